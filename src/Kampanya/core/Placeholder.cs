@@ -1,0 +1,1 @@
+namespace Kampanya.Core; public static class Placeholder { }

@@ -1,0 +1,2 @@
+namespace Kampanya.Desktop.Tests;
+public class SmokeTests { [Fact] public void Runs() => Assert.True(true); }
