@@ -1,0 +1,48 @@
+namespace Kampanya.Core;
+
+/// <summary>What the game asks of the platform beyond the engine: advertisements, web links, configuration.</summary>
+public sealed class GameServices
+{
+    /// <summary>The advertising service; until one is installed, requests do nothing.</summary>
+    public IAdvertisingService Ads { get; set; } = NoAdvertising.Instance;
+
+    public ILinkOpener Links { get; set; } = NoLinks.Instance;
+
+    /// <summary>The studio's profile page, opened by the social buttons.</summary>
+    public string ProfileUrl { get; set; } = "https://www.instagram.com/kampanya.game/";
+}
+
+/// <summary>Interstitial and rewarded advertisements. Neither call blocks nor reports whether anything was shown.</summary>
+public interface IAdvertisingService
+{
+    void ShowInterstitial();
+
+    /// <summary>Runs <paramref name="onReward"/> once, on the main loop, only if the reward is earned.</summary>
+    void ShowRewarded(Action<AdReward> onReward);
+}
+
+/// <summary>What the advertising service reports with an earned reward; the game never reads it.</summary>
+public readonly record struct AdReward(string Type, double Amount);
+
+/// <summary>The service before it exists: nothing is shown and no reward is ever paid.</summary>
+public sealed class NoAdvertising : IAdvertisingService
+{
+    public static readonly NoAdvertising Instance = new();
+
+    public void ShowInterstitial() { }
+
+    public void ShowRewarded(Action<AdReward> onReward) { }
+}
+
+/// <summary>Opens a web address in the system's browser.</summary>
+public interface ILinkOpener
+{
+    void Open(string url);
+}
+
+public sealed class NoLinks : ILinkOpener
+{
+    public static readonly NoLinks Instance = new();
+
+    public void Open(string url) { }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Kampanya.Core;
+
+/// <summary>
+/// Pointer and keys for the current frame, in canvas coordinates (1280×720).
+/// The desktop window or a test driver queues events; each frame turns them into state.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<string> _keysDown = [];
+    private readonly HashSet<string> _keysHeld = [];
+    private bool _pressQueued;
+    private bool _releaseQueued;
+    private bool _down;
+    private bool _held;
+    private bool _up;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Set while an overlay (an advertisement) owns the screen: the game beneath sees no pointer or keys.</summary>
+    public bool Captured { get; set; }
+
+    /// <summary>True when this frame's press landed on an interface element rather than the world.</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    public bool PointerDown => _down && !Captured;
+    public bool PointerHeld => _held && !Captured;
+    public bool PointerUp => _up && !Captured;
+
+    internal bool RawPointerDown => _down;
+    internal bool RawPointerUp => _up;
+
+    /// <summary>The screen width that swipe thresholds are measured against.</summary>
+    public float ScreenWidth { get; set; } = Canvas.Width;
+
+    public float ScreenHeight { get; set; } = Canvas.Height;
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void Press(Vector2 position)
+    {
+        PointerPosition = position;
+        _pressQueued = true;
+    }
+
+    public void Release(Vector2 position)
+    {
+        PointerPosition = position;
+        _releaseQueued = true;
+    }
+
+    public void KeyDown(string key)
+    {
+        _keysDown.Add(key);
+        _keysHeld.Add(key);
+    }
+
+    public void KeyUp(string key) => _keysHeld.Remove(key);
+
+    public bool GetKeyDown(string key) => !Captured && _keysDown.Contains(key);
+
+    public bool GetKey(string key) => !Captured && _keysHeld.Contains(key);
+
+    internal bool RawKeyDown(string key) => _keysDown.Contains(key);
+
+    internal void BeginFrame()
+    {
+        _down = _pressQueued;
+        _up = _releaseQueued;
+        _held = _pressQueued || (_held && !_releaseQueued);
+        if (_pressQueued && _releaseQueued)
+        {
+            _held = false;
+        }
+
+        _pressQueued = false;
+        _releaseQueued = false;
+    }
+
+    internal void EndFrame()
+    {
+        _keysDown.Clear();
+        _down = false;
+        _up = false;
+    }
+}

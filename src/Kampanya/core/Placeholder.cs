@@ -1,1 +1,0 @@
-namespace Kampanya.Core; public static class Placeholder { }

@@ -1,0 +1,12 @@
+namespace Kampanya.Core;
+
+/// <summary>How a surface looks: a colour, and an optional outline that marks it out.</summary>
+public sealed class Material(string name, Color color)
+{
+    public string Name { get; } = name;
+    public Color Color { get; set; } = color;
+    public Color OutlineColor { get; set; } = Color.Transparent;
+    public float OutlineWidth { get; set; }
+
+    public override string ToString() => Name;
+}

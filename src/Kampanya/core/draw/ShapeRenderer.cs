@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Kampanya.Core;
+
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+
+    /// <summary>A flat polygon in the object's x–y plane, given as triangles.</summary>
+    Polygon,
+}
+
+/// <summary>Describes a solid the renderer draws at the object's transform.</summary>
+public sealed class ShapeRenderer : Component
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+
+    /// <summary>Box edge lengths; for spheres, cylinders and capsules x is the diameter and y the height.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Vector3 Offset { get; set; }
+
+    public Material Material { get; set; } = new("default", Color.White);
+
+    /// <summary>For <see cref="ShapeKind.Polygon"/>: the points and counter-clockwise triangle indices.</summary>
+    public Vector2[] Points { get; set; } = [];
+
+    public int[] Triangles { get; set; } = [];
+
+    /// <summary>For <see cref="ShapeKind.Polygon"/>: outline rings drawn with the material's outline.</summary>
+    public IReadOnlyList<Vector2[]> Outlines { get; set; } = [];
+
+    public bool Visible { get; set; } = true;
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Kampanya.Core;
+
+/// <summary>A rectangle on the 1280×720 canvas, relative to the parent element's top-left corner.</summary>
+public sealed class RectTransform : Component
+{
+    public float X { get; set; }
+    public float Y { get; set; }
+    public float Width { get; set; }
+    public float Height { get; set; }
+
+    /// <summary>Whether a press on this element stops presses reaching what lies beneath.</summary>
+    public bool BlocksPointer { get; set; }
+
+    public Rect LocalRect
+    {
+        get => new(X, Y, Width, Height);
+        set => (X, Y, Width, Height) = (value.X, value.Y, value.Width, value.Height);
+    }
+
+    public Rect WorldRect
+    {
+        get
+        {
+            var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+            if (parent == null)
+            {
+                return LocalRect;
+            }
+
+            var p = parent.WorldRect;
+            return new Rect(p.X + X, p.Y + Y, Width, Height);
+        }
+    }
+
+    public Vector2 Center => WorldRect.Center;
+}
+
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+}
