@@ -10,6 +10,9 @@ public sealed class GameServices
 
     /// <summary>The studio's profile page, opened by the social buttons.</summary>
     public string ProfileUrl { get; set; } = "https://www.instagram.com/kampanya.game/";
+
+    /// <summary>One line the first screen shows the player, such as a save file that had to be set aside.</summary>
+    public string? StartupNotice { get; set; }
 }
 
 /// <summary>Interstitial and rewarded advertisements. Neither call blocks nor reports whether anything was shown.</summary>

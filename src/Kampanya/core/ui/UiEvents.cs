@@ -34,6 +34,8 @@ internal sealed class UiEvents(Game game)
             input.Captured = top is { Captures: true };
         }
 
+        PressShortcuts(input);
+
         if (input.RawPointerUp)
         {
             var released = _pressed;
@@ -46,6 +48,27 @@ internal sealed class UiEvents(Game game)
                     released.Click();
                 }
             }
+        }
+    }
+
+    // A key bound to a button presses the topmost visible one; an overlay keeps the keys to itself.
+    private void PressShortcuts(InputState input)
+    {
+        Button? target = null;
+        var targetOverlay = false;
+        foreach (var (canvas, element) in UiOrder.Elements(game))
+        {
+            var b = element.GetComponent<Button>();
+            if (b is { Interactable: true, Shortcut: { } key } && input.RawKeyDown(key))
+            {
+                target = b;
+                targetOverlay = canvas.SortOrder >= UiOrder.OverlaySortOrder;
+            }
+        }
+
+        if (target != null && (!input.Captured || targetOverlay))
+        {
+            target.Click();
         }
     }
 

@@ -1,0 +1,54 @@
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Campaign;
+
+/// <summary>Scene 1: choose a candidate, or be sent on to the office when a campaign is stored.</summary>
+public static class CandidateChoiceScene
+{
+    public static void Build(Game game)
+    {
+        SceneKit.Camera2D(game, Palette.Background);
+        var canvas = Ui.Canvas(game, "Canvas");
+        var choice = canvas.AddComponent(new karaktersecimi());
+        var manager = canvas.AddComponent(new GameManager());
+
+        Ui.Text(canvas, "title", new Rect(0, 28, 1280, 64), "Choose your candidate", 50f, Palette.Paper);
+        Ui.Text(canvas, "subtitle", new Rect(0, 92, 1280, 36), "60 days, $25 and fifty states to win over.", 26f, Ui.Muted);
+
+        Card(canvas, "korvanCard", 150, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark, Sprites.Korvan, "korvan", () =>
+        {
+            choice.korvan();
+            manager.sahnebekletveyukle();
+        });
+        Card(canvas, "melsorCard", 690, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark, Sprites.Melsor, "melsor", () =>
+        {
+            choice.melsor();
+            manager.sahnebekletveyukle();
+        });
+
+        var garapanel = Ui.Panel(canvas, "garapanel", new Rect(340, 250, 600, 180), Color.Hex(0x16202C, 250));
+        Ui.Text(garapanel, "garapanelText", new Rect(20, 40, 560, 50), "Welcome back!", 40f, Palette.Current);
+        Ui.Text(garapanel, "garapanelHint", new Rect(20, 100, 560, 40), "Your campaign continues in the office…", 26f);
+
+        var loading = LoadingPanel.Build(canvas, "Opening the campaign office…");
+        manager.theLoadingPanel = loading.Panel;
+        manager.loadingBar = loading.Bar;
+        manager.loadingProgress = loading.Progress;
+        manager.garapanel = garapanel;
+
+        SceneKit.StartupNotice(canvas);
+    }
+
+    private static void Card(GameObject canvas, string name, float x, string title, string party, Color color, Color dark, string sprite, string buttonName, Action choose)
+    {
+        var card = Ui.Panel(canvas, name, new Rect(x, 150, 440, 440), dark, corner: 22f);
+        var image = card.GetComponent<Image>()!;
+        image.OutlineColor = color;
+        image.OutlineWidth = 4f;
+        Ui.Image(card, name + "Portrait", new Rect(120, 20, 200, 220), Color.White, sprite: sprite);
+        Ui.Text(card, name + "Name", new Rect(0, 250, 440, 56), title, 48f, Palette.Paper);
+        Ui.Text(card, name + "Party", new Rect(0, 306, 440, 36), party, 28f, color.Lerp(Color.White, 0.35f));
+        Ui.Button(card, buttonName, new Rect(95, 356, 250, 64), "Choose " + title[0] + title[1..].ToLowerInvariant(), choose, color, 28f);
+    }
+}

@@ -1,0 +1,29 @@
+using Kampanya.Core;
+using Kampanya.Slap;
+
+namespace Kampanya.Shell;
+
+/// <summary>The slap section's entry: clears the contest's leftover loading canvas and finds the persistent loader.</summary>
+public sealed class Load : Behaviour
+{
+    public DontDestroy? des;
+
+    public override void Awake()
+    {
+        var leftover = Game.Find("LoadCanvas");
+        if (leftover != null)
+        {
+            Game.Destroy(leftover);
+        }
+
+        var existing = Game.FindObjectsOfType<DontDestroy>().FirstOrDefault(d => d.IsAlive);
+        if (existing != null)
+        {
+            des = existing;
+        }
+        else
+        {
+            GameController.CurrentTurn = "Player";
+        }
+    }
+}

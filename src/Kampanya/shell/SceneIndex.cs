@@ -1,0 +1,26 @@
+namespace Kampanya.Shell;
+
+/// <summary>The fixed build indices of the game's screens.</summary>
+public static class SceneIndex
+{
+    public const int Splash = 0;
+    public const int CandidateChoice = 1;
+    public const int Office = 2;
+    public const int Rally = 3;
+    public const int CarMenu = 4;
+    public const int NationalMap = 5;
+    public const int TvProgramme = 6;
+    public const int TravelMap = 7;
+    public const int RoadTripKorvan = 8;
+    public const int EndScreen = 9;
+    public const int RoadTripMelsor = 10;
+    public const int SlapEntry = 11;
+    public const int Unused = 12;
+    public const int SlapArena = 13;
+
+    /// <summary>The slap arena's name, which the contest stores to reopen it for a retry.</summary>
+    public const string SlapArenaName = "TokatArena";
+
+    /// <summary>Loading this scene ends the persistent music.</summary>
+    public const string MainMenuName = "AnaMenu";
+}

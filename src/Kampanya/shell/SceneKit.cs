@@ -1,0 +1,29 @@
+using System.Numerics;
+using Kampanya.Core;
+
+namespace Kampanya.Shell;
+
+/// <summary>Pieces most scenes start with.</summary>
+public static class SceneKit
+{
+    /// <summary>A main camera that only clears the screen: for screens drawn entirely as interface.</summary>
+    public static Camera Camera2D(Game game, Color background)
+    {
+        var obj = game.CreateObject("Main Camera");
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.Position = new Vector3(0, 0, -10);
+        return obj.AddComponent(new Camera { Projection = Projection.Orthographic, Background = background });
+    }
+
+    /// <summary>The one-line notice about a save file that could not be read, when there is one.</summary>
+    public static void StartupNotice(GameObject canvas)
+    {
+        if (canvas.Game.Services.StartupNotice is not { } notice)
+        {
+            return;
+        }
+
+        var strip = Ui.Panel(canvas, "SaveNotice", new Rect(140, 600, 1000, 44), Color.Hex(0x5A1E1E, 240), corner: 10f, blocks: false);
+        Ui.Text(strip, "SaveNoticeText", new Rect(10, 0, 980, 44), notice, 20f);
+    }
+}

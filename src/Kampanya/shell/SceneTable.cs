@@ -1,0 +1,29 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+
+namespace Kampanya.Shell;
+
+/// <summary>The fourteen screens by build index. Each screen's builder lives beside its controller.</summary>
+public static class SceneTable
+{
+    public static void Register(Game game)
+    {
+        var scenes = game.Scenes;
+        scenes.Register(new(SceneIndex.Splash, "Logo", SplashScene.Build));
+        scenes.Register(new(SceneIndex.CandidateChoice, "KarakterSecimi", CandidateChoiceScene.Build));
+        scenes.Register(new(SceneIndex.Office, SceneIndex.MainMenuName, NotBuiltScene.For("Campaign office")));
+        scenes.Register(new(SceneIndex.Rally, "Miting", NotBuiltScene.For("Rally")));
+        scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", NotBuiltScene.For("Garage")));
+        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", NotBuiltScene.For("National map")));
+        scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", NotBuiltScene.For("TV programme")));
+        scenes.Register(new(SceneIndex.TravelMap, "Harita", NotBuiltScene.For("Travel map")));
+        scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", NotBuiltScene.For("Road trip")));
+        scenes.Register(new(SceneIndex.EndScreen, "Bitis", NotBuiltScene.For("Election result")));
+        scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", NotBuiltScene.For("Road trip")));
+        scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
+        scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("Nothing here")));
+        scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, NotBuiltScene.For("Slap arena")));
+
+        game.Resources.Register(LoadingEkrani.TemplatePath, LoadingEkrani.CreateTemplate());
+    }
+}

@@ -1,0 +1,16 @@
+using Kampanya.Core;
+
+namespace Kampanya.Shell;
+
+/// <summary>Scene 11: the slap section's entry, which passes straight on to the arena.</summary>
+public static class SlapEntryScene
+{
+    public static void Build(Game game)
+    {
+        SceneKit.Camera2D(game, Color.Hex(0x0E1621));
+        var canvas = Ui.Canvas(game, "Canvas");
+        Ui.Text(canvas, "entering", new Rect(0, 330, 1280, 60), "Entering the arena…", 36f);
+        game.CreateObject("Load").AddComponent(new Load());
+        game.CreateObject("DontDestroy").AddComponent(new DontDestroy());
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kampanya.Core;
+
+namespace Kampanya.Tests.Core;
+
+public sealed class InterfaceTests
+{
+    [Fact]
+    public void A_press_reaches_the_topmost_button_and_a_covering_panel_blocks_what_lies_beneath()
+    {
+        var game = new Game();
+        var canvas = Ui.Canvas(game, "Canvas");
+        var clicks = new List<string>();
+        Ui.Button(canvas, "under", new Rect(100, 100, 200, 100), "Under", () => clicks.Add("under"));
+        var cover = Ui.Panel(canvas, "cover", new Rect(0, 0, 1280, 720));
+        Ui.Button(cover, "over", new Rect(500, 500, 100, 50), "Over", () => clicks.Add("over"));
+
+        void Tap(float x, float y)
+        {
+            game.Input.Press(new Vector2(x, y));
+            game.Tick(0.016f);
+            game.Input.Release(new Vector2(x, y));
+            game.Tick(0.016f);
+        }
+
+        Tap(150, 150);
+        Tap(550, 520);
+        cover.SetActive(false);
+        Tap(150, 150);
+        Tap(1000, 10);
+        Assert.Equal(["over", "under"], clicks);
+    }
+
+    [Fact]
+    public void A_press_released_outside_the_button_does_not_click()
+    {
+        var game = new Game();
+        var canvas = Ui.Canvas(game, "Canvas");
+        var clicks = 0;
+        Ui.Button(canvas, "b", new Rect(0, 0, 100, 100), "B", () => clicks++);
+        game.Input.Press(new Vector2(50, 50));
+        game.Tick(0.016f);
+        game.Input.Release(new Vector2(500, 500));
+        game.Tick(0.016f);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void An_overlay_canvas_captures_the_pointer_and_the_keys()
+    {
+        var game = new Game();
+        var canvas = Ui.Canvas(game, "Canvas");
+        var clicks = new List<string>();
+        Ui.Button(canvas, "geri", new Rect(0, 0, 100, 100), "Back", () => clicks.Add("geri"), shortcut: "ESCAPE");
+        game.Input.KeyDown("ESCAPE");
+        game.Tick(0.016f);
+        Assert.Equal(["geri"], clicks);
+
+        var overlay = Ui.Canvas(game, "Overlay", UiOrder.OverlaySortOrder);
+        Ui.Panel(overlay, "card", new Rect(0, 0, 1280, 720));
+        game.Input.Press(new Vector2(50, 50));
+        game.Tick(0.016f);
+        Assert.True(game.Input.Captured);
+        Assert.False(game.Input.PointerDown);
+        game.Input.KeyDown("ESCAPE");
+        game.Tick(0.016f);
+        Assert.Equal(["geri"], clicks);
+    }
+
+    [Fact]
+    public void A_slider_keeps_its_value_in_range()
+    {
+        var slider = new Slider { MinValue = 0, MaxValue = 350 };
+        slider.Value = 400;
+        Assert.Equal(350, slider.Value);
+        slider.Value = -1;
+        Assert.Equal(0, slider.Value);
+    }
+
+    [Theory]
+    [InlineData(Projection.Perspective)]
+    [InlineData(Projection.Orthographic)]
+    public void A_camera_ray_through_a_screen_point_comes_back_to_that_point(Projection projection)
+    {
+        var game = new Game();
+        var obj = game.CreateObject("cam");
+        obj.Transform.Position = new Vector3(2, 8, -12);
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+        var camera = obj.AddComponent(new Camera { Projection = projection });
+        var ray = camera.ScreenPointToRay(new Vector2(900, 200));
+        var back = camera.WorldToScreenPoint(ray.GetPoint(20f));
+        Assert.Equal(900f, back.X, 2);
+        Assert.Equal(200f, back.Y, 2);
+    }
+}

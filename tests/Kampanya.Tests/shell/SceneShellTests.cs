@@ -1,0 +1,161 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Shell;
+
+public sealed class SceneShellTests
+{
+    [Fact]
+    public void Every_build_index_has_a_named_scene()
+    {
+        var game = new GameHost().Game;
+        var all = game.Scenes.All.ToList();
+        Assert.Equal(Enumerable.Range(0, 14), all.Select(s => s.BuildIndex));
+        Assert.Equal(14, all.Select(s => s.Name).Distinct().Count());
+        Assert.True(game.Scenes.Get(SceneIndex.SlapArena).Name.Length >= 3);
+        Assert.Equal(SceneIndex.SlapArena, game.Scenes.Get(SceneIndex.SlapArenaName).BuildIndex);
+    }
+
+    [Fact]
+    public void The_splash_opens_the_candidate_choice_after_four_seconds_of_game_time_and_not_before()
+    {
+        var game = GameHost.At(SceneIndex.Splash);
+        game.Seconds(3.9f);
+        Assert.Equal(SceneIndex.Splash, game.Scene);
+        game.Seconds(0.15f);
+        Assert.Equal(SceneIndex.CandidateChoice, game.Scene);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_the_splash()
+    {
+        var game = GameHost.At(SceneIndex.Splash);
+        game.Game.Time.TimeScale = 0f;
+        game.Seconds(10f);
+        Assert.Equal(SceneIndex.Splash, game.Scene);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void Without_a_campaign_the_candidate_choice_stays_with_the_continue_panel_hidden(int stored)
+    {
+        var game = GameHost.At(SceneIndex.CandidateChoice, p =>
+        {
+            if (stored != -1)
+            {
+                p.SetInt(PrefKeys.Hangikaraktersecildi, stored);
+            }
+        });
+        game.Seconds(5f);
+        Assert.Equal(SceneIndex.CandidateChoice, game.Scene);
+        Assert.False(game.Visible("garapanel"));
+        Assert.False(game.Visible("theLoadingPanel"));
+        Assert.True(game.Visible("korvan"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void With_a_campaign_the_office_opens_about_three_seconds_later_with_no_input(int candidate)
+    {
+        var game = GameHost.NewCampaign(candidate, SceneIndex.CandidateChoice);
+        game.Frames(1);
+        Assert.True(game.Visible("garapanel"));
+        Assert.True(game.Visible("theLoadingPanel"));
+        game.Seconds(2.9f);
+        Assert.Equal(SceneIndex.CandidateChoice, game.Scene);
+        Assert.Equal("0%", game.Text("loadingProgress"));
+        game.Seconds(1.5f);
+        Assert.Equal(SceneIndex.Office, game.Scene);
+    }
+
+    [Fact]
+    public void Choosing_a_candidate_shows_the_loading_panel_and_reaches_the_office()
+    {
+        var game = GameHost.At(SceneIndex.CandidateChoice);
+        game.Click("melsor");
+        Assert.True(game.Visible("theLoadingPanel"));
+        game.Seconds(3.1f);
+        Assert.Matches("^[0-9]+%$", game.Text("loadingProgress"));
+        game.Seconds(1f);
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(0.451f, 46, 45)]
+    [InlineData(0.459f, 46, 45)]
+    [InlineData(0.3f, 30, 30)]
+    [InlineData(0.29f, 29, 29)]
+    [InlineData(0.9f, 90, 90)]
+    [InlineData(1f, 100, 100)]
+    public void The_progress_display_rounds_up_and_the_overlay_cuts(float progress, int rounded, int cut)
+    {
+        Assert.Equal(rounded, WaitThenLoad.Percent(progress));
+        Assert.Equal(cut, WaitThenLoad.PercentCut(progress));
+    }
+
+    [Fact]
+    public void The_overlay_fades_in_loads_by_name_fades_out_and_is_reused()
+    {
+        var game = GameHost.At(SceneIndex.Unused);
+        LoadingEkrani.LevelYukle("Logo");
+        var overlay = LoadingEkrani.instance!;
+        Assert.Equal(0, overlay.panelRenk.A);
+        game.Frames(1);
+        Assert.StartsWith("Yükleniyor %", overlay.yazi!.Value);
+
+        game.Seconds(0.5f);
+        Assert.Equal(SceneIndex.Unused, game.Scene);
+        game.Seconds(0.6f);
+        Assert.Equal(SceneIndex.Splash, game.Scene);
+        Assert.True(overlay.GameObject.ActiveInHierarchy);
+        game.Seconds(1f);
+        Assert.False(overlay.GameObject.ActiveInHierarchy);
+
+        LoadingEkrani.LevelYukle("Bos");
+        Assert.Same(overlay, LoadingEkrani.instance);
+        Assert.True(overlay.GameObject.ActiveInHierarchy);
+        Assert.True(overlay.PanelAlpha <= 0.05f);
+        game.Seconds(2f);
+        Assert.Equal(SceneIndex.Unused, game.Scene);
+    }
+
+    [Theory]
+    [InlineData(null, SceneIndex.SlapArena)]
+    [InlineData("Null", SceneIndex.SlapArena)]
+    [InlineData("no such scene", SceneIndex.SlapArena)]
+    [InlineData("Bos", SceneIndex.Unused)]
+    public void The_slap_entry_opens_the_arena_or_the_stored_retry_scene_once(string? retry, int expected)
+    {
+        var game = GameHost.At(SceneIndex.SlapEntry, p =>
+        {
+            if (retry != null)
+            {
+                p.SetString(PrefKeys.RetryScene, retry);
+            }
+        });
+        game.Frames(2);
+        Assert.Equal(expected, game.Scene);
+        if (retry == "Bos")
+        {
+            Assert.Equal("Null", game.Prefs.GetString(PrefKeys.RetryScene));
+            game.Game.Scenes.LoadScene(SceneIndex.SlapEntry);
+            game.Frames(3);
+            Assert.Equal(SceneIndex.SlapArena, game.Scene);
+        }
+    }
+
+    [Fact]
+    public void A_screen_not_built_yet_says_so_and_leads_back_to_the_office()
+    {
+        var game = GameHost.At(SceneIndex.Unused);
+        Assert.Equal("This screen is not built yet.", game.Text("NotBuiltText"));
+        game.Click("geri");
+        Assert.Equal(SceneIndex.Office, game.Scene);
+    }
+}
