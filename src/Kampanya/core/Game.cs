@@ -138,6 +138,9 @@ public sealed class Game
     public IEnumerable<T> FindObjectsOfType<T>() where T : class =>
         _objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components.OfType<T>());
 
+    /// <summary>True when a press at <paramref name="canvasPoint"/> would land on the interface, not the world.</summary>
+    public bool IsPointerOverUi(System.Numerics.Vector2 canvasPoint) => _ui.HitTest(canvasPoint) != null;
+
     /// <summary>
     /// One frame, in this fixed order: input → interface presses → physics steps → Start then Update →
     /// timed routines and schedules → late systems (tweens, animation) → destruction and scene

@@ -1,8 +1,21 @@
 namespace Kampanya.Core;
 
-/// <summary>A filled rectangle, or a picture drawn in code and named by <see cref="Sprite"/>.</summary>
+public enum ImageShape
+{
+    Rectangle,
+
+    /// <summary>The ellipse inscribed in the rectangle: heads, wheels, badges.</summary>
+    Ellipse,
+}
+
+/// <summary>A filled rectangle or ellipse, or a picture drawn in code and named by <see cref="Sprite"/>.</summary>
 public sealed class Image : Component
 {
+    public ImageShape Shape { get; set; }
+
+    /// <summary>Turn in degrees about the rectangle's centre, for figures built from parts.</summary>
+    public float Rotation { get; set; }
+
     public Color Color { get; set; } = Color.White;
     public float CornerRadius { get; set; }
     public Color OutlineColor { get; set; } = Color.Transparent;
