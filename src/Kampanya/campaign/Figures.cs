@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Kampanya.Campaign;
+
+/// <summary>
+/// How every screen prints money, shares and national figures. Always the invariant culture, so a
+/// machine set to a comma locale still prints a point.
+/// </summary>
+public static class Figures
+{
+    /// <summary>"$" and the whole number: $25, $-3.</summary>
+    public static string Money(int amount) => "$" + amount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A share in tenths of a percent as "%" and its shortest decimal: 546 → %54.6, 500 → %50, −5 → %-0.5.</summary>
+    public static string Share(int tenths) => "%" + (tenths / 10m).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A national figure as "%" and its shortest decimal: 51 → %51, 50.864 → %50.864.</summary>
+    public static string Percent(float value) => "%" + Number(value);
+
+    /// <summary>A float in its shortest round-trip form without trailing zeros.</summary>
+    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
