@@ -372,8 +372,11 @@ public sealed class Game
 
     private void RunSystems(FramePhase phase, float dt)
     {
-        foreach (var s in _systems)
+        // A step may add a system (the first tween of a crash starts the tween system): it joins the list
+        // and takes its own phase from then on.
+        for (var i = 0; i < _systems.Count; i++)
         {
+            var s = _systems[i];
             if (s.Phase == phase)
             {
                 s.Step(this, dt);

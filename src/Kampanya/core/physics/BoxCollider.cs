@@ -52,4 +52,19 @@ public sealed class BoxCollider : Collider
         distance = Vector3.Distance(ray.Origin, Vector3.Transform(hitLocal, Transform.WorldMatrix));
         return true;
     }
+
+    public override bool TryGetWorldBounds(out Bounds bounds)
+    {
+        var m = Transform.WorldMatrix;
+        var center = Vector3.Transform(Center, m);
+        var half = Size / 2f;
+
+        // Each world axis gathers the box's turned and scaled half-edges that project onto it.
+        var extent = new Vector3(
+            (MathF.Abs(m.M11) * half.X) + (MathF.Abs(m.M21) * half.Y) + (MathF.Abs(m.M31) * half.Z),
+            (MathF.Abs(m.M12) * half.X) + (MathF.Abs(m.M22) * half.Y) + (MathF.Abs(m.M32) * half.Z),
+            (MathF.Abs(m.M13) * half.X) + (MathF.Abs(m.M23) * half.Y) + (MathF.Abs(m.M33) * half.Z));
+        bounds = new Bounds(center - extent, center + extent);
+        return true;
+    }
 }

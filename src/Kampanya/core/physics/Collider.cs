@@ -1,6 +1,6 @@
 namespace Kampanya.Core;
 
-/// <summary>A shape that rays (and, with the racer's physics, other bodies) can hit.</summary>
+/// <summary>A shape that rays and, when a rigid body takes part, other colliders can hit.</summary>
 public abstract class Collider : Component
 {
     public bool Enabled { get; set; } = true;
@@ -8,8 +8,35 @@ public abstract class Collider : Component
     /// <summary>A trigger reports contacts but does not push back.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>The rigid body on this object or the nearest ancestor that has one.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Rigidbody>() is { } body)
+                {
+                    return body;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Identifies the collider in the physics world's contact pairs; 0 until it first takes part.</summary>
+    internal int PhysicsId { get; set; }
+
     /// <summary>Distance along the ray to the first hit, if the ray meets this shape.</summary>
     public abstract bool Raycast(Ray ray, out float distance);
+
+    /// <summary>The world box around the shape, for contacts; shapes without one only answer rays.</summary>
+    public virtual bool TryGetWorldBounds(out Bounds bounds)
+    {
+        bounds = default;
+        return false;
+    }
 }
 
 public readonly record struct RaycastHit(Collider Collider, float Distance, System.Numerics.Vector3 Point)
