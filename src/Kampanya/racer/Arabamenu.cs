@@ -1,0 +1,10 @@
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Racer;
+
+/// <summary>The garage: the campaign's vehicles on show, and the way back to the office.</summary>
+public sealed class Arabamenu : Behaviour
+{
+    public void geri() => Scenes.LoadScene(SceneIndex.Office);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kampanya.Core;
+using TrafficRacer;
+
+namespace Common;
+
+/// <summary>
+/// Turns a quick press-and-release into a swipe and tells every subscriber. The arrow keys and A/D
+/// count as swipes too, so the racer can be played from a keyboard.
+/// </summary>
+public sealed class InputManager : Behaviour
+{
+    public static InputManager? instance;
+
+    public float swipeThreshold = 0.15f;
+    public float swipeTimeLimit = 0.25f;
+    public Vector2 startPos;
+    public Vector2 endPos;
+    public Vector2 difference;
+    public SwipeType swipe;
+    public float startTime;
+    public float endTime;
+    public Action<SwipeType>? swipeCallback;
+
+    public override void Awake()
+    {
+        if (instance == null || !instance.IsAlive || instance.Game != Game)
+        {
+            instance = this;
+        }
+    }
+
+    public override void Update()
+    {
+        if (Input.PointerDown)
+        {
+            startPos = Input.PointerPosition;
+            endPos = startPos;
+            startTime = Time.Time;
+            endTime = startTime;
+        }
+
+        if (Input.PointerUp)
+        {
+            endPos = Input.PointerPosition;
+            endTime = Time.Time;
+            if (endTime - startTime <= swipeTimeLimit)
+            {
+                swipe = SwipeType.NONE;
+                difference = endPos - startPos;
+                if (difference.Length() > swipeThreshold * Input.ScreenWidth)
+                {
+                    if (difference.X > 0f)
+                    {
+                        swipe = SwipeType.RIGHT;
+                    }
+                    else if (difference.X < 0f)
+                    {
+                        swipe = SwipeType.LEFT;
+                    }
+                }
+
+                swipeCallback?.Invoke(swipe);
+            }
+        }
+
+        if (Input.GetKeyDown("LEFT") || Input.GetKeyDown("A"))
+        {
+            swipe = SwipeType.LEFT;
+            swipeCallback?.Invoke(swipe);
+        }
+
+        if (Input.GetKeyDown("RIGHT") || Input.GetKeyDown("D"))
+        {
+            swipe = SwipeType.RIGHT;
+            swipeCallback?.Invoke(swipe);
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace TrafficRacer;
+
+/// <summary>
+/// The ride: an endless road of recycled segments, the distance towards the destination, the arrival
+/// and the crash, and what the ride writes to the campaign when it is over.
+/// </summary>
+public sealed class LevelManager : Behaviour, ITriggerHandler
+{
+    /// <summary>The distance from one state to the next.</summary>
+    public const float TripLength = 350f;
+
+    public const int RoadCount = 5;
+    public const float RoadLength = 10f;
+
+    public static LevelManager? instance;
+
+    public float moveSpeed = 8f;
+    public Template? roadPrefab;
+    public Template[] vehiclePrefabs = [];
+    public List<GameObject> roads = [];
+    public Vector3 nextRoadPos;
+    public GameObject? roadHolder;
+    public EnemyManager? enemyManager;
+    public PlayerController? playerController;
+    public float distanceTravelled;
+    public int trackRoadAtIndex;
+    public int lastTrack;
+    public Slider? bayrakbar;
+    public GameObject? panel1;
+    public GameObject? theLoadingPanel;
+    public Slider? loadingBar;
+    public Text? loadingProgress;
+    public AsyncOperation? operation;
+
+    private readonly DistanceLabel _distanceLabel = new((int)TripLength + 10);
+    private bool _rallyRequested;
+
+    public IReadOnlyList<Template> VehiclePrefabs => vehiclePrefabs;
+
+    public PlayerController? PlayerController => playerController;
+
+    private static GameManager Status => GameManager.singeton ?? throw new InvalidOperationException("the racer scene has no status holder");
+
+    public override void Awake()
+    {
+        if (instance == null || !instance.IsAlive || instance.Game != Game)
+        {
+            instance = this;
+        }
+    }
+
+    public override void Start()
+    {
+        Time.TimeScale = 1f;
+        panel1?.SetActive(false);
+
+        roadHolder = Game.CreateObject("RoadHolder");
+        roads = new List<GameObject>(RoadCount);
+        var template = roadPrefab ?? throw new InvalidOperationException("the level has no road segment template");
+        for (var i = 0; i < RoadCount; i++)
+        {
+            var road = Game.Instantiate(template, nextRoadPos, Quaternion.Identity);
+            road.Transform.SetParent(roadHolder.Transform);
+            nextRoadPos += Vector3.UnitZ * RoadLength;
+            roads.Add(road);
+        }
+
+        enemyManager = new EnemyManager(nextRoadPos, moveSpeed);
+        enemyManager.SpawnEnemies(vehiclePrefabs);
+
+        var player = Game.CreateObject("Player");
+        player.Transform.Position = Vector3.Zero;
+        playerController = player.AddComponent(new PlayerController());
+    }
+
+    public override void Update()
+    {
+        var status = Status;
+        if (status.gameStatus != GameStatus.FAILED)
+        {
+            MoveRoad();
+        }
+
+        if (status.gameStatus != GameStatus.PLAYING)
+        {
+            return;
+        }
+
+        distanceTravelled += moveSpeed * Time.DeltaTime;
+        if (UIManager.instance?.DistanceText is { } distanceText)
+        {
+            distanceText.Value = _distanceLabel.For(distanceTravelled);
+        }
+
+        if (bayrakbar == null)
+        {
+            return;
+        }
+
+        bayrakbar.Value = distanceTravelled;
+        if (bayrakbar.Value >= TripLength)
+        {
+            Log.Write("ulasti");
+            status.gameStatus = GameStatus.FAILED;
+            panel1?.SetActive(true);
+        }
+    }
+
+    public void GameStarted()
+    {
+        Status.gameStatus = GameStatus.PLAYING;
+        enemyManager?.ActivateEnemy();
+        playerController?.GameStarted();
+    }
+
+    /// <summary>The crash: the ride ends, the camera shakes, and then the interface offers a retry.</summary>
+    public void GameOver()
+    {
+        Game.Services.Ads.ShowInterstitial();
+        Status.gameStatus = GameStatus.FAILED;
+        var circle = Random.OnUnitCircle();
+        var strength = new Vector3(circle.X, circle.Y, 0f);
+        var camera = Camera.Main(Game);
+        if (camera == null)
+        {
+            UIManager.instance?.GameOver();
+            return;
+        }
+
+        camera.Transform.ShakePosition(1f, strength, vibrato: 5, randomness: 10f, fadeOut: true)
+            .OnComplete(() => UIManager.instance?.GameOver());
+    }
+
+    /// <summary>Home after a crash: nothing is written, so the state, the destination and the fare stay.</summary>
+    public void evedons()
+    {
+        Game.Services.Ads.ShowInterstitial();
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
+    /// <summary>Arrived, straight to the office: the destination becomes the current state and no day passes.</summary>
+    public void officedon()
+    {
+        Prefs.SetString(PrefKeys.Kaldiginsehir, Prefs.GetString(PrefKeys.Gidileceksehir));
+        Prefs.DeleteKey(PrefKeys.Gidileceksehir);
+        Time.TimeScale = 1f;
+        Game.Services.Ads.ShowInterstitial();
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
+    /// <summary>Arrived, on to a rally there, behind the loading panel.</summary>
+    public void sahnebekletveyukle()
+    {
+        // The panel's button stays reachable by its key under the loading cover; one trip spends one day.
+        if (_rallyRequested)
+        {
+            return;
+        }
+
+        _rallyRequested = true;
+        StartCoroutine(bekleme5());
+        StartCoroutine(YuklemeEkrani());
+    }
+
+    public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.Rally));
+
+    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
+
+    /// <summary>The rally's load step: the arrival is written only now, when the rally is really on its way.</summary>
+    public void SahneYukle(int sahneIndex)
+    {
+        Prefs.SetString(PrefKeys.Kaldiginsehir, Prefs.GetString(PrefKeys.Gidileceksehir));
+        Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
+        Prefs.SetString(PrefKeys.Gidileceksehir, "");
+        panel1?.SetActive(false);
+        operation = Scenes.LoadSceneAsync(sahneIndex);
+    }
+
+    /// <summary>A traffic car passing the level's trigger volume lets the next one onto the road.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<EnemyController>() != null)
+        {
+            enemyManager?.ActivateEnemy();
+        }
+    }
+
+    private void MoveRoad()
+    {
+        var step = Transform.Back * moveSpeed * Time.DeltaTime;
+        for (var i = 0; i < roads.Count; i++)
+        {
+            roads[i].Transform.Translate(step);
+        }
+
+        if (roads.Count == 0 || roads[trackRoadAtIndex].Transform.Position.Z > -RoadLength)
+        {
+            return;
+        }
+
+        lastTrack = trackRoadAtIndex - 1;
+        if (lastTrack == -1)
+        {
+            lastTrack = roads.Count - 1;
+        }
+
+        roads[trackRoadAtIndex].Transform.Position = roads[lastTrack].Transform.Position + (Vector3.UnitZ * RoadLength);
+        trackRoadAtIndex = (trackRoadAtIndex + 1) % roads.Count;
+    }
+}

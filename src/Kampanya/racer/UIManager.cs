@@ -1,0 +1,139 @@
+using System.Numerics;
+using Common;
+using Kampanya.Core;
+
+namespace TrafficRacer;
+
+/// <summary>The racer's screens: the main menu, the vehicle selection, the ride's counter and the game-over menu.</summary>
+public sealed class UIManager : Behaviour
+{
+    /// <summary>Spacing of the display copies in the selection.</summary>
+    public const float CarSpacing = 8f;
+
+    public const float CarTurnDegrees = 230f;
+    public const float SelectionSlideSeconds = 0.5f;
+
+    public static UIManager? instance;
+
+    public GameObject? mainMenu;
+    public GameObject? gameMenu;
+    public GameObject? gameOverMenu;
+    public GameObject? selectPanel;
+    public GameObject? selectHolder;
+    public GameObject? carHolder;
+    public Text? distanceText;
+    public int currentSelectedCarIndex;
+    public Vector3 defaultCarHolderPos;
+
+    private bool _subscribed;
+
+    public Text? DistanceText => distanceText;
+
+    private static IReadOnlyList<Template> Vehicles => LevelManager.instance?.VehiclePrefabs ?? [];
+
+    public override void Awake()
+    {
+        if (instance == null || !instance.IsAlive || instance.Game != Game)
+        {
+            instance = this;
+        }
+    }
+
+    public override void Start()
+    {
+        if (GameManager.singeton != null)
+        {
+            GameManager.singeton.gameStatus = GameStatus.NONE;
+        }
+
+        if (InputManager.instance != null)
+        {
+            InputManager.instance.swipeCallback += OnSwipe;
+            _subscribed = true;
+        }
+
+        currentSelectedCarIndex = GameManager.singeton?.currentCarIndex ?? 0;
+        if (carHolder == null)
+        {
+            return;
+        }
+
+        defaultCarHolderPos = carHolder.Transform.Position;
+        carHolder.Transform.Position += Vector3.UnitX * (-CarSpacing * currentSelectedCarIndex);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, CarTurnDegrees * MathF.PI / 180f);
+        for (var i = 0; i < Vehicles.Count; i++)
+        {
+            var copy = Game.Instantiate(Vehicles[i], carHolder.Transform);
+            copy.Transform.LocalRotation *= turn;
+            copy.Transform.LocalPosition = new Vector3(CarSpacing * i, 0f, 0f);
+        }
+    }
+
+    public override void OnDisable()
+    {
+        if (_subscribed && InputManager.instance != null)
+        {
+            InputManager.instance.swipeCallback -= OnSwipe;
+        }
+
+        _subscribed = false;
+    }
+
+    public void PlayButton()
+    {
+        mainMenu?.SetActive(false);
+        gameMenu?.SetActive(true);
+        LevelManager.instance?.GameStarted();
+    }
+
+    /// <summary>The same ride again from its menu: same destination, no new fare.</summary>
+    public void RetryButton() => Scenes.LoadScene(Scenes.ActiveScene!.BuildIndex);
+
+    public void OpenSelectPanel(bool value)
+    {
+        if (value)
+        {
+            mainMenu?.SetActive(false);
+            selectPanel?.SetActive(true);
+            selectHolder?.SetActive(true);
+            SlideToSelectedCar();
+        }
+        else
+        {
+            mainMenu?.SetActive(true);
+            selectPanel?.SetActive(false);
+            selectHolder?.SetActive(false);
+        }
+    }
+
+    public void SelectCarButton()
+    {
+        if (GameManager.singeton != null)
+        {
+            GameManager.singeton.currentCarIndex = currentSelectedCarIndex;
+        }
+
+        LevelManager.instance?.PlayerController?.SpawnVehicle(currentSelectedCarIndex);
+        OpenSelectPanel(false);
+    }
+
+    public void GameOver() => gameOverMenu?.SetActive(true);
+
+    // Stays subscribed for the whole scene, so swipes during the ride turn the hidden selection too.
+    private void OnSwipe(SwipeType swipe)
+    {
+        if (swipe == SwipeType.LEFT && currentSelectedCarIndex < Vehicles.Count - 1)
+        {
+            currentSelectedCarIndex++;
+        }
+        else if (swipe == SwipeType.RIGHT && currentSelectedCarIndex > 0)
+        {
+            currentSelectedCarIndex--;
+        }
+
+        SlideToSelectedCar();
+    }
+
+    private void SlideToSelectedCar() =>
+        carHolder?.Transform.MoveX(defaultCarHolderPos.X - (CarSpacing * currentSelectedCarIndex), SelectionSlideSeconds);
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+using TrafficRacer;
+
+namespace Kampanya.Tests.Racer;
+
+public sealed class ArrivalTests
+{
+    [Fact]
+    public void Play_starts_the_ride_the_counter_follows_the_distance_and_at_speed_8_the_destination_comes_after_43_75_s()
+    {
+        var racer = RacerHost.Open();
+        Assert.True(racer.Host.Visible("mainMenu"));
+        Assert.False(racer.Host.Visible("gameMenu"));
+        Assert.Equal("To Texas", racer.Host.Text("destinationLabel"));
+
+        racer.PlayOnEmptyRoad();
+        Assert.False(racer.Host.Visible("mainMenu"));
+        Assert.True(racer.Host.Visible("gameMenu"));
+        Assert.Equal(GameStatus.PLAYING, racer.Status);
+
+        racer.Seconds(10f);
+        Assert.Equal("80", racer.Host.Text("distanceText"));
+        Assert.Equal(racer.Level.distanceTravelled, racer.Host.Component<Slider>("bayrakbar").Value);
+
+        var frames = 60 * 10 + racer.FramesUntilFailed();
+        Assert.InRange(frames * GameHost.Dt, 43.75f - GameHost.Dt, 43.75f + GameHost.Dt);
+        Assert.True(racer.Host.Visible("panel1"));
+        Assert.Equal("350", racer.Host.Text("distanceText"));
+        Assert.Contains("ulasti", racer.Game.Log.Recent);
+    }
+
+    [Fact]
+    public void A_distance_of_349_9_does_not_arrive_and_the_next_frame_does()
+    {
+        var racer = RacerHost.Open().PlayOnEmptyRoad();
+        racer.Level.distanceTravelled = 349.9f - (8f * GameHost.Dt);
+        racer.Frames(1);
+        Assert.Equal(349.9f, racer.Level.distanceTravelled, 3);
+        Assert.Equal(GameStatus.PLAYING, racer.Status);
+        Assert.False(racer.Host.Visible("panel1"));
+
+        racer.Frames(1);
+        Assert.Equal(GameStatus.FAILED, racer.Status);
+        Assert.True(racer.Host.Visible("panel1"));
+        var distance = racer.Level.distanceTravelled;
+        racer.Seconds(2f);
+        Assert.Equal(distance, racer.Level.distanceTravelled);
+    }
+
+    [Theory]
+    [InlineData(349.95f, true)]
+    [InlineData(100f, false)]
+    public void The_frame_that_reaches_350_ends_the_ride_before_a_car_touching_the_bus_next_can_count(float distance, bool arrives)
+    {
+        var racer = RacerHost.Open().PlayOnEmptyRoad();
+        racer.Level.distanceTravelled = distance;
+
+        // This frame the car closes in on the bus's nose; the touch is seen by the next physics step.
+        racer.PlaceCar(new Vector3(0, 0, 5.0f));
+        racer.Frames(1);
+        Assert.Equal(arrives, racer.Status == GameStatus.FAILED);
+        racer.Seconds(2f);
+
+        Assert.Equal(GameStatus.FAILED, racer.Status);
+        Assert.Equal(arrives, racer.Host.Visible("panel1"));
+        Assert.Equal(!arrives, racer.Host.Visible("gameOverMenu"));
+        Assert.Equal(arrives ? 0 : 1, racer.Ads.Interstitials);
+        Assert.Equal(arrives, racer.Player.myBody!.IsKinematic);
+    }
+
+    [Fact]
+    public void Going_to_the_office_makes_the_destination_the_current_state_and_spends_no_day()
+    {
+        var racer = Arrived();
+        racer.Click("officedon");
+
+        Assert.Equal(SceneIndex.Office, racer.Host.Scene);
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
+        Assert.False(racer.Host.Prefs.HasKey(PrefKeys.Gidileceksehir));
+        Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(1, racer.Ads.Interstitials);
+        Assert.Equal(1f, racer.Game.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Going_on_to_a_rally_writes_the_arrival_only_when_the_load_starts_and_spends_one_day()
+    {
+        var racer = Arrived();
+        racer.Click("sahnebekletveyukle");
+        Assert.True(racer.Host.Visible("theLoadingPanel"));
+
+        // A second press (its key still reaches the button under the cover) must not spend a second day.
+        racer.Click("sahnebekletveyukle");
+        racer.Seconds(2.8f);
+        Assert.Equal("Ohio", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+
+        racer.Seconds(0.25f);
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
+        Assert.True(racer.Host.Prefs.HasKey(PrefKeys.Gidileceksehir));
+        Assert.Equal("", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal(39, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.False(racer.Host.Visible("panel1"));
+        Assert.Equal(0, racer.Ads.Interstitials);
+
+        racer.Seconds(1f);
+        Assert.Equal(SceneIndex.Rally, racer.Host.Scene);
+    }
+
+    [Fact]
+    public void Home_after_a_crash_writes_nothing()
+    {
+        var racer = RacerHost.Open();
+        var money = racer.Host.Prefs.GetInt(PrefKeys.Para);
+        racer.PlayOnEmptyRoad().PlaceCar(new Vector3(0, 0, 8f));
+        racer.FramesUntilFailed(5f);
+        racer.Seconds(1.2f).Click("evedons");
+
+        Assert.Equal(SceneIndex.Office, racer.Host.Scene);
+        Assert.Equal("Ohio", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal(money, racer.Host.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(2, racer.Ads.Interstitials);
+    }
+
+    private static RacerHost Arrived()
+    {
+        var racer = RacerHost.Open().PlayOnEmptyRoad();
+        racer.Level.distanceTravelled = 349.99f;
+        racer.Frames(2);
+        Assert.True(racer.Host.Visible("panel1"));
+        return racer;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Common;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+using TrafficRacer;
+
+namespace Kampanya.Tests.Racer;
+
+/// <summary>A campaign on the road: korvan bound for Texas from Ohio, with helpers that play the racer.</summary>
+public sealed class RacerHost
+{
+    public const float Lane = 3f;
+
+    private RacerHost(GameHost host) => Host = host;
+
+    public GameHost Host { get; }
+    public Game Game => Host.Game;
+    public CountingAds Ads { get; } = new();
+
+    public LevelManager Level => LevelManager.instance!;
+    public PlayerController Player => Level.PlayerController!;
+    public GameStatus Status => TrafficRacer.GameManager.singeton!.gameStatus;
+    public float PlayerX => Player.Transform.Position.X;
+
+    /// <summary>The racer of <paramref name="candidate"/>, opened and past its first frames, still on its menu.</summary>
+    public static RacerHost Open(int candidate = PrefKeys.Korvan, string destination = "Texas")
+    {
+        var host = GameHost.NewCampaign(candidate, candidate == PrefKeys.Melsor ? SceneIndex.RoadTripMelsor : SceneIndex.RoadTripKorvan, days: 40);
+        var racer = new RacerHost(host);
+        host.Game.Services.Ads = racer.Ads;
+        host.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
+        host.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
+        host.Game.Scenes.LoadImmediately(host.Scene);
+        host.Frames(2);
+        return racer;
+    }
+
+    public RacerHost Frames(int n)
+    {
+        Host.Frames(n);
+        return this;
+    }
+
+    public RacerHost Seconds(float s)
+    {
+        Host.Seconds(s);
+        return this;
+    }
+
+    public RacerHost Click(string name)
+    {
+        Host.Click(name);
+        return this;
+    }
+
+    /// <summary>Starts the ride with no traffic left in the pool, so nothing can end it early.</summary>
+    public RacerHost PlayOnEmptyRoad()
+    {
+        Level.enemyManager!.deactiveEnemyList.Clear();
+        return Click("PlayButton");
+    }
+
+    /// <summary>A press at <paramref name="from"/> released at <paramref name="to"/> after <paramref name="frames"/> frames.</summary>
+    public RacerHost Swipe(Vector2 from, Vector2 to, int frames = 6)
+    {
+        Game.Input.Press(from);
+        Host.Frames(1);
+        for (var i = 1; i < frames; i++)
+        {
+            Game.Input.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            Host.Frames(1);
+        }
+
+        Game.Input.Release(to);
+        Host.Frames(1);
+        return this;
+    }
+
+    public RacerHost SwipeLeft() => Swipe(new Vector2(800, 400), new Vector2(400, 400));
+
+    public RacerHost SwipeRight() => Swipe(new Vector2(400, 400), new Vector2(800, 400));
+
+    /// <summary>Every swipe the detector delivers from now on.</summary>
+    public List<SwipeType> RecordSwipes()
+    {
+        var seen = new List<SwipeType>();
+        InputManager.instance!.swipeCallback += seen.Add;
+        return seen;
+    }
+
+    /// <summary>Puts a parked traffic car (the sedan unless told) on the road at <paramref name="position"/>.</summary>
+    public GameObject PlaceCar(Vector3 position, int template = 1)
+    {
+        var car = Level.enemyManager!.enemyHolder.Transform.GetChild(template).GameObject;
+        Level.enemyManager.deactiveEnemyList.Remove(car);
+        car.Transform.Position = position;
+        car.SetActive(true);
+        return car;
+    }
+
+    /// <summary>Runs frames until the ride has ended, at most <paramref name="seconds"/>; returns the frames run.</summary>
+    public int FramesUntilFailed(float seconds = 60f)
+    {
+        var frames = 0;
+        while (Status != GameStatus.FAILED && frames < seconds / GameHost.Dt)
+        {
+            Host.Frames(1);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    public IEnumerable<GameObject> CarsOnRoad() =>
+        Level.enemyManager!.enemyHolder.Transform.Children.Select(c => c.GameObject).Where(c => c.ActiveSelf);
+
+    public sealed class CountingAds : IAdvertisingService
+    {
+        public int Interstitials { get; private set; }
+
+        public void ShowInterstitial() => Interstitials++;
+
+        public void ShowRewarded(Action<AdReward> onReward) { }
+    }
+}

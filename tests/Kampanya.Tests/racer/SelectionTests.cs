@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+using TrafficRacer;
+
+namespace Kampanya.Tests.Racer;
+
+public sealed class SelectionTests
+{
+    [Fact]
+    public void The_selection_lines_the_vehicles_up_eight_apart_and_swipes_turn_it_within_its_ends()
+    {
+        var racer = RacerHost.Open();
+        var ui = UIManager.instance!;
+        var holder = racer.Host.Object("carHolder").Transform;
+        var home = ui.defaultCarHolderPos;
+        Assert.Equal(0, ui.currentSelectedCarIndex);
+        Assert.Equal(home, holder.Position);
+        Assert.Equal(5, holder.ChildCount);
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(new Vector3(8f * i, 0, 0), holder.GetChild(i).LocalPosition);
+            Assert.Equal(-0.6428f, holder.GetChild(i).Forward.Z, 3);
+        }
+
+        racer.Click("OpenSelectPanel");
+        Assert.False(racer.Host.Visible("mainMenu"));
+        Assert.True(racer.Host.Visible("selectPanel"));
+        Assert.True(racer.Host.Visible("selectHolder"));
+
+        // Right on the first car and left on the last change nothing.
+        var steps = new (Action Swipe, int Index, string Name)[]
+        {
+            (() => racer.SwipeRight(), 0, "Campaign bus"),
+            (() => racer.SwipeLeft(), 1, "Sedan"),
+            (() => racer.SwipeLeft(), 2, "Taxi"),
+            (() => racer.SwipeLeft(), 3, "Pickup"),
+            (() => racer.SwipeLeft(), 4, "Sports car"),
+            (() => racer.SwipeLeft(), 4, "Sports car"),
+            (() => racer.SwipeRight(), 3, "Pickup"),
+        };
+        foreach (var (swipe, index, name) in steps)
+        {
+            swipe();
+            racer.Seconds(0.55f);
+            Assert.Equal(index, ui.currentSelectedCarIndex);
+            Assert.Equal(home.X - (8f * index), holder.Position.X, 3);
+            Assert.Equal(name, racer.Host.Text("selectedCarName"));
+        }
+
+        racer.Click("OpenSelectPanelClose");
+        Assert.True(racer.Host.Visible("mainMenu"));
+        Assert.False(racer.Host.Visible("selectPanel"));
+        Assert.False(racer.Host.Visible("selectHolder"));
+        Assert.Equal(0, TrafficRacer.GameManager.singeton!.currentCarIndex);
+    }
+
+    [Fact]
+    public void The_chosen_vehicle_is_driven_and_survives_a_retry_with_one_status_holder()
+    {
+        var racer = RacerHost.Open();
+        racer.Click("OpenSelectPanel").SwipeLeft().SwipeLeft().Click("SelectCarButton");
+        Assert.True(racer.Host.Visible("mainMenu"));
+        Assert.Equal(2, TrafficRacer.GameManager.singeton!.currentCarIndex);
+        Assert.Equal("Taxi", Assert.Single(racer.Player.Transform.Children).GameObject.Name);
+        Assert.True(racer.Player.colliderComponent!.IsTrigger);
+
+        racer.PlayOnEmptyRoad().PlaceCar(new Vector3(0, 0, 8f));
+        racer.FramesUntilFailed(3f);
+        racer.Seconds(1.2f).Click("RetryButton").Frames(2);
+
+        Assert.Equal(SceneIndex.RoadTripKorvan, racer.Host.Scene);
+        Assert.Equal(GameStatus.NONE, racer.Status);
+        Assert.Single(racer.Game.FindObjectsOfType<TrafficRacer.GameManager>());
+        Assert.Equal(2, UIManager.instance!.currentSelectedCarIndex);
+        Assert.Equal(UIManager.instance.defaultCarHolderPos.X - 16f, racer.Host.Object("carHolder").Transform.Position.X, 3);
+        Assert.Equal("Taxi", Assert.Single(racer.Player.Transform.Children).GameObject.Name);
+        Assert.Equal(0f, racer.Level.distanceTravelled);
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
+    }
+
+    [Fact]
+    public void Swipes_during_the_ride_also_turn_the_hidden_selection()
+    {
+        var racer = RacerHost.Open().PlayOnEmptyRoad();
+        racer.SwipeLeft().Seconds(0.3f);
+        Assert.Equal(-3f, racer.PlayerX, 3);
+        Assert.Equal(1, UIManager.instance!.currentSelectedCarIndex);
+        Assert.False(racer.Host.Visible("selectPanel"));
+        Assert.Equal(0, TrafficRacer.GameManager.singeton!.currentCarIndex);
+    }
+
+    [Theory]
+    [InlineData(PrefKeys.Korvan, SceneIndex.RoadTripKorvan)]
+    [InlineData(PrefKeys.Melsor, SceneIndex.RoadTripMelsor)]
+    public void Each_candidate_rides_a_bus_in_the_party_colour(int candidate, int scene)
+    {
+        var racer = RacerHost.Open(candidate);
+        Assert.Equal(scene, racer.Host.Scene);
+        var bus = racer.Player.Transform.GetChild(0).GameObject;
+        var paint = bus.Transform.Find("body")!.GameObject.GetComponent<ShapeRenderer>()!.Material.Color;
+        Assert.Equal(candidate == PrefKeys.Korvan ? Palette.Republican : Palette.Democrat, paint);
+        Assert.Equal(Camera.MainCameraTag, racer.Host.Object("Main Camera").Tag);
+        Assert.Equal(Projection.Perspective, racer.Host.Component<Camera>("Main Camera").Projection);
+    }
+}
