@@ -9,6 +9,8 @@ public sealed class Game
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<(Behaviour Behaviour, bool Enable)> _deferred = [];
     private readonly List<IFrameSystem> _systems = [];
+    private readonly List<Behaviour> _snapshot = [];
+    private readonly Stack<List<Behaviour>> _listPool = new();
     private readonly UiEvents _ui;
     private long _serial;
     private int _batchDepth;
@@ -157,8 +159,10 @@ public sealed class Game
         for (var steps = 0; _fixedAccumulator >= GameTime.FixedDeltaTime && steps < 5; steps++)
         {
             _fixedAccumulator -= GameTime.FixedDeltaTime;
-            foreach (var b in Snapshot())
+            var stepping = Snapshot();
+            for (var i = 0; i < stepping.Count; i++)
             {
+                var b = stepping[i];
                 if (b.Started && b.IsActiveAndEnabled)
                 {
                     b.FixedUpdate();
@@ -171,8 +175,9 @@ public sealed class Game
         _fixedAccumulator = Math.Min(_fixedAccumulator, GameTime.FixedDeltaTime);
 
         var behaviours = Snapshot();
-        foreach (var b in behaviours)
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (!b.Started && !b.Destroyed && b.IsActiveAndEnabled)
             {
                 b.Started = true;
@@ -180,8 +185,9 @@ public sealed class Game
             }
         }
 
-        foreach (var b in behaviours)
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (b.Started && !b.Destroyed && b.IsActiveAndEnabled)
             {
                 b.Update();
@@ -260,7 +266,42 @@ public sealed class Game
 
     internal void OnActiveChanged(GameObject root, bool active)
     {
-        foreach (var b in root.GetComponentsInChildren<Behaviour>().ToList())
+        // Showing and hiding pooled objects is routine (traffic cars), so the list comes from a pool;
+        // a handler may show or hide something else meanwhile and take a list of its own.
+        var affected = _listPool.Count > 0 ? _listPool.Pop() : [];
+        CollectBehaviours(root, affected);
+        try
+        {
+            NotifyActiveChanged(affected, active);
+        }
+        finally
+        {
+            affected.Clear();
+            _listPool.Push(affected);
+        }
+    }
+
+    private static void CollectBehaviours(GameObject obj, List<Behaviour> into)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b)
+            {
+                into.Add(b);
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectBehaviours(children[i].GameObject, into);
+        }
+    }
+
+    private void NotifyActiveChanged(List<Behaviour> affected, bool active)
+    {
+        foreach (var b in affected)
         {
             if (b.Destroyed || b.GameObject.ActiveInHierarchy != active)
             {
@@ -368,7 +409,14 @@ public sealed class Game
         }
     }
 
-    private Behaviour[] Snapshot() => _behaviours.ToArray();
+    // The behaviours as the frame began; ones added meanwhile wait for the next frame. One list serves
+    // every snapshot of the frame, since a frame never runs inside another.
+    private List<Behaviour> Snapshot()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_behaviours);
+        return _snapshot;
+    }
 
     private void RunSystems(FramePhase phase, float dt)
     {

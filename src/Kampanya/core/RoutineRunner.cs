@@ -15,6 +15,10 @@ public sealed class RoutineRunner
     private readonly List<Routine> _routines = [];
     private readonly List<Schedule> _schedules = [];
 
+    // What Tick walks: the lists as the pass began, copied into lists kept from frame to frame.
+    private readonly List<Routine> _routineBuffer = [];
+    private readonly List<Schedule> _scheduleBuffer = [];
+
     internal RoutineRunner(Game game) => _game = game;
 
     public int Count => _routines.Count;
@@ -57,7 +61,9 @@ public sealed class RoutineRunner
     internal void Tick()
     {
         var frame = _game.Time.FrameCount;
-        foreach (var routine in _routines.ToArray())
+        _routineBuffer.Clear();
+        _routineBuffer.AddRange(_routines);
+        foreach (var routine in _routineBuffer)
         {
             if (routine.Finished || routine.StartedOnFrame == frame)
             {
@@ -78,7 +84,9 @@ public sealed class RoutineRunner
             Step(routine);
         }
 
-        foreach (var schedule in _schedules.ToArray())
+        _scheduleBuffer.Clear();
+        _scheduleBuffer.AddRange(_schedules);
+        foreach (var schedule in _scheduleBuffer)
         {
             if (!schedule.Owner.IsAlive)
             {
@@ -102,6 +110,9 @@ public sealed class RoutineRunner
 
             schedule.Action();
         }
+
+        _routineBuffer.Clear();
+        _scheduleBuffer.Clear();
     }
 
     private bool IsWaiting(Routine r)

@@ -5,16 +5,15 @@ namespace Kampanya.Core;
 /// <summary>Pointer hit-testing on the interface: presses go to the topmost element under the pointer.</summary>
 internal sealed class UiEvents(Game game)
 {
+    // Reused every frame: walking the interface must not allocate.
+    private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Button? _pressed;
 
     public void ProcessPointer()
     {
         var input = game.Input;
         var top = HitTest(input.PointerPosition);
-        foreach (var b in game.FindObjectsOfType<Button>())
-        {
-            b.Hovered = false;
-        }
+        ClearHover();
 
         if (top?.Button is { } hovered)
         {
@@ -56,7 +55,8 @@ internal sealed class UiEvents(Game game)
     {
         Button? target = null;
         var targetOverlay = false;
-        foreach (var (canvas, element) in UiOrder.Elements(game))
+        UiOrder.Collect(game, _elements);
+        foreach (var (canvas, element) in _elements)
         {
             var b = element.GetComponent<Button>();
             if (b is { Interactable: true, Shortcut: { } key } && input.RawKeyDown(key))
@@ -76,7 +76,8 @@ internal sealed class UiEvents(Game game)
     public Hit? HitTest(Vector2 point)
     {
         Hit? found = null;
-        foreach (var (canvas, element) in UiOrder.Elements(game))
+        UiOrder.Collect(game, _elements);
+        foreach (var (canvas, element) in _elements)
         {
             var rect = element.GetComponent<RectTransform>();
             if (rect == null || !rect.WorldRect.Contains(point))
@@ -96,6 +97,28 @@ internal sealed class UiEvents(Game game)
     }
 
     public readonly record struct Hit(GameObject Element, Button? Button, bool Captures);
+
+    private void ClearHover()
+    {
+        var objects = game.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Button b)
+                {
+                    b.Hovered = false;
+                }
+            }
+        }
+    }
 }
 
 /// <summary>The order the interface draws in: canvases by sort order, then depth first.</summary>
@@ -114,6 +137,69 @@ public static class UiOrder
             {
                 yield return (canvas, e);
             }
+        }
+    }
+
+    /// <summary>The same elements in the same order as <see cref="Elements"/>, gathered into a reusable list.</summary>
+    public static void Collect(Game game, List<(UiCanvas Canvas, GameObject Element)> into)
+    {
+        into.Clear();
+        var canvases = CanvasBuffer;
+        canvases.Clear();
+        var objects = game.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is UiCanvas c && (c.Transform.Parent == null || c.Transform.Parent.GameObject.GetComponent<RectTransform>() == null))
+                {
+                    // Insertion keeps equal keys in the order found, as a stable sort does.
+                    var at = canvases.Count;
+                    while (at > 0 && Before(c, canvases[at - 1]))
+                    {
+                        at--;
+                    }
+
+                    canvases.Insert(at, c);
+                }
+            }
+        }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            Gather(canvases[i], canvases[i].GameObject, into);
+        }
+
+        canvases.Clear();
+    }
+
+    [ThreadStatic]
+    private static List<UiCanvas>? _canvasBuffer;
+
+    private static List<UiCanvas> CanvasBuffer => _canvasBuffer ??= [];
+
+    private static bool Before(UiCanvas a, UiCanvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.GameObject.Serial < b.GameObject.Serial);
+
+    private static void Gather(UiCanvas canvas, GameObject o, List<(UiCanvas Canvas, GameObject Element)> into)
+    {
+        if (!o.ActiveSelf || !o.IsAlive)
+        {
+            return;
+        }
+
+        into.Add((canvas, o));
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Gather(canvas, children[i].GameObject, into);
         }
     }
 
