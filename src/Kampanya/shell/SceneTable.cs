@@ -14,7 +14,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.Office, SceneIndex.MainMenuName, NotBuiltScene.For("Campaign office")));
         scenes.Register(new(SceneIndex.Rally, "Miting", NotBuiltScene.For("Rally")));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", NotBuiltScene.For("Garage")));
-        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", NotBuiltScene.For("National map")));
+        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Kampanya.Map.NationalMapScene.Build));
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", NotBuiltScene.For("TV programme")));
         scenes.Register(new(SceneIndex.TravelMap, "Harita", Kampanya.Map.TravelMapScene.Build));
         scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", NotBuiltScene.For("Road trip")));
