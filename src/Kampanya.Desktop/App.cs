@@ -79,6 +79,7 @@ public sealed class App : IDisposable
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
         var steps = runner?.Run();
         var exitCode = 0;
+        var crashed = false;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         try
@@ -147,10 +148,20 @@ public sealed class App : IDisposable
                 }
             }
         }
+        catch
+        {
+            crashed = true;
+            throw;
+        }
         finally
         {
-            // Whatever ended the loop, what the player did reaches the disk.
-            _store.Flush();
+            // What the player did reaches the disk; after a crash the frame in progress is dropped,
+            // since it may hold half an operation, and the save stays as the last whole frame left it.
+            if (!crashed)
+            {
+                _store.Flush();
+            }
+
             if (_options.Stats != null)
             {
                 _stats.Write(_options.Stats, Process.GetCurrentProcess().PeakWorkingSet64);

@@ -49,5 +49,15 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
-using var app = new App(options, dataDir);
-return app.Run(script);
+try
+{
+    using var app = new App(options, dataDir);
+    return app.Run(script);
+}
+catch (Exception e) when (e is not OutOfMemoryException)
+{
+    var crashLog = Path.Combine(dataDir, "crash.log");
+    File.WriteAllText(crashLog, DateTime.UtcNow.ToString("O") + Environment.NewLine + e + Environment.NewLine);
+    Console.Error.WriteLine($"kampanya: the game stopped because of an internal error ({e.GetType().Name}: {e.Message}). Your campaign is saved as of the last frame; details are in {crashLog}.");
+    return 3;
+}
