@@ -18,7 +18,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", NotBuiltScene.For("TV programme")));
         scenes.Register(new(SceneIndex.TravelMap, "Harita", Kampanya.Map.TravelMapScene.Build));
         scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", NotBuiltScene.For("Road trip")));
-        scenes.Register(new(SceneIndex.EndScreen, "Bitis", NotBuiltScene.For("Election result")));
+        scenes.Register(new(SceneIndex.EndScreen, "Bitis", Kampanya.Map.EndScreenScene.Build));
         scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", NotBuiltScene.For("Road trip")));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("Nothing here")));

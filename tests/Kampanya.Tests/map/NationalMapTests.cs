@@ -104,6 +104,8 @@ public sealed class NationalMapTests
         Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(48.96f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
         Assert.Equal("%52.02", game.Prefs.GetString(PrefKeys.Democrattoplamdeger));
+        game.Frames(1);
+        Assert.Equal(["%48.96", "%52.02"], [game.Text("republicson"), game.Text("democratson")]);
     }
 
     [Fact]
