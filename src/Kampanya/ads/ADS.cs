@@ -17,6 +17,6 @@ public sealed class ADS : Behaviour
 
         _kept = true;
         Game.DontDestroyOnLoad(GameObject);
-        AdsSetup.PlatformOf(Game)?.Banner.Show(BannerPosition.Bottom);
+        AdsSetup.PlatformOf(Game)?.MobileServices.ShowBanner(BannerPosition.Bottom);
     }
 }

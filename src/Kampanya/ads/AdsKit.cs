@@ -25,4 +25,7 @@ public static class AdsKit
         video = button.GameObject.AddComponent(new ReklamInterstitial { GameID = config.GameID, testModu = config.testModu });
         return button;
     }
+
+    /// <summary>Asks the mobile-services facility to ready its own interstitial, which nothing shows.</summary>
+    public static void PreloadMobileInterstitial(Game game) => AdsSetup.PlatformOf(game)?.MobileServices.PreloadInterstitial();
 }

@@ -2,7 +2,7 @@ using Kampanya.Core;
 
 namespace Kampanya.Ads;
 
-/// <summary>The advertising side of one run: its settings, the service's provider, the video network and the banner.</summary>
+/// <summary>The advertising side of one run: its settings, the service's provider, the video network and the mobile-services facility with its banner.</summary>
 public sealed class AdsPlatform
 {
     internal AdsPlatform(Game game, AdsConfig config, IAdProvider provider)
@@ -10,7 +10,7 @@ public sealed class AdsPlatform
         Config = config;
         Provider = provider;
         Video = config.GameID.Length > 0 ? new VideoNetwork(game, config.VideoLoadSeconds) : null;
-        Banner = new BannerService(game, config);
+        MobileServices = new MobileServices(game, config);
     }
 
     public AdsConfig Config { get; }
@@ -20,5 +20,5 @@ public sealed class AdsPlatform
     /// <summary>The video network, or null when no game identifier is configured.</summary>
     public VideoNetwork? Video { get; }
 
-    public BannerService Banner { get; }
+    public MobileServices MobileServices { get; }
 }

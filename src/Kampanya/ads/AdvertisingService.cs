@@ -22,10 +22,13 @@ public sealed class AdvertisingService : Behaviour, IAdvertisingService
     private readonly ConcurrentQueue<ProviderReport> _reports = new();
     private readonly Slot _interstitial = new(AdFormat.Interstitial);
     private readonly Slot _rewarded = new(AdFormat.Rewarded);
+    private readonly Slot[] _slots;
     private double? _interstitialAskedAt;
     private RewardedAsk? _rewardedAsk;
     private Action<AdReward>? _onScreenReward;
     private bool _working;
+
+    public AdvertisingService() => _slots = [_interstitial, _rewarded];
 
     public IAdProvider? Provider { get; init; }
 
@@ -156,7 +159,7 @@ public sealed class AdvertisingService : Behaviour, IAdvertisingService
     // Keeps one advertisement of every configured kind loaded or loading, between requests too.
     private void KeepLoaded(double now)
     {
-        foreach (var slot in (Slot[])[_interstitial, _rewarded])
+        foreach (var slot in _slots)
         {
             if (slot.Configured && slot.State == SlotState.Idle && now >= slot.RetryAt)
             {
@@ -168,7 +171,7 @@ public sealed class AdvertisingService : Behaviour, IAdvertisingService
 
     private void ShowWhatWaits()
     {
-        if (Showing || Provider!.IsBusy)
+        if ((_rewardedAsk == null && _interstitialAskedAt == null) || Showing || Provider!.IsBusy)
         {
             return;
         }

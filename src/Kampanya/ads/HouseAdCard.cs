@@ -20,6 +20,7 @@ public sealed class HouseAdCard : Behaviour
     public const float ProgressWidth = 700f;
 
     private double _shownAt;
+    private int _shownSecond = -1;
 
     public AdCardKind Kind { get; init; }
     public Button? CloseButton { get; init; }
@@ -76,19 +77,30 @@ public sealed class HouseAdCard : Behaviour
     {
         if (Kind == AdCardKind.Rewarded)
         {
-            var left = Seconds(RewardedSeconds - elapsed);
-            Countdown!.Value = "Reward in " + left + " s";
             Progress!.Width = ProgressWidth * (float)Math.Clamp(elapsed / RewardedSeconds, 0, 1);
+        }
+
+        // The texts change once a second, not every frame.
+        var left = Kind == AdCardKind.Rewarded ? SecondsLeft(RewardedSeconds - elapsed) : SecondsLeft(CloseAfterSeconds - elapsed);
+        if (left == _shownSecond)
+        {
             return;
         }
 
-        var wait = CloseAfterSeconds - elapsed;
-        var closable = wait <= 0;
+        _shownSecond = left;
+        var count = left.ToString(CultureInfo.InvariantCulture);
+        if (Kind == AdCardKind.Rewarded)
+        {
+            Countdown!.Value = "Reward in " + count + " s";
+            return;
+        }
+
+        var closable = left == 0;
         CloseButton!.Interactable = closable;
         CloseButton.GetComponent<Image>()!.Color = closable ? Ui.ButtonColor : Ui.ButtonColor.WithAlpha(0.45f);
-        CloseLabel!.Value = closable ? "Close" : "Close in " + Seconds(wait);
+        CloseLabel!.Value = closable ? "Close" : "Close in " + count;
         CloseLabel.Color = closable ? Ui.Ink : Ui.Muted;
-        Countdown!.Value = closable ? "You can close this now" : "You can close this in " + Seconds(wait) + " s";
+        Countdown!.Value = closable ? "You can close this now" : "You can close this in " + count + " s";
     }
 
     private void Finish(bool earned)
@@ -104,7 +116,8 @@ public sealed class HouseAdCard : Behaviour
         Finished?.Invoke(earned);
     }
 
-    private static string Seconds(double left) => Math.Max(1, (int)Math.Ceiling(left - 1e-6)).ToString(CultureInfo.InvariantCulture);
+    // Whole seconds still to go, rounded up; frame times add up in floats, hence the small allowance.
+    private static int SecondsLeft(double left) => Math.Max(0, (int)Math.Ceiling(left - 1e-6));
 
     /// <summary>Builds the card over everything, kept across scene loads until it is closed.</summary>
     public static HouseAdCard Show(Game game, AdCardKind kind, HouseAd ad, bool testMode, Action<bool> finished)
