@@ -56,7 +56,7 @@ public sealed record HouseAd(string Kicker, string Title, string Body, string Ta
 
     public static readonly HouseAd SeeTheCountry = new(
         KickerTip,
-        "See the whole country",
+        "See every state",
         "A national poll costs $20 and reveals every state at once: worth it before the final stretch.",
         "",
         Palette.Current,

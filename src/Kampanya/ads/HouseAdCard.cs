@@ -124,7 +124,7 @@ public sealed class HouseAdCard : Behaviour
     {
         var root = Ui.Canvas(game, kind == AdCardKind.Rewarded ? "RewardedAd" : "InterstitialAd", SortOrder);
         game.DontDestroyOnLoad(root);
-        Ui.Panel(root, "AdBackdrop", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x070B10, 242), corner: 0f);
+        Ui.Panel(root, "AdBackdrop", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x070B10), corner: 0f);
 
         var badgeWidth = kind == AdCardKind.Video ? 100f : 64f;
         Pill(root, "AdBadge", new Rect(40, 28, badgeWidth, 34), kind == AdCardKind.Video ? "VIDEO" : "AD", Ui.AccentColor, Color.Hex(0x1A1200));
@@ -146,8 +146,8 @@ public sealed class HouseAdCard : Behaviour
 
         var kicker = kind == AdCardKind.Rewarded ? "WATCH TO THE END FOR YOUR REWARD" : ad.Kicker;
         Ui.Text(panel, "AdKicker", new Rect(440, 44, 430, 30), kicker, 20f, ad.Accent, TextAlign.Left);
-        Ui.Text(panel, "AdTitle", new Rect(440, 80, 430, 64), ad.Title, 46f, Ui.Ink, TextAlign.Left);
-        Ui.Text(panel, "AdBody", new Rect(440, 160, 430, 200), ad.Body, 26f, Color.Hex(0xD5DEE8), TextAlign.Left, wrap: true);
+        Ui.Text(panel, "AdTitle", new Rect(440, 80, 430, 64), ad.Title, 40f, Ui.Ink, TextAlign.Left);
+        Ui.Text(panel, "AdBody", new Rect(440, 156, 430, 150), ad.Body, 26f, Color.Hex(0xD5DEE8), TextAlign.Left, wrap: true);
         Ui.Image(panel, "AdLogo", new Rect(440, 398, 64, 64), Color.White, sprite: Sprites.StudioLogo);
         Ui.Text(panel, "AdStudio", new Rect(518, 402, 340, 32), SplashScene.StudioName, 26f, Color.Hex(0xF2C14E), TextAlign.Left);
         var footer = ad.Tagline.Length > 0 ? "Coming soon to desktop" : "Good luck on the campaign trail!";

@@ -6,7 +6,7 @@ namespace Kampanya.Ads;
 /// <summary>The earn-money control: a rewarded advertisement watched to the end adds $5.</summary>
 public sealed class Parakazanmaads : Behaviour
 {
-    public const int Odul = 5;
+    public const int RewardAmount = 5;
 
     public void odullu() => Game.Services.Ads.ShowRewarded(RewardedReklamGosterildi);
 
@@ -14,5 +14,5 @@ public sealed class Parakazanmaads : Behaviour
     /// Pays the reward. It may run after the screen that asked has gone, so it only touches the
     /// store; screens show the new amount when they next draw it.
     /// </summary>
-    public void RewardedReklamGosterildi(AdReward reward) => Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + Odul);
+    public void RewardedReklamGosterildi(AdReward reward) => Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + RewardAmount);
 }

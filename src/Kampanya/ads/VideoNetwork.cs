@@ -12,7 +12,8 @@ public sealed class VideoNetwork(Game game, double loadSeconds)
 
     private double? _readyAt;
     private bool _testMode;
-    private int _shown;
+    // Starts one game along, so the video is not the rewarded card seen just before.
+    private int _shown = 1;
     private bool _refusalLogged;
 
     public string? GameId { get; private set; }

@@ -114,6 +114,23 @@ public sealed class HouseAdsTests
     }
 
     [Fact]
+    public void An_interstitial_asked_for_by_a_reward_callback_follows_the_rewarded_card_at_once()
+    {
+        var game = Run(AdsConfig.Defaults);
+        game.Seconds(3.1f);
+        var paid = 0;
+        game.Game.Services.Ads.ShowRewarded(_ =>
+        {
+            paid++;
+            game.Game.Services.Ads.ShowInterstitial();
+        });
+        game.Seconds(5.1f);
+        Assert.Equal(1, paid);
+        Assert.False(game.Visible("RewardedAd"));
+        Assert.True(game.Visible("InterstitialAd"));
+    }
+
+    [Fact]
     public void The_banner_fills_the_bottom_strip_once_and_stays_on_every_screen()
     {
         var game = Run(AdsConfig.Defaults);
