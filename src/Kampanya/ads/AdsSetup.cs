@@ -56,7 +56,10 @@ public static class AdsSetup
 
         if (game.FindObjectOfType<ADS>() == null)
         {
-            game.CreateObject(nameof(ADS)).AddComponent(new ADS());
+            // Kept from the start, so a switch before its first frame cannot take it away.
+            var ads = game.CreateObject(nameof(ADS));
+            game.DontDestroyOnLoad(ads);
+            ads.AddComponent(new ADS());
         }
     }
 }
