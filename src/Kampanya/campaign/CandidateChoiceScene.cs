@@ -16,12 +16,12 @@ public static class CandidateChoiceScene
         Ui.Text(canvas, "title", new Rect(0, 28, 1280, 64), "Choose your candidate", 50f, Palette.Paper);
         Ui.Text(canvas, "subtitle", new Rect(0, 92, 1280, 36), "60 days, $25 and fifty states to win over.", 26f, Ui.Muted);
 
-        Card(canvas, "korvanCard", 150, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark, Sprites.Korvan, "korvan", () =>
+        Card(canvas, "korvanCard", 150, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark, PrefKeys.Korvan, "korvan", () =>
         {
             choice.korvan();
             manager.sahnebekletveyukle();
         });
-        Card(canvas, "melsorCard", 690, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark, Sprites.Melsor, "melsor", () =>
+        Card(canvas, "melsorCard", 690, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark, PrefKeys.Melsor, "melsor", () =>
         {
             choice.melsor();
             manager.sahnebekletveyukle();
@@ -40,13 +40,13 @@ public static class CandidateChoiceScene
         SceneKit.StartupNotice(canvas);
     }
 
-    private static void Card(GameObject canvas, string name, float x, string title, string party, Color color, Color dark, string sprite, string buttonName, Action choose)
+    private static void Card(GameObject canvas, string name, float x, string title, string party, Color color, Color dark, int candidate, string buttonName, Action choose)
     {
         var card = Ui.Panel(canvas, name, new Rect(x, 150, 440, 440), dark, corner: 22f);
         var image = card.GetComponent<Image>()!;
         image.OutlineColor = color;
         image.OutlineWidth = 4f;
-        Ui.Image(card, name + "Portrait", new Rect(120, 20, 200, 220), Color.White, sprite: sprite);
+        CandidateFigure.Build(card, name + "Portrait", new Rect(120, 20, 200, 220), candidate);
         Ui.Text(card, name + "Name", new Rect(0, 250, 440, 56), title, 48f, Palette.Paper);
         Ui.Text(card, name + "Party", new Rect(0, 306, 440, 36), party, 28f, color.Lerp(Color.White, 0.35f));
         Ui.Button(card, buttonName, new Rect(95, 356, 250, 64), "Choose " + title[0] + title[1..].ToLowerInvariant(), choose, color, 28f);

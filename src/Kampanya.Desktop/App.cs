@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Kampanya.Core;
+using Kampanya.Shell;
+using Raylib_cs;
+
+namespace Kampanya.Desktop;
+
+/// <summary>The desktop game: one window, the game loop, the renderer and the automation runner.</summary>
+public sealed class App : IDisposable
+{
+    private readonly AppOptions _options;
+    private readonly string _dataDir;
+    private readonly FileLog _log;
+    private readonly FilePreferenceStore _store;
+    private readonly Game _game;
+    private readonly FrameStats _stats = new();
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private volatile bool _quit;
+    private string? _pendingScreenshot;
+
+    public App(AppOptions options, string dataDir)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _log = new FileLog(dataDir, options.Verbose);
+        _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"));
+        _game = new Game(_store, options.Seed ?? Environment.TickCount);
+        _game.Log.Sink = _log.Write;
+        _game.Services.Links = new SystemLinks(_game.Log.Write);
+        _game.Services.ProfileUrl = ProfileUrl() ?? _game.Services.ProfileUrl;
+        if (_store.QuarantinedTo is { } aside)
+        {
+            _game.Services.StartupNotice = $"Your saved campaign could not be read, so a new one begins. The old file was kept as {Path.GetFileName(aside)}.";
+            _game.Log.Write($"save file unreadable ({_store.LoadError}); moved to {aside}");
+        }
+
+        SceneTable.Register(_game);
+        Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(dataDir, _game.Log));
+    }
+
+    /// <summary>Runs until the window closes, the script ends or the process is asked to stop; returns the exit code.</summary>
+    public int Run(IReadOnlyList<ScriptLine>? script)
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, ctx =>
+            {
+                ctx.Cancel = true;
+                _quit = true;
+            }));
+        }
+
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Kampanya");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.FixedDt == null)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            _game.Log.Write("no audio device; the game runs silently");
+        }
+
+        var fonts = new Fonts(_game.Log.Write);
+        var world = new WorldRenderer();
+        var ui = new UiRenderer(fonts);
+        var input = new DesktopInput();
+        var target = Raylib.LoadRenderTexture((int)Canvas.Width, (int)Canvas.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        _game.Scenes.LoadImmediately(SceneIndex.Splash);
+        var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
+        var steps = runner?.Run();
+        var exitCode = 0;
+        var crashed = false;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        try
+        {
+            while (!_quit && !Raylib.WindowShouldClose())
+            {
+                var frameStart = clock.Elapsed.TotalSeconds;
+                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll(_game.Input, box);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleFullscreen();
+                }
+
+                if (steps != null)
+                {
+                    try
+                    {
+                        if (!steps.MoveNext())
+                        {
+                            break;
+                        }
+                    }
+                    catch (ScriptFailure f)
+                    {
+                        Console.Error.WriteLine(f.Message);
+                        _game.Log.Write(f.Message);
+                        exitCode = 1;
+                        break;
+                    }
+                }
+
+                var now = clock.Elapsed.TotalSeconds;
+                var dt = _options.FixedDt ?? (float)(now - last);
+                last = now;
+                var scene = _game.Scenes.ActiveScene;
+                _game.Tick(dt);
+
+                Raylib.BeginTextureMode(target);
+                world.Draw(_game);
+                ui.Draw(_game);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                var source = new Rectangle(0, 0, Canvas.Width, -Canvas.Height);
+                var dest = new Rectangle(box.OffsetX, box.OffsetY, Canvas.Width * box.Scale, Canvas.Height * box.Scale);
+                Raylib.DrawTexturePro(target.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                if (_pendingScreenshot != null)
+                {
+                    SaveScreenshot(_pendingScreenshot);
+                    _pendingScreenshot = null;
+                }
+
+                Raylib.EndDrawing();
+                var frameMs = (clock.Elapsed.TotalSeconds - frameStart) * 1000.0;
+                _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
+                if (scene != null)
+                {
+                    _stats.Add(scene.BuildIndex, scene.Name, frameMs);
+                }
+
+                if (_game.Time.FrameCount % 600 == 0)
+                {
+                    world.Prune();
+                }
+            }
+        }
+        catch
+        {
+            crashed = true;
+            throw;
+        }
+        finally
+        {
+            // What the player did reaches the disk; after a crash the frame in progress is dropped,
+            // since it may hold half an operation, and the save stays as the last whole frame left it.
+            if (!crashed)
+            {
+                _store.Flush();
+            }
+
+            if (_options.Stats != null)
+            {
+                _stats.Write(_options.Stats, Process.GetCurrentProcess().PeakWorkingSet64);
+            }
+
+            // GPU resources go before the window that owns them.
+            fonts.Dispose();
+            Raylib.UnloadRenderTexture(target);
+            if (Raylib.IsAudioDeviceReady())
+            {
+                Raylib.CloseAudioDevice();
+            }
+
+            Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // raylib's own screenshot call drops the folder; read the frame back and export it instead.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (!Raylib.ExportImage(image, path))
+        {
+            Console.Error.WriteLine("kampanya: could not write the screenshot " + path);
+        }
+
+        Raylib.UnloadImage(image);
+        _game.Log.Write("screenshot " + path);
+    }
+
+    private static string? ProfileUrl() =>
+        typeof(App).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ProfileUrl")?.Value is { Length: > 0 } url ? url : null;
+
+    public void Dispose()
+    {
+        foreach (var s in _signals)
+        {
+            s.Dispose();
+        }
+
+        _log.Dispose();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Text;
+using Kampanya.Core;
+using Raylib_cs;
+
+namespace Kampanya.Desktop;
+
+/// <summary>Feeds the window's mouse and keyboard into the game, in canvas coordinates and raylib key names.</summary>
+public sealed class DesktopInput
+{
+    private static readonly (KeyboardKey Key, string Name)[] Keys = Enum.GetValues<KeyboardKey>()
+        .Where(k => k != KeyboardKey.Null)
+        .Select(k => (k, SnakeCase(k.ToString())))
+        .ToArray();
+
+    private bool _held;
+
+    /// <summary>The key of a raylib key name without its prefix ("LEFT", "SPACE", "ESCAPE"), or null.</summary>
+    public static (KeyboardKey Key, string Name)? KeyByName(string name)
+    {
+        var wanted = name.Trim().ToUpperInvariant();
+        if (wanted.StartsWith("KEY_", StringComparison.Ordinal))
+        {
+            wanted = wanted[4..];
+        }
+
+        foreach (var k in Keys)
+        {
+            if (k.Name == wanted)
+            {
+                return k;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Reads the devices once per frame. Touch screens reach us as the primary mouse button.</summary>
+    public void Poll(InputState input, Letterbox box)
+    {
+        var pointer = box.ToCanvas(Raylib.GetMousePosition());
+        input.MovePointer(pointer);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Press(pointer);
+            _held = true;
+        }
+
+        if (_held && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.Release(pointer);
+            _held = false;
+        }
+
+        foreach (var (key, name) in Keys)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.KeyDown(name);
+            }
+            else if (Raylib.IsKeyReleased(key))
+            {
+                input.KeyUp(name);
+            }
+        }
+    }
+
+    private static string SnakeCase(string pascal)
+    {
+        var sb = new StringBuilder();
+        for (var i = 0; i < pascal.Length; i++)
+        {
+            var c = pascal[i];
+            if (i > 0 && char.IsUpper(c) && !char.IsUpper(pascal[i - 1]))
+            {
+                sb.Append('_');
+            }
+
+            sb.Append(char.ToUpperInvariant(c));
+        }
+
+        return sb.ToString();
+    }
+}
+
+/// <summary>How the 1280×720 canvas sits in the window: scaled to fit, centred, with bars.</summary>
+public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
+{
+    public static Letterbox For(int windowWidth, int windowHeight)
+    {
+        var scale = MathF.Min(windowWidth / Canvas.Width, windowHeight / Canvas.Height);
+        return new Letterbox(scale, (windowWidth - (Canvas.Width * scale)) / 2f, (windowHeight - (Canvas.Height * scale)) / 2f);
+    }
+
+    public Vector2 ToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kampanya.Desktop;
+
+/// <summary>Frame times per scene, written as JSON on exit for benchmarks and reviews.</summary>
+public sealed class FrameStats
+{
+    private readonly Dictionary<int, (string Name, List<double> Ms)> _scenes = [];
+
+    public double? FirstFrameMs { get; set; }
+
+    public void Add(int buildIndex, string name, double ms)
+    {
+        if (!_scenes.TryGetValue(buildIndex, out var entry))
+        {
+            entry = (name, new List<double>(4096));
+            _scenes[buildIndex] = entry;
+        }
+
+        entry.Ms.Add(ms);
+    }
+
+    public void Write(string path, long peakWorkingSetBytes)
+    {
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        if (FirstFrameMs is { } first)
+        {
+            json.WriteNumber("first_frame_ms", Math.Round(first, 2));
+        }
+
+        json.WriteNumber("peak_working_set_mb", Math.Round(peakWorkingSetBytes / (1024.0 * 1024.0), 1));
+        json.WriteStartObject("scenes");
+        foreach (var (index, (name, ms)) in _scenes.OrderBy(kv => kv.Key))
+        {
+            var sorted = ms.Order().ToArray();
+            json.WriteStartObject(index.ToString(CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            json.WriteNumber("count", sorted.Length);
+            json.WriteNumber("mean", Math.Round(sorted.Average(), 3));
+            json.WriteNumber("p50", Math.Round(Percentile(sorted, 0.50), 3));
+            json.WriteNumber("p95", Math.Round(Percentile(sorted, 0.95), 3));
+            json.WriteNumber("p99", Math.Round(Percentile(sorted, 0.99), 3));
+            json.WriteNumber("max", Math.Round(sorted[^1], 3));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Kampanya.Core;
+using Raylib_cs;
+using CColor = Kampanya.Core.Color;
+using Image = Kampanya.Core.Image;
+using Rect = Kampanya.Core.Rect;
+
+namespace Kampanya.Desktop;
+
+/// <summary>Draws the interface: every canvas by sort order, each element over the ones before it.</summary>
+public sealed class UiRenderer(Fonts fonts)
+{
+    private const float Spacing = 1f;
+
+    private readonly List<string> _lines = [];
+    private Vector2[] _fan = new Vector2[64];
+
+    public void Draw(Game game)
+    {
+        foreach (var (_, element) in UiOrder.Elements(game))
+        {
+            var rect = element.GetComponent<RectTransform>();
+            if (rect == null)
+            {
+                continue;
+            }
+
+            var world = rect.WorldRect;
+            if (element.GetComponent<Image>() is { } image)
+            {
+                DrawImage(image, world, element.GetComponent<Button>(), game.Time.UnscaledTime);
+            }
+
+            if (element.GetComponent<Slider>() is { } slider)
+            {
+                DrawSlider(slider, world);
+            }
+
+            if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
+            {
+                DrawText(text, world);
+            }
+
+            if (element.GetComponent<Button>() is { Shortcut: { } key, Interactable: true })
+            {
+                DrawShortcut(key, world);
+            }
+        }
+    }
+
+    private void DrawImage(Image image, Rect r, Button? button, float time)
+    {
+        var color = image.Color;
+        if (button != null)
+        {
+            color = !button.Interactable ? color.Lerp(new CColor(90, 90, 90, color.A), 0.6f)
+                : button.Pressed ? color.Lerp(CColor.Black.WithAlpha(color.A), 0.25f)
+                : button.Hovered ? color.Lerp(CColor.White.WithAlpha(color.A), 0.18f)
+                : color;
+        }
+
+        if (image.Sprite != null)
+        {
+            SpriteArt.Draw(image.Sprite, r, color, time);
+            return;
+        }
+
+        var rc = WorldRenderer.ToRaylib(color);
+        if (image.Shape == ImageShape.Ellipse)
+        {
+            Ellipse(r, image.Rotation, rc);
+            if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
+            {
+                EllipseOutline(r, image.Rotation, image.OutlineWidth, WorldRenderer.ToRaylib(image.OutlineColor));
+            }
+
+            return;
+        }
+
+        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (image.Rotation != 0f)
+        {
+            Raylib.DrawRectanglePro(new Rectangle(r.Center.X, r.Center.Y, r.Width, r.Height), new Vector2(r.Width / 2f, r.Height / 2f), image.Rotation, rc);
+            return;
+        }
+
+        var roundness = image.CornerRadius <= 0f ? 0f : Math.Clamp(image.CornerRadius * 2f / MathF.Min(r.Width, r.Height), 0f, 1f);
+        if (roundness > 0f)
+        {
+            Raylib.DrawRectangleRounded(rec, roundness, 10, rc);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rec, rc);
+        }
+
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
+        {
+            var oc = WorldRenderer.ToRaylib(image.OutlineColor);
+            if (roundness > 0f)
+            {
+                Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 10, image.OutlineWidth, oc);
+            }
+            else
+            {
+                Raylib.DrawRectangleLinesEx(rec, image.OutlineWidth, oc);
+            }
+        }
+    }
+
+    private static void DrawSlider(Slider slider, Rect r)
+    {
+        var radius = Math.Clamp(r.Height / MathF.Min(r.Width, r.Height), 0f, 1f);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), radius, 8, WorldRenderer.ToRaylib(slider.BackgroundColor));
+        var fill = r.Width * Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        if (fill >= 1f)
+        {
+            var roundness = Math.Clamp(r.Height / MathF.Min(fill, r.Height), 0f, 1f);
+            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, fill, r.Height), roundness, 8, WorldRenderer.ToRaylib(slider.FillColor));
+        }
+    }
+
+    private void DrawText(Text text, Rect r)
+    {
+        var font = fonts.For(text.FontSize);
+        var color = WorldRenderer.ToRaylib(text.Color);
+        _lines.Clear();
+        if (text.Wrap)
+        {
+            Wrap(font, text.Value, text.FontSize, r.Width);
+        }
+        else
+        {
+            _lines.AddRange(text.Value.Split('\n'));
+        }
+
+        var lineHeight = text.FontSize * 1.2f;
+        var y = r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - text.FontSize) / 2f);
+        foreach (var line in _lines)
+        {
+            var width = Raylib.MeasureTextEx(font, line, text.FontSize, Spacing).X;
+            var x = text.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.Right - width,
+                _ => r.X + ((r.Width - width) / 2f),
+            };
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), text.FontSize, Spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    private void Wrap(Font font, string value, float size, float width)
+    {
+        foreach (var paragraph in value.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, Spacing).X > width)
+                {
+                    _lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            _lines.Add(line);
+        }
+    }
+
+    private void DrawShortcut(string key, Rect r)
+    {
+        var label = key switch
+        {
+            "ESCAPE" => "Esc",
+            "SPACE" => "Space",
+            "ENTER" => "Enter",
+            "LEFT" => "←",
+            "RIGHT" => "→",
+            "UP" => "↑",
+            "DOWN" => "↓",
+            _ => key.Length == 1 ? key : key[..1] + key[1..].ToLowerInvariant(),
+        };
+        const float size = 16f;
+        var font = fonts.For(size);
+        var w = Raylib.MeasureTextEx(font, label, size, Spacing).X + 10f;
+        // Pinned to the corner, half outside, so it never covers the label.
+        var box = new Rectangle(r.Right - w + 6f, r.Y - 9f, w, size + 4f);
+        Raylib.DrawRectangleRounded(box, 0.4f, 6, new Raylib_cs.Color(11, 20, 32, 235));
+        Raylib.DrawTextEx(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, Spacing, new Raylib_cs.Color(255, 255, 255, 220));
+    }
+
+    private void Ellipse(Rect r, float rotationDegrees, Raylib_cs.Color color)
+    {
+        var n = EllipsePoints(r, rotationDegrees);
+
+        // A triangle fan around the centre; raylib wants the fan's points counter-clockwise on screen.
+        _fan[0] = r.Center;
+        Raylib.DrawTriangleFan(_fan, n + 1, color);
+    }
+
+    private void EllipseOutline(Rect r, float rotationDegrees, float thickness, Raylib_cs.Color color)
+    {
+        var n = EllipsePoints(r, rotationDegrees);
+        Raylib.DrawSplineLinear(_fan[1..(n + 1)], n, thickness, color);
+    }
+
+    private int EllipsePoints(Rect r, float rotationDegrees)
+    {
+        const int segments = 40;
+        if (_fan.Length < segments + 2)
+        {
+            _fan = new Vector2[segments + 2];
+        }
+
+        var c = r.Center;
+        var rot = rotationDegrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(rot);
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = -MathF.Tau * i / segments;
+            var x = MathF.Cos(a) * r.Width / 2f;
+            var y = MathF.Sin(a) * r.Height / 2f;
+            _fan[i + 1] = new Vector2(c.X + (x * cos) - (y * sin), c.Y + (x * sin) + (y * cos));
+        }
+
+        return segments + 1;
+    }
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Kampanya.Core;
+using Raylib_cs;
+using Camera = Kampanya.Core.Camera;
+using CColor = Kampanya.Core.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// Draws the scene's shapes as the main camera sees them. The game's world is left-handed (looking
+/// along +z, +x is to the right) and raylib's is right-handed, so every point crosses over with x negated.
+/// Flat polygons (the map) are projected with the game's own camera maths, so what is drawn is exactly
+/// what a press picks.
+/// </summary>
+public sealed class WorldRenderer
+{
+    // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
+
+    private readonly List<ShapeRenderer> _solids = [];
+    private readonly List<ShapeRenderer> _polygons = [];
+    private readonly Dictionary<ShapeRenderer, Vector2[]> _projected = [];
+    private Vector2[] _ringBuffer = new Vector2[256];
+
+    public void Draw(Game game)
+    {
+        var camera = Camera.Main(game);
+        Raylib.ClearBackground(ToRaylib(camera?.Background ?? Palette.Black));
+        if (camera == null)
+        {
+            return;
+        }
+
+        _solids.Clear();
+        _polygons.Clear();
+        foreach (var r in game.FindObjectsOfType<ShapeRenderer>())
+        {
+            if (!r.Visible)
+            {
+                continue;
+            }
+
+            (r.Shape == ShapeKind.Polygon ? _polygons : _solids).Add(r);
+        }
+
+        DrawPolygons(camera);
+        if (_solids.Count > 0)
+        {
+            Raylib.BeginMode3D(ToRaylib(camera));
+            Rlgl.DisableBackfaceCulling();
+            foreach (var r in _solids)
+            {
+                DrawSolid(r);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndMode3D();
+        }
+    }
+
+    private static Camera3D ToRaylib(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = Mirror(t.Position);
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + Mirror(t.Forward),
+            Up = Mirror(t.Up),
+            FovY = camera.Projection == Projection.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Projection == Projection.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private void DrawPolygons(Camera camera)
+    {
+        Rlgl.DisableBackfaceCulling();
+        foreach (var r in _polygons)
+        {
+            var points = Project(camera, r);
+            var color = ToRaylib(r.Material.Color);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            var tris = r.Triangles;
+            for (var i = 0; i + 2 < tris.Length; i += 3)
+            {
+                var a = points[tris[i]];
+                var b = points[tris[i + 1]];
+                var c = points[tris[i + 2]];
+                Rlgl.Vertex2f(a.X, a.Y);
+                Rlgl.Vertex2f(b.X, b.Y);
+                Rlgl.Vertex2f(c.X, c.Y);
+            }
+
+            Rlgl.End();
+        }
+
+        // Outlines after every fill, heaviest last, so a marked state's border is never painted over.
+        _polygons.Sort((x, y) => x.Material.OutlineWidth.CompareTo(y.Material.OutlineWidth));
+        foreach (var r in _polygons)
+        {
+            if (r.Material.OutlineWidth <= 0f || r.Material.OutlineColor.A == 0)
+            {
+                continue;
+            }
+
+            var matrix = r.Transform.WorldMatrix;
+            var color = ToRaylib(r.Material.OutlineColor);
+            foreach (var ring in r.Outlines)
+            {
+                if (_ringBuffer.Length < ring.Length + 1)
+                {
+                    _ringBuffer = new Vector2[ring.Length * 2];
+                }
+
+                for (var i = 0; i < ring.Length; i++)
+                {
+                    _ringBuffer[i] = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(ring[i], 0f), matrix));
+                }
+
+                _ringBuffer[ring.Length] = _ringBuffer[0];
+                Raylib.DrawSplineLinear(_ringBuffer, ring.Length + 1, r.Material.OutlineWidth, color);
+            }
+        }
+    }
+
+    private Vector2[] Project(Camera camera, ShapeRenderer r)
+    {
+        if (!_projected.TryGetValue(r, out var buffer) || buffer.Length != r.Points.Length)
+        {
+            buffer = new Vector2[r.Points.Length];
+            _projected[r] = buffer;
+        }
+
+        var matrix = r.Transform.WorldMatrix;
+        for (var i = 0; i < r.Points.Length; i++)
+        {
+            buffer[i] = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.Points[i] + new Vector2(r.Offset.X, r.Offset.Y), r.Offset.Z), matrix));
+        }
+
+        return buffer;
+    }
+
+    /// <summary>Forgets cached buffers of shapes that no longer exist.</summary>
+    public void Prune()
+    {
+        foreach (var dead in _projected.Keys.Where(k => !k.IsAlive).ToList())
+        {
+            _projected.Remove(dead);
+        }
+    }
+
+    private static void DrawSolid(ShapeRenderer r)
+    {
+        var m = r.Transform.WorldMatrix;
+        var size = r.Size;
+        var color = r.Material.Color;
+        switch (r.Shape)
+        {
+            case ShapeKind.Box:
+                Box(m, r.Offset, size, color);
+                break;
+            case ShapeKind.Cylinder:
+                Cylinder(m, r.Offset, size.X / 2f, size.Y, color, 18);
+                break;
+            case ShapeKind.Sphere:
+                Sphere(m, r.Offset, size.X / 2f, color);
+                break;
+            case ShapeKind.Capsule:
+            {
+                var radius = size.X / 2f;
+                var body = MathF.Max(0f, size.Y - size.X);
+                Cylinder(m, r.Offset, radius, body, color, 18);
+                Sphere(m, r.Offset + new Vector3(0, body / 2f, 0), radius, color);
+                Sphere(m, r.Offset - new Vector3(0, body / 2f, 0), radius, color);
+                break;
+            }
+        }
+    }
+
+    private static void Box(Matrix4x4 m, Vector3 offset, Vector3 size, CColor color)
+    {
+        var h = size / 2f;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var local = offset + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            c[i] = Vector3.Transform(local, m);
+        }
+
+        var center = Vector3.Transform(offset, m);
+        Face(c[0], c[2], c[6], c[4], color, center);
+        Face(c[1], c[5], c[7], c[3], color, center);
+        Face(c[0], c[4], c[5], c[1], color, center);
+        Face(c[2], c[3], c[7], c[6], color, center);
+        Face(c[0], c[1], c[3], c[2], color, center);
+        Face(c[4], c[6], c[7], c[5], color, center);
+    }
+
+    private static void Cylinder(Matrix4x4 m, Vector3 offset, float radius, float height, CColor color, int sides)
+    {
+        var top = offset + new Vector3(0, height / 2f, 0);
+        var bottom = offset - new Vector3(0, height / 2f, 0);
+        var center = Vector3.Transform(offset, m);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            var b0 = Vector3.Transform(bottom + p0, m);
+            var b1 = Vector3.Transform(bottom + p1, m);
+            var t0 = Vector3.Transform(top + p0, m);
+            var t1 = Vector3.Transform(top + p1, m);
+            Face(b0, t0, t1, b1, color, center);
+            Triangle(Vector3.Transform(top, m), t1, t0, color, center);
+            Triangle(Vector3.Transform(bottom, m), b0, b1, color, center);
+        }
+    }
+
+    private static void Sphere(Matrix4x4 m, Vector3 center, float radius, CColor color)
+    {
+        const int rings = 8;
+        var worldCenter = Vector3.Transform(center, m);
+        const int slices = 14;
+        for (var i = 0; i < rings; i++)
+        {
+            var v0 = MathF.PI * i / rings;
+            var v1 = MathF.PI * (i + 1) / rings;
+            for (var j = 0; j < slices; j++)
+            {
+                var u0 = MathF.Tau * j / slices;
+                var u1 = MathF.Tau * (j + 1) / slices;
+                Vector3 P(float v, float u) => Vector3.Transform(center + (new Vector3(MathF.Sin(v) * MathF.Cos(u), MathF.Cos(v), MathF.Sin(v) * MathF.Sin(u)) * radius), m);
+                Face(P(v0, u0), P(v0, u1), P(v1, u1), P(v1, u0), color, worldCenter);
+            }
+        }
+    }
+
+    private static void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, CColor color, Vector3 center)
+    {
+        Triangle(a, b, c, color, center);
+        Triangle(a, c, d, color, center);
+    }
+
+    /// <summary>One flat-shaded triangle; its normal is turned to face away from the solid's centre.</summary>
+    private static void Triangle(Vector3 a, Vector3 b, Vector3 c, CColor color, Vector3 center)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        var length = normal.Length();
+        if (length < 1e-9f)
+        {
+            return;
+        }
+
+        normal /= length;
+        if (Vector3.Dot(normal, ((a + b + c) / 3f) - center) < 0f)
+        {
+            normal = -normal;
+        }
+
+        var light = MathF.Max(0f, Vector3.Dot(normal, LightDirection));
+        var shade = 0.55f + (0.45f * light);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub((byte)(color.R * shade), (byte)(color.G * shade), (byte)(color.B * shade), color.A);
+        foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
+        {
+            var q = Mirror(p);
+            Rlgl.Vertex3f(q.X, q.Y, q.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
+
+    private static class Palette
+    {
+        public static readonly CColor Black = new(0, 0, 0);
+    }
+}

@@ -1,0 +1,66 @@
+namespace Kampanya.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_documented_option_is_understood()
+    {
+        var options = AppOptions.Parse(
+            ["--data-dir", "/tmp/k", "--seed", "7", "--no-ads", "--fixed-dt", "0.02", "--script", "s.txt", "--stats", "st.json", "--window", "800x450", "--verbose"],
+            out var message, out _);
+        Assert.Null(message);
+        Assert.Equal(new AppOptions
+        {
+            DataDir = "/tmp/k", Seed = 7, NoAds = true, FixedDt = 0.02f, Script = "s.txt", Stats = "st.json", WindowWidth = 800, WindowHeight = 450, Verbose = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "many")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "fast")]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "10x10")]
+    public void A_bad_option_gets_a_clear_message(params string[] args)
+    {
+        Assert.Null(AppOptions.Parse(args, out var message, out var help));
+        Assert.False(help);
+        Assert.StartsWith("kampanya:", message);
+    }
+
+    [Fact]
+    public void Script_lines_are_checked_before_anything_runs()
+    {
+        var lines = ScriptLine.ParseAll(
+            [
+                "# comment",
+                "tap-at \"New Mexico\"",
+                "",
+                "jump 3",
+                "wait soon",
+                "key NOPE",
+                "set-pref para int 2.5",
+                "click",
+                "expect-text sehiradi \"New \"Mexico",
+                "swipe up",
+                "expect-text x \"open",
+            ],
+            out var errors);
+        Assert.Equal(["tap-at", "expect-text"], lines.Select(l => l.Command));
+        Assert.Equal(["New Mexico"], lines[0].Args);
+        Assert.Equal(["sehiradi", "New Mexico"], lines[1].Args);
+        Assert.Equal(2, lines[0].Number);
+        Assert.Equal(
+            ["script:4:", "script:5:", "script:6:", "script:7:", "script:8:", "script:10:", "script:11:"],
+            errors.Select(e => e[..(e.IndexOf(':', 7) + 1)]));
+    }
+
+    [Theory]
+    [InlineData("LEFT", "LEFT")]
+    [InlineData("escape", "ESCAPE")]
+    [InlineData("KEY_SPACE", "SPACE")]
+    [InlineData("RIGHT_SHIFT", "RIGHT_SHIFT")]
+    [InlineData("KP_ADD", "KP_ADD")]
+    public void Keys_go_by_raylib_names(string given, string name) => Assert.Equal(name, DesktopInput.KeyByName(given)!.Value.Name);
+}

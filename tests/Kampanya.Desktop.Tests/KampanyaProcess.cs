@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Kampanya.Desktop.Tests;
+
+/// <summary>Runs the real executable under the display with a script, in a data folder of its own.</summary>
+public sealed class KampanyaProcess : IDisposable
+{
+    public KampanyaProcess() => DataDir = Directory.CreateTempSubdirectory("kampanya-window-").FullName;
+
+    public string DataDir { get; }
+
+    public string PrefsPath => Path.Combine(DataDir, "prefs.json");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static void RequireDisplay() => Assert.SkipUnless(HasDisplay, "needs a display (run the tests under xvfb-run)");
+
+    public string File(string name) => Path.Combine(DataDir, name);
+
+    /// <summary>Runs a script to its end; the result carries the exit code and both output streams.</summary>
+    public Result Run(string script, params string[] extraArgs)
+    {
+        var scriptPath = File("script-" + Guid.NewGuid().ToString("N")[..8] + ".txt");
+        System.IO.File.WriteAllText(scriptPath, script);
+        return Start(["--data-dir", DataDir, "--no-ads", "--fixed-dt", "0.016667", "--seed", "1", "--script", scriptPath, .. extraArgs]).Wait();
+    }
+
+    public Running Start(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kampanya.dll"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return new Running(Process.Start(start)!);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public sealed class Running(Process process)
+    {
+        private readonly Task<string> _out = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> _err = process.StandardError.ReadToEndAsync();
+
+        public Process Process { get; } = process;
+
+        public Result Wait(int timeoutSeconds = 120)
+        {
+            if (!Process.WaitForExit(timeoutSeconds * 1000))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException("kampanya did not finish in time");
+            }
+
+            return new Result(Process.ExitCode, _out.Result, _err.Result);
+        }
+    }
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public void AssertPassed() => Assert.True(ExitCode == 0, $"exit code {ExitCode}\nstderr:\n{Stderr}\nstdout:\n{Stdout}");
+    }
+}
+
+/// <summary>Reads pixels of a PNG the game saved.</summary>
+public sealed class Screenshot : IDisposable
+{
+    private readonly Image _image;
+
+    public Screenshot(string path)
+    {
+        Assert.True(System.IO.File.Exists(path), "no screenshot at " + path);
+        _image = Raylib.LoadImage(path);
+    }
+
+    public int Width => _image.Width;
+    public int Height => _image.Height;
+
+    public Color Pixel(int x, int y) => Raylib.GetImageColor(_image, x, y);
+
+    /// <summary>How many distinct colours a coarse grid of samples finds: a blank frame has one.</summary>
+    public int DistinctColours()
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < Height; y += 8)
+        {
+            for (var x = 0; x < Width; x += 8)
+            {
+                var c = Pixel(x, y);
+                seen.Add((c.R, c.G, c.B));
+            }
+        }
+
+        return seen.Count;
+    }
+
+    public void Dispose() => Raylib.UnloadImage(_image);
+}

@@ -1,2 +1,0 @@
-namespace Kampanya.Desktop.Tests;
-public class SmokeTests { [Fact] public void Runs() => Assert.True(true); }
