@@ -18,6 +18,9 @@ public static class RoadTripScene
     private static readonly Color Sky = Color.Hex(0x9FCBE8);
     private static readonly Color Crash = Color.Hex(0xFF6B6B);
 
+    // The menus stand in a panel down the left side, above the banner strip.
+    private static readonly Rect SideBar = new(0, 0, 480, 656);
+
     public static Action<Game> For(int candidate) => game => Build(game, Livery.For(candidate));
 
     private static void Build(Game game, Livery livery)
@@ -63,8 +66,9 @@ public static class RoadTripScene
     {
         var obj = game.CreateObject("Main Camera");
         obj.Tag = Camera.MainCameraTag;
-        obj.Transform.Position = new Vector3(0f, 4.8f, -7.8f);
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 17f * MathF.PI / 180f);
+        // High enough that a car in the bus's own lane shows above its roof.
+        obj.Transform.Position = new Vector3(0f, 7.2f, -10.5f);
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 22f * MathF.PI / 180f);
         return obj.AddComponent(new Camera { Projection = Projection.Perspective, FieldOfView = 60f, FarClip = 600f, Background = Sky });
     }
 
@@ -73,6 +77,14 @@ public static class RoadTripScene
     {
         var scenery = game.CreateObject("Scenery");
         Parts.Box(scenery, "fields", new Vector3(500f, 0.1f, 520f), new Vector3(0f, -0.3f, 240f), new Material("fields", Color.Hex(0x55983A)));
+
+        // The road runs on to the horizon beneath the recycled pieces, which cover it near the bus.
+        Parts.Box(scenery, "farRoad", new Vector3(RoadSegment.HalfWidth * 2f, 0.1f, 300f), new Vector3(0f, -0.1f, 190f), new Material("farRoad", Color.Hex(0x3B4049)));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Parts.Box(scenery, "farKerb", new Vector3(0.5f, 0.1f, 300f), new Vector3(side * (RoadSegment.HalfWidth + 0.25f), -0.1f, 190f), new Material("farKerb", Color.Hex(0xD9D6CE)));
+        }
+
         var hill = new Material("hill", Color.Hex(0x6FA35A));
         var farHill = new Material("hill.far", Color.Hex(0x86B3A8));
         Parts.Shape(scenery, "hill", ShapeKind.Sphere, new Vector3(120f, 60f, 80f), new Vector3(-110f, -12f, 300f), hill);
@@ -83,11 +95,12 @@ public static class RoadTripScene
     // The selection's turntable, floating in front of the camera, shown only with the selection panel.
     private static (GameObject SelectHolder, GameObject CarHolder) Showroom(Game game, Camera camera)
     {
-        var spot = camera.ScreenPointToRay(new Vector2(860f, 430f)).GetPoint(8.5f);
+        // Close enough that the neighbours, 8 apart, fall off the right edge or behind the side panel.
+        var spot = camera.ScreenPointToRay(new Vector2(880f, 430f)).GetPoint(7f);
         var selectHolder = game.CreateObject("selectHolder");
         selectHolder.Transform.Position = spot;
-        Parts.Shape(selectHolder, "turntable", ShapeKind.Cylinder, new Vector3(6.4f, 0.3f, 6.4f), new Vector3(0f, -0.15f, 0f), new Material("turntable", Color.Hex(0x2A3442)));
-        Parts.Shape(selectHolder, "turntableRim", ShapeKind.Cylinder, new Vector3(6.7f, 0.16f, 6.7f), new Vector3(0f, -0.24f, 0f), new Material("turntable.rim", Palette.Current));
+        Parts.Shape(selectHolder, "turntable", ShapeKind.Cylinder, new Vector3(5.8f, 0.3f, 5.8f), new Vector3(0f, -0.15f, 0f), new Material("turntable", Color.Hex(0x2A3442)));
+        Parts.Shape(selectHolder, "turntableRim", ShapeKind.Cylinder, new Vector3(6.1f, 0.16f, 6.1f), new Vector3(0f, -0.24f, 0f), new Material("turntable.rim", Palette.Current));
         var carHolder = game.CreateObject("carHolder", selectHolder.Transform);
         selectHolder.SetActive(false);
         return (selectHolder, carHolder);
@@ -95,63 +108,64 @@ public static class RoadTripScene
 
     private static GameObject MainMenu(GameObject canvas, UIManager ui, string who, string destination)
     {
-        var menu = Ui.Panel(canvas, "mainMenu", new Rect(48, 110, 430, 490));
-        Ui.Text(menu, "mainMenuTitle", new Rect(30, 24, 370, 56), "Road trip", 46f, Palette.Current, TextAlign.Left);
-        Ui.Text(menu, "mainMenuDestination", new Rect(30, 84, 370, 64), $"{who}'s campaign bus, bound for {Destination(destination)}", 26f, Ui.Ink, TextAlign.Left, wrap: true);
-        Ui.Text(menu, "mainMenuHint", new Rect(30, 160, 370, 60), LaneHint, 22f, Ui.Ink, TextAlign.Left, wrap: true);
-        Ui.Text(menu, "mainMenuGoal", new Rect(30, 222, 370, 56), "Cover 350 to arrive. Touch a car and the trip is over.", 20f, Ui.Muted, TextAlign.Left, wrap: true);
-        Ui.Button(menu, "PlayButton", new Rect(30, 300, 370, 76), "Start the trip", ui.PlayButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, "ENTER");
-        Ui.Button(menu, "OpenSelectPanel", new Rect(30, 392, 370, 64), "Choose a vehicle", () => ui.OpenSelectPanel(true), size: 26f, shortcut: "C");
+        var menu = Ui.Panel(canvas, "mainMenu", SideBar, corner: 0f);
+        Ui.Text(menu, "mainMenuTitle", new Rect(48, 134, 384, 56), "Road trip", 46f, Palette.Current, TextAlign.Left);
+        Ui.Text(menu, "mainMenuDestination", new Rect(48, 194, 384, 64), $"{who}'s campaign bus, bound for {Destination(destination)}", 26f, Ui.Ink, TextAlign.Left, wrap: true);
+        Ui.Text(menu, "mainMenuHint", new Rect(48, 270, 384, 60), LaneHint, 22f, Ui.Ink, TextAlign.Left, wrap: true);
+        Ui.Text(menu, "mainMenuGoal", new Rect(48, 332, 384, 56), "Cover 350 to arrive. Touch a car and the trip is over.", 20f, Ui.Muted, TextAlign.Left, wrap: true);
+        Ui.Button(menu, "PlayButton", new Rect(48, 410, 384, 76), "Start the trip", ui.PlayButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, "ENTER");
+        Ui.Button(menu, "OpenSelectPanel", new Rect(48, 502, 384, 64), "Choose a vehicle", () => ui.OpenSelectPanel(true), size: 26f, shortcut: "C");
         return menu;
     }
 
     private static (GameObject Menu, Text Distance, Slider Bar) RideHud(GameObject canvas, Livery livery, string destination)
     {
         var menu = Ui.Group(canvas, "gameMenu", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height));
-        var hud = Ui.Panel(menu, "hud", new Rect(290, 16, 700, 104), blocks: false);
+        var hud = Ui.Panel(menu, "hud", new Rect(290, 16, 700, 128), blocks: false);
         Ui.Text(hud, "destinationLabel", new Rect(26, 12, 420, 38), destination.Length > 0 ? "To " + destination : "On the road", 28f, Ui.Ink, TextAlign.Left);
         var distance = Ui.Text(hud, "distanceText", new Rect(460, 8, 140, 44), "0", 36f, Palette.Current, TextAlign.Right);
-        Ui.Text(hud, "distanceGoal", new Rect(604, 16, 80, 34), "/ 350", 22f, Ui.Muted, TextAlign.Left);
+        Ui.Text(hud, "distanceGoal", new Rect(610, 16, 80, 34), "/ 350", 22f, Ui.Muted, TextAlign.Left);
         var bar = Ui.Slider(hud, "bayrakbar", new Rect(26, 62, 648, 24), 0f, LevelManager.TripLength, 0f, livery.Body.Lerp(Color.White, 0.2f));
-        Ui.Text(menu, "rideHint", new Rect(0, 606, Core.Canvas.Width, 34), LaneHint, 22f, Ui.Ink);
+        Ui.Text(hud, "rideHint", new Rect(26, 92, 648, 30), LaneHint, 20f, Ui.Muted);
         menu.SetActive(false);
         return (menu, distance, bar);
     }
 
     private static GameObject SelectPanel(GameObject canvas, UIManager ui)
     {
-        var panel = Ui.Panel(canvas, "selectPanel", new Rect(48, 110, 430, 490));
-        Ui.Text(panel, "selectTitle", new Rect(30, 24, 370, 50), "Choose your vehicle", 36f, Palette.Current, TextAlign.Left);
-        var name = Ui.Text(panel, "selectedCarName", new Rect(30, 88, 370, 44), Vehicles.DisplayNames[0], 32f, Ui.Ink, TextAlign.Left);
-        var count = Ui.Text(panel, "selectedCarCount", new Rect(30, 134, 370, 30), "", 20f, Ui.Muted, TextAlign.Left);
-        Ui.Text(panel, "selectHint", new Rect(30, 180, 370, 60), "Swipe or press ←/→ (A/D) to look through the fleet", 22f, Ui.Ink, TextAlign.Left, wrap: true);
-        Ui.Button(panel, "SelectCarButton", new Rect(30, 300, 370, 76), "Drive this one", ui.SelectCarButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, "ENTER");
-        Ui.Button(panel, "OpenSelectPanelClose", new Rect(30, 392, 370, 64), "Back", () => ui.OpenSelectPanel(false), size: 26f, shortcut: "ESCAPE");
+        var panel = Ui.Panel(canvas, "selectPanel", SideBar, corner: 0f);
+        Ui.Text(panel, "selectTitle", new Rect(48, 134, 384, 50), "Choose your vehicle", 36f, Palette.Current, TextAlign.Left);
+        var name = Ui.Text(panel, "selectedCarName", new Rect(48, 198, 384, 44), Vehicles.DisplayNames[0], 32f, Ui.Ink, TextAlign.Left);
+        var count = Ui.Text(panel, "selectedCarCount", new Rect(48, 244, 384, 30), "", 20f, Ui.Muted, TextAlign.Left);
+        Ui.Text(panel, "selectHint", new Rect(48, 290, 384, 60), "Swipe or press ←/→ (A/D) to look through the fleet", 22f, Ui.Ink, TextAlign.Left, wrap: true);
+        Ui.Button(panel, "SelectCarButton", new Rect(48, 410, 384, 76), "Drive this one", ui.SelectCarButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, "ENTER");
+        Ui.Button(panel, "OpenSelectPanelClose", new Rect(48, 502, 384, 64), "Back", () => ui.OpenSelectPanel(false), size: 26f, shortcut: "ESCAPE");
         panel.AddComponent(new SelectedCarLabel { ui = ui, nameText = name, countText = count, names = Vehicles.DisplayNames });
         panel.SetActive(false);
         return panel;
     }
 
+    // The end-of-ride cards sit high, so the wreck or the bus stays in sight below them.
     private static GameObject GameOverMenu(GameObject canvas, UIManager ui, LevelManager level)
     {
-        var menu = Ui.Panel(canvas, "gameOverMenu", new Rect(380, 170, 520, 340));
-        Ui.Text(menu, "gameOverTitle", new Rect(20, 26, 480, 62), "Crash!", 56f, Crash);
-        Ui.Text(menu, "gameOverText", new Rect(40, 100, 440, 90), "The trip ends here. Try the same road again for free, or head back to the office.", 24f, Ui.Ink, wrap: true);
-        Ui.Button(menu, "RetryButton", new Rect(36, 226, 214, 78), "Try again", ui.RetryButton, Palette.Current.Lerp(Color.Black, 0.35f), 28f, "ENTER");
-        Ui.Button(menu, "evedons", new Rect(270, 226, 214, 78), "Office", level.evedons, size: 28f, shortcut: "ESCAPE");
+        var menu = Ui.Panel(canvas, "gameOverMenu", new Rect(390, 152, 500, 236));
+        Ui.Text(menu, "gameOverTitle", new Rect(20, 12, 460, 56), "Crash!", 48f, Crash);
+        Ui.Text(menu, "gameOverText", new Rect(30, 70, 440, 62), "The trip ends here. Try the same road again for free, or head back to the office.", 20f, Ui.Ink, wrap: true);
+        Ui.Button(menu, "RetryButton", new Rect(30, 146, 212, 70), "Try again", ui.RetryButton, Palette.Current.Lerp(Color.Black, 0.35f), 28f, "ENTER");
+        Ui.Button(menu, "evedons", new Rect(258, 146, 212, 70), "Office", level.evedons, size: 28f, shortcut: "ESCAPE");
         menu.SetActive(false);
         return menu;
     }
 
     private static GameObject ArrivalPanel(GameObject canvas, LevelManager level, string destination)
     {
-        var panel = Ui.Panel(canvas, "panel1", new Rect(330, 140, 620, 420));
-        Ui.Text(panel, "arrivalTitle", new Rect(20, 28, 580, 60), destination.Length > 0 ? $"Welcome to {destination}!" : "You have arrived!", 46f, Palette.Current);
-        Ui.Text(panel, "arrivalText", new Rect(40, 100, 540, 70), "The campaign bus has arrived. Report to the office, or hold a rally here straight away?", 24f, Ui.Ink, wrap: true);
-        Ui.Button(panel, "officedon", new Rect(36, 200, 264, 84), "Go to the office", level.officedon, size: 28f, shortcut: "ENTER");
-        Ui.Text(panel, "officedonNote", new Rect(36, 292, 264, 30), "No day spent", 20f, Ui.Muted);
-        Ui.Button(panel, "sahnebekletveyukle", new Rect(320, 200, 264, 84), "Hold a rally", level.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 28f, "R");
-        Ui.Text(panel, "sahnebekletveyukleNote", new Rect(320, 292, 264, 30), "Spends one day", 20f, Ui.Muted);
+        var panel = Ui.Panel(canvas, "panel1", new Rect(330, 152, 620, 262));
+        Ui.Text(panel, "arrivalTitle", new Rect(20, 12, 580, 56), destination.Length > 0 ? $"Welcome to {destination}!" : "You have arrived!", 42f, Palette.Current);
+        Ui.Text(panel, "arrivalText", new Rect(30, 70, 560, 34), "The campaign bus has arrived. What next?", 22f, Ui.Ink);
+        Ui.Button(panel, "officedon", new Rect(36, 118, 264, 74), "Go to the office", level.officedon, size: 28f, shortcut: "ENTER");
+        Ui.Text(panel, "officedonNote", new Rect(36, 198, 264, 28), "No day spent", 20f, Ui.Muted);
+        Ui.Button(panel, "sahnebekletveyukle", new Rect(320, 118, 264, 74), "Hold a rally", level.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 28f, "R");
+        Ui.Text(panel, "sahnebekletveyukleNote", new Rect(320, 198, 264, 28), "Spends one day", 20f, Ui.Muted);
         return panel;
     }
 

@@ -112,6 +112,60 @@ public sealed class RacerHost
         return frames;
     }
 
+    /// <summary>
+    /// Plays the ride with the arrow keys as a careful player would: when a car is coming in the bus's
+    /// lane, moves to a neighbouring lane with room; runs until the ride ends.
+    /// </summary>
+    public static void DriveWithKeys(GameHost host)
+    {
+        var level = LevelManager.instance!;
+        for (var frame = 0; frame < 60 * 60 && TrafficRacer.GameManager.singeton!.gameStatus == GameStatus.PLAYING; frame++)
+        {
+            var key = Steer(level);
+            if (key != null)
+            {
+                host.Game.Input.KeyDown(key);
+            }
+
+            host.Frames(1);
+            if (key != null)
+            {
+                host.Game.Input.KeyUp(key);
+            }
+        }
+    }
+
+    private static string? Steer(LevelManager level)
+    {
+        var x = level.PlayerController!.Transform.Position.X;
+        var lane = MathF.Round(x / Lane) * Lane;
+        if (MathF.Abs(x - lane) > 0.05f)
+        {
+            return null;
+        }
+
+        var cars = level.enemyManager!.enemyHolder.Transform.Children
+            .Where(c => c.GameObject.ActiveSelf)
+            .Select(c => c.GameObject.GetComponent<Collider>()!)
+            .ToList();
+        bool Busy(float l, float from, float to) =>
+            cars.Any(c => c.TryGetWorldBounds(out var b) && MathF.Abs(b.Center.X - l) < 1.5f && b.Max.Z > from && b.Min.Z < to);
+        if (!Busy(lane, -3.5f, 16f))
+        {
+            return null;
+        }
+
+        foreach (var next in new[] { lane - Lane, lane + Lane })
+        {
+            if (next >= -Lane && next <= Lane && !Busy(next, -4f, 14f))
+            {
+                return next < lane ? "LEFT" : "RIGHT";
+            }
+        }
+
+        return null;
+    }
+
     public IEnumerable<GameObject> CarsOnRoad() =>
         Level.enemyManager!.enemyHolder.Transform.Children.Select(c => c.GameObject).Where(c => c.ActiveSelf);
 

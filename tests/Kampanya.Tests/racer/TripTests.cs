@@ -1,0 +1,43 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Map;
+using Kampanya.Shell;
+using TrafficRacer;
+
+namespace Kampanya.Tests.Racer;
+
+public sealed class TripTests
+{
+    [Theory]
+    [InlineData(PrefKeys.Korvan, SceneIndex.RoadTripKorvan)]
+    [InlineData(PrefKeys.Melsor, SceneIndex.RoadTripMelsor)]
+    public void A_trip_to_Texas_played_with_the_keyboard_to_the_end_makes_Texas_the_current_state(int candidate, int racerScene)
+    {
+        var game = GameHost.At(SceneIndex.TravelMap, p =>
+        {
+            karaktersecimi.YeniKampanya(p, candidate);
+            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
+        }).Frames(1);
+        var camera = game.Game.FindObjectOfType<Harita>()!.cam!;
+        game.Tap(StateMap.ScreenPointOf(camera, game.Game.FindObjectOfType<StateMap>()!.Region("Texas")!));
+        game.Click("sahnebekletveyukle").Seconds(4.5f);
+        Assert.Equal(racerScene, game.Scene);
+        var days = game.Prefs.GetInt(PrefKeys.Gun);
+
+        game.Game.Input.KeyDown("ENTER");
+        game.Frames(1);
+        game.Game.Input.KeyUp("ENTER");
+        Assert.Equal(GameStatus.PLAYING, TrafficRacer.GameManager.singeton!.gameStatus);
+        RacerHost.DriveWithKeys(game);
+
+        Assert.True(game.Visible("panel1"), $"the ride ended at {LevelManager.instance!.distanceTravelled:0} without arriving");
+        Assert.Equal("Welcome to Texas!", game.Text("arrivalTitle"));
+        game.Game.Input.KeyDown("ENTER");
+        game.Frames(2);
+
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Kaldiginsehir));
+        Assert.False(game.Prefs.HasKey(PrefKeys.Gidileceksehir));
+        Assert.Equal(days, game.Prefs.GetInt(PrefKeys.Gun));
+    }
+}
