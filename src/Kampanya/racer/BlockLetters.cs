@@ -49,40 +49,77 @@ public static class BlockLetters
         foreach (var c in text)
         {
             var glyph = Glyph(c);
-            for (var row = 0; row < Rows; row++)
+            foreach (var (col, row, width, height) in Blocks(glyph))
             {
-                var line = glyph[row];
-                for (var col = 0; col < line.Length; col++)
+                var x = start + ((cursor + col + (width / 2f)) * cell);
+                var y = ((Rows / 2f) - row - (height / 2f)) * cell;
+                var part = parent.Game.CreateObject("letter" + n++, parent.Transform);
+                part.Transform.LocalPosition = center + (along * x) + (Vector3.UnitY * y) + (normal * (depth / 2f));
+                part.AddComponent(new ShapeRenderer
                 {
-                    if (line[col] != 'X')
-                    {
-                        continue;
-                    }
-
-                    // One box per run of paint along the row.
-                    var end = col;
-                    while (end + 1 < line.Length && line[end + 1] == 'X')
-                    {
-                        end++;
-                    }
-
-                    var run = end - col + 1;
-                    var x = start + ((cursor + col + (run / 2f)) * cell);
-                    var y = ((Rows / 2f) - row - 0.5f) * cell;
-                    var part = parent.Game.CreateObject("letter" + n++, parent.Transform);
-                    part.Transform.LocalPosition = center + (along * x) + (Vector3.UnitY * y) + (normal * (depth / 2f));
-                    part.AddComponent(new ShapeRenderer
-                    {
-                        Shape = ShapeKind.Box,
-                        Size = (Vector3.Abs(along) * run * cell) + (Vector3.UnitY * cell) + (Vector3.Abs(normal) * depth),
-                        Material = paint,
-                    });
-                    col = end;
-                }
+                    Shape = ShapeKind.Box,
+                    Size = (Vector3.Abs(along) * width * cell) + (Vector3.UnitY * height * cell) + (Vector3.Abs(normal) * depth),
+                    Material = paint,
+                });
             }
 
             cursor += glyph[0].Length + 1;
         }
+    }
+
+    // Runs of paint along each row, with a run carried down while the rows below repeat it exactly:
+    // a letter takes a handful of boxes rather than one per cell.
+    private static IEnumerable<(int Col, int Row, int Width, int Height)> Blocks(string[] glyph)
+    {
+        var used = new bool[Rows, glyph[0].Length];
+        for (var row = 0; row < Rows; row++)
+        {
+            var line = glyph[row];
+            for (var col = 0; col < line.Length; col++)
+            {
+                if (line[col] != 'X' || used[row, col])
+                {
+                    continue;
+                }
+
+                var end = col;
+                while (end + 1 < line.Length && line[end + 1] == 'X')
+                {
+                    end++;
+                }
+
+                var height = 1;
+                while (row + height < Rows && SameRun(glyph[row + height], col, end))
+                {
+                    height++;
+                }
+
+                for (var r = row; r < row + height; r++)
+                {
+                    for (var k = col; k <= end; k++)
+                    {
+                        used[r, k] = true;
+                    }
+                }
+
+                yield return (col, row, end - col + 1, height);
+                col = end;
+            }
+        }
+    }
+
+    // The row below has paint exactly from col to end, bounded by blanks or the glyph's edge.
+    private static bool SameRun(string line, int col, int end)
+    {
+        for (var k = col; k <= end; k++)
+        {
+            if (line[k] != 'X')
+            {
+                return false;
+            }
+        }
+
+        return (col == 0 || line[col - 1] != 'X') && (end == line.Length - 1 || line[end + 1] != 'X');
     }
 
     private static string[] Glyph(char c) => Glyphs.TryGetValue(char.ToUpperInvariant(c), out var g) ? g : Glyphs[' '];

@@ -8,15 +8,15 @@ namespace Kampanya.Racer;
 /// <summary>Scene 4, the garage: the campaign's vehicles lined up under the lights, and the way back.</summary>
 public static class CarMenuScene
 {
-    private const float Spacing = 5.6f;
+    private const float Spacing = 5.3f;
 
     public static void Build(Game game)
     {
         var livery = Livery.For(game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
         var cameraObject = game.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0f, 5.2f, -15f);
-        cameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 13f * MathF.PI / 180f);
+        cameraObject.Transform.Position = new Vector3(0f, 6.4f, -18.5f);
+        cameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 15f * MathF.PI / 180f);
         var camera = cameraObject.AddComponent(new Camera { Projection = Projection.Perspective, FieldOfView = 50f, Background = Palette.Background });
 
         var garage = game.CreateObject("Garage");

@@ -19,6 +19,7 @@ public static class RoadSegment
     private static readonly Color GrassDark = Color.Hex(0x4E8F2F);
     private static readonly Color Trunk = Color.Hex(0x6B4A2B);
     private static readonly Color Leaves = Color.Hex(0x2F7D32);
+    private static readonly Color LeavesTop = Color.Hex(0x3E9441);
 
     public static Template Template() => new("Road", Build);
 
@@ -45,13 +46,16 @@ public static class RoadSegment
             Parts.Box(road, "verge", new Vector3(14f, 0.1f, Length / 2f), new Vector3(side * (HalfWidth + 7.5f), -0.06f, -2.5f), new Material("road.grass", GrassLight));
             Parts.Box(road, "verge", new Vector3(14f, 0.1f, Length / 2f), new Vector3(side * (HalfWidth + 7.5f), -0.06f, 2.5f), new Material("road.grass", GrassDark));
 
-            var post = Parts.Shape(road, "post", ShapeKind.Cylinder, new Vector3(0.18f, 1.1f, 0.18f), new Vector3(side * 6.3f, 0.55f, 0f), paint);
+            var post = Parts.Box(road, "post", new Vector3(0.18f, 1.1f, 0.18f), new Vector3(side * 6.3f, 0.55f, 0f), paint);
             Parts.Box(post, "reflector", new Vector3(0.2f, 0.18f, 0.2f), new Vector3(0f, 0.4f, 0f), new Material("road.reflector", KerbRed));
 
+            // Blocky trees, like everything else on the road: a trunk and two tiers of leaves.
             var treeZ = side < 0 ? -2.5f : 2.5f;
             var treeX = side * (side < 0 ? 9.5f : 11f);
-            Parts.Shape(road, "trunk", ShapeKind.Cylinder, new Vector3(0.4f, 1.6f, 0.4f), new Vector3(treeX, 0.8f, treeZ), new Material("tree.trunk", Trunk));
-            Parts.Shape(road, "crown", ShapeKind.Sphere, new Vector3(2.4f, 2.4f, 2.4f), new Vector3(treeX, 2.5f, treeZ), new Material("tree.leaves", Leaves));
+            var leaves = new Material("tree.leaves", Leaves);
+            Parts.Box(road, "trunk", new Vector3(0.45f, 1.6f, 0.45f), new Vector3(treeX, 0.8f, treeZ), new Material("tree.trunk", Trunk));
+            Parts.Box(road, "crown", new Vector3(2.4f, 1.5f, 2.4f), new Vector3(treeX, 2.2f, treeZ), leaves);
+            Parts.Box(road, "crownTop", new Vector3(1.5f, 1.0f, 1.5f), new Vector3(treeX, 3.3f, treeZ), new Material("tree.leaves.top", LeavesTop));
         }
 
         // A solid floor under the piece, so a wreck lands on the road rather than falling through it.

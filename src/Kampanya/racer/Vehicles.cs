@@ -145,12 +145,12 @@ public static class Vehicles
 
     private static void Wheels(GameObject car, float x, float z, float diameter, float width)
     {
+        // Hubs only on the bus: the cars pass by too quickly for the detail to pay for its drawing.
         var tyre = new Material("tyre", Tyre);
-        var hub = new Material("hub", Hub);
         foreach (var side in new[] { -1f, 1f })
         {
-            Parts.Wheel(car, side * x, z, diameter, width, tyre, hub);
-            Parts.Wheel(car, side * x, -z, diameter, width, tyre, hub);
+            Parts.Wheel(car, side * x, z, diameter, width, tyre);
+            Parts.Wheel(car, side * x, -z, diameter, width, tyre);
         }
     }
 }
