@@ -194,6 +194,8 @@ public sealed class Game
             }
         }
 
+        _snapshot.Clear();
+
         Routines.Tick();
         RunSystems(FramePhase.Late, Time.DeltaTime);
         FlushDestroyed();

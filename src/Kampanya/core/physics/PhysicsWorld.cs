@@ -30,6 +30,13 @@ public sealed class PhysicsWorld : IFrameSystem
     public void Step(Game game, float deltaTime)
     {
         Gather(game);
+        if (_bodies.Count == 0)
+        {
+            // Without a body no pair counts; screens that never had one cost only the gathering.
+            _touching.Clear();
+            return;
+        }
+
         foreach (var body in _bodies)
         {
             Integrate(body, deltaTime);
