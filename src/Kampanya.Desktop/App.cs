@@ -37,6 +37,7 @@ public sealed class App : IDisposable
         }
 
         SceneTable.Register(_game);
+        Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(dataDir, _game.Log));
     }
 
     /// <summary>Runs until the window closes, the script ends or the process is asked to stop; returns the exit code.</summary>

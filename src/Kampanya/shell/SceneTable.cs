@@ -14,11 +14,11 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.Office, SceneIndex.MainMenuName, OfficeScene.Build));
         scenes.Register(new(SceneIndex.Rally, "Miting", NotBuiltScene.For("Rally")));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", NotBuiltScene.For("Garage")));
-        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", NotBuiltScene.For("National map")));
+        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Kampanya.Map.NationalMapScene.Build));
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", NotBuiltScene.For("TV programme")));
-        scenes.Register(new(SceneIndex.TravelMap, "Harita", NotBuiltScene.For("Travel map")));
+        scenes.Register(new(SceneIndex.TravelMap, "Harita", Kampanya.Map.TravelMapScene.Build));
         scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", NotBuiltScene.For("Road trip")));
-        scenes.Register(new(SceneIndex.EndScreen, "Bitis", NotBuiltScene.For("Election result")));
+        scenes.Register(new(SceneIndex.EndScreen, "Bitis", Kampanya.Map.EndScreenScene.Build));
         scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", NotBuiltScene.For("Road trip")));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("Nothing here")));

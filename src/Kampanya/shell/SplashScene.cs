@@ -9,6 +9,7 @@ public static class SplashScene
 
     public static void Build(Game game)
     {
+        Kampanya.Ads.AdsSetup.AddTo(game);
         SceneKit.Camera2D(game, Color.Hex(0x0E1621));
         var canvas = Ui.Canvas(game, "Canvas");
         Ui.Image(canvas, "logo", new Rect(520, 150, 240, 240), Color.White, sprite: Sprites.StudioLogo);

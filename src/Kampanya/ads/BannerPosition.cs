@@ -1,0 +1,7 @@
+namespace Kampanya.Ads;
+
+public enum BannerPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,64 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Map;
+
+/// <summary>Scene 9: the election result.</summary>
+public static class EndScreenScene
+{
+    public static void Build(Game game)
+    {
+        SceneKit.Camera2D(game, Palette.Background);
+        var canvas = Ui.Canvas(game, "Canvas");
+        var ekran = canvas.AddComponent(new bitisekran());
+        var headline = canvas.AddComponent(new ResultHeadline());
+
+        Ui.Text(canvas, "electionNight", new Rect(0, 14, Canvas.Width, 30), "ELECTION NIGHT · THE NATION HAS VOTED", 20f, Ui.Muted);
+        headline.Headline = Ui.Text(canvas, "headline", new Rect(0, 44, Canvas.Width, 84), "", 72f);
+        headline.Detail = Ui.Text(canvas, "headlineDetail", new Rect(0, 128, Canvas.Width, 40), "", 30f);
+        headline.PlayerLine = Ui.Text(canvas, "playerLine", new Rect(0, 168, Canvas.Width, 30), "", 21f, Ui.Muted);
+
+        (headline.KorvanCard, headline.KorvanBadge, ekran.republicson, ekran.korvananimator) =
+            Card(canvas, "korvan", 100, PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark);
+        (headline.MelsorCard, headline.MelsorBadge, ekran.democratson, ekran.melsoranimator) =
+            Card(canvas, "melsor", 680, PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark);
+
+        Ui.Button(canvas, "sifirla", new Rect(100, 580, 300, 62), "New campaign", ekran.AskReset, Palette.Current.Lerp(Color.Black, 0.35f), 26f);
+        Ui.Text(canvas, "followLabel", new Rect(600, 580, 180, 62), "Follow the studio", 19f, Ui.Muted, TextAlign.Right);
+        Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f);
+        Ui.Button(canvas, "twitter", new Rect(928, 584, 120, 54), "Twitter", ekran.twitter, Color.Hex(0x1D8CD8), 20f);
+        Ui.Button(canvas, "instagram", new Rect(1060, 584, 120, 54), "Instagram", ekran.instagram, Color.Hex(0xB23A7A), 20f);
+
+        var confirm = Ui.Panel(canvas, "sifirlaOnay", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 200), corner: 0f);
+        var box = Ui.Panel(confirm, "sifirlaOnayKutu", new Rect(360, 200, 560, 280));
+        Ui.Text(box, "sifirlaOnayBaslik", new Rect(20, 26, 520, 50), "Start a new campaign?", 36f, Palette.Current);
+        Ui.Text(box, "sifirlaOnayMetin", new Rect(40, 84, 480, 80), "This wipes the campaign, its money and every poll, and the game starts over.", 22f, Ui.Ink, TextAlign.Center, wrap: true);
+        Ui.Button(box, "sifirlaevet", new Rect(40, 188, 230, 62), "Yes, start over", ekran.sifirla, Palette.Republican, 22f, "ENTER");
+        Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), "Keep it", ekran.CancelReset, size: 22f, shortcut: "ESCAPE");
+        confirm.SetActive(false);
+        ekran.ResetConfirm = confirm;
+    }
+
+    private static (Image Card, GameObject Badge, Text Figure, Animator Animator) Card(
+        GameObject canvas, string name, float x, int candidate, string title, string party, Color color, Color dark)
+    {
+        var card = Ui.Panel(canvas, name + "Card", new Rect(x, 210, 500, 356), dark, corner: 22f);
+        var frame = card.GetComponent<Image>()!;
+        frame.OutlineColor = color;
+        frame.OutlineWidth = 3f;
+
+        var figure = CandidateFigure.Build(card, name + "karakter", new Rect(14, 44, 200, 260), candidate);
+        var animator = CandidateAnimations.Attach(figure);
+
+        Ui.Text(card, name + "Name", new Rect(244, 40, 240, 56), title, 46f, Palette.Paper, TextAlign.Left);
+        Ui.Text(card, name + "Party", new Rect(244, 96, 240, 32), party, 26f, color.Lerp(Color.White, 0.35f), TextAlign.Left);
+        Ui.Text(card, name + "FigureLabel", new Rect(244, 176, 240, 26), "National share", 19f, Ui.Muted, TextAlign.Left);
+        var figureText = Ui.Text(card, name == "korvan" ? "republicson" : "democratson", new Rect(240, 200, 250, 80), "", 58f, color.Lerp(Color.White, 0.3f), TextAlign.Left);
+
+        var badge = Ui.Panel(card, name + "Winner", new Rect(320, -22, 160, 44), Palette.Current, corner: 22f, blocks: false);
+        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 160, 44), "WINNER", 24f, Color.Hex(0x1A1A1A));
+        badge.SetActive(false);
+        return (frame, badge, figureText, animator);
+    }
+}

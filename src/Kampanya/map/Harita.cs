@@ -1,0 +1,231 @@
+using System.Collections;
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Map;
+
+/// <summary>
+/// The travel map: drag to pan, tap a state to make it the destination and see its polled shares,
+/// and start the bus trip, which costs $1 at departure and $1 more when the road scene loads.
+/// </summary>
+public sealed class Harita : Behaviour
+{
+    public const string FinishTag = "Finish";
+    public const string NoMoneyLine = "paran mı var? utubuse binemen";
+
+    public GameObject? theLoadingPanel;
+    public Slider? loadingBar;
+    public Text? loadingProgress;
+    public AsyncOperation? operation;
+    public Text? parayazi;
+    public Material? renksecildi;
+    public Vector3 touchStart;
+    public Camera? cam;
+    public float groundZ;
+    public RaycastHit? hit;
+    public Text? sehiradi;
+    public Text? republiccikti;
+    public Text? democratcikti;
+    public Text? othercikti;
+
+    /// <summary>The screen's own buttons, put away while a trip is starting so no key can reach them.</summary>
+    public GameObject? Controls;
+
+    /// <summary>The part of the loading panel that tells the player the bus could not be boarded.</summary>
+    public GameObject? RefusalPanel;
+
+    public Text? RefusalText;
+
+    /// <summary>What the loading panel shows while loading; hidden when the load is refused.</summary>
+    public GameObject[] LoadingParts = [];
+
+    /// <summary>The world rectangle the camera's centre stays inside, so the map cannot be lost off screen.</summary>
+    public Rect? PanLimits;
+
+    private bool _panning;
+
+    public override void Start()
+    {
+        if (parayazi != null)
+        {
+            parayazi.Value = Figures.Money(Prefs.GetInt(PrefKeys.Para));
+        }
+
+        // A destination chosen on an earlier visit is still the destination: show it as if just picked.
+        var stored = Prefs.GetString(PrefKeys.Gidileceksehir);
+        if (stored.Length > 0)
+        {
+            ShowDestination(stored);
+        }
+    }
+
+    public override void Update()
+    {
+        if (Input.PointerDown)
+        {
+            // A press on a button or panel belongs to the interface, not to the map beneath it.
+            _panning = !Input.PointerOverUi && cam != null;
+            if (_panning)
+            {
+                touchStart = PlanePoint(Input.PointerPosition);
+            }
+        }
+
+        if (_panning && Input.PointerHeld)
+        {
+            var delta = touchStart - PlanePoint(Input.PointerPosition);
+            var p = cam!.Transform.Position + delta;
+            if (PanLimits is { } limits)
+            {
+                p.X = Math.Clamp(p.X, limits.X, limits.Right);
+                p.Y = Math.Clamp(p.Y, limits.Y, limits.Bottom);
+            }
+
+            cam.Transform.Position = p;
+        }
+        else
+        {
+            _panning = false;
+        }
+
+        if (Input.PointerDown && !Input.PointerOverUi)
+        {
+            Pick(Input.PointerPosition);
+        }
+    }
+
+    private Vector3 PlanePoint(Vector2 screen) =>
+        cam!.ScreenPointToRay(screen).IntersectPlaneZ(groundZ, out var point) ? point : touchStart;
+
+    private void Pick(Vector2 screen)
+    {
+        var main = Camera.Main(Game);
+        if (main == null || !Physics.Raycast(Game, main.ScreenPointToRay(screen), out var h))
+        {
+            return;
+        }
+
+        hit = h;
+        var tag = h.GameObject.Tag;
+        if (tag != FinishTag)
+        {
+            Prefs.SetString(PrefKeys.Gidileceksehir, tag);
+            Log.Write("gidilecek sehir: " + Prefs.GetString(PrefKeys.Gidileceksehir));
+            ShowDestination(tag);
+        }
+
+        if (tag == Prefs.GetString(PrefKeys.Kaldiginsehir) && renksecildi != null && h.GameObject.GetComponent<ShapeRenderer>() is { } surface)
+        {
+            surface.Material = renksecildi;
+        }
+    }
+
+    private void ShowDestination(string tag)
+    {
+        Show(sehiradi, tag);
+        Show(republiccikti, Figures.Share(Prefs.GetInt(tag + PrefKeys.Republic)));
+        Show(democratcikti, Figures.Share(Prefs.GetInt(tag + PrefKeys.Democrat)));
+        Show(othercikti, Figures.Share(Prefs.GetInt(tag + PrefKeys.Other)));
+    }
+
+    private static void Show(Text? text, string value)
+    {
+        if (text != null)
+        {
+            text.Value = value;
+        }
+    }
+
+    public void sahnebekletveyukle()
+    {
+        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var destination = Prefs.GetString(PrefKeys.Gidileceksehir);
+        if (!PrefKeys.IsCandidate(candidate) || Prefs.GetInt(PrefKeys.Para) < 1 || destination.Length == 0 || destination == Prefs.GetString(PrefKeys.Kaldiginsehir))
+        {
+            return;
+        }
+
+        Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) - 1);
+        Controls?.SetActive(false);
+        if (candidate == PrefKeys.Korvan)
+        {
+            StartCoroutine(bekleme5());
+        }
+        else
+        {
+            StartCoroutine(bekleme6());
+        }
+
+        StartCoroutine(YuklemeEkrani());
+    }
+
+    public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.RoadTripKorvan));
+
+    public IEnumerator bekleme6() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.RoadTripMelsor));
+
+    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
+
+    public void SahneYukle(int sahneIndex)
+    {
+        var para = Prefs.GetInt(PrefKeys.Para);
+        if (para < 2)
+        {
+            Log.Write(NoMoneyLine);
+            ShowRefusal(para);
+            return;
+        }
+
+        Prefs.SetInt(PrefKeys.Para, para - 1);
+        operation = Scenes.LoadSceneAsync(sahneIndex);
+        StartCoroutine(YuklemeEkrani());
+    }
+
+    public void sehregit()
+    {
+        if (Prefs.GetInt(PrefKeys.Para) > 1 && Prefs.GetString(PrefKeys.Gidileceksehir).Length > 0)
+        {
+            Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) - 1);
+        }
+        else
+        {
+            Log.Write(NoMoneyLine);
+        }
+    }
+
+    public void tumunugor() => Scenes.LoadScene(SceneIndex.NationalMap);
+
+    public void geri() => Scenes.LoadScene(SceneIndex.Office);
+
+    /// <summary>Leaves a refused trip's panel and gives the map back to the player.</summary>
+    public void haritayadon()
+    {
+        StopAllCoroutines();
+        RefusalPanel?.SetActive(false);
+        foreach (var part in LoadingParts)
+        {
+            part.SetActive(true);
+        }
+
+        theLoadingPanel?.SetActive(false);
+        Controls?.SetActive(true);
+    }
+
+    // The bus cannot be boarded and no scene follows: the panel says why instead of waiting forever.
+    private void ShowRefusal(int para)
+    {
+        foreach (var part in LoadingParts)
+        {
+            part.SetActive(false);
+        }
+
+        if (RefusalText != null)
+        {
+            RefusalText.Value = "Boarding costs $1 more and needs at least $2 in your purse. You have "
+                + Figures.Money(para) + "; the $1 departure fare is spent.";
+        }
+
+        RefusalPanel?.SetActive(true);
+    }
+}

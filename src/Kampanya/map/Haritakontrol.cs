@@ -1,0 +1,111 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Map;
+
+/// <summary>
+/// The national map: a $20 national poll that reveals every state's live support at once and turns it
+/// into the national figures the end screen compares.
+/// </summary>
+public sealed class Haritakontrol : Behaviour
+{
+    public const int RegionCount = 51;
+    public const int PollPrice = 20;
+    public const int FinalGrant = 2000;
+
+    private const string republicyazi = PrefKeys.Republic;
+    private const string democratyazi = PrefKeys.Democrat;
+    private const string otheryazi = PrefKeys.Other;
+    private const string republicekleme = PrefKeys.RepublicLive;
+    private const string democratcekleme = PrefKeys.DemocratLive;
+    private const string otherekleme = PrefKeys.OtherLive;
+
+    public Text? parayazi;
+    public MapRegion[] eyaletler = new MapRegion[RegionCount];
+    public Material? renk1;
+    public Material? renk2;
+    public Text? democratgeneloy;
+    public Text? republicgeneloy;
+    public Text? othergeneloy;
+
+    public override void Start()
+    {
+        if (Prefs.GetInt(PrefKeys.Songun) == 1)
+        {
+            Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + FinalGrant);
+            genelanketyap();
+        }
+
+        Show(parayazi, Figures.Money(Prefs.GetInt(PrefKeys.Para)));
+        Show(republicgeneloy, Prefs.GetString(PrefKeys.Republictoplamdeger));
+        Show(democratgeneloy, Prefs.GetString(PrefKeys.Democrattoplamdeger));
+        Show(othergeneloy, Prefs.GetString(PrefKeys.Othertoplamdeger));
+    }
+
+    public void genelanketyap()
+    {
+        var para = Prefs.GetInt(PrefKeys.Para);
+        if (para <= PollPrice)
+        {
+            Log.Write("genel anket yapilamadi: para " + Figures.Whole(para));
+            return;
+        }
+
+        Prefs.SetInt(PrefKeys.Para, para - PollPrice);
+        Show(parayazi, Figures.Money(para - PollPrice));
+
+        float republicToplam = 0f, democratToplam = 0f, otherToplam = 0f;
+        for (var i = 0; i < RegionCount; i++)
+        {
+            var region = eyaletler[i];
+            var t = region.GameObject.Tag;
+            Prefs.SetInt(t + republicyazi, Prefs.GetInt(t + republicekleme));
+            Prefs.SetInt(t + democratyazi, Prefs.GetInt(t + democratcekleme));
+            Prefs.SetInt(t + otheryazi, Prefs.GetInt(t + otherekleme));
+            republicToplam += Prefs.GetInt(t + republicyazi);
+            democratToplam += Prefs.GetInt(t + democratyazi);
+            otherToplam += Prefs.GetInt(t + otheryazi);
+
+            if (i == RegionCount - 1)
+            {
+                // Fifty states of 1000 tenths each make 50,000: dividing by 500 gives a percentage.
+                var r = republicToplam / 500f;
+                var d = democratToplam / 500f;
+                var o = otherToplam / 500f;
+                Prefs.SetFloat(PrefKeys.Republicbitis, r);
+                Prefs.SetString(PrefKeys.Republictoplamdeger, Figures.Percent(r));
+                Prefs.SetFloat(PrefKeys.Democratbitis, d);
+                Prefs.SetString(PrefKeys.Democrattoplamdeger, Figures.Percent(d));
+                Prefs.SetString(PrefKeys.Othertoplamdeger, Figures.Percent(o));
+                Show(republicgeneloy, Figures.Percent(r));
+                Show(democratgeneloy, Figures.Percent(d));
+                Show(othergeneloy, Figures.Percent(o));
+                Scenes.LoadScene(Prefs.GetInt(PrefKeys.Songun) == 1 ? SceneIndex.EndScreen : SceneIndex.NationalMap);
+            }
+
+            if (Prefs.GetInt(t + republicyazi) > Prefs.GetInt(t + democratyazi))
+            {
+                region.Material = renk1 ?? region.Material;
+                Log.Write("atandi");
+            }
+            else
+            {
+                region.Material = renk2 ?? region.Material;
+                Log.Write("atanamadi");
+            }
+        }
+    }
+
+    public void geri() => Scenes.LoadScene(SceneIndex.Office);
+
+    public void kucukharita() => Scenes.LoadScene(SceneIndex.TravelMap);
+
+    private static void Show(Text? text, string value)
+    {
+        if (text != null)
+        {
+            text.Value = value;
+        }
+    }
+}

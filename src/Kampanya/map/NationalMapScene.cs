@@ -1,0 +1,64 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Map;
+
+/// <summary>Scene 5: the national map and its national poll.</summary>
+public static class NationalMapScene
+{
+    public static void Build(Game game)
+    {
+        StateMap.BuildCamera(game, Palette.Background);
+        var republican = MapMaterials.Republican("korvan");
+        var democrat = MapMaterials.Democrat("melsor");
+        var current = MapMaterials.Current("renk1");
+        var map = StateMap.Build(game, TravelMapScene.MapArea, TravelMapScene.GroundZ, democrat);
+
+        var canvas = Ui.Canvas(game, "Canvas");
+        var kontrol = canvas.AddComponent(new Haritakontrol { renk1 = republican, renk2 = democrat });
+        for (var i = 0; i < Haritakontrol.RegionCount; i++)
+        {
+            var region = map.Regions[i];
+            kontrol.eyaletler[i] = region;
+            region.GameObject.AddComponent(new eyaletickodu { renk1 = current, korvan = republican, melsor = democrat });
+        }
+
+        var top = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 72), Color.Hex(0x0B1420, 235), corner: 0f);
+        Ui.Text(top, "title", new Rect(24, 6, 500, 38), "National map", 32f, Palette.Paper, TextAlign.Left);
+        Ui.Text(top, "subtitle", new Rect(24, 42, 520, 26), "Every state as your polls last showed it", 19f, Ui.Muted, TextAlign.Left);
+        Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
+        kontrol.parayazi = Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left);
+        Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), "Travel map", kontrol.kucukharita, size: 22f);
+        Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", kontrol.geri, size: 22f, shortcut: "ESCAPE");
+
+        var side = Ui.Panel(canvas, "SidePanel", new Rect(914, 84, 352, 562));
+        Ui.Text(side, "figuresLabel", new Rect(20, 12, 312, 26), "NATIONAL FIGURES", 18f, Ui.Muted, TextAlign.Left);
+        kontrol.republicgeneloy = FigureRow(side, 0, "Republican", "Korvan", Palette.Republican, "republicgeneloy");
+        kontrol.democratgeneloy = FigureRow(side, 1, "Democrat", "Melsor", Palette.Democrat, "democratgeneloy");
+        kontrol.othergeneloy = FigureRow(side, 2, "Other", "", Ui.Muted, "othergeneloy");
+        var lead = Ui.Text(side, "nationalLead", new Rect(20, 292, 312, 56), "", 19f, Ui.Ink, TextAlign.Left, wrap: true);
+
+        Ui.Button(side, "genelanketyap", new Rect(20, 356, 312, 70), "National poll ($20)", kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, "ENTER");
+        Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), "Reveals every state's real support. Needs more than $20.", 17f, Ui.Muted, TextAlign.Left, wrap: true);
+        StateMap.AddLegend(side, new Rect(12, 480, 328, 72), "You are here");
+
+        map.AddHoverLabel(canvas);
+        canvas.AddComponent(new NationalLead { Line = lead });
+    }
+
+    private static Text FigureRow(GameObject side, int i, string party, string candidate, Color color, string name)
+    {
+        var y = 44f + (i * (i == 2 ? 82f : 86f));
+        var height = i == 2 ? 64f : 80f;
+        var row = Ui.Panel(side, name + "Row", new Rect(12, y, 328, height), Color.Hex(0x0B1420, 160), corner: 10f, blocks: false);
+        Ui.Image(row, name + "Swatch", new Rect(0, 0, 8, height), color, corner: 4f);
+        Ui.Text(row, name + "Party", new Rect(22, 8, 130, 28), party, 20f, Ui.Ink, TextAlign.Left);
+        if (candidate.Length > 0)
+        {
+            Ui.Text(row, name + "Candidate", new Rect(22, 38, 130, 26), candidate, 18f, Ui.Muted, TextAlign.Left);
+        }
+
+        return Ui.Text(row, name, new Rect(140, 0, 176, height), "", i == 2 ? 30f : 40f, color.Lerp(Color.White, 0.3f), TextAlign.Right);
+    }
+}

@@ -1,0 +1,72 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+
+namespace Kampanya.Map;
+
+/// <summary>
+/// Paints the travel map: each state in its polled leader's colour, the current state highlighted,
+/// and the chosen destination marked until another is chosen.
+/// </summary>
+public sealed class TravelMapColours : Behaviour
+{
+    public StateMap? Map;
+    public Material? Republican;
+    public Material? Democrat;
+    public Material? Current;
+    public Material? Chosen;
+
+    private string _marked = "";
+
+    public override void Start()
+    {
+        if (Map == null)
+        {
+            return;
+        }
+
+        foreach (var region in Map.Regions)
+        {
+            region.Material = BaseMaterial(region.GameObject.Tag);
+        }
+
+        Mark(Prefs.GetString(PrefKeys.Gidileceksehir));
+    }
+
+    public override void Update()
+    {
+        var destination = Prefs.GetString(PrefKeys.Gidileceksehir);
+        if (destination != _marked)
+        {
+            Mark(destination);
+        }
+    }
+
+    private void Mark(string destination)
+    {
+        var current = Prefs.GetString(PrefKeys.Kaldiginsehir);
+        if (_marked.Length > 0 && _marked != current && Map?.Region(_marked) is { } previous)
+        {
+            previous.Material = BaseMaterial(_marked);
+        }
+
+        // The current state keeps its own look (the map gives it another when it is tapped).
+        if (destination != current && Map?.Region(destination) is { } region && Chosen != null)
+        {
+            region.Material = Chosen;
+        }
+
+        _marked = destination;
+    }
+
+    private Material BaseMaterial(string tag)
+    {
+        if (tag == Prefs.GetString(PrefKeys.Kaldiginsehir) && Current != null)
+        {
+            return Current;
+        }
+
+        var republic = Prefs.GetInt(tag + PrefKeys.Republic);
+        var democrat = Prefs.GetInt(tag + PrefKeys.Democrat);
+        return (democrat < republic ? Republican : Democrat) ?? MapMaterials.Neutral();
+    }
+}

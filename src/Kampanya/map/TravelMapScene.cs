@@ -1,0 +1,162 @@
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Map;
+
+/// <summary>Scene 7: the travel map.</summary>
+public static class TravelMapScene
+{
+    public const float GroundZ = 0f;
+
+    /// <summary>Where the unmoved map lies on the canvas: left of the side panel, clear of the banner strip.</summary>
+    public static readonly Rect MapArea = new(16, 84, 884, 560);
+
+    public static void Build(Game game)
+    {
+        var cam = StateMap.BuildCamera(game, Palette.Background);
+        var map = StateMap.Build(game, MapArea, GroundZ);
+        AddCompass(map);
+
+        var canvas = Ui.Canvas(game, "Canvas");
+        var harita = canvas.AddComponent(new Harita
+        {
+            cam = cam,
+            groundZ = GroundZ,
+            renksecildi = Tapped(),
+            PanLimits = WorldRectOf(MapArea),
+        });
+
+        var controls = Ui.Group(canvas, "Controls", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        harita.Controls = controls;
+
+        var top = Ui.Panel(controls, "TopBar", new Rect(0, 0, Canvas.Width, 72), Color.Hex(0x0B1420, 235), corner: 0f);
+        Ui.Text(top, "title", new Rect(24, 6, 400, 38), "Travel map", 32f, Palette.Paper, TextAlign.Left);
+        var where = Ui.Text(top, "where", new Rect(24, 42, 520, 26), "", 19f, Ui.Muted, TextAlign.Left);
+        Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
+        harita.parayazi = Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left);
+        Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), "National map", harita.tumunugor, size: 22f);
+        Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", harita.geri, size: 22f, shortcut: "ESCAPE");
+
+        var side = Ui.Panel(controls, "SidePanel", new Rect(914, 84, 352, 562));
+        Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), "DESTINATION", 18f, Ui.Muted, TextAlign.Left);
+        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 312, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left);
+        Ui.Text(side, "sharesLabel", new Rect(20, 90, 312, 24), "Support at the last poll", 18f, Ui.Muted, TextAlign.Left);
+        harita.republiccikti = ShareRow(side, 0, "Republican", Palette.Republican, "republiccikti");
+        harita.democratcikti = ShareRow(side, 1, "Democrat", Palette.Democrat, "democratcikti");
+        harita.othercikti = ShareRow(side, 2, "Other", Ui.Muted, "othercikti");
+
+        var hint = Ui.Text(side, "tripHint", new Rect(20, 248, 312, 78), "", 19f, Ui.Ink, TextAlign.Left, wrap: true);
+        Ui.Button(side, "sahnebekletveyukle", new Rect(20, 332, 312, 70), "Start the trip ($2)", harita.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 26f, "ENTER");
+        Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), "Pay an extra fare ($1)", harita.sehregit, size: 19f);
+
+        StateMap.AddLegend(side, new Rect(12, 462, 328, 72), "You are here");
+        var chosen = MapMaterials.Chosen();
+        var row = Ui.Panel(side, "LegendDestination", new Rect(12, 532, 328, 26), Color.Hex(0x0B1420, 215), corner: 6f, blocks: false);
+        var swatch = Ui.Image(row, "LegendDestinationSwatch", new Rect(10, 3, 28, 20), chosen.Color, corner: 4f);
+        swatch.OutlineColor = chosen.OutlineColor;
+        swatch.OutlineWidth = 2f;
+        Ui.Text(row, "LegendDestinationText", new Rect(46, 0, 276, 26), "Your destination", 18f, Ui.Ink, TextAlign.Left);
+
+        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state to choose it", 18f, Ui.Muted, TextAlign.Left);
+        map.AddHoverLabel(canvas);
+
+        var loading = LoadingPanel.Build(canvas, "Boarding the bus…");
+        harita.theLoadingPanel = loading.Panel;
+        harita.loadingBar = loading.Bar;
+        harita.loadingProgress = loading.Progress;
+        harita.LoadingParts = [loading.Message.GameObject, loading.Bar.GameObject, loading.Progress.GameObject, loading.Panel.Transform.Find("spinner")!.GameObject];
+        BuildRefusal(loading.Panel, harita);
+
+        canvas.AddComponent(new TravelMapColours
+        {
+            Map = map,
+            Republican = MapMaterials.Republican(),
+            Democrat = MapMaterials.Democrat(),
+            Current = MapMaterials.Current(),
+            Chosen = chosen,
+        });
+        canvas.AddComponent(new TravelStatus { Where = where, Hint = hint, BoardingMessage = loading.Message });
+    }
+
+    /// <summary>The current state after the player tapped it: it cannot be a destination.</summary>
+    private static Material Tapped() => new("renksecildi", Palette.Current.Lerp(Color.White, 0.45f)) { OutlineColor = Palette.Republican, OutlineWidth = 4f };
+
+    private static Text ShareRow(GameObject side, int i, string party, Color color, string name)
+    {
+        var y = 118f + (i * 42f);
+        var row = Ui.Panel(side, name + "Row", new Rect(12, y, 328, 38), Color.Hex(0x0B1420, 160), corner: 8f, blocks: false);
+        Ui.Image(row, name + "Swatch", new Rect(10, 9, 20, 20), color, corner: 4f);
+        Ui.Text(row, name + "Party", new Rect(40, 0, 170, 38), party, 20f, Ui.Ink, TextAlign.Left);
+        return Ui.Text(row, name, new Rect(180, 0, 136, 38), "–", 26f, color.Lerp(Color.White, 0.3f), TextAlign.Right);
+    }
+
+    private static void BuildRefusal(GameObject loadingPanel, Harita harita)
+    {
+        var card = Ui.Panel(loadingPanel, "tripRefused", new Rect(340, 190, 600, 320));
+        var frame = card.GetComponent<Image>()!;
+        frame.OutlineColor = Palette.Republican;
+        frame.OutlineWidth = 3f;
+        Ui.Text(card, "tripRefusedTitle", new Rect(20, 24, 560, 48), "Not enough money to board", 34f, Palette.Current);
+        harita.RefusalText = Ui.Text(card, "tripRefusedText", new Rect(40, 84, 520, 110), "", 22f, Ui.Ink, TextAlign.Center, wrap: true);
+        Ui.Button(card, "haritayadon", new Rect(40, 220, 250, 64), "Back to the map", harita.haritayadon, size: 22f);
+        Ui.Button(card, "geri2", new Rect(310, 220, 250, 64), "Back to the office", harita.geri, size: 22f, shortcut: "ESCAPE");
+        harita.RefusalPanel = card;
+        card.SetActive(false);
+    }
+
+    /// <summary>
+    /// A compass rose on the sea off the east coast. It can be hit by a press like a state but is not
+    /// one: its tag tells the map to ignore it.
+    /// </summary>
+    private static void AddCompass(StateMap map)
+    {
+        var scale = map.Regions[0].Scale;
+        var centre = MapRegion.LocalOf(new Vector2(925f, 410f), scale);
+        var radius = 38f * scale;
+        var compass = map.Game.CreateObject("Compass", map.Transform);
+        compass.Tag = Harita.FinishTag;
+        compass.Transform.LocalPosition = new Vector3(centre, 0f);
+        compass.AddComponent(new ShapeRenderer
+        {
+            Shape = ShapeKind.Polygon,
+            Material = new Material("compassDisc", Color.Hex(0x0B1420)) { OutlineColor = Palette.Current, OutlineWidth = 2f },
+            Points = Ring(24, _ => radius),
+            Triangles = Fan(24),
+            Outlines = [Ring(24, _ => radius)[..24]],
+        });
+        compass.AddComponent(new BoxCollider { Size = new Vector3(radius * 2f, radius * 2f, 0.05f) });
+
+        var star = map.Game.CreateObject("CompassStar", compass.Transform);
+        star.AddComponent(new ShapeRenderer
+        {
+            Shape = ShapeKind.Polygon,
+            Material = new Material("compassStar", Palette.Current),
+            Points = Ring(16, i => i % 4 == 0 ? radius * 0.85f : i % 2 == 0 ? radius * 0.5f : radius * 0.16f),
+            Triangles = Fan(16),
+        });
+        var north = map.Game.CreateObject("CompassNorth", compass.Transform);
+        north.AddComponent(new ShapeRenderer
+        {
+            Shape = ShapeKind.Polygon,
+            Material = new Material("compassNorth", Palette.Republican),
+            Points = [new Vector2(0, 0), new Vector2(radius * 0.16f * MathF.Sin(MathF.PI / 8f), radius * 0.16f * MathF.Cos(MathF.PI / 8f)), new Vector2(0, radius * 0.85f), new Vector2(-radius * 0.16f * MathF.Sin(MathF.PI / 8f), radius * 0.16f * MathF.Cos(MathF.PI / 8f))],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        });
+    }
+
+    // A ring of n points counter-clockwise from north, then the centre, so a fan covers stars as well as discs.
+    private static Vector2[] Ring(int n, Func<int, float> radius) =>
+        [.. Enumerable.Range(0, n).Select(i => new Vector2(-MathF.Sin(MathF.Tau * i / n), MathF.Cos(MathF.Tau * i / n)) * radius(i)), Vector2.Zero];
+
+    private static int[] Fan(int n) => [.. Enumerable.Range(0, n).SelectMany(i => new[] { n, i, (i + 1) % n })];
+
+    /// <summary>The world rectangle an unmoved map camera sees of a canvas rectangle.</summary>
+    internal static Rect WorldRectOf(Rect canvas)
+    {
+        var x = (canvas.X - (Canvas.Width / 2f)) / StateMap.PixelsPerUnit;
+        var y = ((Canvas.Height / 2f) - canvas.Bottom) / StateMap.PixelsPerUnit;
+        return new Rect(x, y, canvas.Width / StateMap.PixelsPerUnit, canvas.Height / StateMap.PixelsPerUnit);
+    }
+}

@@ -1,0 +1,64 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+
+namespace Kampanya.Map;
+
+/// <summary>
+/// The end screen: the last national poll's figures, a happy and a sad candidate according to which
+/// party leads, a full reset and the studio's profile links.
+/// </summary>
+public sealed class bitisekran : Behaviour
+{
+    public const string Mutlu = "mutlu";
+    public const string Uzgun = "uzgun";
+
+    public Text? republicson;
+    public Text? democratson;
+    public Animator? korvananimator;
+    public Animator? melsoranimator;
+
+    /// <summary>The question asked before a reset wipes the campaign.</summary>
+    public GameObject? ResetConfirm;
+
+    public override void Start()
+    {
+        Game.Services.Ads.ShowInterstitial();
+
+        if (republicson != null)
+        {
+            republicson.Value = Prefs.GetString(PrefKeys.Republictoplamdeger);
+        }
+
+        if (democratson != null)
+        {
+            democratson.Value = Prefs.GetString(PrefKeys.Democrattoplamdeger);
+        }
+
+        var r = Prefs.GetFloat(PrefKeys.Republicbitis);
+        var d = Prefs.GetFloat(PrefKeys.Democratbitis);
+        if (r > d)
+        {
+            korvananimator?.SetTrigger(Mutlu);
+            melsoranimator?.SetTrigger(Uzgun);
+        }
+        else if (d > r)
+        {
+            korvananimator?.SetTrigger(Uzgun);
+            melsoranimator?.SetTrigger(Mutlu);
+        }
+    }
+
+    public void sifirla() => CampaignReset.Sifirla(Game);
+
+    public void facebook() => OpenProfile();
+
+    public void twitter() => OpenProfile();
+
+    public void instagram() => OpenProfile();
+
+    public void AskReset() => ResetConfirm?.SetActive(true);
+
+    public void CancelReset() => ResetConfirm?.SetActive(false);
+
+    private void OpenProfile() => Game.Services.Links.Open(Game.Services.ProfileUrl);
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Kampanya.Ads;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Ads;
+
+/// <summary>The house advertisements as a player meets them: cards, countdowns, the banner, the earn-money control.</summary>
+public sealed class HouseAdsTests
+{
+    private static readonly Rect ControlRect = new(40, 40, 300, 64);
+
+    /// <summary>A run with our house advertisements, past the splash and on a plain screen with a way back.</summary>
+    private static GameHost Run(AdsConfig? config, bool configure = true)
+    {
+        var host = new GameHost();
+        if (configure)
+        {
+            AdsSetup.Configure(host.Game, config);
+        }
+
+        host.Prefs.SetInt(PrefKeys.Para, 20);
+        host.Game.Scenes.LoadImmediately(SceneIndex.Splash);
+        host.Frames(1);
+        host.Game.Scenes.LoadImmediately(SceneIndex.Unused);
+        return host;
+    }
+
+    private static void Key(GameHost host, string key)
+    {
+        host.Game.Input.KeyDown(key);
+        host.Frames(1);
+        host.Game.Input.KeyUp(key);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_earn_money_control_plays_a_five_second_countdown_then_adds_exactly_5(float timeScale)
+    {
+        var game = Run(AdsConfig.Defaults);
+        AdsKit.EarnMoneyButton(game.Object("Canvas"), ControlRect);
+        game.Seconds(3.1f);
+        game.Game.Time.TimeScale = timeScale;
+
+        game.Click("odullu");
+        Assert.True(game.Visible("RewardedAd"));
+        Assert.Equal("Reward in 5 s", game.Text("AdCountdown"));
+        game.Seconds(2.5f);
+        Assert.Equal("Reward in 3 s", game.Text("AdCountdown"));
+        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+
+        game.Seconds(2.6f);
+        Assert.False(game.Visible("RewardedAd"));
+        Assert.Equal(25, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.False(game.Game.Input.Captured);
+        game.Seconds(20f);
+        Assert.Equal(25, game.Prefs.GetInt(PrefKeys.Para));
+    }
+
+    [Fact]
+    public void Closing_a_rewarded_card_before_its_end_pays_nothing_and_the_next_one_loads_by_itself()
+    {
+        var game = Run(AdsConfig.Defaults);
+        AdsKit.EarnMoneyButton(game.Object("Canvas"), ControlRect);
+        game.Seconds(3.1f);
+        game.Click("odullu").Seconds(4f).Click("CloseAd");
+        Assert.False(game.Visible("RewardedAd"));
+        game.Seconds(10f);
+        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+
+        game.Click("odullu").Seconds(5.1f);
+        Assert.Equal(25, game.Prefs.GetInt(PrefKeys.Para));
+    }
+
+    [Fact]
+    public void An_interstitial_card_takes_every_press_and_key_and_closes_only_after_its_countdown()
+    {
+        var game = Run(AdsConfig.Defaults);
+        game.Seconds(1.6f);
+        game.Game.Services.Ads.ShowInterstitial();
+        Assert.True(game.Visible("InterstitialAd"));
+        Assert.Equal("Close in 3", game.Text("CloseAd_label"));
+
+        // The screen's own way back lies under the card, by pointer and by Esc.
+        Key(game, "ESCAPE");
+        game.Tap(game.Component<RectTransform>("geri").Center);
+        game.Click("CloseAd");
+        Assert.Equal(SceneIndex.Unused, game.Scene);
+        Assert.True(game.Visible("InterstitialAd"));
+
+        game.Seconds(3f);
+        Assert.Equal("Close", game.Text("CloseAd_label"));
+        Key(game, "ESCAPE");
+        Assert.False(game.Visible("InterstitialAd"));
+        Assert.Equal(SceneIndex.Unused, game.Scene);
+
+        game.Tap(game.Component<RectTransform>("geri").Center);
+        Assert.Equal(SceneIndex.Office, game.Scene);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_just_before_a_scene_switch_appears_over_the_next_screen()
+    {
+        var game = Run(AdsConfig.Defaults);
+        game.Seconds(1f);
+        game.Game.Services.Ads.ShowInterstitial();
+        game.Click("geri");
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.False(game.Visible("InterstitialAd"));
+        game.Seconds(0.6f);
+        Assert.True(game.Visible("InterstitialAd"));
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_by_a_reward_callback_follows_the_rewarded_card_at_once()
+    {
+        var game = Run(AdsConfig.Defaults);
+        game.Seconds(3.1f);
+        var paid = 0;
+        game.Game.Services.Ads.ShowRewarded(_ =>
+        {
+            paid++;
+            game.Game.Services.Ads.ShowInterstitial();
+        });
+        game.Seconds(5.1f);
+        Assert.Equal(1, paid);
+        Assert.False(game.Visible("RewardedAd"));
+        Assert.True(game.Visible("InterstitialAd"));
+    }
+
+    [Fact]
+    public void The_banner_fills_the_bottom_strip_once_and_stays_on_every_screen()
+    {
+        var game = Run(AdsConfig.Defaults);
+        game.Seconds(1.1f);
+        Assert.Equal(new Rect(0, 656, 1280, 64), game.Component<RectTransform>("BannerAd").WorldRect);
+
+        foreach (var scene in new[] { SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.Splash, SceneIndex.SlapEntry })
+        {
+            game.Game.Scenes.LoadImmediately(scene);
+            game.Frames(2);
+            Assert.True(game.Visible("BannerAd"));
+        }
+
+        Assert.Single(game.Game.Objects, o => o.Name == "BannerAd");
+        Assert.NotEmpty(game.Component<Text>("BannerTitle").Value);
+
+        // A press on the strip stays there; it does not capture the keys of the screen.
+        game.Game.Scenes.LoadImmediately(SceneIndex.Unused);
+        game.Tap(new Vector2(640, 690));
+        Assert.False(game.Game.Input.Captured);
+        Key(game, "ESCAPE");
+        Assert.Equal(SceneIndex.Office, game.Scene);
+    }
+
+    [Fact]
+    public void A_video_asked_for_before_one_is_ready_shows_the_moment_one_is_however_late()
+    {
+        var game = Run(AdsConfig.Defaults with { VideoLoadSeconds = 30 });
+        AdsKit.VideoButton(game.Object("Canvas"), ControlRect);
+        game.Frames(1).Click("InterstitialGoster");
+        var video = game.Component<ReklamInterstitial>("InterstitialGoster");
+        game.Seconds(28f);
+        Assert.False(game.Visible("InterstitialAd"));
+        Assert.True(video.interstitialGosterilecek);
+
+        game.Seconds(2.2f);
+        Assert.True(game.Visible("InterstitialAd"));
+        Assert.False(video.interstitialGosterilecek);
+        Assert.Equal(AdsConfig.Defaults.GameID, video.GameID);
+        Assert.Equal("video", video.InterstitialPlacementID);
+
+        // One press, one video: the next that loads is not shown on its own.
+        game.Seconds(3f).Click("CloseAd").Seconds(40f);
+        Assert.False(game.Visible("InterstitialAd"));
+    }
+
+    public static TheoryData<string> NoAds => ["--no-ads", "empty identifiers", "never configured"];
+
+    [Theory]
+    [MemberData(nameof(NoAds))]
+    public void With_ads_off_or_nothing_configured_nothing_shows_and_no_reward_is_paid(string how)
+    {
+        var empty = AdsConfig.Defaults with { BannerUnit = "", InterstitialUnit = "", RewardedUnit = "", GameID = "" };
+        var game = Run(how == "empty identifiers" ? empty : null, configure: how != "never configured");
+        if (how != "empty identifiers")
+        {
+            Assert.IsType<NoAdvertising>(game.Game.Services.Ads);
+            Assert.DoesNotContain(game.Game.Objects, o => o.Name is "ADS" or AdsSetup.ServiceObjectName);
+        }
+
+        var canvas = game.Object("Canvas");
+        AdsKit.EarnMoneyButton(canvas, ControlRect);
+        AdsKit.VideoButton(canvas, ControlRect with { Y = 120 });
+        var paid = 0;
+        game.Seconds(5f);
+        game.Click("odullu").Click("InterstitialGoster");
+        game.Game.Services.Ads.ShowInterstitial();
+        game.Game.Services.Ads.ShowRewarded(_ => paid++);
+        game.Seconds(40f);
+
+        Assert.DoesNotContain(game.Game.Objects, o => o.Name is "InterstitialAd" or "RewardedAd" or "BannerAd");
+        Assert.Equal(0, paid);
+        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+    }
+}

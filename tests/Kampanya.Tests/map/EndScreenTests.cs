@@ -1,0 +1,118 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Map;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Map;
+
+public sealed class EndScreenTests
+{
+    private sealed class CountingAds : IAdvertisingService
+    {
+        public int Interstitials { get; private set; }
+
+        public void ShowInterstitial() => Interstitials++;
+
+        public void ShowRewarded(Action<AdReward> onReward) { }
+    }
+
+    private sealed class RecordingLinks : ILinkOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public void Open(string url) => Opened.Add(url);
+    }
+
+    private static GameHost Open(float? r, float? d, CountingAds? ads = null, RecordingLinks? links = null)
+    {
+        var game = new GameHost();
+        game.Game.Services.Ads = ads ?? new CountingAds();
+        game.Game.Services.Links = links ?? new RecordingLinks();
+        karaktersecimi.YeniKampanya(game.Prefs, 1);
+        if (r is { } rv && d is { } dv)
+        {
+            game.Prefs.SetFloat(PrefKeys.Republicbitis, rv);
+            game.Prefs.SetFloat(PrefKeys.Democratbitis, dv);
+            game.Prefs.SetString(PrefKeys.Republictoplamdeger, Figures.Percent(rv));
+            game.Prefs.SetString(PrefKeys.Democrattoplamdeger, Figures.Percent(dv));
+        }
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
+        return game;
+    }
+
+    private static bitisekran Screen(GameHost game) => game.Game.FindObjectOfType<bitisekran>()!;
+
+    [Theory]
+    [InlineData(50.864f, 49.136f, "%50.864", "%49.136", CandidateAnimations.Happy, CandidateAnimations.SadIdle, "KORVAN WINS", "Republican victory by 1.728 points")]
+    [InlineData(40f, 55.5f, "%40", "%55.5", CandidateAnimations.SadIdle, CandidateAnimations.Happy, "MELSOR WINS", "Democrat victory by 15.5 points")]
+    [InlineData(45f, 45f, "%45", "%45", CandidateAnimations.Idle, CandidateAnimations.Idle, "A DEAD HEAT", "Both parties finished level: nobody wins.")]
+    public void The_party_that_leads_cheers_and_the_other_slumps(float r, float d, string rText, string dText, string korvanState, string melsorState, string headline, string detail)
+    {
+        var ads = new CountingAds();
+        var game = Open(r, d, ads).Frames(1);
+        var screen = Screen(game);
+
+        Assert.Equal(1, ads.Interstitials);
+        Assert.Equal(rText, game.Text("republicson"));
+        Assert.Equal(dText, game.Text("democratson"));
+        Assert.Equal(headline, game.Text("headline"));
+        Assert.Equal(detail, game.Text("headlineDetail"));
+
+        game.Seconds(2f);
+        Assert.Equal(korvanState, screen.korvananimator!.CurrentState!.Name);
+        Assert.Equal(melsorState, screen.melsoranimator!.CurrentState!.Name);
+        Assert.Equal(Mood(korvanState), game.Component<CandidateFigure>("korvankarakter").Mood);
+        Assert.Equal(Mood(melsorState), game.Component<CandidateFigure>("melsorkarakter").Mood);
+        Assert.Equal(1, ads.Interstitials);
+    }
+
+    private static CandidateMood Mood(string state) => state switch
+    {
+        CandidateAnimations.Happy => CandidateMood.Happy,
+        CandidateAnimations.SadIdle => CandidateMood.Sad,
+        _ => CandidateMood.Neutral,
+    };
+
+    [Fact]
+    public void Without_a_national_poll_both_show_zero_and_nobody_moves()
+    {
+        var game = Open(null, null).Frames(1);
+        var screen = Screen(game);
+
+        Assert.Equal("%0", game.Text("republicson"));
+        Assert.Equal("%0", game.Text("democratson"));
+        Assert.Equal("NO RESULT", game.Text("headline"));
+        Assert.False(screen.korvananimator!.GetTrigger(bitisekran.Mutlu) || screen.korvananimator.GetTrigger(bitisekran.Uzgun));
+        Assert.False(screen.melsoranimator!.GetTrigger(bitisekran.Mutlu) || screen.melsoranimator.GetTrigger(bitisekran.Uzgun));
+        game.Seconds(2f);
+        Assert.True(screen.korvananimator.IsInState(CandidateAnimations.Idle));
+        Assert.True(screen.melsoranimator.IsInState(CandidateAnimations.Idle));
+    }
+
+    [Fact]
+    public void A_new_campaign_wipes_everything_only_after_the_player_confirms()
+    {
+        var game = Open(52f, 47f).Frames(1);
+
+        game.Click("sifirla");
+        Assert.True(game.Visible("sifirlaOnay"));
+        game.Click("sifirlavazgec");
+        Assert.False(game.Visible("sifirlaOnay"));
+        Assert.Equal(52f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+
+        game.Click("sifirla").Click("sifirlaevet");
+        Assert.Empty(game.Prefs.Values);
+        Assert.Equal(SceneIndex.Splash, game.Scene);
+    }
+
+    [Fact]
+    public void Each_social_button_opens_the_studio_profile()
+    {
+        var links = new RecordingLinks();
+        var game = Open(52f, 47f, links: links).Frames(1);
+        game.Click("facebook").Click("twitter").Click("instagram");
+        Assert.Equal(Enumerable.Repeat(game.Game.Services.ProfileUrl, 3), links.Opened);
+    }
+}

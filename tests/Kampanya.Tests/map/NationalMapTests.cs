@@ -1,0 +1,139 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Map;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Map;
+
+public sealed class NationalMapTests
+{
+    private static readonly string[] Tags = [.. UsMapData.Regions.Select(r => r.Tag)];
+
+    /// <summary>A campaign whose live shares are <paramref name="live"/> in every one of the 51 regions.</summary>
+    private static GameHost OpenMap(int para, (int R, int D, int O) live, Action<IPreferenceStore>? more = null)
+    {
+        return GameHost.At(SceneIndex.NationalMap, p =>
+        {
+            karaktersecimi.YeniKampanya(p, 1);
+            p.SetInt(PrefKeys.Para, para);
+            foreach (var t in Tags)
+            {
+                p.SetInt(t + PrefKeys.RepublicLive, live.R);
+                p.SetInt(t + PrefKeys.DemocratLive, live.D);
+                p.SetInt(t + PrefKeys.OtherLive, live.O);
+            }
+
+            more?.Invoke(p);
+        }).Frames(1);
+    }
+
+    [Fact]
+    public void The_opening_shows_the_money_and_the_stored_figures()
+    {
+        var game = OpenMap(30, (500, 400, 100));
+        Assert.Equal("$30", game.Text("parayazi"));
+        Assert.Equal(["%0", "%0", "%0"], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
+        Assert.Equal(51, game.Game.FindObjectOfType<Haritakontrol>()!.eyaletler.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(21, 1)]
+    [InlineData(100, 80)]
+    public void A_national_poll_reveals_every_state_and_stores_the_national_figures(int para, int left)
+    {
+        var game = OpenMap(para, (500, 500, 0));
+        game.Click("genelanketyap").Frames(1);
+
+        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.All(Tags, t => Assert.Equal(500, game.Prefs.GetInt(t + PrefKeys.Republic)));
+        Assert.Equal(51f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
+        Assert.Equal(51f, game.Prefs.GetFloat(PrefKeys.Democratbitis));
+        Assert.Equal(["%51", "%51", "%0"], [game.Prefs.GetString(PrefKeys.Republictoplamdeger), game.Prefs.GetString(PrefKeys.Democrattoplamdeger), game.Prefs.GetString(PrefKeys.Othertoplamdeger)]);
+
+        // The map opens again and shows the new figures; every region was coloured, ties to the democrats.
+        Assert.Equal(SceneIndex.NationalMap, game.Scene);
+        Assert.Equal(["%51", "%51", "%0"], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
+        Assert.Equal($"${left}", game.Text("parayazi"));
+        Assert.Equal(51, game.Game.Log.Recent.Count(l => l == "atanamadi"));
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(0)]
+    public void With_twenty_dollars_or_less_the_poll_is_refused(int para)
+    {
+        var game = OpenMap(para, (600, 300, 100));
+        var before = game.Prefs.Values.ToDictionary();
+        game.Click("genelanketyap");
+
+        Assert.Equal(before, game.Prefs.Values.ToDictionary());
+        Assert.Equal("%0", game.Text("republicgeneloy"));
+    }
+
+    [Fact]
+    public void A_republican_sum_of_25432_prints_as_50_864_and_a_state_without_keys_counts_as_zero()
+    {
+        var game = OpenMap(50, (500, 400, 100), p =>
+        {
+            p.SetInt("Texas" + PrefKeys.RepublicLive, 432);
+            foreach (var t in new[] { PrefKeys.RepublicLive, PrefKeys.DemocratLive, PrefKeys.OtherLive })
+            {
+                p.DeleteKey("District of Columbia" + t);
+            }
+
+            // 48 states at 500, Texas at 432, Utah at 1000 and the district's missing keys as 0: 25,432.
+            p.SetInt("Utah" + PrefKeys.RepublicLive, 1000);
+        });
+        game.Click("genelanketyap");
+
+        Assert.Equal("%50.864", game.Prefs.GetString(PrefKeys.Republictoplamdeger));
+        Assert.Equal(50.864f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
+        Assert.Equal("%40", game.Prefs.GetString(PrefKeys.Democrattoplamdeger));
+        Assert.Equal(0, game.Prefs.GetInt("District of Columbia" + PrefKeys.Republic));
+        Assert.True(game.Prefs.HasKey("District of Columbia" + PrefKeys.Other));
+        Assert.Equal(50, game.Game.Log.Recent.Count(l => l == "atandi"));
+        Assert.Equal(1, game.Game.Log.Recent.Count(l => l == "atanamadi"));
+    }
+
+    [Fact]
+    public void At_the_end_of_the_campaign_the_map_grants_2000_polls_and_opens_the_end_screen()
+    {
+        var game = OpenMap(0, (480, 510, 10), p => p.SetInt(PrefKeys.Songun, 1));
+
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+        Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(48.96f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
+        Assert.Equal("%52.02", game.Prefs.GetString(PrefKeys.Democrattoplamdeger));
+        game.Frames(1);
+        Assert.Equal(["%48.96", "%52.02"], [game.Text("republicson"), game.Text("democratson")]);
+    }
+
+    [Fact]
+    public void Markers_paint_the_polled_leader_and_keep_the_current_state_marked_every_frame()
+    {
+        var game = OpenMap(10, (0, 0, 0), p =>
+        {
+            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
+            p.SetInt("Texas" + PrefKeys.Republic, 526);
+            p.SetInt("Texas" + PrefKeys.Democrat, 434);
+            p.SetInt("Utah" + PrefKeys.Republic, 450);
+            p.SetInt("Utah" + PrefKeys.Democrat, 450);
+            p.SetInt("Ohio" + PrefKeys.Republic, 600);
+        });
+        var marker = game.Component<eyaletickodu>("Ohio");
+        Assert.Same(marker.korvan, game.Component<MapRegion>("Texas").Material);
+        Assert.Same(marker.melsor, game.Component<MapRegion>("Utah").Material);
+        Assert.Same(marker.renk1, game.Component<MapRegion>("Ohio").Material);
+
+        game.Component<MapRegion>("Ohio").Material = marker.melsor!;
+        game.Frames(1);
+        Assert.Same(marker.renk1, game.Component<MapRegion>("Ohio").Material);
+    }
+
+    [Fact]
+    public void The_national_map_leads_back_to_the_office_and_to_the_travel_map()
+    {
+        Assert.Equal(SceneIndex.Office, OpenMap(0, (0, 0, 0)).Click("geri").Scene);
+        Assert.Equal(SceneIndex.TravelMap, OpenMap(0, (0, 0, 0)).Click("kucukharita").Scene);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Map;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Map;
+
+public sealed class TravelMapTests
+{
+    private static GameHost OpenMap(int candidate = 1, int para = 25, string? current = "Ohio")
+    {
+        return GameHost.At(SceneIndex.TravelMap, p =>
+        {
+            karaktersecimi.YeniKampanya(p, candidate);
+            p.SetInt(PrefKeys.Para, para);
+            if (current != null)
+            {
+                p.SetString(PrefKeys.Kaldiginsehir, current);
+            }
+
+            p.SetInt("Texas" + PrefKeys.Republic, 526);
+            p.SetInt("Texas" + PrefKeys.Democrat, 434);
+            p.SetInt("Texas" + PrefKeys.Other, 40);
+        }).Frames(1);
+    }
+
+    private static Camera Cam(GameHost game) => game.Game.FindObjectOfType<Harita>()!.cam!;
+
+    private static Vector2 PointOf(GameHost game, string tag) =>
+        StateMap.ScreenPointOf(Cam(game), game.Game.FindObjectOfType<StateMap>()!.Region(tag)!);
+
+    private static Vector3 WorldUnder(GameHost game, Vector2 screen)
+    {
+        Assert.True(Cam(game).ScreenPointToRay(screen).IntersectPlaneZ(TravelMapScene.GroundZ, out var p));
+        return p;
+    }
+
+    private static void Drag(GameHost game, Vector2 from, Vector2 to, int frames = 12)
+    {
+        game.Game.Input.Press(from);
+        game.Frames(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            game.Game.Input.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            game.Frames(1);
+        }
+
+        game.Game.Input.Release(to);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void Dragging_keeps_the_point_first_touched_under_the_pointer()
+    {
+        var game = OpenMap();
+        var from = new Vector2(300, 300);
+        var to = new Vector2(520, 430);
+        var touched = WorldUnder(game, from);
+
+        Drag(game, from, to);
+
+        Assert.NotEqual(Vector3.Zero, Cam(game).Transform.Position with { Z = 0 });
+        var under = WorldUnder(game, to);
+        Assert.Equal(touched.X, under.X, 3);
+        Assert.Equal(touched.Y, under.Y, 3);
+    }
+
+    [Fact]
+    public void A_press_inside_a_state_makes_it_the_destination_and_shows_its_polled_shares()
+    {
+        var game = OpenMap();
+        game.Tap(PointOf(game, "Texas"));
+
+        Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Texas", game.Text("sehiradi"));
+        Assert.Equal(["%52.6", "%43.4", "%4"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
+        Assert.Contains("gidilecek sehir: Texas", game.Game.Log.Recent);
+
+        // A state never polled shows nothing but zeros.
+        game.Tap(PointOf(game, "Utah"));
+        Assert.Equal(["Utah", "%0", "%0", "%0"], [game.Text("sehiradi"), game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
+    }
+
+    [Fact]
+    public void Empty_sea_the_compass_and_the_interface_change_nothing()
+    {
+        var game = OpenMap();
+        game.Tap(PointOf(game, "Texas"));
+        var compass = game.Object("Compass");
+        Assert.Equal(Harita.FinishTag, compass.Tag);
+
+        game.Tap(new Vector2(40, 560));
+        game.Tap(Cam(game).WorldToScreenPoint(compass.Transform.Position));
+        Assert.Equal(Harita.FinishTag, game.Game.FindObjectOfType<Harita>()!.hit!.Value.GameObject.Tag);
+
+        // Pan so that Ohio lies beneath the side panel: a press there belongs to the panel.
+        Cam(game).Transform.Position -= new Vector3(4.5f, 0f, 0f);
+        var underPanel = PointOf(game, "Ohio");
+        Assert.True(underPanel.X > 930f);
+        game.Tap(underPanel);
+
+        Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal(["Texas", "%52.6", "%43.4", "%4"], [game.Text("sehiradi"), game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
+    }
+
+    [Fact]
+    public void Tapping_the_current_state_marks_it_and_the_trip_is_then_refused()
+    {
+        var game = OpenMap(para: 10);
+        var harita = game.Game.FindObjectOfType<Harita>()!;
+        game.Tap(PointOf(game, "Ohio"));
+
+        Assert.Equal("Ohio", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Same(harita.renksecildi, game.Component<MapRegion>("Ohio").Material);
+
+        game.Click("sahnebekletveyukle").Seconds(4f);
+        Assert.Equal(10, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.False(game.Visible("theLoadingPanel"));
+        Assert.Equal(SceneIndex.TravelMap, game.Scene);
+    }
+
+    [Theory]
+    [InlineData(1, 3, 1, SceneIndex.RoadTripKorvan)]
+    [InlineData(2, 3, 1, SceneIndex.RoadTripMelsor)]
+    [InlineData(1, 25, 23, SceneIndex.RoadTripKorvan)]
+    [InlineData(1, 2, 1, SceneIndex.TravelMap)]
+    [InlineData(2, 1, 0, SceneIndex.TravelMap)]
+    public void A_trip_takes_a_fare_at_departure_and_another_at_boarding(int candidate, int para, int left, int scene)
+    {
+        var game = OpenMap(candidate, para, current: null);
+        game.Tap(PointOf(game, "Texas"));
+        game.Click("sahnebekletveyukle");
+
+        Assert.Equal(para - 1, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.True(game.Visible("theLoadingPanel"));
+        game.Seconds(2.8f);
+        Assert.Equal(SceneIndex.TravelMap, game.Scene);
+
+        game.Seconds(1.5f);
+        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(scene, game.Scene);
+        if (scene == SceneIndex.TravelMap)
+        {
+            Assert.Contains(Harita.NoMoneyLine, game.Game.Log.Recent);
+            Assert.True(game.Visible("tripRefused"));
+            Assert.False(game.Visible("loadingBar"));
+        }
+        else
+        {
+            Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        }
+    }
+
+    [Fact]
+    public void After_a_refused_boarding_the_player_can_go_back_to_the_map_or_to_the_office()
+    {
+        var game = OpenMap(para: 2);
+        game.Tap(PointOf(game, "Texas"));
+        game.Click("sahnebekletveyukle").Seconds(3.5f);
+
+        game.Click("haritayadon");
+        Assert.False(game.Visible("theLoadingPanel"));
+        Assert.True(game.Visible("sahnebekletveyukle"));
+        game.Tap(PointOf(game, "Utah"));
+        Assert.Equal("Utah", game.Text("sehiradi"));
+
+        game.Click("sahnebekletveyukle").Seconds(3.5f);
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Para));
+        game.Click("geri2");
+        Assert.Equal(SceneIndex.Office, game.Scene);
+    }
+
+    [Theory]
+    [InlineData(0, "Texas", 25)]
+    [InlineData(1, "Texas", 25)]
+    [InlineData(2, "", 2)]
+    [InlineData(1, "Ohio", 25)]
+    public void Without_a_candidate_money_or_a_destination_the_trip_does_not_start(int candidate, string destination, int para)
+    {
+        var game = OpenMap(para: para);
+        game.Prefs.SetInt(PrefKeys.Hangikaraktersecildi, candidate);
+        game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
+        if (candidate == 1 && destination == "Texas")
+        {
+            game.Prefs.SetInt(PrefKeys.Para, 0);
+        }
+
+        var before = game.Prefs.GetInt(PrefKeys.Para);
+        game.Click("sahnebekletveyukle").Seconds(4f);
+        Assert.Equal(before, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.TravelMap, game.Scene);
+        Assert.False(game.Visible("theLoadingPanel"));
+    }
+
+    [Theory]
+    [InlineData(3, "Texas", 2)]
+    [InlineData(1, "Texas", 1)]
+    [InlineData(5, "", 5)]
+    public void The_extra_fare_is_taken_only_with_more_than_one_dollar_and_a_destination(int para, string destination, int left)
+    {
+        var game = OpenMap(para: para);
+        game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
+        game.Click("sehregit");
+        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.TravelMap, game.Scene);
+    }
+
+    [Fact]
+    public void The_office_and_the_national_map_are_one_press_away()
+    {
+        Assert.Equal(SceneIndex.Office, OpenMap().Click("geri").Scene);
+        Assert.Equal(SceneIndex.NationalMap, OpenMap().Click("tumunugor").Scene);
+        Assert.Equal("$25", OpenMap().Text("parayazi"));
+    }
+}
