@@ -104,8 +104,8 @@ public static class OfficeScene
         Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: "ESCAPE");
         menu.panel1 = help;
 
-        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(390, 150, 500, 360), "Settings", "", out var settingsBox);
-        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(150, 280, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(390, 220, 500, 200), "Settings", "", out var settingsBox);
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(150, 110, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
         menu.ayarlarpanel1 = settings;
 
         var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
@@ -159,7 +159,7 @@ public static class OfficeScene
     /// </summary>
     private static GameObject Dialog(GameObject canvas, string name, Rect rect, string title, string body, out GameObject box, bool modal = true, float bodyHeight = 100f, float bodySize = 22f)
     {
-        var root = modal ? Ui.Panel(canvas, name, new Rect(0, 0, Canvas.Width, 656), Color.Hex(0x05090E, 170), corner: 0f) : null;
+        var root = modal ? Ui.Panel(canvas, name, new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 170), corner: 0f) : null;
         box = Ui.Panel(root ?? canvas, modal ? name + "Kutu" : name, rect, Color.Hex(0x16202C), corner: 18f);
         var image = box.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current.WithAlpha((byte)160);
