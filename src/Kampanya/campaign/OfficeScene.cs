@@ -46,6 +46,7 @@ public static class OfficeScene
         Utility("panelac", 128, "How to play", menu.panelac);
         Utility("ayarlarpanel", 110, "Settings", menu.ayarlarpanel);
         Utility("instagram", 120, "Instagram", menu.instagram);
+        // The reset wipes everything, so the button named sifirla only asks; sifirlaConfirm runs it.
         var resetAsk = Utility("sifirla", 90, "Reset", () => { });
 
         StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), "Current state (outlined)", horizontal: true);
