@@ -79,7 +79,8 @@ public static class OfficeScene
         Ui.Button(canvas, "sahnebekletveyukle", new Rect(Column, 450, Half, 56), "TV programme", menu.sahnebekletveyukle, DoorColor, 22f);
         Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), "Garage", menu.yarisgit, DoorColor, 24f);
         Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), "Slap contest", menu.tokatgitt, DoorColor, 19f);
-        Ui.Group(canvas, "EarnSlot", EarnSlotRect);
+        var earnSlot = Ui.Group(canvas, "EarnSlot", EarnSlotRect);
+        Kampanya.Ads.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f);
         Ui.Text(canvas, "ipucu", new Rect(Column + 4, 584, ColumnWidth - 8, 60),
             "The map shows your last polls, not the live race: poll before you spend.", 18f, Ui.Muted, TextAlign.Left, wrap: true);
 
@@ -105,8 +106,11 @@ public static class OfficeScene
         Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: "ESCAPE");
         menu.panel1 = help;
 
-        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(390, 220, 500, 200), "Settings", "", out var settingsBox);
-        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(150, 110, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(390, 200, 500, 260), "Settings", "", out var settingsBox);
+
+        // A video the player asks for, to support the studio; it pays nothing.
+        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(80, 86, 340, 54), "Watch a studio video", 20f);
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(150, 176, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
         menu.ayarlarpanel1 = settings;
 
         var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
