@@ -89,7 +89,12 @@ public sealed class App : IDisposable
             {
                 var frameStart = clock.Elapsed.TotalSeconds;
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(_game.Input, box);
+                // A script owns the pointer and the keys; the real devices would only disturb it.
+                if (steps == null)
+                {
+                    input.Poll(_game.Input, box);
+                }
+
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
                     Raylib.ToggleFullscreen();
@@ -143,7 +148,7 @@ public sealed class App : IDisposable
                     _stats.Add(scene.BuildIndex, scene.Name, frameMs);
                 }
 
-                if (_game.Time.FrameCount % 600 == 0)
+                if (scene != _game.Scenes.ActiveScene || _game.Time.FrameCount % 600 == 0)
                 {
                     world.Prune();
                 }
@@ -170,6 +175,7 @@ public sealed class App : IDisposable
 
             // GPU resources go before the window that owns them.
             fonts.Dispose();
+            world.Dispose();
             Raylib.UnloadRenderTexture(target);
             if (Raylib.IsAudioDeviceReady())
             {

@@ -10,18 +10,16 @@ namespace Kampanya.Desktop;
 /// <summary>
 /// Draws the scene's shapes as the main camera sees them. The game's world is left-handed (looking
 /// along +z, +x is to the right) and raylib's is right-handed, so every point crosses over with x negated.
-/// Flat polygons (the map) are projected with the game's own camera maths, so what is drawn is exactly
-/// what a press picks.
+/// Flat polygons (the map) become meshes kept on the graphics card.
 /// </summary>
-public sealed class WorldRenderer
+public sealed class WorldRenderer : IDisposable
 {
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
     private readonly List<ShapeRenderer> _solids = [];
     private readonly List<ShapeRenderer> _polygons = [];
-    private readonly Dictionary<ShapeRenderer, Vector2[]> _projected = [];
-    private Vector2[] _ringBuffer = new Vector2[256];
+    private readonly PolygonMeshes _meshes = new();
 
     public void Draw(Game game)
     {
@@ -44,19 +42,20 @@ public sealed class WorldRenderer
             (r.Shape == ShapeKind.Polygon ? _polygons : _solids).Add(r);
         }
 
-        DrawPolygons(camera);
-        if (_solids.Count > 0)
+        Raylib.BeginMode3D(ToRaylib(camera));
+        Rlgl.DisableBackfaceCulling();
+        if (_polygons.Count > 0)
         {
-            Raylib.BeginMode3D(ToRaylib(camera));
-            Rlgl.DisableBackfaceCulling();
-            foreach (var r in _solids)
-            {
-                DrawSolid(r);
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndMode3D();
+            _meshes.Draw(camera, _polygons);
         }
+
+        foreach (var r in _solids)
+        {
+            DrawSolid(r);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndMode3D();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -74,84 +73,6 @@ public sealed class WorldRenderer
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
-
-    private void DrawPolygons(Camera camera)
-    {
-        Rlgl.DisableBackfaceCulling();
-        foreach (var r in _polygons)
-        {
-            var points = Project(camera, r);
-            var color = ToRaylib(r.Material.Color);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            var tris = r.Triangles;
-            for (var i = 0; i + 2 < tris.Length; i += 3)
-            {
-                var a = points[tris[i]];
-                var b = points[tris[i + 1]];
-                var c = points[tris[i + 2]];
-                Rlgl.Vertex2f(a.X, a.Y);
-                Rlgl.Vertex2f(b.X, b.Y);
-                Rlgl.Vertex2f(c.X, c.Y);
-            }
-
-            Rlgl.End();
-        }
-
-        // Outlines after every fill, heaviest last, so a marked state's border is never painted over.
-        _polygons.Sort((x, y) => x.Material.OutlineWidth.CompareTo(y.Material.OutlineWidth));
-        foreach (var r in _polygons)
-        {
-            if (r.Material.OutlineWidth <= 0f || r.Material.OutlineColor.A == 0)
-            {
-                continue;
-            }
-
-            var matrix = r.Transform.WorldMatrix;
-            var color = ToRaylib(r.Material.OutlineColor);
-            foreach (var ring in r.Outlines)
-            {
-                if (_ringBuffer.Length < ring.Length + 1)
-                {
-                    _ringBuffer = new Vector2[ring.Length * 2];
-                }
-
-                for (var i = 0; i < ring.Length; i++)
-                {
-                    _ringBuffer[i] = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(ring[i], 0f), matrix));
-                }
-
-                _ringBuffer[ring.Length] = _ringBuffer[0];
-                Raylib.DrawSplineLinear(_ringBuffer, ring.Length + 1, r.Material.OutlineWidth, color);
-            }
-        }
-    }
-
-    private Vector2[] Project(Camera camera, ShapeRenderer r)
-    {
-        if (!_projected.TryGetValue(r, out var buffer) || buffer.Length != r.Points.Length)
-        {
-            buffer = new Vector2[r.Points.Length];
-            _projected[r] = buffer;
-        }
-
-        var matrix = r.Transform.WorldMatrix;
-        for (var i = 0; i < r.Points.Length; i++)
-        {
-            buffer[i] = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.Points[i] + new Vector2(r.Offset.X, r.Offset.Y), r.Offset.Z), matrix));
-        }
-
-        return buffer;
-    }
-
-    /// <summary>Forgets cached buffers of shapes that no longer exist.</summary>
-    public void Prune()
-    {
-        foreach (var dead in _projected.Keys.Where(k => !k.IsAlive).ToList())
-        {
-            _projected.Remove(dead);
-        }
-    }
 
     private static void DrawSolid(ShapeRenderer r)
     {
@@ -276,6 +197,13 @@ public sealed class WorldRenderer
     }
 
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Frees what was kept for shapes that no longer exist.</summary>
+    public void Prune() => _meshes.Prune();
+
+    public void Dispose()
+    {
+    }
 
     private static class Palette
     {

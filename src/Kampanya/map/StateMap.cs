@@ -102,11 +102,12 @@ public sealed class StateMap : Behaviour
         box.SetActive(false);
     }
 
-    /// <summary>The key to the colours: who leads, and the current state.</summary>
-    public static GameObject AddLegend(GameObject canvas, Rect rect, string currentLabel = "Where the campaign stands")
+    /// <summary>The key to the colours: who leads, and the current state; three rows, or one row when <paramref name="horizontal"/>.</summary>
+    public static GameObject AddLegend(GameObject canvas, Rect rect, string currentLabel = "Where the campaign stands", bool horizontal = false)
     {
         var legend = Ui.Panel(canvas, "Legend", rect, Color.Hex(0x0B1420, 215), corner: 10f, blocks: false);
-        var rowHeight = (rect.Height - 12f) / 3f;
+        var rowHeight = horizontal ? rect.Height - 12f : (rect.Height - 12f) / 3f;
+        var itemWidth = horizontal ? (rect.Width - 12f) / 3f : rect.Width - 12f;
         Row(0, "Republican lead", MapMaterials.Republican());
         Row(1, "Democrat lead (or tie)", MapMaterials.Democrat());
         Row(2, currentLabel, MapMaterials.Current());
@@ -114,11 +115,12 @@ public sealed class StateMap : Behaviour
 
         void Row(int i, string label, Material m)
         {
-            var y = 6f + (i * rowHeight);
-            var swatch = Ui.Image(legend, "LegendSwatch" + i, new Rect(10, y + (rowHeight / 2f) - 10f, 28, 20), m.Color, corner: 4f);
+            var x = 6f + (horizontal ? i * itemWidth : 0f);
+            var y = 6f + (horizontal ? 0f : i * rowHeight);
+            var swatch = Ui.Image(legend, "LegendSwatch" + i, new Rect(x + 4, y + (rowHeight / 2f) - 10f, 28, 20), m.Color, corner: 4f);
             swatch.OutlineColor = m.OutlineColor;
             swatch.OutlineWidth = MathF.Max(1f, m.OutlineWidth - 1f);
-            Ui.Text(legend, "LegendText" + i, new Rect(46, y, rect.Width - 52, rowHeight), label, 18f, Ui.Ink, TextAlign.Left);
+            Ui.Text(legend, "LegendText" + i, new Rect(x + 40, y, itemWidth - 44, rowHeight), label, 18f, Ui.Ink, TextAlign.Left);
         }
     }
 

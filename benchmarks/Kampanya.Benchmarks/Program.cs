@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Kampanya.Benchmarks.DayAdvanceBenchmark).Assembly).Run(args);

@@ -1,0 +1,20 @@
+using Kampanya.Core;
+
+namespace Kampanya.Campaign;
+
+/// <summary>Names the state where the campaign stands, or says there is none yet.</summary>
+public sealed class CurrentStateLabel : Behaviour
+{
+    public Text? label;
+
+    public override void Awake()
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        var current = Prefs.GetString(PrefKeys.Kaldiginsehir);
+        label.Value = current.Length == 0 ? "No state yet — take a trip" : "Campaign in: " + current;
+    }
+}

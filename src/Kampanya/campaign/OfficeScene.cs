@@ -1,0 +1,180 @@
+using Kampanya.Core;
+using Kampanya.Map;
+using Kampanya.Shell;
+
+namespace Kampanya.Campaign;
+
+/// <summary>
+/// Scene 2, the campaign office: the state board's map on the left, the candidate, money, days and the
+/// doors on the right, the office's panels over everything. The strip below y 656 stays free for the banner.
+/// </summary>
+public static class OfficeScene
+{
+    public static readonly Rect MapRect = new(12, 80, 864, 522);
+
+    /// <summary>Kept empty for the rewarded "earn money" control, beside the slap contest's door.</summary>
+    public static readonly Rect EarnSlotRect = new(1048, 518, 220, 56);
+
+    private const float Column = 892f;
+    private const float ColumnWidth = 376f;
+    private const float Half = 182f;
+    private const float RightHalf = Column + ColumnWidth - Half;
+
+    private static readonly Color DoorColor = Color.Hex(0x2E4A6B);
+    private static readonly Color BoardColor = Color.Hex(0x3C5A7E);
+    private static readonly Color NextDayColor = Color.Hex(0x2F8F5B);
+    private static readonly Color DangerColor = Color.Hex(0xA23A3A);
+
+    public static void Build(Game game)
+    {
+        StateMap.BuildCamera(game, Palette.Background);
+        var map = StateMap.Build(game, MapRect, name: "Harita");
+        var canvas = Ui.Canvas(game, "Canvas");
+        var menu = canvas.AddComponent(new Menukodlar());
+        var board = canvas.AddComponent(new EsasOyunKodu());
+        var regions = map.Regions.ToArray();
+        menu.eyaletler = regions;
+        board.eyaletler = regions;
+
+        // Header over the map.
+        Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), "Campaign office", 32f, Palette.Paper, TextAlign.Left);
+        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 420, 28), "", 21f, Palette.Current, TextAlign.Left);
+        canvas.AddComponent(new CurrentStateLabel { label = state });
+        board.sehiradi = state;
+
+        var x = 398f;
+        Utility("panelac", 128, "How to play", menu.panelac);
+        Utility("ayarlarpanel", 110, "Settings", menu.ayarlarpanel);
+        Utility("instagram", 120, "Instagram", menu.instagram);
+        // The reset wipes everything, so the button named sifirla only asks; sifirlaConfirm runs it.
+        var resetAsk = Utility("sifirla", 90, "Reset", () => { });
+
+        StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), "Current state (outlined)", horizontal: true);
+
+        // The candidate, the purse and the calendar.
+        var card = Ui.Panel(canvas, "CandidateCard", new Rect(Column, 12, ColumnWidth, 172), Color.Hex(0x1B2A3B), corner: 16f, blocks: false);
+        menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
+        menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
+        Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
+        var para = Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current);
+        Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
+        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper);
+        menu.parayazi = para;
+        menu.guntext = gun;
+        board.parayazi = para;
+
+        // Actions of the day.
+        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: "N");
+        Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
+        Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+
+        var results = Ui.Panel(canvas, "anketSonucu", new Rect(Column, 330, ColumnWidth, 40), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
+        board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
+        board.democratcikti = Share(results, "democratcikti", 1, "D", Palette.Democrat);
+        board.othercikti = Share(results, "othercikti", 2, "Other", Color.Hex(0xB8C2CC));
+
+        // The doors.
+        Ui.Button(canvas, "haritagit", new Rect(Column, 382, Half, 56), "Travel", menu.haritagit, DoorColor, 24f);
+        Ui.Button(canvas, "mitinggit", new Rect(RightHalf, 382, Half, 56), "Rally", menu.mitinggit, DoorColor, 24f);
+        Ui.Button(canvas, "sahnebekletveyukle", new Rect(Column, 450, Half, 56), "TV programme", menu.sahnebekletveyukle, DoorColor, 22f);
+        Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), "Garage", menu.yarisgit, DoorColor, 24f);
+        Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), "Slap contest", menu.tokatgitt, DoorColor, 19f);
+        var earnSlot = Ui.Group(canvas, "EarnSlot", EarnSlotRect);
+        Kampanya.Ads.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f);
+        Ui.Text(canvas, "ipucu", new Rect(Column + 4, 584, ColumnWidth - 8, 60),
+            "The map shows your last polls, not the live race: poll before you spend.", 18f, Ui.Muted, TextAlign.Left, wrap: true);
+
+        var score = Ui.Text(canvas, "veriicerial", new Rect(0, 0, 1, 1), "0");
+        score.Hidden = true;
+        board.veriicerial = score;
+
+        map.AddHoverLabel(canvas);
+
+        // Panels, over everything else.
+        // Not modal: the office stays usable, the panel only points the way to the final tally.
+        var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 170, 600, 300), "The campaign is over",
+            "Your days are spent. Time to count the votes and see who wins the country.", out var endBox, modal: false);
+        Ui.Button(endBox, "songunegit", new Rect(170, 206, 260, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f);
+        menu.oyunbittipasam = end;
+
+        var slap = Dialog(canvas, "tokatpanel", new Rect(390, 200, 500, 260), "Enough slapping for today",
+            "The slap contest is open three times a day. Come back after the next day.", out var slapBox);
+        Ui.Button(slapBox, "tokatpanel2", new Rect(150, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: "ESCAPE");
+        menu.tokatpanel = slap;
+
+        var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 390f, bodySize: 21f);
+        Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        menu.panel1 = help;
+
+        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(390, 200, 500, 260), "Settings", "", out var settingsBox);
+
+        // A video the player asks for, to support the studio; it pays nothing.
+        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(80, 86, 340, 54), "Watch a studio video", 20f);
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(150, 176, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        menu.ayarlarpanel1 = settings;
+
+        var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
+            "This deletes everything: your campaign, your slap contest progress and your settings.", out var confirmBox);
+        Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), "Delete everything", menu.sifirla, DangerColor, 22f);
+        Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: "ESCAPE");
+        confirm.SetActive(false);
+        resetAsk.OnClick(() => confirm.SetActive(true));
+
+        var loading = LoadingPanel.Build(canvas, "Tuning in to the TV programme…");
+        menu.theLoadingPanel = loading.Panel;
+        menu.loadingBar = loading.Bar;
+        menu.loadingProgress = loading.Progress;
+
+        Button Utility(string name, float width, string label, Action action)
+        {
+            var button = Ui.Button(canvas, name, new Rect(x, 20, width, 44), label, action, DoorColor, 18f);
+            x += width + 10f;
+            return button;
+        }
+    }
+
+    private const string HowToPlay =
+        "You have 60 days and a small purse to win the country. The map shows who leads each state — as far as your polls have shown.\n\n" +
+        "• Next day pays $5, but the other side gains a little ground in every state.\n" +
+        "• Poll ($2) reveals where your current state really stands.\n" +
+        "• Propaganda ($5) moves your current state your way, quietly.\n" +
+        "• Travel by bus to make another state your current state, and hold a rally there.\n" +
+        "• The TV programme moves every state at once.\n" +
+        "• When the days run out, the final tally decides the election.";
+
+    private static GameObject Figure(GameObject card, string name, int candidate, string title, string party, Color color)
+    {
+        var figure = CandidateFigure.Build(card, name, new Rect(10, 8, 118, 156), candidate).GameObject;
+        Ui.Text(figure, name + "Ad", new Rect(126, 4, 236, 34), title, 30f, Palette.Paper, TextAlign.Left);
+        Ui.Text(figure, name + "Parti", new Rect(126, 36, 236, 24), party, 20f, color.Lerp(Color.White, 0.35f), TextAlign.Left);
+        return figure;
+    }
+
+    private static Text Share(GameObject strip, string name, int index, string party, Color color)
+    {
+        var x = 12f + (index * 116f);
+        var label = index == 2 ? 60f : 24f;
+        Ui.Text(strip, name + "Parti", new Rect(x, 0, label, 40), party, 18f, color, TextAlign.Left);
+        return Ui.Text(strip, name, new Rect(x + label, 0, 80, 40), "–", 22f, Palette.Paper, TextAlign.Left);
+    }
+
+    /// <summary>
+    /// A titled box. A modal one sits on a dimmed cover that takes every press, and the cover is what
+    /// shows and hides; <paramref name="box"/> is where its buttons go.
+    /// </summary>
+    private static GameObject Dialog(GameObject canvas, string name, Rect rect, string title, string body, out GameObject box, bool modal = true, float bodyHeight = 100f, float bodySize = 22f)
+    {
+        var root = modal ? Ui.Panel(canvas, name, new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 170), corner: 0f) : null;
+        box = Ui.Panel(root ?? canvas, modal ? name + "Kutu" : name, rect, Color.Hex(0x16202C), corner: 18f);
+        var image = box.GetComponent<Image>()!;
+        image.OutlineColor = Palette.Current.WithAlpha((byte)160);
+        image.OutlineWidth = 2f;
+        Ui.Text(box, name + "Baslik", new Rect(20, 18, rect.Width - 40, 50), title, 34f, Palette.Current);
+        if (body.Length > 0)
+        {
+            Ui.Text(box, name + "Metin", new Rect(36, 74, rect.Width - 72, bodyHeight), body, bodySize, Ui.Ink, TextAlign.Left, wrap: true);
+        }
+
+        return root ?? box;
+    }
+}

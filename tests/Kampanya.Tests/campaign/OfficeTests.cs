@@ -1,0 +1,250 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Campaign;
+
+public sealed class OfficeTests
+{
+    [Theory]
+    [InlineData(1, 381, 546, 73, 376, 549, 75)]
+    [InlineData(2, 381, 546, 73, 384, 541, 75)]
+    [InlineData(1, 1000, 0, 0, 995, 3, 2)]
+    [InlineData(2, 1000, 0, 0, 1003, -5, 2)]
+    [InlineData(1, 990, 6, 4, 980, 12, 8)]
+    [InlineData(2, 990, 6, 4, 996, -4, 8)]
+    [InlineData(1, 600, 396, 4, 590, 402, 8)]
+    [InlineData(2, 600, 396, 4, 606, 386, 8)]
+    [InlineData(1, 700, 4, 296, 700, 4, 296)]
+    [InlineData(2, 4, 700, 296, 4, 700, 296)]
+    [InlineData(1, 500, 400, 3, 490, 406, 7)]
+    public void A_day_advance_drifts_every_state_away_from_the_player(int candidate, int r, int d, int o, int r2, int d2, int o2)
+    {
+        var game = OfficeFixture.Office(candidate, p => p.SetLive("Washington", r, d, o));
+        game.Click("gungec");
+        Assert.Equal((r2, d2, o2), game.Live("Washington"));
+    }
+
+    [Theory]
+    [InlineData(1, -5, 3, 2)]
+    [InlineData(2, 3, -5, 2)]
+    [InlineData(7, 0, 0, 0)]
+    public void The_region_without_keys_drifts_like_a_state_and_no_candidate_means_no_drift(int candidate, int r, int d, int o)
+    {
+        var game = OfficeFixture.Office(candidate);
+        game.Click("gungec");
+        Assert.Equal((r, d, o), game.Live(Roster.DistrictOfColumbia));
+        Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
+    }
+
+    [Fact]
+    public void Every_day_advance_pays_5_spends_a_day_clears_the_slap_counter_and_asks_for_an_advert()
+    {
+        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Tokatsayisi, 3));
+        game.Click("gungec").Click("gungec").Click("gungec");
+        Assert.Equal("$40", game.Text("parayazi"));
+        Assert.Equal("57", game.Text("guntext"));
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Tokatsayisi));
+        Assert.Equal(3, game.Interstitials());
+        Assert.False(game.Visible("oyunbittipasam"));
+    }
+
+    [Fact]
+    public void The_last_day_advance_shows_END_and_the_final_tally_panel_and_one_more_shows_minus_one()
+    {
+        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Gun, 1));
+        Assert.Equal("1", game.Text("guntext"));
+        Assert.False(game.Visible("oyunbittipasam"));
+
+        game.Click("gungec");
+        Assert.Equal("END", game.Text("guntext"));
+        Assert.True(game.Visible("oyunbittipasam"));
+
+        // Past the end the counter shows the number and leaves the panel as it is, shown or not.
+        game.Click("gungec");
+        Assert.Equal("-1", game.Text("guntext"));
+        Assert.True(game.Visible("oyunbittipasam"));
+        game.Object("oyunbittipasam").SetActive(false);
+        game.Click("gungec");
+        Assert.Equal("-2", game.Text("guntext"));
+        Assert.False(game.Visible("oyunbittipasam"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void Opening_the_office_with_no_days_left_shows_END_and_the_way_to_the_final_tally(int days)
+    {
+        var game = OfficeFixture.Office(2, p => p.SetInt(PrefKeys.Gun, days));
+        Assert.Equal("END", game.Text("guntext"));
+        game.Click("songunegit");
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Songun));
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+    }
+
+    [Fact]
+    public void Three_slap_contests_a_day_then_the_notice_and_the_next_day_opens_the_contest_again()
+    {
+        var game = OfficeFixture.Office(1);
+        for (var entry = 1; entry <= 3; entry++)
+        {
+            game.Click("tokatgitt");
+            Assert.Equal(SceneIndex.SlapEntry, game.Scene);
+            Assert.Equal(entry, game.Prefs.GetInt(PrefKeys.Tokatsayisi));
+            game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        }
+
+        game.Click("tokatgitt").Frames(5);
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.True(game.Visible("tokatpanel"));
+        Assert.Equal(3, game.Prefs.GetInt(PrefKeys.Tokatsayisi));
+
+        game.Click("tokatpanel2");
+        Assert.False(game.Visible("tokatpanel"));
+        game.Click("gungec").Click("tokatgitt");
+        Assert.Equal(SceneIndex.SlapEntry, game.Scene);
+    }
+
+    [Theory]
+    [InlineData("haritagit", SceneIndex.TravelMap)]
+    [InlineData("mitinggit", SceneIndex.Rally)]
+    [InlineData("yarisgit", SceneIndex.CarMenu)]
+    public void Every_door_opens_its_screen(string door, int scene)
+    {
+        var game = OfficeFixture.Office(1);
+        game.Click(door);
+        Assert.Equal(scene, game.Scene);
+        Assert.Equal(60, game.Prefs.GetInt(PrefKeys.Gun));
+    }
+
+    [Fact]
+    public void The_TV_programme_opens_behind_the_loading_panel_after_three_seconds()
+    {
+        var game = OfficeFixture.Office(1);
+        game.Click("sahnebekletveyukle");
+        Assert.True(game.Visible("theLoadingPanel"));
+        game.Seconds(2.9f);
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        game.Seconds(1.2f);
+        Assert.Equal(SceneIndex.TvProgramme, game.Scene);
+    }
+
+    [Fact]
+    public void The_reset_asks_first_and_then_wipes_everything_and_starts_over()
+    {
+        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Coins, 40));
+        game.Click("sifirla");
+        Assert.True(game.Visible("sifirlaPanel"));
+        game.Click("sifirlaCancel");
+        Assert.False(game.Visible("sifirlaPanel"));
+        Assert.Equal(40, game.Prefs.GetInt(PrefKeys.Coins));
+
+        game.Click("sifirla").Click("sifirlaConfirm");
+        Assert.Empty(game.Prefs.Values);
+        Assert.Equal(SceneIndex.Splash, game.Scene);
+    }
+
+    [Fact]
+    public void The_panels_open_and_close_and_the_profile_link_goes_through_the_link_service()
+    {
+        var game = OfficeFixture.Office(2);
+        var links = new List<string>();
+        game.Game.Services.Links = new RecordingLinks(links);
+        Assert.False(game.Visible("panel1"));
+        Assert.False(game.Visible("ayarlarpanel1"));
+
+        game.Click("panelac");
+        Assert.True(game.Visible("panel1"));
+        game.Click("panelkapa").Click("ayarlarpanel");
+        Assert.False(game.Visible("panel1"));
+        Assert.True(game.Visible("ayarlarpanel1"));
+        game.Click("ayarlarpanelkapa").Click("instagram");
+        Assert.False(game.Visible("ayarlarpanel1"));
+        Assert.Equal([game.Game.Services.ProfileUrl], links);
+    }
+
+    [Theory]
+    [InlineData(1, "korvankarakter", "melsorkarakter")]
+    [InlineData(2, "melsorkarakter", "korvankarakter")]
+    public void The_office_shows_the_chosen_candidate_at_normal_speed(int candidate, string shown, string hidden)
+    {
+        var game = OfficeFixture.Office(candidate);
+        game.Game.Time.TimeScale = 0f;
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        Assert.True(game.Visible(shown));
+        Assert.False(game.Visible(hidden));
+        Assert.Equal(1f, game.Game.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_new_campaign_reaches_an_office_painted_by_the_opening_polls_and_a_day_later_has_30_and_59()
+    {
+        var game = GameHost.At(SceneIndex.CandidateChoice);
+        game.Click("korvan").Seconds(4f);
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.Equal("$25", game.Text("parayazi"));
+        Assert.Equal("60", game.Text("guntext"));
+        Assert.Equal("No state yet — take a trip", game.Text("sehiradi"));
+
+        var board = game.Board();
+        Assert.Same(board.renk1, game.Paint("Texas"));
+        Assert.Same(board.renk2, game.Paint("California"));
+        Assert.Same(board.renk2, game.Paint(Roster.DistrictOfColumbia));
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Verilericek));
+        Assert.Equal((526, 434, 40), game.Live("Texas"));
+        Assert.Equal((0, 0, 0), game.Live(Roster.DistrictOfColumbia));
+
+        game.Click("gungec");
+        Assert.Equal("$30", game.Text("parayazi"));
+        Assert.Equal("59", game.Text("guntext"));
+        Assert.Equal((521, 437, 42), game.Live("Texas"));
+    }
+
+    [Fact]
+    public void A_returning_player_keeps_the_polls_and_live_shares_of_the_running_campaign()
+    {
+        var game = GameHost.At(SceneIndex.CandidateChoice, p =>
+        {
+            karaktersecimi.YeniKampanya(p, 2);
+            Veriler.Yaz(p);
+            p.SetInt(PrefKeys.Verilericek, 1);
+            p.SetInt("Texasdemocrat", 700);
+            p.SetLive("Texas", 300, 700, 0);
+            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
+        });
+        var before = game.Prefs.Values.ToDictionary();
+        game.Seconds(4.5f);
+
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.Equal(before, game.Prefs.Values.ToDictionary());
+        Assert.Same(game.Board().renk2, game.Paint("Texas"));
+        Assert.Equal("Campaign in: Ohio", game.Text("sehiradi"));
+    }
+
+    [Fact]
+    public void The_opening_polls_write_democrat_then_republican_then_other_in_roster_order()
+    {
+        var store = new RecordingStore();
+        Veriler.Yaz(store);
+        var expected = Roster.States.SelectMany(s => new[] { (s.Tag + "democrat", s.Democrat), (s.Tag + "republic", s.Republic), (s.Tag + "other", s.Other) });
+        Assert.Equal(expected, store.Writes);
+        Assert.Contains(("Montanorepublic", 565), store.Writes);
+        Assert.Contains(("New Mexicoother", 117), store.Writes);
+    }
+
+    private sealed class RecordingLinks(List<string> opened) : ILinkOpener
+    {
+        public void Open(string url) => opened.Add(url);
+    }
+
+    private sealed class RecordingStore : MemoryPreferenceStore, IPreferenceStore
+    {
+        public List<(string Key, int Value)> Writes { get; } = [];
+
+        void IPreferenceStore.SetInt(string key, int value)
+        {
+            Writes.Add((key, value));
+            SetInt(key, value);
+        }
+    }
+}
