@@ -67,59 +67,46 @@ public static class BlockLetters
         }
     }
 
-    // Runs of paint along each row, with a run carried down while the rows below repeat it exactly:
-    // a letter takes a handful of boxes rather than one per cell.
+    // Strips of paint, each the longer of the free run across and the free run down from its first
+    // cell: a letter takes a handful of boxes rather than one per cell.
     private static IEnumerable<(int Col, int Row, int Width, int Height)> Blocks(string[] glyph)
     {
-        var used = new bool[Rows, glyph[0].Length];
+        var width = glyph[0].Length;
+        var used = new bool[Rows, width];
+        bool Free(int row, int col) => row < Rows && col < width && glyph[row][col] == 'X' && !used[row, col];
         for (var row = 0; row < Rows; row++)
         {
-            var line = glyph[row];
-            for (var col = 0; col < line.Length; col++)
+            for (var col = 0; col < width; col++)
             {
-                if (line[col] != 'X' || used[row, col])
+                if (!Free(row, col))
                 {
                     continue;
                 }
 
-                var end = col;
-                while (end + 1 < line.Length && line[end + 1] == 'X')
+                var across = 1;
+                while (Free(row, col + across))
                 {
-                    end++;
+                    across++;
                 }
 
-                var height = 1;
-                while (row + height < Rows && SameRun(glyph[row + height], col, end))
+                var down = 1;
+                while (Free(row + down, col))
                 {
-                    height++;
+                    down++;
                 }
 
-                for (var r = row; r < row + height; r++)
+                var (w, h) = down > across ? (1, down) : (across, 1);
+                for (var r = row; r < row + h; r++)
                 {
-                    for (var k = col; k <= end; k++)
+                    for (var c = col; c < col + w; c++)
                     {
-                        used[r, k] = true;
+                        used[r, c] = true;
                     }
                 }
 
-                yield return (col, row, end - col + 1, height);
-                col = end;
+                yield return (col, row, w, h);
             }
         }
-    }
-
-    // The row below has paint exactly from col to end, bounded by blanks or the glyph's edge.
-    private static bool SameRun(string line, int col, int end)
-    {
-        for (var k = col; k <= end; k++)
-        {
-            if (line[k] != 'X')
-            {
-                return false;
-            }
-        }
-
-        return (col == 0 || line[col - 1] != 'X') && (end == line.Length - 1 || line[end + 1] != 'X');
     }
 
     private static string[] Glyph(char c) => Glyphs.TryGetValue(char.ToUpperInvariant(c), out var g) ? g : Glyphs[' '];

@@ -19,14 +19,11 @@ internal static class Parts
         return part;
     }
 
-    /// <summary>A wheel standing on the ground, its axle across the vehicle, with a lighter hub if given.</summary>
-    public static void Wheel(GameObject parent, float x, float z, float diameter, float width, Material tyre, Material? hub = null)
+    /// <summary>A round wheel standing on the ground, its axle across the vehicle, with a lighter hub.</summary>
+    public static void Wheel(GameObject parent, float x, float z, float diameter, float width, Material tyre, Material hub)
     {
         var wheel = Shape(parent, "wheel", ShapeKind.Cylinder, new Vector3(diameter, width, diameter), new Vector3(x, diameter / 2f, z), tyre);
         wheel.Transform.LocalRotation = AxleAlongX;
-        if (hub != null)
-        {
-            Shape(wheel, "hub", ShapeKind.Cylinder, new Vector3(diameter * 0.5f, width + 0.02f, diameter * 0.5f), Vector3.Zero, hub);
-        }
+        Shape(wheel, "hub", ShapeKind.Cylinder, new Vector3(diameter * 0.5f, width + 0.02f, diameter * 0.5f), Vector3.Zero, hub);
     }
 }

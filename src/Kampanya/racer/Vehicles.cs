@@ -145,12 +145,14 @@ public static class Vehicles
 
     private static void Wheels(GameObject car, float x, float z, float diameter, float width)
     {
-        // Hubs only on the bus: the cars pass by too quickly for the detail to pay for its drawing.
+        // Block wheels on the cars: they pass by too quickly for round ones to pay for their drawing.
         var tyre = new Material("tyre", Tyre);
         foreach (var side in new[] { -1f, 1f })
         {
-            Parts.Wheel(car, side * x, z, diameter, width, tyre);
-            Parts.Wheel(car, side * x, -z, diameter, width, tyre);
+            foreach (var end in new[] { -1f, 1f })
+            {
+                Parts.Box(car, "wheel", new Vector3(width, diameter, diameter * 0.9f), new Vector3(side * x, diameter / 2f, end * z), tyre);
+            }
         }
     }
 }
