@@ -124,8 +124,9 @@ public sealed class App : IDisposable
                 var scene = _game.Scenes.ActiveScene;
                 _game.Tick(dt);
 
+                world.Prepare(_game);
                 Raylib.BeginTextureMode(target);
-                world.Draw(_game);
+                world.Draw();
                 ui.Draw(_game);
                 Raylib.EndTextureMode();
 

@@ -35,6 +35,13 @@ public sealed class PolygonMeshes
         _outlined.Sort((a, b) => a.Renderer.Material.OutlineWidth.CompareTo(b.Renderer.Material.OutlineWidth));
         foreach (var (r, entry) in _outlined)
         {
+            // Hairlines as plain lines: a tenth of the triangles, which software renderers feel.
+            if (r.Material.OutlineWidth <= HairlineWidth)
+            {
+                EmitLines(entry.Edges(r), r.Material.OutlineColor);
+                continue;
+            }
+
             var worldWidth = r.Material.OutlineWidth * WorldPerPixel(camera, r.Transform.Position);
             Emit(entry.OutlineFor(r, worldWidth), r.Material.OutlineColor);
         }
@@ -50,6 +57,26 @@ public sealed class PolygonMeshes
         {
             _entries.Remove(dead);
         }
+    }
+
+    private const float HairlineWidth = 1.5f;
+
+    private static void EmitLines(Vector3[] ends, Kampanya.Core.Color color)
+    {
+        if (ends.Length == 0)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(ends.Length);
+        Rlgl.Begin(DrawMode.Lines);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var v in ends)
+        {
+            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        }
+
+        Rlgl.End();
     }
 
     private static void Emit(Vector3[] triangles, Kampanya.Core.Color color)
@@ -100,6 +127,7 @@ public sealed class PolygonMeshes
     private sealed class Entry
     {
         private Vector3[] _outline = [];
+        private Vector3[]? _edges;
         private float _outlineWidth = -1f;
 
         public Entry(ShapeRenderer r, Matrix4x4 matrix)
@@ -123,6 +151,28 @@ public sealed class PolygonMeshes
         public Matrix4x4 Matrix { get; }
         public Vector2[] Points { get; }
         public Vector3[] Fill { get; }
+
+        /// <summary>The outline as pairs of line ends, one pair per edge.</summary>
+        public Vector3[] Edges(ShapeRenderer r)
+        {
+            if (_edges != null)
+            {
+                return _edges;
+            }
+
+            var ends = new List<Vector3>();
+            foreach (var ring in r.Outlines)
+            {
+                for (var i = 0; i < ring.Length; i++)
+                {
+                    ends.Add(Mirror(Vector3.Transform(new Vector3(ring[i], 0f), Matrix)));
+                    ends.Add(Mirror(Vector3.Transform(new Vector3(ring[(i + 1) % ring.Length], 0f), Matrix)));
+                }
+            }
+
+            _edges = [.. ends];
+            return _edges;
+        }
 
         /// <summary>The outline as thin quads in the polygon's plane, one per edge, with square ends so corners close.</summary>
         public Vector3[] OutlineFor(ShapeRenderer r, float width)

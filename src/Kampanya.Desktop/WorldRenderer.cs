@@ -20,33 +20,91 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<ShapeRenderer> _solids = [];
     private readonly List<ShapeRenderer> _polygons = [];
     private readonly PolygonMeshes _meshes = new();
+    private Camera? _camera;
+    private RenderTexture2D? _polygonCache;
+    private int _polygonKey;
+    private int _lastKey;
+    private bool _drawPolygonsDirectly;
 
-    public void Draw(Game game)
+    /// <summary>
+    /// Before the frame's drawing starts: gathers the shapes and, when the flat polygons or the camera
+    /// changed, draws the polygons again into their own texture. A map that stands still then costs
+    /// one textured quad a frame.
+    /// </summary>
+    public void Prepare(Game game)
     {
-        var camera = Camera.Main(game);
-        Raylib.ClearBackground(ToRaylib(camera?.Background ?? Palette.Black));
-        if (camera == null)
+        _camera = Camera.Main(game);
+        _solids.Clear();
+        _polygons.Clear();
+        if (_camera == null)
         {
             return;
         }
 
-        _solids.Clear();
-        _polygons.Clear();
         foreach (var r in game.FindObjectsOfType<ShapeRenderer>())
         {
-            if (!r.Visible)
+            if (r.Visible)
             {
-                continue;
+                (r.Shape == ShapeKind.Polygon ? _polygons : _solids).Add(r);
             }
-
-            (r.Shape == ShapeKind.Polygon ? _polygons : _solids).Add(r);
         }
 
-        Raylib.BeginMode3D(ToRaylib(camera));
-        Rlgl.DisableBackfaceCulling();
-        if (_polygons.Count > 0)
+        if (_polygons.Count == 0)
         {
-            _meshes.Draw(camera, _polygons);
+            return;
+        }
+
+        var key = PolygonKey(_camera, _polygons);
+        var stable = key == _lastKey;
+        _lastKey = key;
+        _drawPolygonsDirectly = false;
+        if (_polygonCache != null && key == _polygonKey)
+        {
+            return;
+        }
+
+        // While the view keeps changing (a pan), a cache would be redrawn every frame for nothing.
+        if (!stable)
+        {
+            _drawPolygonsDirectly = true;
+            return;
+        }
+
+        _polygonCache ??= Raylib.LoadRenderTexture((int)Canvas.Width, (int)Canvas.Height);
+        Raylib.BeginTextureMode(_polygonCache.Value);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib.BeginMode3D(ToRaylib(_camera));
+        Rlgl.DisableBackfaceCulling();
+        _meshes.Draw(_camera, _polygons);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        _polygonKey = key;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered, into the current target.</summary>
+    public void Draw()
+    {
+        Raylib.ClearBackground(ToRaylib(_camera?.Background ?? Palette.Black));
+        if (_camera == null)
+        {
+            return;
+        }
+
+        if (_polygons.Count > 0 && !_drawPolygonsDirectly && _polygonCache is { } cache)
+        {
+            Raylib.DrawTextureRec(cache.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Vector2.Zero, RColor.White);
+        }
+
+        if (_solids.Count == 0 && !_drawPolygonsDirectly)
+        {
+            return;
+        }
+
+        Raylib.BeginMode3D(ToRaylib(_camera));
+        Rlgl.DisableBackfaceCulling();
+        if (_drawPolygonsDirectly)
+        {
+            _meshes.Draw(_camera, _polygons);
         }
 
         foreach (var r in _solids)
@@ -56,6 +114,28 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Everything the polygon texture depends on, folded into one number.</summary>
+    private static int PolygonKey(Camera camera, List<ShapeRenderer> polygons)
+    {
+        var hash = new HashCode();
+        hash.Add(camera.Transform.Position);
+        hash.Add(camera.Transform.Rotation);
+        hash.Add(camera.Projection);
+        hash.Add(camera.OrthographicSize);
+        hash.Add(camera.FieldOfView);
+        foreach (var r in polygons)
+        {
+            hash.Add(r.Transform.WorldMatrix);
+            hash.Add(r.Material.Color);
+            hash.Add(r.Material.OutlineColor);
+            hash.Add(r.Material.OutlineWidth);
+            hash.Add(r.Points);
+            hash.Add(r.Offset);
+        }
+
+        return hash.ToHashCode();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -203,6 +283,11 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_polygonCache is { } cache)
+        {
+            Raylib.UnloadRenderTexture(cache);
+            _polygonCache = null;
+        }
     }
 
     private static class Palette
