@@ -13,11 +13,13 @@ public sealed class UiRenderer(Fonts fonts)
     private const float Spacing = 1f;
 
     private readonly List<string> _lines = [];
+    private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Vector2[] _fan = new Vector2[64];
 
     public void Draw(Game game)
     {
-        foreach (var (_, element) in UiOrder.Elements(game))
+        UiOrder.Collect(game, _elements);
+        foreach (var (_, element) in _elements)
         {
             var rect = element.GetComponent<RectTransform>();
             if (rect == null)

@@ -107,11 +107,14 @@ public sealed class WorldRenderer : IDisposable
             _meshes.Draw(_camera, _polygons);
         }
 
+        // One batch for every solid: raylib splits it by itself when its buffer fills.
+        Rlgl.Begin(DrawMode.Triangles);
         foreach (var r in _solids)
         {
             DrawSolid(r);
         }
 
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
     }
@@ -165,7 +168,7 @@ public sealed class WorldRenderer : IDisposable
                 Box(m, r.Offset, size, color);
                 break;
             case ShapeKind.Cylinder:
-                Cylinder(m, r.Offset, size.X / 2f, size.Y, color, 18);
+                Cylinder(m, r.Offset, size.X / 2f, size.Y, color, 14);
                 break;
             case ShapeKind.Sphere:
                 Sphere(m, r.Offset, size.X / 2f, color);
@@ -174,7 +177,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 var radius = size.X / 2f;
                 var body = MathF.Max(0f, size.Y - size.X);
-                Cylinder(m, r.Offset, radius, body, color, 18);
+                Cylinder(m, r.Offset, radius, body, color, 14);
                 Sphere(m, r.Offset + new Vector3(0, body / 2f, 0), radius, color);
                 Sphere(m, r.Offset - new Vector3(0, body / 2f, 0), radius, color);
                 break;
@@ -265,15 +268,10 @@ public sealed class WorldRenderer : IDisposable
 
         var light = MathF.Max(0f, Vector3.Dot(normal, LightDirection));
         var shade = 0.55f + (0.45f * light);
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub((byte)(color.R * shade), (byte)(color.G * shade), (byte)(color.B * shade), color.A);
-        foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
-        {
-            var q = Mirror(p);
-            Rlgl.Vertex3f(q.X, q.Y, q.Z);
-        }
-
-        Rlgl.End();
+        Rlgl.Vertex3f(-a.X, a.Y, a.Z);
+        Rlgl.Vertex3f(-b.X, b.Y, b.Z);
+        Rlgl.Vertex3f(-c.X, c.Y, c.Z);
     }
 
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);

@@ -39,5 +39,11 @@ public sealed class TripTests
         Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Kaldiginsehir));
         Assert.False(game.Prefs.HasKey(PrefKeys.Gidileceksehir));
         Assert.Equal(days, game.Prefs.GetInt(PrefKeys.Gun));
+
+        // Now that the campaign stands in Texas, the office's poll there works.
+        var money = game.Prefs.GetInt(PrefKeys.Para);
+        game.Click("anket");
+        Assert.Equal(money - 2, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(Figures.Share(game.Prefs.GetInt("Texasrepublicekleme")), game.Text("republiccikti"));
     }
 }
