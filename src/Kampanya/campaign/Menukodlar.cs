@@ -176,10 +176,15 @@ public sealed class Menukodlar : Behaviour
     public void tokatpanel2() => tokatpanel?.SetActive(false);
 
     /// <summary>The final tally: marked as asked for from the office, then the end screen.</summary>
+    /// <summary>
+    /// The final tally. It passes through the national map, which on seeing "songun" grants the purse
+    /// for one last national poll and runs it before the result is shown; going straight to the result
+    /// would show whatever an earlier poll left, or nothing at all.
+    /// </summary>
     public void songunegit()
     {
         Prefs.SetInt(PrefKeys.Songun, 1);
-        Scenes.LoadScene(SceneIndex.EndScreen);
+        Scenes.LoadScene(SceneIndex.NationalMap);
     }
 
     public void panelac() => panel1?.SetActive(true);

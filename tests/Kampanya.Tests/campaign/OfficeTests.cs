@@ -75,11 +75,19 @@ public sealed class OfficeTests
     [InlineData(-1)]
     public void Opening_the_office_with_no_days_left_shows_END_and_the_way_to_the_final_tally(int days)
     {
-        var game = OfficeFixture.Office(2, p => p.SetInt(PrefKeys.Gun, days));
+        var game = OfficeFixture.Office(2, p =>
+        {
+            p.SetInt(PrefKeys.Gun, days);
+            p.SetLive("Texas", 600, 300, 100);
+        });
         Assert.Equal("END", game.Text("guntext"));
-        game.Click("songunegit");
+        game.Click("songunegit").Frames(2);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Songun));
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
+
+        // The national poll of the final tally ran on the way, so the result shows this campaign's figures.
+        Assert.Equal("%1.2", game.Prefs.GetString(PrefKeys.Republictoplamdeger));
+        Assert.Equal(game.Prefs.GetString(PrefKeys.Republictoplamdeger), game.Text("republicson"));
     }
 
     [Fact]
