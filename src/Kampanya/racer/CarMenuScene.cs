@@ -41,8 +41,10 @@ public static class CarMenuScene
                 Parts.Box(garage, "bayLine", new Vector3(0.12f, 0.02f, 9f), new Vector3(x - (Spacing / 2f), 0.01f, 2f), bayLine);
             }
 
+            // Centred under the vehicle as the camera sees it, at the height of the bay's front edge.
+            var under = camera.WorldToScreenPoint(new Vector3(x, 0f, 2f)).X;
             var label = camera.WorldToScreenPoint(new Vector3(x, 0f, -2.6f));
-            Ui.Text(canvas, "vehicleName" + i, new Rect(label.X - 110f, label.Y + 8f, 220f, 34f), Vehicles.DisplayNames[i], 24f, Ui.Ink);
+            Ui.Text(canvas, "vehicleName" + i, new Rect(under - 110f, label.Y + 8f, 220f, 34f), Vehicles.DisplayNames[i], 24f, Ui.Ink);
         }
 
         Ui.Text(canvas, "title", new Rect(0, 26, Core.Canvas.Width, 62), "Campaign garage", 50f, Palette.Paper);
