@@ -123,6 +123,7 @@ public sealed class App : IDisposable
                 last = now;
                 var scene = _game.Scenes.ActiveScene;
                 _game.Tick(dt);
+                var tickEnd = clock.Elapsed.TotalSeconds;
 
                 world.Prepare(_game);
                 Raylib.BeginTextureMode(target);
@@ -141,12 +142,14 @@ public sealed class App : IDisposable
                     _pendingScreenshot = null;
                 }
 
+                var drawEnd = clock.Elapsed.TotalSeconds;
                 Raylib.EndDrawing();
-                var frameMs = (clock.Elapsed.TotalSeconds - frameStart) * 1000.0;
+                var frameEnd = clock.Elapsed.TotalSeconds;
+                var frameMs = (frameEnd - frameStart) * 1000.0;
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
                 if (scene != null)
                 {
-                    _stats.Add(scene.BuildIndex, scene.Name, frameMs);
+                    _stats.Add(scene.BuildIndex, scene.Name, frameMs, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0, (frameEnd - drawEnd) * 1000.0);
                 }
 
                 if (scene != _game.Scenes.ActiveScene || _game.Time.FrameCount % 600 == 0)

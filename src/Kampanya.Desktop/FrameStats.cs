@@ -6,19 +6,23 @@ namespace Kampanya.Desktop;
 /// <summary>Frame times per scene, written as JSON on exit for benchmarks and reviews.</summary>
 public sealed class FrameStats
 {
-    private readonly Dictionary<int, (string Name, List<double> Ms)> _scenes = [];
+    private readonly Dictionary<int, (string Name, List<double> Ms, double[] Phases)> _scenes = [];
 
     public double? FirstFrameMs { get; set; }
 
-    public void Add(int buildIndex, string name, double ms)
+    /// <summary>One frame: its whole time, and how much of it went to the game, to issuing the drawing, and to presenting it.</summary>
+    public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs)
     {
         if (!_scenes.TryGetValue(buildIndex, out var entry))
         {
-            entry = (name, new List<double>(4096));
+            entry = (name, new List<double>(4096), new double[3]);
             _scenes[buildIndex] = entry;
         }
 
         entry.Ms.Add(ms);
+        entry.Phases[0] += gameMs;
+        entry.Phases[1] += drawMs;
+        entry.Phases[2] += presentMs;
     }
 
     public void Write(string path, long peakWorkingSetBytes)
@@ -33,7 +37,7 @@ public sealed class FrameStats
 
         json.WriteNumber("peak_working_set_mb", Math.Round(peakWorkingSetBytes / (1024.0 * 1024.0), 1));
         json.WriteStartObject("scenes");
-        foreach (var (index, (name, ms)) in _scenes.OrderBy(kv => kv.Key))
+        foreach (var (index, (name, ms, phases)) in _scenes.OrderBy(kv => kv.Key))
         {
             var sorted = ms.Order().ToArray();
             json.WriteStartObject(index.ToString(CultureInfo.InvariantCulture));
@@ -44,6 +48,9 @@ public sealed class FrameStats
             json.WriteNumber("p95", Math.Round(Percentile(sorted, 0.95), 3));
             json.WriteNumber("p99", Math.Round(Percentile(sorted, 0.99), 3));
             json.WriteNumber("max", Math.Round(sorted[^1], 3));
+            json.WriteNumber("mean_game", Math.Round(phases[0] / sorted.Length, 3));
+            json.WriteNumber("mean_draw", Math.Round(phases[1] / sorted.Length, 3));
+            json.WriteNumber("mean_present", Math.Round(phases[2] / sorted.Length, 3));
             json.WriteEndObject();
         }
 

@@ -19,6 +19,10 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly List<ShapeRenderer> _solids = [];
     private readonly List<ShapeRenderer> _polygons = [];
+    private static Vector3 _eye;
+    private static Vector3 _viewDirection;
+    private static bool _orthographic;
+
     private readonly PolygonMeshes _meshes = new();
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
@@ -108,6 +112,9 @@ public sealed class WorldRenderer : IDisposable
         }
 
         // One batch for every solid: raylib splits it by itself when its buffer fills.
+        _eye = _camera.Transform.Position;
+        _viewDirection = _camera.Transform.Forward;
+        _orthographic = _camera.Projection == Projection.Orthographic;
         Rlgl.Begin(DrawMode.Triangles);
         foreach (var r in _solids)
         {
@@ -261,9 +268,16 @@ public sealed class WorldRenderer : IDisposable
         }
 
         normal /= length;
-        if (Vector3.Dot(normal, ((a + b + c) / 3f) - center) < 0f)
+        var centroid = (a + b + c) / 3f;
+        if (Vector3.Dot(normal, centroid - center) < 0f)
         {
             normal = -normal;
+        }
+
+        // Every solid is closed, so a face turned away from the camera is hidden by the ones in front.
+        if (Vector3.Dot(normal, _orthographic ? _viewDirection : centroid - _eye) > 0f)
+        {
+            return;
         }
 
         var light = MathF.Max(0f, Vector3.Dot(normal, LightDirection));
