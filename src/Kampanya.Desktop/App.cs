@@ -76,6 +76,11 @@ public sealed class App : IDisposable
         var target = Raylib.LoadRenderTexture((int)Canvas.Width, (int)Canvas.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
+        // The map outlines take a tenth of a second to read: read them while the splash shows, so the
+        // first map screen opens without a stall.
+        _ = Task.Run(() => Kampanya.Map.UsMapData.Regions.Count);
+        var fontsWarm = false;
+
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
         var steps = runner?.Run();
@@ -146,6 +151,13 @@ public sealed class App : IDisposable
                 Raylib.EndDrawing();
                 var frameEnd = clock.Elapsed.TotalSeconds;
                 var frameMs = (frameEnd - frameStart) * 1000.0;
+
+                // One font size a frame after the first, so no later screen stalls on building an atlas.
+                if (!fontsWarm && _stats.FirstFrameMs != null)
+                {
+                    fontsWarm = !fonts.WarmNext();
+                }
+
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
                 if (scene != null)
                 {

@@ -31,6 +31,21 @@ public sealed class Fonts : IDisposable
         _codepoints = [.. points];
     }
 
+    /// <summary>Loads one more size that has not been used yet; false once all are loaded.</summary>
+    public bool WarmNext()
+    {
+        foreach (var size in Sizes)
+        {
+            if (!_loaded.ContainsKey(size))
+            {
+                For(size);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public Font For(float size)
     {
         var bucket = Sizes.FirstOrDefault(s => s >= size);
