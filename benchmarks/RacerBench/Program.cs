@@ -6,7 +6,7 @@ using TrafficRacer;
 
 // Measures what a steady ride costs per frame in a headless game: bytes allocated on the main thread
 // and the time the game's own frame takes (no drawing). The bus is made a ghost so traffic keeps coming
-// and going around it for the whole measurement. Run: dotnet run -c Release --project tools/RacerBench
+// and going around it for the whole measurement. Run: dotnet run -c Release --project benchmarks/RacerBench
 // (any argument also lists each frame that allocated).
 const float dt = 1f / 60f;
 const int warmUp = 900;
