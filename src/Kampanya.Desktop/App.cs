@@ -93,6 +93,7 @@ public sealed class App : IDisposable
             while (!_quit && !Raylib.WindowShouldClose())
             {
                 var frameStart = clock.Elapsed.TotalSeconds;
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // A script owns the pointer and the keys; the real devices would only disturb it.
                 if (steps == null)
@@ -161,7 +162,8 @@ public sealed class App : IDisposable
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
                 if (scene != null)
                 {
-                    _stats.Add(scene.BuildIndex, scene.Name, frameMs, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0, (frameEnd - drawEnd) * 1000.0);
+                    _stats.Add(scene.BuildIndex, scene.Name, frameMs, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0, (frameEnd - drawEnd) * 1000.0,
+                        GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 }
 
                 if (scene != _game.Scenes.ActiveScene || _game.Time.FrameCount % 600 == 0)

@@ -6,16 +6,16 @@ namespace Kampanya.Desktop;
 /// <summary>Frame times per scene, written as JSON on exit for benchmarks and reviews.</summary>
 public sealed class FrameStats
 {
-    private readonly Dictionary<int, (string Name, List<double> Ms, double[] Phases)> _scenes = [];
+    private readonly Dictionary<int, (string Name, List<double> Ms, double[] Phases, List<long> Allocated)> _scenes = [];
 
     public double? FirstFrameMs { get; set; }
 
-    /// <summary>One frame: its whole time, and how much of it went to the game, to issuing the drawing, and to presenting it.</summary>
-    public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs)
+    /// <summary>One frame: its whole time, how much of it went to the game, to issuing the drawing and to presenting it, and what it allocated.</summary>
+    public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs, long allocatedBytes)
     {
         if (!_scenes.TryGetValue(buildIndex, out var entry))
         {
-            entry = (name, new List<double>(4096), new double[3]);
+            entry = (name, new List<double>(4096), new double[3], new List<long>(4096));
             _scenes[buildIndex] = entry;
         }
 
@@ -23,6 +23,7 @@ public sealed class FrameStats
         entry.Phases[0] += gameMs;
         entry.Phases[1] += drawMs;
         entry.Phases[2] += presentMs;
+        entry.Allocated.Add(allocatedBytes);
     }
 
     public void Write(string path, long peakWorkingSetBytes)
@@ -37,7 +38,7 @@ public sealed class FrameStats
 
         json.WriteNumber("peak_working_set_mb", Math.Round(peakWorkingSetBytes / (1024.0 * 1024.0), 1));
         json.WriteStartObject("scenes");
-        foreach (var (index, (name, ms, phases)) in _scenes.OrderBy(kv => kv.Key))
+        foreach (var (index, (name, ms, phases, allocated)) in _scenes.OrderBy(kv => kv.Key))
         {
             var sorted = ms.Order().ToArray();
             json.WriteStartObject(index.ToString(CultureInfo.InvariantCulture));
@@ -51,6 +52,9 @@ public sealed class FrameStats
             json.WriteNumber("mean_game", Math.Round(phases[0] / sorted.Length, 3));
             json.WriteNumber("mean_draw", Math.Round(phases[1] / sorted.Length, 3));
             json.WriteNumber("mean_present", Math.Round(phases[2] / sorted.Length, 3));
+
+            // The median says what a steady frame allocates; the first frames of a screen build it.
+            json.WriteNumber("p50_allocated_bytes", allocated.Order().ElementAt(allocated.Count / 2));
             json.WriteEndObject();
         }
 

@@ -13,6 +13,7 @@ public sealed class UiRenderer(Fonts fonts)
     private const float Spacing = 1f;
 
     private readonly List<string> _lines = [];
+    private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Vector2[] _fan = new Vector2[64];
 
@@ -129,11 +130,15 @@ public sealed class UiRenderer(Fonts fonts)
         _lines.Clear();
         if (text.Wrap)
         {
-            Wrap(font, text.Value, text.FontSize, r.Width);
+            WrapCached(text, font, r.Width);
+        }
+        else if (text.Value.Contains('\n'))
+        {
+            _lines.AddRange(text.Value.Split('\n'));
         }
         else
         {
-            _lines.AddRange(text.Value.Split('\n'));
+            _lines.Add(text.Value);
         }
 
         var lineHeight = text.FontSize * 1.2f;
@@ -149,6 +154,26 @@ public sealed class UiRenderer(Fonts fonts)
             };
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), text.FontSize, Spacing, color);
             y += lineHeight;
+        }
+    }
+
+    // Wrapping measures every word; a text that has not changed keeps the lines it had.
+    private void WrapCached(Text text, Font font, float width)
+    {
+        if (_wrapped.TryGetValue(text, out var cached) && ReferenceEquals(cached.Value, text.Value) && cached.Size == text.FontSize && cached.Width == width)
+        {
+            _lines.AddRange(cached.Lines);
+            return;
+        }
+
+        Wrap(font, text.Value, text.FontSize, width);
+        _wrapped[text] = (text.Value, text.FontSize, width, [.. _lines]);
+        if (_wrapped.Count > 512)
+        {
+            foreach (var dead in _wrapped.Keys.Where(t => !t.IsAlive).ToList())
+            {
+                _wrapped.Remove(dead);
+            }
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class WorldRenderer : IDisposable
     private static bool _orthographic;
 
     private readonly PolygonMeshes _meshes = new();
+    private readonly List<ShapeRenderer> _found = [];
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
     private int _polygonKey;
@@ -45,7 +46,8 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        foreach (var r in game.FindObjectsOfType<ShapeRenderer>())
+        game.FindObjectsOfType(_found);
+        foreach (var r in _found)
         {
             if (r.Visible)
             {

@@ -34,7 +34,23 @@ public sealed class HouseAdCard : Behaviour
     public bool IsFinished { get; private set; }
 
     /// <summary>True while any house advertisement covers the screen.</summary>
-    public static bool OnScreen(Game game) => game.FindObjectsOfType<HouseAdCard>().Any(c => !c.IsFinished);
+    public static bool OnScreen(Game game)
+    {
+        var cards = _cards ??= [];
+        game.FindObjectsOfType(cards);
+        foreach (var c in cards)
+        {
+            if (!c.IsFinished)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    [ThreadStatic]
+    private static List<HouseAdCard>? _cards;
 
     public override void Awake()
     {

@@ -140,6 +140,29 @@ public sealed class Game
     public IEnumerable<T> FindObjectsOfType<T>() where T : class =>
         _objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components.OfType<T>());
 
+    /// <summary>Like <see cref="FindObjectsOfType{T}()"/>, into a list the caller keeps: for every-frame use, allocates nothing.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is T t)
+                {
+                    into.Add(t);
+                }
+            }
+        }
+    }
+
     /// <summary>True when a press at <paramref name="canvasPoint"/> would land on the interface, not the world.</summary>
     public bool IsPointerOverUi(System.Numerics.Vector2 canvasPoint) => _ui.HitTest(canvasPoint) != null;
 

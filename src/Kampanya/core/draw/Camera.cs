@@ -26,8 +26,20 @@ public sealed class Camera : Component
     public Color Background { get; set; } = Color.Hex(0x1B2838);
 
     /// <summary>The main camera of the running scene, or null.</summary>
-    public static Camera? Main(Game game) =>
-        game.FindGameObjectsWithTag(MainCameraTag).Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c != null);
+    public static Camera? Main(Game game)
+    {
+        var objects = game.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Tag == MainCameraTag && o.ActiveInHierarchy && o.GetComponent<Camera>() is { } camera)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
 
     public float Aspect => Canvas.Width / Canvas.Height;
 

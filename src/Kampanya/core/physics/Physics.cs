@@ -3,12 +3,17 @@ namespace Kampanya.Core;
 /// <summary>Queries over the scene's colliders.</summary>
 public static class Physics
 {
+    [ThreadStatic]
+    private static List<Collider>? _colliders;
+
     /// <summary>The nearest enabled collider of an active object that the ray meets, triggers included.</summary>
     public static bool Raycast(Game game, Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
         var found = false;
-        foreach (var collider in game.FindObjectsOfType<Collider>())
+        var colliders = _colliders ??= [];
+        game.FindObjectsOfType(colliders);
+        foreach (var collider in colliders)
         {
             if (!collider.Enabled || !collider.Raycast(ray, out var distance) || distance > maxDistance)
             {
