@@ -19,6 +19,8 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly List<ShapeRenderer> _solids = [];
     private readonly List<ShapeRenderer> _polygons = [];
+    private const float CacheScale = 1.5f;
+
     private static Vector3 _eye;
     private static Vector3 _viewDirection;
     private static bool _orthographic;
@@ -28,7 +30,9 @@ public sealed class WorldRenderer : IDisposable
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
     private int _polygonKey;
-    private int _lastKey;
+    private Vector3 _cachedAt;
+    private SceneDefinition? _preparedScene;
+    private Vector2 _cacheOffset;
     private bool _drawPolygonsDirectly;
 
     /// <summary>
@@ -60,31 +64,49 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
+        // Only flat maps under an orthographic camera are kept: a view that turns or zooms changes every pixel.
+        // A screen's first frame already builds the screen, so its map is drawn plainly and kept a frame later.
+        var firstFrame = !ReferenceEquals(game.Scenes.ActiveScene, _preparedScene);
+        _preparedScene = game.Scenes.ActiveScene;
+        _drawPolygonsDirectly = _camera.Projection != Projection.Orthographic || firstFrame;
+        if (_drawPolygonsDirectly)
+        {
+            _polygonKey = 0;
+            return;
+        }
+
         var key = PolygonKey(_camera, _polygons);
-        var stable = key == _lastKey;
-        _lastKey = key;
-        _drawPolygonsDirectly = false;
-        if (_polygonCache != null && key == _polygonKey)
+        var position = _camera.Transform.Position;
+        if (_polygonCache != null && key == _polygonKey && CacheOffset(position, out _cacheOffset))
         {
             return;
         }
 
-        // While the view keeps changing (a pan), a cache would be redrawn every frame for nothing.
-        if (!stable)
-        {
-            _drawPolygonsDirectly = true;
-            return;
-        }
-
-        _polygonCache ??= Raylib.LoadRenderTexture((int)Canvas.Width, (int)Canvas.Height);
+        // The texture covers more than the screen, so a pan slides it instead of drawing the map again.
+        _polygonCache ??= Raylib.LoadRenderTexture((int)(Canvas.Width * CacheScale), (int)(Canvas.Height * CacheScale));
+        var view = ToRaylib(_camera);
+        view.FovY *= CacheScale;
         Raylib.BeginTextureMode(_polygonCache.Value);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        Raylib.BeginMode3D(ToRaylib(_camera));
+        Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
         _meshes.Draw(_camera, _polygons);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _polygonKey = key;
+        _cachedAt = position;
+        CacheOffset(position, out _cacheOffset);
+    }
+
+    /// <summary>Where the screen's view starts inside the polygon texture, in its pixels; false once it has slid off.</summary>
+    private bool CacheOffset(Vector3 cameraPosition, out Vector2 offset)
+    {
+        var pixelsPerUnit = Canvas.Height / (2f * _camera!.OrthographicSize);
+        offset = new Vector2(
+            ((cameraPosition.X - _cachedAt.X) * pixelsPerUnit) + ((CacheScale - 1f) * Canvas.Width / 2f),
+            ((_cachedAt.Y - cameraPosition.Y) * pixelsPerUnit) + ((CacheScale - 1f) * Canvas.Height / 2f));
+        return offset.X >= 0f && offset.Y >= 0f && offset.X <= (CacheScale - 1f) * Canvas.Width && offset.Y <= (CacheScale - 1f) * Canvas.Height
+            && MathF.Abs(cameraPosition.Z - _cachedAt.Z) < 1e-4f;
     }
 
     /// <summary>Draws what <see cref="Prepare"/> gathered, into the current target.</summary>
@@ -98,7 +120,9 @@ public sealed class WorldRenderer : IDisposable
 
         if (_polygons.Count > 0 && !_drawPolygonsDirectly && _polygonCache is { } cache)
         {
-            Raylib.DrawTextureRec(cache.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Vector2.Zero, RColor.White);
+            // Render textures are stored bottom up: a negative height flips them, counted from the bottom.
+            var source = new Rectangle(_cacheOffset.X, (Canvas.Height * CacheScale) - _cacheOffset.Y - Canvas.Height, Canvas.Width, -Canvas.Height);
+            Raylib.DrawTextureRec(cache.Texture, source, Vector2.Zero, RColor.White);
         }
 
         if (_solids.Count == 0 && !_drawPolygonsDirectly)
@@ -128,11 +152,10 @@ public sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Everything the polygon texture depends on, folded into one number.</summary>
+    /// <summary>Everything the polygon texture depends on but where the camera stands, folded into one number.</summary>
     private static int PolygonKey(Camera camera, List<ShapeRenderer> polygons)
     {
         var hash = new HashCode();
-        hash.Add(camera.Transform.Position);
         hash.Add(camera.Transform.Rotation);
         hash.Add(camera.Projection);
         hash.Add(camera.OrthographicSize);
