@@ -7,6 +7,7 @@ internal sealed class UiEvents(Game game)
 {
     // Reused every frame: walking the interface must not allocate.
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
+    private readonly List<Button> _buttons = [];
     private Button? _pressed;
 
     public void ProcessPointer()
@@ -100,23 +101,10 @@ internal sealed class UiEvents(Game game)
 
     private void ClearHover()
     {
-        var objects = game.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        game.FindObjectsOfType(_buttons);
+        foreach (var b in _buttons)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var components = obj.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is Button b)
-                {
-                    b.Hovered = false;
-                }
-            }
+            b.Hovered = false;
         }
     }
 }
@@ -127,49 +115,30 @@ public static class UiOrder
     /// <summary>Canvases at or above this order (advertisements) take the whole screen's input.</summary>
     public const int OverlaySortOrder = 1000;
 
-    public static IEnumerable<(UiCanvas Canvas, GameObject Element)> Elements(Game game)
-    {
-        var canvases = game.FindObjectsOfType<UiCanvas>().Where(c => c.Transform.Parent == null || c.Transform.Parent.GameObject.GetComponent<RectTransform>() == null)
-            .OrderBy(c => c.SortOrder).ThenBy(c => c.GameObject.Serial).ToList();
-        foreach (var canvas in canvases)
-        {
-            foreach (var e in Walk(canvas.GameObject))
-            {
-                yield return (canvas, e);
-            }
-        }
-    }
-
-    /// <summary>The same elements in the same order as <see cref="Elements"/>, gathered into a reusable list.</summary>
+    /// <summary>Every shown element, in drawing order, gathered into a list the caller keeps.</summary>
     public static void Collect(Game game, List<(UiCanvas Canvas, GameObject Element)> into)
     {
         into.Clear();
+        var found = FoundBuffer;
+        game.FindObjectsOfType(found);
         var canvases = CanvasBuffer;
         canvases.Clear();
-        var objects = game.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var c in found)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
+            // A canvas nested in another canvas's elements is drawn as part of it.
+            if (c.Transform.Parent != null && c.Transform.Parent.GameObject.GetComponent<RectTransform>() != null)
             {
                 continue;
             }
 
-            var components = obj.Components;
-            for (var j = 0; j < components.Count; j++)
+            // Insertion keeps equal keys in the order found, as a stable sort does.
+            var at = canvases.Count;
+            while (at > 0 && Before(c, canvases[at - 1]))
             {
-                if (components[j] is UiCanvas c && (c.Transform.Parent == null || c.Transform.Parent.GameObject.GetComponent<RectTransform>() == null))
-                {
-                    // Insertion keeps equal keys in the order found, as a stable sort does.
-                    var at = canvases.Count;
-                    while (at > 0 && Before(c, canvases[at - 1]))
-                    {
-                        at--;
-                    }
-
-                    canvases.Insert(at, c);
-                }
+                at--;
             }
+
+            canvases.Insert(at, c);
         }
 
         for (var i = 0; i < canvases.Count; i++)
@@ -184,6 +153,11 @@ public static class UiOrder
     private static List<UiCanvas>? _canvasBuffer;
 
     private static List<UiCanvas> CanvasBuffer => _canvasBuffer ??= [];
+
+    [ThreadStatic]
+    private static List<UiCanvas>? _foundBuffer;
+
+    private static List<UiCanvas> FoundBuffer => _foundBuffer ??= [];
 
     private static bool Before(UiCanvas a, UiCanvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.GameObject.Serial < b.GameObject.Serial);
