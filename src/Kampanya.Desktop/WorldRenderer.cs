@@ -25,7 +25,7 @@ public sealed class WorldRenderer : IDisposable
     private static Vector3 _viewDirection;
     private static bool _orthographic;
 
-    private readonly PolygonMeshes _meshes = new();
+    private readonly PolygonBatch _polygonBatch = new();
     private readonly List<ShapeRenderer> _found = [];
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
@@ -90,7 +90,7 @@ public sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
-        _meshes.Draw(_camera, _polygons);
+        _polygonBatch.Draw(_camera, _polygons);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _polygonKey = key;
@@ -134,7 +134,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (_drawPolygonsDirectly)
         {
-            _meshes.Draw(_camera, _polygons);
+            _polygonBatch.Draw(_camera, _polygons);
         }
 
         // One batch for every solid: raylib splits it by itself when its buffer fills.
@@ -316,7 +316,7 @@ public sealed class WorldRenderer : IDisposable
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>Frees what was kept for shapes that no longer exist.</summary>
-    public void Prune() => _meshes.Prune();
+    public void Prune() => _polygonBatch.Prune();
 
     public void Dispose()
     {

@@ -11,7 +11,7 @@ namespace Kampanya.Desktop;
 /// changes. All of it goes out in one batch, which the software renderers of headless machines draw far
 /// faster than a hundred separate meshes.
 /// </summary>
-public sealed class PolygonMeshes
+public sealed class PolygonBatch
 {
     private readonly Dictionary<ShapeRenderer, Entry> _entries = [];
     private readonly List<(ShapeRenderer Renderer, Entry Entry)> _outlined = [];
@@ -38,7 +38,7 @@ public sealed class PolygonMeshes
             // Hairlines as plain lines: a tenth of the triangles, which software renderers feel.
             if (r.Material.OutlineWidth <= HairlineWidth)
             {
-                EmitLines(entry.Edges(r), r.Material.OutlineColor);
+                Emit(entry.Edges(r), r.Material.OutlineColor, DrawMode.Lines);
                 continue;
             }
 
@@ -61,35 +61,17 @@ public sealed class PolygonMeshes
 
     private const float HairlineWidth = 1.5f;
 
-    private static void EmitLines(Vector3[] ends, Kampanya.Core.Color color)
+    private static void Emit(Vector3[] vertices, Kampanya.Core.Color color, DrawMode mode = DrawMode.Triangles)
     {
-        if (ends.Length == 0)
+        if (vertices.Length == 0)
         {
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(ends.Length);
-        Rlgl.Begin(DrawMode.Lines);
+        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.Begin(mode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        foreach (var v in ends)
-        {
-            Rlgl.Vertex3f(v.X, v.Y, v.Z);
-        }
-
-        Rlgl.End();
-    }
-
-    private static void Emit(Vector3[] triangles, Kampanya.Core.Color color)
-    {
-        if (triangles.Length == 0)
-        {
-            return;
-        }
-
-        Rlgl.CheckRenderBatchLimit(triangles.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        foreach (var v in triangles)
+        foreach (var v in vertices)
         {
             Rlgl.Vertex3f(v.X, v.Y, v.Z);
         }
