@@ -8,6 +8,9 @@ public sealed class GameServices
 
     public ILinkOpener Links { get; set; } = NoLinks.Instance;
 
+    /// <summary>Where sound effects go; silent until the platform installs a player.</summary>
+    public IAudioPlayer Audio { get; set; } = SilentAudio.Instance;
+
     /// <summary>The studio's profile page, opened by the social buttons.</summary>
     public string ProfileUrl { get; set; } = "https://www.instagram.com/kampanya.game/";
 
@@ -48,4 +51,18 @@ public sealed class NoLinks : ILinkOpener
     public static readonly NoLinks Instance = new();
 
     public void Open(string url) { }
+}
+
+/// <summary>Plays named sound effects.</summary>
+public interface IAudioPlayer
+{
+    void Play(string clip, float volume);
+}
+
+/// <summary>No sound: headless runs, and machines without an audio device.</summary>
+public sealed class SilentAudio : IAudioPlayer
+{
+    public static readonly SilentAudio Instance = new();
+
+    public void Play(string clip, float volume) { }
 }

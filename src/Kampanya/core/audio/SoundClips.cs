@@ -1,0 +1,23 @@
+namespace Kampanya.Core;
+
+/// <summary>The names of the sound effects the platform knows how to make.</summary>
+public static class SoundClips
+{
+    /// <summary>A bright rising chime: a right answer.</summary>
+    public const string Correct = "correct";
+
+    /// <summary>A low buzz: a wrong answer.</summary>
+    public const string Wrong = "wrong";
+
+    /// <summary>A short click for buttons.</summary>
+    public const string Click = "click";
+
+    /// <summary>Applause from a studio audience.</summary>
+    public const string Applause = "applause";
+
+    /// <summary>A crash of metal: the bus hit a car.</summary>
+    public const string Crash = "crash";
+
+    /// <summary>A short fanfare: arrival or victory.</summary>
+    public const string Fanfare = "fanfare";
+}
