@@ -26,5 +26,9 @@ public static class Figures
     /// </summary>
     public static string Meter(float value) => "%" + ((decimal)value).ToString("0.#############", CultureInfo.InvariantCulture);
 
+    /// <summary>How far apart two figures are, as the figures are printed: 48.852 and 44.702 are 4.15 apart.</summary>
+    public static string Margin(float a, float b) =>
+        Math.Abs(decimal.Parse(Number(a), CultureInfo.InvariantCulture) - decimal.Parse(Number(b), CultureInfo.InvariantCulture)).ToString("G29", CultureInfo.InvariantCulture);
+
     public static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
