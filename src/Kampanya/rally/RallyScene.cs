@@ -22,6 +22,7 @@ public static class RallyScene
     private const float ItemMass = 0.1f;
 
     private const float BarY = 562f;
+    private const float BarHeight = 86f;
     private static readonly Color BarColor = Color.Hex(0x1B2A3B);
     private static readonly Color StartColor = Color.Hex(0x2F8F5B);
     private static readonly Color RewardColor = Color.Hex(0xB7791F);
@@ -76,25 +77,29 @@ public static class RallyScene
         controller.melsorkarakter = Candidate(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", Palette.Democrat);
         controller.korvanotobus = Bus(card, "korvanotobus", Palette.Republican, "KORVAN");
         controller.melsorotobus = Bus(card, "melsorotobus", Palette.Democrat, "MELSOR");
-        Ui.Text(card, "payoutBaslik", new Rect(12, 420, 222, 90),
-            "Approval under %20 wins " + Figures.Share(Miting.LowPayout) + ", under %65 " + Figures.Share(Miting.MiddlePayout) +
-            ", from %65 " + Figures.Share(Miting.TopPayout) + ".", 18f, Ui.Muted, TextAlign.Left, wrap: true);
+        var prize = stateTag.Length > 0 ? "Approval wins in " + stateTag : "Nothing to win";
+        Ui.Text(card, "odulBaslik", new Rect(14, 420, 218, 26), prize, 19f, Ui.Muted, TextAlign.Left);
+        string[] bands = ["under %20", "under %65", "%65 or more"];
+        int[] payouts = [Miting.LowPayout, Miting.MiddlePayout, Miting.TopPayout];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            Ui.Text(card, "odulBant" + i, new Rect(14, 448 + (i * 24), 160, 24), bands[i], 18f, Palette.Paper, TextAlign.Left);
+            Ui.Text(card, "odulMiktar" + i, new Rect(170, 448 + (i * 24), 62, 24), "+" + Figures.Share(payouts[i]), 18f, Palette.Current, TextAlign.Right);
+        }
 
         // The topic buttons, numbered for the keyboard.
-        var buttons = Ui.Panel(canvas, "KonuButonlari", new Rect(270, BarY, 998, 86), BarColor, corner: 16f, blocks: false);
+        var buttons = Ui.Panel(canvas, "KonuButonlari", new Rect(270, BarY, 998, BarHeight), BarColor, corner: 16f, blocks: false);
         Action[] operations = [controller.fabrika, controller.egitim, controller.amelesprite, controller.orman, controller.ulke, controller.dunya];
         for (var i = 0; i < Miting.Topics.Length; i++)
         {
             var topic = Miting.Topics[i];
-            var key = Figures.Whole(i + 1);
             var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: KeyName(i + 1));
             TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(8, 10, 52, 52), topic);
-            Ui.Text(button.GameObject, topic + "Ad", new Rect(62, 8, 90, 34), TopicIcons.Label(topic), 18f, Ui.Ink, TextAlign.Left);
-            Ui.Text(button.GameObject, topic + "Tus", new Rect(62, 40, 90, 26), "key " + key, 18f, Ui.Muted, TextAlign.Left);
+            Ui.Text(button.GameObject, topic + "Ad", new Rect(64, 20, 88, 34), TopicIcons.Label(topic), 19f, Ui.Ink, TextAlign.Left);
         }
 
         // The cover over the buttons while a sequence is thrown.
-        var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY, 998, 86), CoverColor, corner: 16f);
+        var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY, 998, BarHeight), CoverColor, corner: 16f);
         Ui.Text(cover, "panel1Yazi", new Rect(20, 0, 958, 86), "Watch the topics fly: the buttons open once the last one has fallen.", 22f, Ui.Muted);
         controller.panel1 = cover;
 
@@ -129,7 +134,7 @@ public static class RallyScene
         var rect = item.AddComponent(new RectTransform { X = -1000f, Y = -1000f, Width = 112f, Height = 124f });
         item.AddComponent(new Rigidbody2D { Mass = ItemMass });
         item.AddComponent(new CircleCollider2D { Radius = 1.1f });
-        item.AddComponent(new ThrownTopic { Rect = rect });
+        item.AddComponent(new ThrownTopic { Rect = rect, HideBelow = BarY + BarHeight });
         var badge = Ui.Image(item, topic + "Rozet", new Rect(10, 0, 92, 92), Palette.Paper);
         badge.Shape = ImageShape.Ellipse;
         badge.OutlineColor = Palette.Current;

@@ -5,7 +5,7 @@ namespace Kampanya.Rally;
 
 /// <summary>
 /// Draws a thrown topic item where its 2D body has carried it: the rally's world units map onto the
-/// canvas, +y up, around the canvas centre. Once it has fallen out of sight it is put away.
+/// canvas, +y up, around the canvas centre. Once it has fallen behind the button bar it is put away.
 /// </summary>
 public sealed class ThrownTopic : Behaviour
 {
@@ -13,6 +13,9 @@ public sealed class ThrownTopic : Behaviour
     public const float PixelsPerUnit = 45f;
 
     public RectTransform? Rect;
+
+    /// <summary>The canvas line that the item falls out of sight behind (the foot of the button bar).</summary>
+    public float HideBelow = Canvas.Height;
 
     public static Vector2 CanvasPoint(Vector3 world) =>
         new((Canvas.Width / 2f) + (world.X * PixelsPerUnit), (Canvas.Height / 2f) - (world.Y * PixelsPerUnit));
@@ -31,7 +34,7 @@ public sealed class ThrownTopic : Behaviour
         var p = CanvasPoint(Transform.Position);
         Rect.X = p.X - (Rect.Width / 2f);
         Rect.Y = p.Y - (Rect.Height / 2f);
-        if (Rect.Y > Canvas.Height)
+        if (Rect.Y + Rect.Height > HideBelow)
         {
             GameObject.SetActive(false);
         }

@@ -26,6 +26,24 @@ public sealed class FiguresTests
     [InlineData(51f, 51f, "0")]
     public void A_margin_prints_like_the_figures_without_trailing_zeros(float a, float b, string expected) => Assert.Equal(expected, Figures.Margin(a, b));
 
+    [Theory]
+    [InlineData(3, 8.3f, "%24.9")]
+    [InlineData(8, 8.3f, "%66.4")]
+    [InlineData(1, 100f, "%100")]
+    [InlineData(1, 1f / 3f, "%0.3333333")]
+    [InlineData(1, 0.00001f, "%0.00001")]
+    [InlineData(0, 0f, "%0")]
+    public void The_meter_prints_seven_significant_digits_in_plain_decimals(int steps, float step, string expected)
+    {
+        var meter = 0f;
+        for (var i = 0; i < steps; i++)
+        {
+            meter += step;
+        }
+
+        Assert.Equal(expected, Figures.Meter(meter));
+    }
+
     [Fact]
     public void A_comma_locale_still_prints_a_point()
     {

@@ -1,0 +1,108 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Rally;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Rally;
+
+/// <summary>A rally opened in a campaign standing in Texas, with advertising and sound that tests can see.</summary>
+internal sealed class RallyHost
+{
+    public const string State = "Texas";
+    public const int StartingShare = 400;
+
+    private RallyHost(GameHost host) => Host = host;
+
+    public GameHost Host { get; }
+    public ScriptedAds Ads { get; } = new();
+    public Sounds Played { get; } = new();
+
+    public Miting Miting => Host.Game.FindObjectOfType<Miting>() ?? throw new Xunit.Sdk.XunitException("no rally on screen");
+
+    public static RallyHost Open(int candidate = PrefKeys.Korvan, string state = State)
+    {
+        var rally = new RallyHost(new GameHost());
+        karaktersecimi.YeniKampanya(rally.Host.Prefs, candidate);
+        rally.Host.Prefs.SetInt(PrefKeys.Verilericek, 1);
+        rally.Host.Prefs.SetString(PrefKeys.Kaldiginsehir, state);
+        rally.Host.Prefs.SetInt(State + PrefKeys.RepublicLive, StartingShare);
+        rally.Host.Prefs.SetInt(State + PrefKeys.DemocratLive, StartingShare);
+        rally.Host.Game.Services.Ads = rally.Ads;
+        rally.Host.Game.Services.Audio = rally.Played;
+        rally.Host.Game.Scenes.LoadImmediately(SceneIndex.Rally);
+        rally.Host.Frames(1);
+        return rally;
+    }
+
+    public int Gain(string suffix) => Host.Prefs.GetInt(State + suffix) - StartingShare;
+
+    public RallyHost Start()
+    {
+        Host.Click("oyunabasla");
+        return this;
+    }
+
+    /// <summary>Lets the current level throw its whole sequence.</summary>
+    public RallyHost WaitForSequence()
+    {
+        var level = Miting.seviye;
+        for (var i = 0; i < 3000 && Array.IndexOf(Miting.Sequence(level), null) >= 0; i++)
+        {
+            Host.Frames(1);
+        }
+
+        return this;
+    }
+
+    /// <summary>The topic the next press of the current level is judged against.</summary>
+    public string Expected => Miting.Sequence(Miting.seviye)[Miting.Position(Miting.seviye)]!.Tag;
+
+    /// <summary>Presses the right topic, or a wrong one, for the next item of the current level.</summary>
+    public RallyHost Press(bool correct)
+    {
+        var expected = Expected;
+        Host.Click(correct ? expected : Miting.Topics.First(t => t != expected));
+        return this;
+    }
+
+    /// <summary>Plays the rally from the start, pressing right where <paramref name="answers"/> has a '+', wrong for '-'.</summary>
+    public RallyHost Play(string answers)
+    {
+        var index = 0;
+        foreach (var length in new[] { 3, 5, 7 })
+        {
+            WaitForSequence();
+            for (var i = 0; i < length && index < answers.Length; i++)
+            {
+                Press(answers[index++] == '+');
+            }
+        }
+
+        return this;
+    }
+
+    public sealed class ScriptedAds : IAdvertisingService
+    {
+        public int Interstitials { get; private set; }
+        public Action<AdReward>? Pending { get; private set; }
+
+        public void ShowInterstitial() => Interstitials++;
+
+        public void ShowRewarded(Action<AdReward> onReward) => Pending = onReward;
+
+        /// <summary>The player watched the video to the end.</summary>
+        public void Earn()
+        {
+            var reward = Pending ?? throw new Xunit.Sdk.XunitException("no rewarded video was asked for");
+            Pending = null;
+            reward(new AdReward("reward", 1));
+        }
+    }
+
+    public sealed class Sounds : IAudioPlayer
+    {
+        public List<string> Clips { get; } = [];
+
+        public void Play(string clip, float volume) => Clips.Add(clip);
+    }
+}

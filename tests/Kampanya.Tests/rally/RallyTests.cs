@@ -1,0 +1,215 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Rally;
+using Kampanya.Shell;
+
+namespace Kampanya.Tests.Rally;
+
+public sealed class RallyTests
+{
+    [Fact]
+    public void The_rally_opens_frozen_behind_its_start_card_for_the_chosen_candidate()
+    {
+        var rally = RallyHost.Open(PrefKeys.Melsor);
+        var host = rally.Host;
+
+        Assert.Equal(0f, host.Game.Time.TimeScale);
+        Assert.True(host.Visible("oyunbasipanel"));
+        Assert.True(host.Visible("panel1"));
+        Assert.True(host.Visible("melsorkarakter") && host.Visible("melsorotobus"));
+        Assert.False(host.Visible("korvankarakter") || host.Visible("korvanotobus"));
+        Assert.Equal("Rally in Texas", host.Text("sehiradi"));
+        Assert.Equal(1, rally.Ads.Interstitials);
+
+        // Frozen time holds the throws back however long the player reads the card.
+        host.Seconds(30);
+        Assert.All(rally.Miting.diziseviye1, Assert.Null);
+        Assert.Equal(RallyBoard.WaitingText, host.Text("asamayazi"));
+    }
+
+    [Theory]
+    // Nothing right: the meter stays at 0 and the smallest payout follows.
+    [InlineData(PrefKeys.Korvan, "---------------", "%0", 3)]
+    // Eight right among the first fourteen reach at least 66.4: the top payout.
+    [InlineData(PrefKeys.Melsor, "++++++-+-+-----", null, 25)]
+    // Seven right among the first fourteen stay near 58; the right last press comes after the result.
+    [InlineData(PrefKeys.Korvan, "+++++-+-+-----+", null, 15)]
+    // Two right stay at 16.6.
+    [InlineData(PrefKeys.Korvan, "+-+------------", "%16.6", 3)]
+    // Thirteen right would make 107.9: the meter shows 100, and 100 is what pays.
+    [InlineData(PrefKeys.Melsor, "+++++++++++++--", "%100", 25)]
+    public void After_fifteen_presses_the_meter_decides_the_gain_for_the_chosen_side(int candidate, string answers, string? meter, int payout)
+    {
+        var rally = RallyHost.Open(candidate).Start();
+        var chosen = candidate == PrefKeys.Korvan ? PrefKeys.RepublicLive : PrefKeys.DemocratLive;
+        var other = candidate == PrefKeys.Korvan ? PrefKeys.DemocratLive : PrefKeys.RepublicLive;
+
+        rally.Play(answers[..14]);
+        if (meter != null)
+        {
+            Assert.Equal(meter, rally.Host.Text("cantext"));
+        }
+
+        rally.Press(answers[14] == '+');
+
+        Assert.Equal(payout, rally.Gain(chosen));
+        Assert.Equal(0, rally.Gain(other));
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Contains("Oyun Bitti", rally.Host.Game.Log.Recent);
+
+        // One interstitial as the rally opened and one as each of levels 2 and 3 began.
+        Assert.Equal(3, rally.Ads.Interstitials);
+        Assert.Equal(answers.Count(c => c == '+'), rally.Played.Clips.Count(c => c == SoundClips.Correct));
+        Assert.Equal(answers.Count(c => c == '-'), rally.Played.Clips.Count(c => c == SoundClips.Wrong));
+    }
+
+    [Fact]
+    public void A_right_forest_at_level_two_counts_a_tenth_more_and_the_meter_reads_as_counted()
+    {
+        var rally = RallyHost.Open().Start().WaitForSequence();
+        for (var i = 0; i < 3; i++)
+        {
+            rally.Press(correct: true);
+        }
+
+        Assert.Equal("%24.9", rally.Host.Text("cantext"));
+        rally.WaitForSequence();
+        rally.Miting.diziseviye2[0]!.Tag = Miting.Orman;
+        rally.Miting.diziseviye2[1]!.Tag = Miting.Fabrika;
+        rally.Press(correct: true).Press(correct: true);
+
+        Assert.Equal("%41.6", rally.Host.Text("cantext"));
+        Assert.Equal(100f, rally.Host.Component<Slider>("healtslider").MaxValue);
+        Assert.Equal(41.6f, rally.Host.Component<Slider>("healtslider").Value, 3);
+    }
+
+    [Fact]
+    public void A_press_is_judged_only_once_its_item_has_been_thrown()
+    {
+        var rally = RallyHost.Open().Start();
+        var host = rally.Host;
+
+        // Before the first item: nothing at all happens.
+        foreach (var topic in Miting.Topics)
+        {
+            host.Click(topic);
+        }
+
+        Assert.Equal(0, rally.Miting.artiriciseviye1);
+        Assert.Empty(rally.Played.Clips);
+        Assert.Equal("%0", host.Text("cantext"));
+
+        // The first item appears two seconds in and is judged while the others are still to come.
+        host.Seconds(2.05f);
+        Assert.NotNull(rally.Miting.diziseviye1[0]);
+        Assert.Null(rally.Miting.diziseviye1[1]);
+        rally.Press(correct: true);
+        Assert.Equal(1, rally.Miting.artiriciseviye1);
+        Assert.Equal("%8.3", host.Text("cantext"));
+        Assert.Equal([SoundClips.Correct], rally.Played.Clips);
+        Assert.Contains("Dogru", host.Game.Log.Recent);
+
+        // The second position is still empty, so the next press is ignored again.
+        rally.Host.Click(Miting.Dunya);
+        Assert.Equal(1, rally.Miting.artiriciseviye1);
+    }
+
+    [Fact]
+    public void Thrown_items_fly_up_and_across_then_fall_away()
+    {
+        var rally = RallyHost.Open().Start();
+        rally.Host.Seconds(2.05f);
+        var item = rally.Miting.yenikursun3!;
+        var start = item.Transform.Position;
+
+        rally.Host.Seconds(0.5f);
+        var rising = item.Transform.Position;
+        Assert.True(rising.Y > start.Y + 1f, $"rose only to {rising.Y}");
+        Assert.True(rising.X > start.X, "the throw goes to the right");
+
+        rally.Host.Seconds(3f);
+        Assert.True(item.Transform.Position.Y < start.Y, "it falls back below where it was thrown");
+        Assert.False(item.ActiveSelf, "fallen out of sight behind the buttons");
+        Assert.Contains(item.Tag, Miting.Topics);
+    }
+
+    [Fact]
+    public void The_cover_of_a_finished_level_still_lifts_on_the_old_schedule()
+    {
+        var rally = RallyHost.Open().Start().WaitForSequence();
+
+        // Level 1's third item came six seconds in; answering at once opens level 2 under the cover.
+        rally.Press(true).Press(false).Press(true);
+        Assert.Equal(2, rally.Miting.seviye);
+        Assert.True(rally.Host.Visible("panel1"));
+
+        // Six seconds after level 1's last throw its routine lifts the cover, mid-way through level 2's throws.
+        rally.Host.Seconds(6.05f);
+        Assert.False(rally.Host.Visible("panel1"));
+        Assert.Contains(null, rally.Miting.diziseviye2);
+        Assert.Equal(RallyBoard.RepeatText, rally.Host.Text("asamayazi"));
+    }
+
+    [Fact]
+    public void A_reward_earned_after_leaving_still_pays_the_top_gain_and_opens_the_office()
+    {
+        var rally = RallyHost.Open(PrefKeys.Melsor);
+        rally.Host.Click("odullu");
+        rally.Host.Click("geri");
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(0, rally.Gain(PrefKeys.DemocratLive));
+
+        rally.Host.Game.Time.TimeScale = 0f;
+        rally.Ads.Earn();
+        rally.Host.Frames(1);
+
+        Assert.Equal(25, rally.Gain(PrefKeys.DemocratLive));
+        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+    }
+
+    [Fact]
+    public void A_slow_reward_arriving_mid_rally_pays_the_top_gain_instead_of_the_rally_result()
+    {
+        var rally = RallyHost.Open();
+        rally.Host.Click("odullu");
+        rally.Start().WaitForSequence().Press(false);
+        rally.Ads.Earn();
+        rally.Host.Frames(1);
+
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(25, rally.Gain(PrefKeys.RepublicLive));
+    }
+
+    [Fact]
+    public void Back_while_frozen_leaves_with_an_interstitial_and_no_result_and_the_office_restarts_time()
+    {
+        var rally = RallyHost.Open();
+        rally.Host.Component<Button>("geri").Click();
+
+        // The press itself leaves the clock alone; the office sets it going when it opens.
+        Assert.Equal(0f, rally.Host.Game.Time.TimeScale);
+        Assert.Equal(2, rally.Ads.Interstitials);
+        rally.Host.Frames(2);
+
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
+        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+    }
+
+    [Fact]
+    public void A_rally_with_no_current_state_says_so_and_writes_no_share()
+    {
+        var rally = RallyHost.Open(state: "");
+        var host = rally.Host;
+        Assert.Equal("Rally with no state", host.Text("sehiradi"));
+        Assert.False(host.Component<Button>("odullu").Interactable);
+
+        rally.Start().Play("+++++++++++++++");
+
+        Assert.Equal(SceneIndex.Office, host.Scene);
+        Assert.False(host.Prefs.HasKey(PrefKeys.RepublicLive));
+        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+    }
+}
