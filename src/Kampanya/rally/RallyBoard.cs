@@ -23,7 +23,15 @@ public sealed class RallyBoard : Behaviour
     public Text? progress;
     public Image[] dots = [];
 
+    /// <summary>The candidates, who cheer a right answer and droop at a wrong one for a moment.</summary>
+    public CandidateFigure[] figures = [];
+
+    private const float MoodSeconds = 1.2f;
+
     private int _shown = -1;
+    private int _presses;
+    private float _lastMeter;
+    private float _moodUntil = float.PositiveInfinity;
 
     public override void Update()
     {
@@ -32,6 +40,7 @@ public sealed class RallyBoard : Behaviour
             return;
         }
 
+        React();
         var current = Math.Clamp(miting.seviye, 1, 3);
         var sequence = miting.Sequence(current);
         var answered = Math.Min(miting.Position(current), sequence.Length);
@@ -74,6 +83,34 @@ public sealed class RallyBoard : Behaviour
             var dot = dots[i];
             dot.GameObject.SetActive(i < sequence.Length);
             dot.Color = i < answered ? Palette.Current : i < thrown ? Thrown : Pending;
+        }
+    }
+
+    private void React()
+    {
+        var presses = miting!.artiriciseviye1 + miting.artiriciseviye2 + miting.artiriciseviye3;
+        var now = Time.UnscaledTime;
+        if (presses != _presses)
+        {
+            var right = miting.healt > _lastMeter || miting.healt >= 100f;
+            _presses = presses;
+            _moodUntil = now + MoodSeconds;
+            SetMood(right ? CandidateMood.Happy : CandidateMood.Sad);
+        }
+        else if (now >= _moodUntil)
+        {
+            _moodUntil = float.PositiveInfinity;
+            SetMood(CandidateMood.Neutral);
+        }
+
+        _lastMeter = miting.healt;
+    }
+
+    private void SetMood(CandidateMood mood)
+    {
+        for (var i = 0; i < figures.Length; i++)
+        {
+            figures[i].SetMood(mood);
         }
     }
 }

@@ -75,6 +75,7 @@ public static class RallyScene
         var card = Ui.Panel(canvas, "AdayKarti", new Rect(12, 126, 246, 520), BarColor, corner: 16f, blocks: false);
         controller.korvankarakter = Candidate(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", Palette.Republican);
         controller.melsorkarakter = Candidate(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", Palette.Democrat);
+        board.figures = [controller.korvankarakter.GetComponent<CandidateFigure>()!, controller.melsorkarakter.GetComponent<CandidateFigure>()!];
         controller.korvanotobus = Bus(card, "korvanotobus", Palette.Republican, "KORVAN");
         controller.melsorotobus = Bus(card, "melsorotobus", Palette.Democrat, "MELSOR");
         var prize = stateTag.Length > 0 ? "Approval wins in " + stateTag : "Nothing to win";

@@ -108,6 +108,8 @@ public sealed class RallyTests
         Assert.Equal("%8.3", host.Text("cantext"));
         Assert.Equal([SoundClips.Correct], rally.Played.Clips);
         Assert.Contains("Dogru", host.Game.Log.Recent);
+        host.Frames(1);
+        Assert.Equal(CandidateMood.Happy, host.Component<CandidateFigure>("korvankarakter").Mood);
 
         // The second position is still empty, so the next press is ignored again.
         rally.Host.Click(Miting.Dunya);
@@ -139,7 +141,10 @@ public sealed class RallyTests
         var rally = RallyHost.Open().Start().WaitForSequence();
 
         // Level 1's third item came six seconds in; answering at once opens level 2 under the cover.
-        rally.Press(true).Press(false).Press(true);
+        rally.Press(true).Press(false);
+        rally.Host.Frames(1);
+        Assert.Equal(CandidateMood.Sad, rally.Host.Component<CandidateFigure>("korvankarakter").Mood);
+        rally.Press(true);
         Assert.Equal(2, rally.Miting.seviye);
         Assert.True(rally.Host.Visible("panel1"));
 
