@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Kampanya.Core;
+
+/// <summary>A flat shape in its object's x–y plane that meets other 2D shapes when a 2D body takes part.</summary>
+public abstract class Collider2D : Component
+{
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>A trigger reports contacts but does not push back.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre relative to the object's origin, in the object's own units.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The 2D body on this object or the nearest ancestor that has one.</summary>
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Rigidbody2D>() is { } body)
+                {
+                    return body;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Identifies the collider in the contact pairs; 0 until it first takes part.</summary>
+    internal int PhysicsId { get; set; }
+
+    /// <summary>The shape in world x–y terms: its centre, its half extents, and whether it is round.</summary>
+    internal abstract Shape2D WorldShape();
+
+    /// <summary>The world centre of the shape, with the object's scale applied to the offset.</summary>
+    protected Vector2 WorldCentre()
+    {
+        var p = Vector3.Transform(new Vector3(Offset, 0f), Transform.WorldMatrix);
+        return new Vector2(p.X, p.Y);
+    }
+
+    protected Vector2 WorldScale()
+    {
+        var m = Transform.WorldMatrix;
+        return new Vector2(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
+    }
+}
+
+/// <summary>A shape as the 2D physics sees it: an axis-aligned box, or a circle whose half extents are its radius.</summary>
+internal readonly record struct Shape2D(Vector2 Centre, Vector2 Half, bool Round)
+{
+    public Vector2 Min => Centre - Half;
+    public Vector2 Max => Centre + Half;
+
+    public bool Overlaps(Shape2D other)
+    {
+        if (Round && other.Round)
+        {
+            var reach = Half.X + other.Half.X;
+            return Vector2.DistanceSquared(Centre, other.Centre) <= reach * reach;
+        }
+
+        if (Round || other.Round)
+        {
+            var (circle, box) = Round ? (this, other) : (other, this);
+            var nearest = Vector2.Clamp(circle.Centre, box.Min, box.Max);
+            return Vector2.DistanceSquared(nearest, circle.Centre) <= circle.Half.X * circle.Half.X;
+        }
+
+        var d = Vector2.Abs(Centre - other.Centre);
+        var r = Half + other.Half;
+        return d.X <= r.X && d.Y <= r.Y;
+    }
+}
