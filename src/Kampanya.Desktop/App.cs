@@ -64,7 +64,13 @@ public sealed class App : IDisposable
         }
 
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        DesktopAudio? audio = null;
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new DesktopAudio();
+            _game.Services.Audio = audio;
+        }
+        else
         {
             _game.Log.Write("no audio device; the game runs silently");
         }
@@ -197,6 +203,8 @@ public sealed class App : IDisposable
             Raylib.UnloadRenderTexture(target);
             if (Raylib.IsAudioDeviceReady())
             {
+                _game.Services.Audio = SilentAudio.Instance;
+                audio?.Dispose();
                 Raylib.CloseAudioDevice();
             }
 

@@ -20,5 +20,9 @@ public static class Figures
     /// <summary>A float in its shortest round-trip form without trailing zeros.</summary>
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>How far apart two figures are, as the figures are printed: 48.852 and 44.702 are 4.15 apart.</summary>
+    public static string Margin(float a, float b) =>
+        Math.Abs(decimal.Parse(Number(a), CultureInfo.InvariantCulture) - decimal.Parse(Number(b), CultureInfo.InvariantCulture)).ToString("G29", CultureInfo.InvariantCulture);
+
     public static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

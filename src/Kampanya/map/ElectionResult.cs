@@ -16,7 +16,7 @@ public readonly record struct ElectionResult(float Republican, float Democrat, b
     public int Leader => Republican > Democrat ? PrefKeys.Korvan : Democrat > Republican ? PrefKeys.Melsor : 0;
 
     /// <summary>The lead in percentage points, e.g. "1.728". Decimal arithmetic keeps float noise out of it.</summary>
-    public string Margin => Math.Abs((decimal)Republican - (decimal)Democrat).ToString(CultureInfo.InvariantCulture);
+    public string Margin => Figures.Margin(Republican, Democrat);
 
     public static string Name(int candidate) => candidate == PrefKeys.Korvan ? "Korvan" : candidate == PrefKeys.Melsor ? "Melsor" : "";
 

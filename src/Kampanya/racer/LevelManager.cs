@@ -109,6 +109,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
             Log.Write("ulasti");
             status.gameStatus = GameStatus.FAILED;
             panel1?.SetActive(true);
+            Game.Services.Audio.Play(SoundClips.Fanfare, 0.8f);
         }
     }
 
@@ -122,6 +123,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     /// <summary>The crash: the ride ends, the camera shakes, and then the interface offers a retry.</summary>
     public void GameOver()
     {
+        Game.Services.Audio.Play(SoundClips.Crash, 0.9f);
         Game.Services.Ads.ShowInterstitial();
         Status.gameStatus = GameStatus.FAILED;
         var circle = Random.OnUnitCircle();

@@ -19,6 +19,13 @@ public sealed class FiguresTests
     [InlineData(0f, "%0")]
     public void National_figures_print_without_trailing_zeros(float value, string expected) => Assert.Equal(expected, Figures.Percent(value));
 
+    [Theory]
+    [InlineData(48.852f, 44.702f, "4.15")]
+    [InlineData(50.864f, 49.136f, "1.728")]
+    [InlineData(44.702f, 48.852f, "4.15")]
+    [InlineData(51f, 51f, "0")]
+    public void A_margin_prints_like_the_figures_without_trailing_zeros(float a, float b, string expected) => Assert.Equal(expected, Figures.Margin(a, b));
+
     [Fact]
     public void A_comma_locale_still_prints_a_point()
     {

@@ -45,6 +45,7 @@ internal sealed class UiEvents(Game game)
                 released.Pressed = false;
                 if (released.IsAlive && top?.Button == released && released.GameObject.ActiveInHierarchy)
                 {
+                    game.Services.Audio.Play(SoundClips.Click, 0.35f);
                     released.Click();
                 }
             }
@@ -69,6 +70,7 @@ internal sealed class UiEvents(Game game)
 
         if (target != null && (!input.Captured || targetOverlay))
         {
+            game.Services.Audio.Play(SoundClips.Click, 0.35f);
             target.Click();
         }
     }
