@@ -20,6 +20,12 @@ public static class Figures
     /// <summary>A float in its shortest round-trip form without trailing zeros.</summary>
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The approval meter as "%" and its value to seven significant digits in plain decimal form, so the
+    /// float steps of a meter (8.3 three times is 24.900002) read as the player counts them: %24.9.
+    /// </summary>
+    public static string Meter(float value) => "%" + ((decimal)value).ToString("0.#############", CultureInfo.InvariantCulture);
+
     /// <summary>How far apart two figures are, as the figures are printed: 48.852 and 44.702 are 4.15 apart.</summary>
     public static string Margin(float a, float b) =>
         Math.Abs(decimal.Parse(Number(a), CultureInfo.InvariantCulture) - decimal.Parse(Number(b), CultureInfo.InvariantCulture)).ToString("G29", CultureInfo.InvariantCulture);

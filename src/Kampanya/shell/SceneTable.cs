@@ -12,7 +12,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.Splash, "Logo", SplashScene.Build));
         scenes.Register(new(SceneIndex.CandidateChoice, "KarakterSecimi", CandidateChoiceScene.Build));
         scenes.Register(new(SceneIndex.Office, SceneIndex.MainMenuName, OfficeScene.Build));
-        scenes.Register(new(SceneIndex.Rally, "Miting", NotBuiltScene.For("Rally")));
+        scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build));
         scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Kampanya.Map.NationalMapScene.Build));
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", Tv.TvScene.Build));

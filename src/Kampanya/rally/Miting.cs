@@ -1,0 +1,301 @@
+using System.Collections;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Rally;
+
+/// <summary>
+/// The rally: three sequences of campaign topics are thrown into the air, the player repeats each with the
+/// topic buttons, and the approval reached decides how much the chosen candidate gains in the current state.
+/// </summary>
+public sealed class Miting : Behaviour
+{
+    public const string Fabrika = "fabrika";
+    public const string Egitim = "egitim";
+    public const string Amelesprite = "amelesprite";
+    public const string Orman = "orman";
+    public const string Ulke = "ulke";
+    public const string Dunya = "dunya";
+
+    /// <summary>The six topic tags, in the order the buttons show them.</summary>
+    public static readonly string[] Topics = [Fabrika, Egitim, Amelesprite, Orman, Ulke, Dunya];
+
+    public const int LowPayout = 3;
+    public const int MiddlePayout = 15;
+    public const int TopPayout = 25;
+
+    private const float CorrectGain = 8.3f;
+    private const float ForestGain = 8.4f;
+    private const float ThrowUp = 50f;
+    private const float ThrowRight = 25f;
+
+    private const string republicekleme = PrefKeys.RepublicLive;
+    private const string democratcekleme = PrefKeys.DemocratLive;
+
+    public GameObject? korvankarakter;
+    public GameObject? korvanotobus;
+    public GameObject? melsorkarakter;
+    public GameObject? melsorotobus;
+    public AudioSource? doru;
+    public AudioSource? yanlis;
+    public GameObject? oyunbasipanel;
+    public Slider? healtslider;
+    public Text? cantext;
+    public GameObject? panel1;
+    public Template[] objeler = [];
+    public Transform[] noktalar = [];
+
+    public float healt;
+    public int seviye = 1;
+    public GameObject?[] diziseviye1 = new GameObject?[3];
+    public GameObject?[] diziseviye2 = new GameObject?[5];
+    public GameObject?[] diziseviye3 = new GameObject?[7];
+    public int artiriciseviye1;
+    public int artiriciseviye2;
+    public int artiriciseviye3;
+    public GameObject? yenikursun3;
+    public int baslangiczaman;
+    public int puanlama;
+
+    private float _shownHealt = float.NaN;
+
+    public override void Start() => OpenLevel();
+
+    public override void Update()
+    {
+        if (healt >= 100f)
+        {
+            healt = 100f;
+        }
+        else if (healt <= 0f)
+        {
+            healt = 0f;
+        }
+
+        if (healtslider != null)
+        {
+            healtslider.Value = healt;
+        }
+
+        // The text is rebuilt only when the meter moves, so a still meter costs no new string each frame.
+        if (cantext != null && healt != _shownHealt)
+        {
+            _shownHealt = healt;
+            cantext.Value = Figures.Meter(healt);
+        }
+    }
+
+    public void oyunabasla()
+    {
+        Time.TimeScale = 1f;
+        oyunbasipanel?.SetActive(false);
+    }
+
+    public void fabrika() => Judge(Fabrika);
+
+    public void egitim() => Judge(Egitim);
+
+    public void amelesprite() => Judge(Amelesprite);
+
+    public void orman() => Judge(Orman);
+
+    public void ulke() => Judge(Ulke);
+
+    public void dunya() => Judge(Dunya);
+
+    public void odullu() => Game.Services.Ads.ShowRewarded(RewardedReklamGosterildi);
+
+    /// <summary>
+    /// The rewarded payout. It may arrive after the rally has been left, so it reads the state stored then
+    /// and touches only the store, the clock and the scene.
+    /// </summary>
+    public void RewardedReklamGosterildi(AdReward reward)
+    {
+        Time.TimeScale = 1f;
+        AddToChosen(TopPayout);
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
+    /// <summary>Leaves without a result; the office restores the clock, so a frozen rally stays frozen until then.</summary>
+    public void geri()
+    {
+        Game.Services.Ads.ShowInterstitial();
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
+    public void GetDamage(float amount) => healt += amount;
+
+    /// <summary>Applies the result once: the meter as last shown decides the payout.</summary>
+    public void puanlamabitti()
+    {
+        if (puanlama != 1)
+        {
+            return;
+        }
+
+        var shown = healtslider?.Value ?? healt;
+        AddToChosen(Payout(shown));
+    }
+
+    /// <summary>What a meter value earns: 3 below 20, 15 below 65, 25 from there.</summary>
+    public static int Payout(float meter) => meter < 20f ? LowPayout : meter < 65f ? MiddlePayout : TopPayout;
+
+    public IEnumerator olusturma1() => Present(1, 3);
+
+    public IEnumerator olusturma2() => Present(2, 5);
+
+    public IEnumerator olusturma3() => Present(3, 7);
+
+    /// <summary>The sequence of a level, as it stands now.</summary>
+    public GameObject?[] Sequence(int level) => level switch
+    {
+        1 => diziseviye1,
+        2 => diziseviye2,
+        _ => diziseviye3,
+    };
+
+    /// <summary>How many presses of a level have been judged.</summary>
+    public int Position(int level) => level switch
+    {
+        1 => artiriciseviye1,
+        2 => artiriciseviye2,
+        _ => artiriciseviye3,
+    };
+
+    private void OpenLevel()
+    {
+        Game.Services.Ads.ShowInterstitial();
+        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        if (candidate is PrefKeys.Korvan or PrefKeys.Melsor)
+        {
+            var korvan = candidate == PrefKeys.Korvan;
+            korvankarakter?.SetActive(korvan);
+            korvanotobus?.SetActive(korvan);
+            melsorkarakter?.SetActive(!korvan);
+            melsorotobus?.SetActive(!korvan);
+        }
+
+        puanlamabitti();
+        if (baslangiczaman == 0)
+        {
+            Time.TimeScale = 0f;
+            baslangiczaman = 1;
+        }
+
+        panel1?.SetActive(true);
+        diziseviye1 = new GameObject?[3];
+        diziseviye2 = new GameObject?[5];
+        diziseviye3 = new GameObject?[7];
+        StartCoroutine(seviye switch
+        {
+            1 => olusturma1(),
+            2 => olusturma2(),
+            _ => olusturma3(),
+        });
+    }
+
+    // Each step writes into the level's array as it stands then: a level opening replaces the arrays.
+    private IEnumerator Present(int level, int length)
+    {
+        for (var i = 0; i < length; i++)
+        {
+            yield return new WaitForSeconds(2f);
+            var point = noktalar[Random.Range(0, 2)];
+            var template = objeler[Random.Range(0, objeler.Length)];
+            yenikursun3 = Game.Instantiate(template, point.Position, point.Rotation, point.Parent);
+            if (yenikursun3.GetComponent<Rigidbody2D>() is { } body)
+            {
+                body.AddForce(Transform.Up * ThrowUp);
+                body.AddForce(Transform.Right * ThrowRight);
+            }
+
+            Sequence(level)[i] = yenikursun3;
+        }
+
+        yield return new WaitForSeconds(6f);
+        panel1?.SetActive(false);
+    }
+
+    private void Judge(string topic)
+    {
+        var sequence = Sequence(seviye);
+        var position = Position(seviye);
+
+        // The last press of the rally has already loaded the office; a press in the same frame has nothing to judge.
+        if (position >= sequence.Length || sequence[position] is not { } item)
+        {
+            return;
+        }
+
+        var level = seviye;
+        var correct = item.Tag == topic;
+        (correct ? doru : yanlis)?.Play();
+        switch (seviye)
+        {
+            case 1:
+                Advance(ref artiriciseviye1, 3);
+                break;
+            case 2:
+                Advance(ref artiriciseviye2, 5);
+                break;
+            default:
+                artiriciseviye3++;
+                if (artiriciseviye3 == 7)
+                {
+                    Finish();
+                }
+
+                break;
+        }
+
+        if (correct)
+        {
+            Log.Write("Dogru");
+            healt += level == 2 && topic == Orman ? ForestGain : CorrectGain;
+        }
+
+        void Advance(ref int counter, int length)
+        {
+            counter++;
+            if (counter == length)
+            {
+                seviye++;
+                OpenLevel();
+            }
+        }
+    }
+
+    private void Finish()
+    {
+        Log.Write("Oyun Bitti");
+        puanlama++;
+        puanlamabitti();
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
+    private void AddToChosen(int amount)
+    {
+        var suffix = Prefs.GetInt(PrefKeys.Hangikaraktersecildi) switch
+        {
+            PrefKeys.Korvan => republicekleme,
+            PrefKeys.Melsor => democratcekleme,
+            _ => null,
+        };
+        var state = Prefs.GetString(PrefKeys.Kaldiginsehir);
+        if (suffix == null)
+        {
+            return;
+        }
+
+        // Without a current state the key would be the bare suffix, a share of no state at all.
+        if (state.Length == 0)
+        {
+            Log.Write("Miting: no current state, nothing paid");
+            return;
+        }
+
+        var key = ShareKeys.Of(state, suffix);
+        Prefs.SetInt(key, Prefs.GetInt(key) + amount);
+    }
+}

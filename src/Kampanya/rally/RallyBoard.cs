@@ -1,0 +1,79 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+
+namespace Kampanya.Rally;
+
+/// <summary>
+/// Tells the player where the rally stands: the level, whether to watch or to repeat, and how far the
+/// sequence has come (a dot per item: dim until thrown, white once thrown, gold once answered).
+/// It only reads the controller, so the rally's rules stay in one place.
+/// </summary>
+public sealed class RallyBoard : Behaviour
+{
+    public const string WaitingText = "Press Start when you are ready";
+    public const string WatchText = "Watch the sequence";
+    public const string RepeatText = "Repeat it with the buttons";
+
+    private static readonly Color Pending = Color.Hex(0x3A4A5C);
+    private static readonly Color Thrown = Color.Hex(0xF3EDE2);
+
+    public Miting? miting;
+    public Text? level;
+    public Text? phase;
+    public Text? progress;
+    public Image[] dots = [];
+
+    private int _shown = -1;
+
+    public override void Update()
+    {
+        if (miting == null)
+        {
+            return;
+        }
+
+        var current = Math.Clamp(miting.seviye, 1, 3);
+        var sequence = miting.Sequence(current);
+        var answered = Math.Min(miting.Position(current), sequence.Length);
+        var thrown = 0;
+        while (thrown < sequence.Length && sequence[thrown] != null)
+        {
+            thrown++;
+        }
+
+        var waiting = miting.oyunbasipanel is { ActiveInHierarchy: true };
+        var watching = miting.panel1 is { ActiveInHierarchy: true };
+
+        // The texts change a few times a rally; rebuilding them only then keeps the frame free of new strings.
+        var state = (current * 1000) + (thrown * 100) + (answered * 10) + (waiting ? 2 : watching ? 1 : 0);
+        if (state == _shown)
+        {
+            return;
+        }
+
+        _shown = state;
+        if (level != null)
+        {
+            level.Value = "Level " + Figures.Whole(current) + " of 3";
+        }
+
+        if (phase != null)
+        {
+            phase.Value = waiting ? WaitingText : watching ? WatchText : RepeatText;
+        }
+
+        if (progress != null)
+        {
+            progress.Value = watching || waiting
+                ? "Thrown " + Figures.Whole(thrown) + " of " + Figures.Whole(sequence.Length)
+                : "Answered " + Figures.Whole(answered) + " of " + Figures.Whole(sequence.Length);
+        }
+
+        for (var i = 0; i < dots.Length; i++)
+        {
+            var dot = dots[i];
+            dot.GameObject.SetActive(i < sequence.Length);
+            dot.Color = i < answered ? Palette.Current : i < thrown ? Thrown : Pending;
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Rally;
+
+/// <summary>
+/// Scene 3, the rally: the status bar across the top, the candidate and the campaign bus on the left, the
+/// stage where the topics fly in the middle, the six topic buttons under it, the start card over everything.
+/// The strip below y 656 stays free for the banner.
+/// </summary>
+public static class RallyScene
+{
+    /// <summary>Where the topics are thrown from, in the stage's world units (see <see cref="ThrownTopic"/>).</summary>
+    public static readonly Vector3[] SpawnPoints = [new(-6.6f, -3.4f, 0f), new(-3.4f, -3.4f, 0f)];
+
+    /// <summary>The stage's pull: a throw rises about seven units and crosses most of the stage before it drops.</summary>
+    public static readonly Vector2 Gravity = new(0f, -7f);
+
+    // A light item, so the controller's pushes of 50 and 25 throw it well up and across.
+    private const float ItemMass = 0.1f;
+
+    private const float BarY = 562f;
+    private static readonly Color BarColor = Color.Hex(0x1B2A3B);
+    private static readonly Color StartColor = Color.Hex(0x2F8F5B);
+    private static readonly Color RewardColor = Color.Hex(0xB7791F);
+    private static readonly Color CoverColor = Color.Hex(0x0D1621, 235);
+
+    public static void Build(Game game)
+    {
+        SceneKit.Camera2D(game, Palette.Background);
+        Physics2D.For(game).Gravity = Gravity;
+
+        var controller = game.CreateObject("Miting").AddComponent(new Miting());
+        var canvas = Ui.Canvas(game, "Canvas");
+
+        // The stage comes first, so the thrown items pass behind the bars and the cards.
+        var stage = Ui.Group(canvas, "Sahne", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        Stage(stage);
+        controller.noktalar = SpawnPoints.Select((p, i) =>
+        {
+            var point = game.CreateObject("nokta" + i, stage.Transform);
+            point.Transform.Position = p;
+            return point.Transform;
+        }).ToArray();
+        controller.objeler = Miting.Topics.Select(TopicTemplate).ToArray();
+
+        controller.doru = Sound(game, "doru", SoundClips.Correct);
+        controller.yanlis = Sound(game, "yanlis", SoundClips.Wrong);
+
+        var stateTag = game.Prefs.GetString(PrefKeys.Kaldiginsehir);
+        var board = canvas.AddComponent(new RallyBoard { miting = controller });
+
+        // The status bar.
+        var bar = Ui.Panel(canvas, "UstBar", new Rect(12, 10, 1256, 104), BarColor, corner: 16f, blocks: false);
+        var title = stateTag.Length > 0 ? "Rally in " + stateTag : "Rally with no state";
+        Ui.Text(bar, "sehiradi", new Rect(18, 8, 380, 44), title, 32f, Palette.Paper, TextAlign.Left);
+        board.level = Ui.Text(bar, "seviyeyazi", new Rect(18, 56, 300, 34), "", 24f, Palette.Current, TextAlign.Left);
+        board.phase = Ui.Text(bar, "asamayazi", new Rect(400, 8, 440, 40), "", 28f, Palette.Paper);
+        board.progress = Ui.Text(bar, "ilerlemeyazi", new Rect(400, 50, 200, 30), "", 19f, Ui.Muted, TextAlign.Left);
+        board.dots = Enumerable.Range(0, 7).Select(i =>
+        {
+            var dot = Ui.Image(bar, "nokta" + "Isaret" + i, new Rect(612 + (i * 32), 54, 22, 22), Palette.Paper);
+            dot.Shape = ImageShape.Ellipse;
+            return dot;
+        }).ToArray();
+        Ui.Text(bar, "onayBaslik", new Rect(872, 8, 200, 26), "Approval", 19f, Ui.Muted, TextAlign.Left);
+        controller.healtslider = Ui.Slider(bar, "healtslider", new Rect(872, 38, 220, 22), 0f, 100f, 0f, Palette.Current);
+        controller.cantext = Ui.Text(bar, "cantext", new Rect(872, 62, 220, 32), "%0", 26f, Palette.Paper, TextAlign.Left);
+        Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), "Back  (Esc)", controller.geri, Color.Hex(0x2E4A6B), 20f, shortcut: "ESCAPE");
+
+        // The candidate and the campaign bus; the controller shows the chosen side's pair.
+        var card = Ui.Panel(canvas, "AdayKarti", new Rect(12, 126, 246, 520), BarColor, corner: 16f, blocks: false);
+        controller.korvankarakter = Candidate(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", Palette.Republican);
+        controller.melsorkarakter = Candidate(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", Palette.Democrat);
+        controller.korvanotobus = Bus(card, "korvanotobus", Palette.Republican, "KORVAN");
+        controller.melsorotobus = Bus(card, "melsorotobus", Palette.Democrat, "MELSOR");
+        Ui.Text(card, "payoutBaslik", new Rect(12, 420, 222, 90),
+            "Approval under %20 wins " + Figures.Share(Miting.LowPayout) + ", under %65 " + Figures.Share(Miting.MiddlePayout) +
+            ", from %65 " + Figures.Share(Miting.TopPayout) + ".", 18f, Ui.Muted, TextAlign.Left, wrap: true);
+
+        // The topic buttons, numbered for the keyboard.
+        var buttons = Ui.Panel(canvas, "KonuButonlari", new Rect(270, BarY, 998, 86), BarColor, corner: 16f, blocks: false);
+        Action[] operations = [controller.fabrika, controller.egitim, controller.amelesprite, controller.orman, controller.ulke, controller.dunya];
+        for (var i = 0; i < Miting.Topics.Length; i++)
+        {
+            var topic = Miting.Topics[i];
+            var key = Figures.Whole(i + 1);
+            var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: KeyName(i + 1));
+            TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(8, 10, 52, 52), topic);
+            Ui.Text(button.GameObject, topic + "Ad", new Rect(62, 8, 90, 34), TopicIcons.Label(topic), 18f, Ui.Ink, TextAlign.Left);
+            Ui.Text(button.GameObject, topic + "Tus", new Rect(62, 40, 90, 26), "key " + key, 18f, Ui.Muted, TextAlign.Left);
+        }
+
+        // The cover over the buttons while a sequence is thrown.
+        var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY, 998, 86), CoverColor, corner: 16f);
+        Ui.Text(cover, "panel1Yazi", new Rect(20, 0, 958, 86), "Watch the topics fly: the buttons open once the last one has fallen.", 22f, Ui.Muted);
+        controller.panel1 = cover;
+
+        // The start card, over everything while time stands still.
+        var start = Ui.Panel(canvas, "oyunbasipanel", new Rect(330, 150, 620, 400), Color.Hex(0x16202C, 250), corner: 18f);
+        Ui.Text(start, "oyunbasiBaslik", new Rect(20, 18, 580, 48), title, 36f, Palette.Current);
+        var rules = stateTag.Length > 0
+            ? "Topics fly up one after another. Remember them, then press the topic buttons in the same order. Every right answer raises your approval; after three rounds (3, 5 and 7 topics) your approval decides how much you gain in " + stateTag + "."
+            : "Your campaign stands in no state, so this rally can win nothing anywhere. Travel to a state first to rally there.";
+        Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
+        Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally  (Enter)", controller.oyunabasla, StartColor, 26f, shortcut: "ENTER");
+        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f);
+        reward.Interactable = stateTag.Length > 0;
+        controller.oyunbasipanel = start;
+    }
+
+    /// <summary>The raylib name of a number key on the main row.</summary>
+    private static string KeyName(int digit) => digit switch
+    {
+        1 => "ONE",
+        2 => "TWO",
+        3 => "THREE",
+        4 => "FOUR",
+        5 => "FIVE",
+        _ => "SIX",
+    };
+
+    private static Template TopicTemplate(string topic) => new(topic, game =>
+    {
+        var item = game.CreateObject(topic);
+        item.Tag = topic;
+        var rect = item.AddComponent(new RectTransform { X = -1000f, Y = -1000f, Width = 112f, Height = 124f });
+        item.AddComponent(new Rigidbody2D { Mass = ItemMass });
+        item.AddComponent(new CircleCollider2D { Radius = 1.1f });
+        item.AddComponent(new ThrownTopic { Rect = rect });
+        var badge = Ui.Image(item, topic + "Rozet", new Rect(10, 0, 92, 92), Palette.Paper);
+        badge.Shape = ImageShape.Ellipse;
+        badge.OutlineColor = Palette.Current;
+        badge.OutlineWidth = 4f;
+        TopicIcons.Draw(item, topic + "Resim", new Rect(26, 16, 60, 60), topic);
+        var label = Ui.Panel(item, topic + "Etiket", new Rect(0, 94, 112, 28), Color.Hex(0x0D1621, 220), corner: 8f, blocks: false);
+        Ui.Text(label, topic + "EtiketYazi", new Rect(0, 0, 112, 28), TopicIcons.Label(topic), 18f, Palette.Paper);
+        return item;
+    });
+
+    private static void Stage(GameObject stage)
+    {
+        // Bunting across the top of the stage and a podium at its foot: a rally, not an empty room.
+        Color[] flags = [Palette.Republican, Palette.Paper, Palette.Democrat];
+        for (var i = 0; i < 25; i++)
+        {
+            var flag = Ui.Image(stage, "Bayrak" + i, new Rect(276 + (i * 40), 124, 26, 26), flags[i % 3]);
+            flag.Rotation = 45f;
+        }
+
+        Ui.Image(stage, "Ip", new Rect(270, 122, 998, 4), Color.Hex(0x8A94A3));
+        Ui.Image(stage, "Kursu", new Rect(690, 446, 150, 112), Color.Hex(0x6B4A2E), corner: 8f);
+        Ui.Image(stage, "KursuOn", new Rect(708, 470, 114, 60), Palette.Paper, corner: 6f);
+        Ui.Text(stage, "KursuYazi", new Rect(708, 470, 114, 60), "VOTE", 30f, Palette.Background);
+        Ui.Image(stage, "Mikrofon", new Rect(760, 420, 8, 30), Color.Hex(0x2A2A2A));
+        Ui.Image(stage, "MikrofonBas", new Rect(754, 408, 20, 20), Color.Hex(0x2A2A2A)).Shape = ImageShape.Ellipse;
+    }
+
+    private static AudioSource Sound(Game game, string name, string clip) =>
+        game.CreateObject(name).AddComponent(new AudioSource { Clip = clip });
+
+    private static GameObject Candidate(GameObject card, string name, int candidate, string label, Color color)
+    {
+        var figure = CandidateFigure.Build(card, name, new Rect(23, 14, 200, 230), candidate).GameObject;
+        Ui.Text(figure, name + "Ad", new Rect(0, 232, 200, 34), label, 28f, color.Lerp(Color.White, 0.35f));
+        return figure;
+    }
+
+    /// <summary>The campaign bus from the side: body in the party's colour, a row of windows, the name, two wheels.</summary>
+    private static GameObject Bus(GameObject card, string name, Color color, string label)
+    {
+        var bus = Ui.Group(card, name, new Rect(13, 290, 220, 120));
+        Ui.Image(bus, name + "Govde", new Rect(0, 10, 220, 80), color, corner: 12f);
+        Ui.Image(bus, name + "Cati", new Rect(8, 4, 196, 12), color.Lerp(Color.Black, 0.25f), corner: 6f);
+        for (var i = 0; i < 5; i++)
+        {
+            Ui.Image(bus, name + "Cam" + i, new Rect(14 + (i * 36), 20, 28, 24), Color.Hex(0xBFE3F5), corner: 4f);
+        }
+
+        Ui.Image(bus, name + "OnCam", new Rect(196, 20, 18, 34), Color.Hex(0xBFE3F5), corner: 4f);
+        Ui.Image(bus, name + "Serit", new Rect(0, 50, 220, 6), Palette.Paper);
+        Ui.Text(bus, name + "Yazi", new Rect(10, 56, 180, 30), label, 20f, Palette.Paper, TextAlign.Left);
+        foreach (var x in new[] { 34f, 160f })
+        {
+            var wheel = Ui.Image(bus, name + "Teker" + x, new Rect(x, 76, 38, 38), Color.Hex(0x1A1A1A));
+            wheel.Shape = ImageShape.Ellipse;
+            var hub = Ui.Image(bus, name + "Jant" + x, new Rect(x + 11, 87, 16, 16), Color.Hex(0xB8C2CC));
+            hub.Shape = ImageShape.Ellipse;
+        }
+
+        return bus;
+    }
+}
