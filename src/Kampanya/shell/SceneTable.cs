@@ -15,7 +15,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build));
         scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Kampanya.Map.NationalMapScene.Build));
-        scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", NotBuiltScene.For("TV programme")));
+        scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", Tv.TvScene.Build));
         scenes.Register(new(SceneIndex.TravelMap, "Harita", Kampanya.Map.TravelMapScene.Build));
         scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", Racer.RoadTripScene.For(PrefKeys.Korvan)));
         scenes.Register(new(SceneIndex.EndScreen, "Bitis", Kampanya.Map.EndScreenScene.Build));

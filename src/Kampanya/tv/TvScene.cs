@@ -1,0 +1,194 @@
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Map;
+using Kampanya.Shell;
+
+namespace Kampanya.Tv;
+
+/// <summary>
+/// Scene 6, the TV studio: the countdown and the approval meter across the top, the candidate at the desk
+/// between four people who throw the topics up, the six topic buttons along the front of the stage. The
+/// state board rides along unseen, reading the score from the same text the game writes it to.
+/// </summary>
+public static class TvScene
+{
+    /// <summary>Where falling items are lost: the front edge of the stage.</summary>
+    public const float FloorY = 470f;
+
+    // Thrown items rise about 2.4 units (240 px) above the hands and fall past the stage edge in under 3 s.
+    private const float ItemMass = 0.25f;
+    private const float ItemGravityScale = 0.34f;
+    private const float ItemSize = 84f;
+
+    private static readonly float[] PeopleX = [96f, 318f, 862f, 1084f];
+    private static readonly Color[] Shirts = [Color.Hex(0x3F7CAC), Color.Hex(0xA0522D), Color.Hex(0x6A8E3A), Color.Hex(0x8E4585)];
+    private static readonly Color[] Hair = [Color.Hex(0x3B2A1E), Color.Hex(0xD9B35A), Color.Hex(0x1C1C1C), Color.Hex(0x8A4B2A)];
+    private static readonly string[] Shortcuts = ["ONE", "TWO", "THREE", "FOUR", "FIVE", "SIX"];
+
+    public static void Build(Game game)
+    {
+        SceneKit.Camera2D(game, Palette.Background);
+
+        // The regions the result walks; the studio does not show them.
+        var map = StateMap.Build(game, new Rect(0, 0, 640, 400), name: "Eyaletler");
+        map.GameObject.SetActive(false);
+
+        var floor = game.CreateObject("tvprogrami");
+        floor.Transform.Position = CanvasFollower.WorldOf(new Vector2(Canvas.Width / 2f, FloorY + 10f));
+        floor.AddComponent(new BoxCollider2D { Size = new Vector2(30f, 0.2f) });
+        var tv = floor.AddComponent(new tvprogrami());
+
+        var canvas = Ui.Canvas(game, "Canvas");
+        var clock = canvas.AddComponent(new Zamankodu());
+        var board = canvas.AddComponent(new EsasOyunKodu());
+        board.eyaletler = map.Regions.ToArray();
+
+        Studio(canvas);
+
+        // The candidate behind the desk, in the middle of the stage.
+        tv.korvankarakter = CandidateFigure.Build(canvas, "korvankarakter", new Rect(566, 196, 148, 178), PrefKeys.Korvan).GameObject;
+        tv.melsorkarakter = CandidateFigure.Build(canvas, "melsorkarakter", new Rect(566, 196, 148, 178), PrefKeys.Melsor).GameObject;
+        var candidate = game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var desk = Ui.Panel(canvas, "Desk", new Rect(530, 318, 220, 96), Color.Hex(0x1B2A3B), corner: 10f, blocks: false);
+        Ui.Image(desk, "DeskFront", new Rect(10, 14, 200, 70), Palette.Current, corner: 8f);
+        Ui.Text(desk, "DeskName", new Rect(10, 14, 200, 70),
+            candidate == PrefKeys.Melsor ? "MELSOR" : candidate == PrefKeys.Korvan ? "KORVAN" : "CANDIDATE", 30f, Palette.Paper);
+
+        // The four people, the spawn points being their raised hands.
+        var people = new List<(GameObject Person, Animator Animator)>();
+        for (var i = 0; i < 4; i++)
+        {
+            var person = StudioPerson.Build(canvas, "adam" + (i + 1), PeopleX[i], 232f, Shirts[i], Hair[i]);
+            person.Person.Transform.Position = CanvasFollower.WorldOf(new Vector2(PeopleX[i] + 50f, 232f + 20f));
+            people.Add(person);
+        }
+
+        (tv.adam1, tv.adam21animtor) = people[0];
+        (tv.adam2, tv.adam22animtor) = people[1];
+        (tv.adam3, tv.adam23animtor) = people[2];
+        (tv.adam4, tv.adam24animtor) = people[3];
+        tv.noktalar = [.. people.Select(p => p.Person.Transform)];
+
+        var flying = Ui.Group(canvas, "Ucanlar", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        tv.UcusKatmani = flying.Transform;
+        tv.objeler = [.. TvIcons.Tags.Select(ItemTemplate)];
+
+        TopBar(canvas, tv, clock);
+        TopicButtons(canvas, tv);
+
+        // The score travels to the state board through this one text.
+        var score = Ui.Text(canvas, "vericikar", new Rect(0, 0, 1, 1), "0");
+        score.Hidden = true;
+        tv.vericikar = score;
+        board.veriicerial = score;
+        clock.cantext = score;
+
+        tv.doru = Sound(canvas, "doru", SoundClips.Correct);
+        tv.yanlis = Sound(canvas, "yanlis", SoundClips.Wrong);
+
+        StartPanel(canvas, tv, clock);
+        EndPanel(canvas, board, clock);
+    }
+
+    private static void Studio(GameObject canvas)
+    {
+        var wall = Ui.Panel(canvas, "StudioWall", new Rect(0, 0, Canvas.Width, FloorY), Color.Hex(0x101C2E), corner: 0f, blocks: false);
+        // Screens behind the stage, and the programme's logo.
+        for (var i = 0; i < 5; i++)
+        {
+            var screen = Ui.Image(wall, "Screen" + i, new Rect(40 + (i * 244), 92, 226, 120), Color.Hex(0x1D3557), corner: 8f);
+            screen.OutlineColor = Color.Hex(0x2F4F7A);
+            screen.OutlineWidth = 3f;
+        }
+
+        Ui.Text(wall, "ProgrammeName", new Rect(284, 116, 712, 72), "CAMPAIGN TONIGHT", 44f, Color.Hex(0x9FC4F0));
+        for (var i = 0; i < 6; i++)
+        {
+            var spot = Ui.Image(wall, "Spot" + i, new Rect(60 + (i * 220), 222, 160, 200), Color.Hex(0xFFF3C4, 18));
+            spot.Shape = ImageShape.Ellipse;
+        }
+
+        Ui.Image(canvas, "Stage", new Rect(0, 404, Canvas.Width, FloorY - 404), Color.Hex(0x5B3A29));
+        Ui.Image(canvas, "StageEdge", new Rect(0, FloorY - 8, Canvas.Width, 8), Color.Hex(0xE3A72F));
+        Ui.Image(canvas, "Front", new Rect(0, FloorY, Canvas.Width, 656 - FloorY), Color.Hex(0x0B1420));
+    }
+
+    private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
+    {
+        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420, 235), corner: 0f, blocks: false);
+        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", tv.geridon, Color.Hex(0x2E4A6B), 21f, shortcut: "ESCAPE");
+        var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
+        Ui.Text(onAir.GameObject, "OnAirText", new Rect(0, 0, 104, 36), "ON AIR", 20f, Color.White);
+
+        Ui.Text(bar, "TimeLabel", new Rect(420, 6, 120, 26), "Time left", 18f, Ui.Muted);
+        clock.timerText = Ui.Text(bar, "timerText", new Rect(420, 28, 120, 46), "1:00", 40f, Palette.Paper);
+        clock.timerSlider = Ui.Slider(bar, "timerSlider", new Rect(550, 34, 200, 16), 0f, clock.gameTime, clock.gameTime, Ui.AccentColor);
+
+        Ui.Text(bar, "MeterLabel", new Rect(830, 6, 200, 26), "Approval", 18f, Ui.Muted, TextAlign.Left);
+        tv.healtslider = Ui.Slider(bar, "healtslider", new Rect(830, 36, 300, 20), 0f, 100f, 0f, Color.Hex(0x3FB950));
+        tv.cantext = Ui.Text(bar, "cantext", new Rect(1140, 18, 124, 46), "%0", 34f, Palette.Paper);
+    }
+
+    private static void TopicButtons(GameObject canvas, tvprogrami tv)
+    {
+        Action[] actions = [tv.fabrika, tv.egitim, tv.amelesprite, tv.orman, tv.ulke, tv.dunya];
+        const float width = 196f;
+        const float gap = 10f;
+        for (var i = 0; i < TvIcons.Tags.Length; i++)
+        {
+            var tag = TvIcons.Tags[i];
+            var x = 27f + (i * (width + gap));
+            var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Shortcuts[i]);
+            var obj = button.GameObject;
+            var frame = obj.GetComponent<Image>()!;
+            frame.OutlineColor = TvIcons.Accent(tag);
+            frame.OutlineWidth = 3f;
+            TvIcons.Draw(obj, tag, (width - 92f) / 2f, 10f, 92f);
+            Ui.Text(obj, tag + "Name", new Rect(0, 108, width, 44), (i + 1) + "  " + TvIcons.Name(tag), 24f, Palette.Paper);
+        }
+    }
+
+    private static Template ItemTemplate(string tag) => new(tag, game =>
+    {
+        var obj = game.CreateObject(tag + "Item");
+        obj.Tag = tag;
+        obj.AddComponent(new RectTransform { Width = ItemSize, Height = ItemSize });
+        TvIcons.Draw(obj, tag, 0f, 0f, ItemSize);
+        obj.AddComponent(new Rigidbody2D { Mass = ItemMass, GravityScale = ItemGravityScale });
+        obj.AddComponent(new CircleCollider2D { Radius = ItemSize / 2f / CanvasFollower.PixelsPerUnit });
+        obj.AddComponent(new CanvasFollower());
+        obj.AddComponent(new tvyoketme());
+        return obj;
+    });
+
+    private static AudioSource Sound(GameObject canvas, string name, string clip)
+    {
+        var obj = canvas.Game.CreateObject(name, canvas.Transform);
+        return obj.AddComponent(new AudioSource { Clip = clip });
+    }
+
+    private static void StartPanel(GameObject canvas, tvprogrami tv, Zamankodu clock)
+    {
+        var panel = Ui.Panel(canvas, "panelbasla", new Rect(300, 120, 680, 420), Color.Hex(0x16202C, 245), corner: 18f);
+        Ui.Text(panel, "BaslaBaslik", new Rect(20, 20, 640, 52), "You are on live TV", 38f, Palette.Paper);
+        Ui.Text(panel, "BaslaMetin", new Rect(50, 84, 580, 190),
+            "The audience throws topics at you. Press the button of each topic while it is in the air. " +
+            "Every catch wins approval; a wrong press or a topic that hits the floor loses it.\n\n" +
+            "Finish with 50% or more and the whole country warms to you.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
+        var start = Ui.Button(panel, "oyunabasla", new Rect(190, 300, 300, 76), "Go live", tv.oyunabasla, Color.Hex(0x2F8F5B), 30f, shortcut: "ENTER");
+        start.OnClick(clock.calistir);
+        clock.panelbasla = panel;
+    }
+
+    private static void EndPanel(GameObject canvas, EsasOyunKodu board, Zamankodu clock)
+    {
+        var panel = Ui.Panel(canvas, "panelbitis", new Rect(340, 150, 600, 330), Color.Hex(0x16202C, 245), corner: 18f);
+        Ui.Text(panel, "BitisBaslik", new Rect(20, 24, 560, 52), "That's a wrap!", 40f, Palette.Paper);
+        Ui.Text(panel, "BitisMetin", new Rect(40, 90, 520, 100),
+            "The programme is over. 50% approval or more moves every state your way; less helps your opponent.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
+        var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), "See the result", clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: "ENTER");
+        finish.OnClick(board.tvprogramisonuc);
+        clock.panelbitis = panel;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Kampanya.Core;
+
+namespace Kampanya.Tv;
+
+/// <summary>
+/// The TV programme's countdown with its start and end panels. It counts only while the start control
+/// has been pressed exactly once, so a second start stops it for good.
+/// </summary>
+public sealed class Zamankodu : Behaviour
+{
+    public GameObject? panelbasla;
+    public GameObject? panelbitis;
+    public Slider? timerSlider;
+    public Text? timerText;
+
+    /// <summary>A text holding the score as a plain number, logged when the programme ends.</summary>
+    public Text? cantext;
+
+    public float gameTime = 60f;
+
+    public float timer;
+    public int baslama;
+    public bool stopTimer;
+
+    public override void Start()
+    {
+        panelbitis?.SetActive(false);
+        stopTimer = false;
+        if (timerSlider != null)
+        {
+            timerSlider.MaxValue = gameTime;
+            timerSlider.Value = gameTime;
+        }
+    }
+
+    public override void Update()
+    {
+        if (baslama != 1)
+        {
+            return;
+        }
+
+        timer += Time.DeltaTime;
+        var kalan = gameTime - timer;
+        var text = Goster(kalan);
+        if (kalan <= 0f)
+        {
+            stopTimer = true;
+            panelbitis?.SetActive(true);
+        }
+
+        if (!stopTimer)
+        {
+            if (timerText != null)
+            {
+                timerText.Value = text;
+            }
+
+            if (timerSlider != null)
+            {
+                timerSlider.Value = kalan;
+            }
+        }
+    }
+
+    /// <summary>Remaining seconds as minutes and two-digit seconds, both rounded down: 59.4 → "0:59", 9.9 → "0:09".</summary>
+    public static string Goster(float kalan)
+    {
+        var dakika = MathF.Floor(kalan / 60f);
+        var saniye = MathF.Floor(kalan - (dakika * 60f));
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", dakika, saniye);
+    }
+
+    /// <summary>The start control: counts the press and hides the start panel.</summary>
+    public void calistir()
+    {
+        baslama++;
+        panelbasla?.SetActive(false);
+    }
+
+    /// <summary>Writes the score the programme ended with to the diagnostic log.</summary>
+    public void oyunbitti()
+    {
+        var text = cantext?.Value ?? "";
+        Log.Write(int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var puan)
+            ? "tv programme over: " + puan.ToString(CultureInfo.InvariantCulture)
+            : "tv programme over: score '" + text + "' is not a whole number");
+    }
+}

@@ -1,0 +1,242 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+
+namespace Kampanya.Tv;
+
+/// <summary>
+/// The TV programme's catching game: topic items fly up from the four people in the studio, ever faster,
+/// and each must be caught with its topic's button before it falls. Catches raise the approval meter,
+/// wrong presses and fallen items lower it; the meter's plain value is the score the state board reads.
+/// </summary>
+public sealed class tvprogrami : Behaviour, ICollisionHandler2D
+{
+    public const int AtisSayisi = 40;
+    public const int ListeBoyu = 30;
+    public const float Itme = 50f;
+    public const float Yakalama = 4.25f;
+    public const float Kacirma = 7.5f;
+    public const string Alkis = "alkislapanpa";
+
+    public const string Fabrika = "fabrika";
+    public const string Egitim = "egitim";
+    public const string Amele = "amelesprite";
+    public const string Orman = "orman";
+    public const string Ulke = "ulke";
+    public const string Dunya = "dunya";
+
+    public GameObject? korvankarakter;
+    public GameObject? melsorkarakter;
+    public AudioSource? doru;
+    public AudioSource? yanlis;
+    public Slider? healtslider;
+    public Text? cantext;
+    public Text? vericikar;
+    public Template[] objeler = [];
+    public Transform[] noktalar = [];
+    public GameObject? adam1;
+    public GameObject? adam2;
+    public GameObject? adam3;
+    public GameObject? adam4;
+    public Animator? adam21animtor;
+    public Animator? adam22animtor;
+    public Animator? adam23animtor;
+    public Animator? adam24animtor;
+
+    public float healt;
+
+    // One pending list per topic; the write position is raised before storing, so place 0 stays empty,
+    // and the read position names the oldest item of the topic still in the air.
+    public GameObject?[] amelelength = [];
+    public GameObject?[] ulkekentgt = [];
+    public GameObject?[] dunyalengt = [];
+    public GameObject?[] egitimlengt = [];
+    public GameObject?[] fabrikalengt = [];
+    public GameObject?[] ormanlendugt = [];
+    public int a, b, c, d, e, f;
+    public int m = 1, o = 1, p = 1, l = 1, k = 1, n = 1;
+
+    public float cikmasure;
+    public GameObject? yenikursun3;
+
+    public override void Start()
+    {
+        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        if (candidate == PrefKeys.Korvan)
+        {
+            korvankarakter?.SetActive(true);
+            melsorkarakter?.SetActive(false);
+        }
+        else if (candidate == PrefKeys.Melsor)
+        {
+            korvankarakter?.SetActive(false);
+            melsorkarakter?.SetActive(true);
+        }
+
+        amelelength = new GameObject?[ListeBoyu];
+        ulkekentgt = new GameObject?[ListeBoyu];
+        dunyalengt = new GameObject?[ListeBoyu];
+        egitimlengt = new GameObject?[ListeBoyu];
+        fabrikalengt = new GameObject?[ListeBoyu];
+        ormanlendugt = new GameObject?[ListeBoyu];
+        Log.Write("tv programme: studio ready");
+    }
+
+    public override void Update()
+    {
+        if (healt >= 100f)
+        {
+            healt = 100f;
+        }
+        else if (healt <= 0f)
+        {
+            healt = 0f;
+        }
+
+        if (healtslider != null)
+        {
+            healtslider.Value = healt;
+        }
+
+        var value = Figures.Number(healt);
+        if (cantext != null)
+        {
+            cantext.Value = "%" + value;
+        }
+
+        if (vericikar != null)
+        {
+            vericikar.Value = value;
+        }
+    }
+
+    /// <summary>The start control: begins the throwing (the countdown is started beside it).</summary>
+    public void oyunabasla() => StartCoroutine(olusturma());
+
+    /// <summary>Forty throws, two seconds apart at first, then one and a half, then one.</summary>
+    public IEnumerator<object?> olusturma()
+    {
+        for (var i = 0; i < AtisSayisi; i++)
+        {
+            cikmasure = i < 10 ? 2f : i < 20 ? 1.5f : 1f;
+            yield return new WaitForSeconds(cikmasure);
+            At();
+        }
+    }
+
+    private void At()
+    {
+        if (noktalar.Length == 0 || objeler.Length == 0)
+        {
+            Log.Write("tv programme: nothing to throw or nowhere to throw it from");
+            return;
+        }
+
+        var nokta = noktalar[Random.Range(0, Math.Min(4, noktalar.Length))];
+        Alkisla(nokta.GameObject);
+
+        var sablon = objeler[Random.Range(0, objeler.Length)];
+        yenikursun3 = Game.Instantiate(sablon, nokta.Position, nokta.Rotation, UcusKatmani);
+        yenikursun3.GetComponent<Rigidbody2D>()?.AddForce(Transform.Up * Itme);
+
+        switch (yenikursun3.Tag)
+        {
+            case Amele: Sakla(amelelength, ref a); break;
+            case Ulke: Sakla(ulkekentgt, ref b); break;
+            case Dunya: Sakla(dunyalengt, ref c); break;
+            case Egitim: Sakla(egitimlengt, ref d); break;
+            case Fabrika: Sakla(fabrikalengt, ref e); break;
+            case Orman: Sakla(ormanlendugt, ref f); break;
+        }
+    }
+
+    /// <summary>Where thrown items are placed, so they are drawn over the studio; null puts them at the top.</summary>
+    public Transform? UcusKatmani { get; set; }
+
+    private void Alkisla(GameObject nokta)
+    {
+        if (nokta == adam1) { adam21animtor?.SetTrigger(Alkis); }
+        else if (nokta == adam2) { adam22animtor?.SetTrigger(Alkis); }
+        else if (nokta == adam3) { adam23animtor?.SetTrigger(Alkis); }
+        else if (nokta == adam4) { adam24animtor?.SetTrigger(Alkis); }
+    }
+
+    // A list holds 29 items of its topic; a further item of that topic still flies and still costs when it
+    // falls, but it has no place and cannot be caught.
+    private void Sakla(GameObject?[] liste, ref int yazma)
+    {
+        if (yazma + 1 >= liste.Length)
+        {
+            Log.Write("tv programme: no place left for another '" + yenikursun3!.Tag + "' item; it flies untracked");
+            return;
+        }
+
+        yazma++;
+        liste[yazma] = yenikursun3;
+    }
+
+    public void fabrika() => Bas(fabrikalengt, ref k);
+
+    public void egitim() => Bas(egitimlengt, ref l);
+
+    public void amelesprite() => Bas(amelelength, ref m);
+
+    public void orman() => Bas(ormanlendugt, ref n);
+
+    public void ulke() => Bas(ulkekentgt, ref o);
+
+    public void dunya() => Bas(dunyalengt, ref p);
+
+    private void Bas(GameObject?[] liste, ref int okuma)
+    {
+        var item = okuma >= 0 && okuma < liste.Length ? liste[okuma] : null;
+        if (item is { IsAlive: true, DestroyRequested: false })
+        {
+            Game.Destroy(item);
+            okuma++;
+            healt += Yakalama;
+            doru?.Play();
+            return;
+        }
+
+        healt -= Kacirma;
+        yanlis?.Play();
+    }
+
+    /// <summary>An item reached the studio floor: it is lost, and its topic's oldest place is given up.</summary>
+    public void OnCollisionEnter2D(Collider2D other)
+    {
+        var item = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        if (item.DestroyRequested)
+        {
+            // Caught earlier in this frame: it is gone already, whatever the physics still sees.
+            return;
+        }
+
+        switch (item.Tag)
+        {
+            case Amele: m++; break;
+            case Ulke: o++; break;
+            case Dunya: p++; break;
+            case Egitim: l++; break;
+            case Fabrika: k++; break;
+            case Orman: n++; break;
+            default: return;
+        }
+
+        healt -= Kacirma;
+        Game.Destroy(item);
+    }
+
+    /// <summary>Back to the office without a result; the day is spent all the same.</summary>
+    public void geridon()
+    {
+        Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
+        Game.Services.Ads.ShowInterstitial();
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
+    public void GetDamage(float amount) => healt += amount;
+
+    public void GetDamageAzalt(float amount) => healt -= amount;
+}

@@ -1,0 +1,46 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+using Kampanya.Tests.Campaign;
+using Kampanya.Tv;
+
+namespace Kampanya.Tests.Tv;
+
+/// <summary>A campaign under way, opened in the TV studio, with ads and sounds counted.</summary>
+internal static class TvFixture
+{
+    public static GameHost Studio(int candidate, Action<IPreferenceStore>? setup = null)
+    {
+        var host = GameHost.At(SceneIndex.TvProgramme, p =>
+        {
+            karaktersecimi.YeniKampanya(p, candidate);
+            p.SetInt(PrefKeys.Verilericek, 1);
+            setup?.Invoke(p);
+        });
+        host.Game.Services.Ads = new OfficeFixture.CountingAds();
+        host.Game.Services.Audio = new CountingAudio();
+        return host.Frames(1);
+    }
+
+    public static tvprogrami Tv(this GameHost host) => host.Game.FindObjectOfType<tvprogrami>()!;
+
+    public static Zamankodu Clock(this GameHost host) => host.Game.FindObjectOfType<Zamankodu>()!;
+
+    public static IEnumerable<string> RegionTags(this GameHost host) => host.Board().eyaletler.Select(r => r.GameObject.Tag);
+
+    /// <summary>Puts the meter at <paramref name="value"/> and lets the board read what the screen shows.</summary>
+    public static GameHost Meter(this GameHost host, float value)
+    {
+        host.Tv().healt = value;
+        return host.Frames(2);
+    }
+
+    public static int Plays(this GameHost host, string clip) => ((CountingAudio)host.Game.Services.Audio).Played.Count(c => c == clip);
+
+    public sealed class CountingAudio : IAudioPlayer
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play(string clip, float volume) => Played.Add(clip);
+    }
+}

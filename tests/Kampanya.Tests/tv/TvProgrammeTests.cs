@@ -1,0 +1,212 @@
+using System.Numerics;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+using Kampanya.Tests.Campaign;
+using Kampanya.Tv;
+
+namespace Kampanya.Tests.Tv;
+
+/// <summary>The studio's catching game, played through its buttons.</summary>
+public sealed class TvProgrammeTests
+{
+    [Fact]
+    public void The_studio_opens_ready_with_the_chosen_candidate()
+    {
+        var host = TvFixture.Studio(PrefKeys.Melsor);
+
+        Assert.True(host.Visible("panelbasla"));
+        Assert.False(host.Visible("panelbitis"));
+        Assert.True(host.Visible("melsorkarakter"));
+        Assert.False(host.Visible("korvankarakter"));
+        Assert.Equal("%0", host.Text("cantext"));
+        Assert.Equal("1:00", host.Text("timerText"));
+        Assert.Empty(host.Game.FindGameObjectsWithTag(tvprogrami.Fabrika));
+    }
+
+    [Fact]
+    public void Catching_every_item_fills_the_meter_to_100_and_no_further()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Click("oyunabasla");
+        var tv = host.Tv();
+        var catches = 0;
+        GameObject? seen = null;
+        while (catches < 24)
+        {
+            host.Frames(1);
+            if (tv.yenikursun3 is { } item && item != seen)
+            {
+                seen = item;
+                host.Click(item.Tag);
+                catches++;
+            }
+        }
+
+        Assert.Equal("%100", host.Text("cantext"));
+        Assert.Equal("100", host.Text("vericikar"));
+        Assert.Equal(24, host.Plays(SoundClips.Correct));
+        Assert.Equal(0, host.Plays(SoundClips.Wrong));
+    }
+
+    [Fact]
+    public void A_press_with_nothing_in_the_air_costs_and_the_meter_stops_at_zero()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(20f);
+
+        host.Click("dunya").Click("dunya");
+        Assert.Equal("%5", host.Text("cantext"));
+
+        host.Click("dunya");
+        Assert.Equal("%0", host.Text("cantext"));
+        Assert.Equal("0", host.Text("vericikar"));
+        Assert.Equal(3, host.Plays(SoundClips.Wrong));
+        Assert.Equal(1, host.Tv().p);
+    }
+
+    [Fact]
+    public void An_item_that_reaches_the_floor_costs_without_a_sound()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(50f).Click("oyunabasla").Seconds(2.1f);
+        var item = host.Tv().yenikursun3!;
+
+        host.Seconds(4f);
+
+        Assert.False(item.IsAlive);
+        Assert.Equal("%42.5", host.Text("cantext"));
+        Assert.Equal(0, host.Plays(SoundClips.Wrong));
+    }
+
+    [Fact]
+    public void When_the_younger_of_two_items_falls_first_the_older_can_no_longer_be_caught()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(50f);
+        var tv = host.Tv();
+        tv.objeler = [tv.objeler[0]];
+        Assert.Equal(tvprogrami.Fabrika, tv.objeler[0].Name);
+        host.Click("oyunabasla").Seconds(2.1f);
+        var older = tv.yenikursun3!;
+        host.Seconds(2f);
+        var younger = tv.yenikursun3!;
+        Assert.NotSame(older, younger);
+
+        younger.Transform.Position = CanvasFollower.WorldOf(new Vector2(640f, TvScene.FloorY));
+        host.Frames(2);
+        Assert.False(younger.IsAlive);
+        Assert.Equal(2, tv.k);
+
+        host.Click("fabrika");
+        Assert.True(older.IsAlive);
+        Assert.Equal("%35", host.Text("cantext"));
+
+        host.Seconds(3f);
+        Assert.False(older.IsAlive);
+        Assert.Equal("%27.5", host.Text("cantext"));
+    }
+
+    [Fact]
+    public void Items_beyond_a_topics_list_still_fly_but_are_not_tracked()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan);
+        var tv = host.Tv();
+        tv.objeler = [tv.objeler[0]];
+
+        host.Click("oyunabasla").Seconds(45.2f);
+
+        Assert.Equal(29, tv.e);
+        Assert.DoesNotContain(tv.yenikursun3, tv.fabrikalengt);
+        Assert.Null(tv.fabrikalengt[0]);
+        host.Click("fabrika").Seconds(12f);
+    }
+
+    [Fact]
+    public void Forty_items_are_thrown_the_last_at_55_seconds_and_the_people_applaud()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Click("oyunabasla");
+        var tv = host.Tv();
+        var thrown = new HashSet<GameObject>();
+        var applause = 0;
+        Animator[] animators = [tv.adam21animtor!, tv.adam22animtor!, tv.adam23animtor!, tv.adam24animtor!];
+        var wasApplauding = new bool[4];
+        for (var frame = 0; frame < 57 * 60; frame++)
+        {
+            host.Frames(1);
+            if (tv.yenikursun3 is { } item)
+            {
+                thrown.Add(item);
+            }
+
+            for (var i = 0; i < 4; i++)
+            {
+                var now = animators[i].IsInState(StudioPerson.AlkisDurumu);
+                applause += now && !wasApplauding[i] ? 1 : 0;
+                wasApplauding[i] = now;
+            }
+
+            if (frame == (54 * 60) + 50)
+            {
+                Assert.Equal(39, thrown.Count);
+            }
+        }
+
+        Assert.Equal(40, thrown.Count);
+        Assert.InRange(applause, 20, 40);
+        Assert.Equal(1f, tv.cikmasure);
+    }
+
+    [Fact]
+    public void Leaving_before_starting_still_costs_a_day()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(PrefKeys.Gun, 12));
+
+        host.Click("geridon").Frames(1);
+
+        Assert.Equal(11, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(1, host.Interstitials());
+        Assert.Equal(SceneIndex.Office, host.Scene);
+    }
+
+    [Theory]
+    [InlineData(60f, "1:00")]
+    [InlineData(59.4f, "0:59")]
+    [InlineData(9.9f, "0:09")]
+    [InlineData(75.5f, "1:15")]
+    public void The_countdown_shows_minutes_and_seconds_rounded_down(float remaining, string shown) =>
+        Assert.Equal(shown, Zamankodu.Goster(remaining));
+
+    [Fact]
+    public void A_second_start_stops_the_countdown_for_good()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Click("oyunabasla").Seconds(5.5f);
+        Assert.Equal("0:54", host.Text("timerText"));
+
+        host.Clock().calistir();
+        host.Seconds(70f);
+
+        Assert.Equal("0:54", host.Text("timerText"));
+        Assert.False(host.Visible("panelbitis"));
+    }
+
+    [Fact]
+    public void A_whole_programme_ends_on_the_finish_panel_and_its_result_goes_home()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan, p =>
+        {
+            p.SetInt(PrefKeys.Gun, 20);
+            p.SetLive("Washington", 381, 546, 73);
+        });
+
+        host.Click("oyunabasla").Seconds(59f);
+        Assert.False(host.Visible("panelbitis"));
+        host.Seconds(1.1f);
+        Assert.True(host.Visible("panelbitis"));
+        Assert.Equal("0:00", host.Text("timerText"));
+
+        // Nothing was caught: the meter stayed at 0, a poor programme.
+        host.Click("tvprogramisonuc").Frames(1);
+
+        Assert.Equal(SceneIndex.Office, host.Scene);
+        Assert.Equal(19, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal((376, 549, 75), host.Live("Washington"));
+        Assert.Contains(host.Game.Log.Recent, line => line == "tv programme over: 0");
+    }
+}
