@@ -211,6 +211,7 @@ public sealed class UiRenderer(Fonts fonts)
             "RIGHT" => "→",
             "UP" => "↑",
             "DOWN" => "↓",
+            "ZERO" or "ONE" or "TWO" or "THREE" or "FOUR" or "FIVE" or "SIX" or "SEVEN" or "EIGHT" or "NINE" => Digit(key),
             _ => key.Length == 1 ? key : key[..1] + key[1..].ToLowerInvariant(),
         };
         const float size = 16f;
@@ -221,6 +222,9 @@ public sealed class UiRenderer(Fonts fonts)
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new Raylib_cs.Color(11, 20, 32, 235));
         Raylib.DrawTextEx(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, Spacing, new Raylib_cs.Color(255, 255, 255, 220));
     }
+
+    private static string Digit(string key) =>
+        Array.IndexOf(["ZERO", "ONE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE"], key).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void Ellipse(Rect r, float rotationDegrees, Raylib_cs.Color color)
     {
