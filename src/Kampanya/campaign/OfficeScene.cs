@@ -28,6 +28,7 @@ public static class OfficeScene
     public static void Build(Game game)
     {
         StateMap.BuildCamera(game, Palette.Background);
+        SingletonMuzik.Create(game);
         var map = StateMap.Build(game, MapRect, name: "Harita");
         var canvas = Ui.Canvas(game, "Canvas");
         var menu = canvas.AddComponent(new Menukodlar());
@@ -106,12 +107,16 @@ public static class OfficeScene
         Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: "ESCAPE");
         menu.panel1 = help;
 
-        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(390, 200, 500, 260), "Settings", "", out var settingsBox);
+        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 96, 600, 480), "Settings", "", out var settingsBox);
+        SettingsPanel.Build(settings, settingsBox, 80f);
 
         // A video the player asks for, to support the studio; it pays nothing.
-        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(80, 86, 340, 54), "Watch a studio video", 20f);
-        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(150, 176, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 306, 340, 54), "Watch a studio video", 20f);
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 386, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
         menu.ayarlarpanel1 = settings;
+
+        // Hidden from the start, so the toggles read the stored choices when the player first opens them.
+        settings.SetActive(false);
 
         var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
             "This deletes everything: your campaign, your slap contest progress and your settings.", out var confirmBox);

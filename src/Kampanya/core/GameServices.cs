@@ -53,10 +53,16 @@ public sealed class NoLinks : ILinkOpener
     public void Open(string url) { }
 }
 
-/// <summary>Plays named sound effects.</summary>
+/// <summary>Plays named sound effects and one looping music track.</summary>
 public interface IAudioPlayer
 {
     void Play(string clip, float volume);
+
+    /// <summary>Starts <paramref name="track"/> looping; the track already playing carries on without a break.</summary>
+    // Quiet by default, so a player that only knows effects needs nothing more.
+    void PlayMusic(string track) { }
+
+    void StopMusic() { }
 }
 
 /// <summary>No sound: headless runs, and machines without an audio device.</summary>
@@ -65,4 +71,8 @@ public sealed class SilentAudio : IAudioPlayer
     public static readonly SilentAudio Instance = new();
 
     public void Play(string clip, float volume) { }
+
+    public void PlayMusic(string track) { }
+
+    public void StopMusic() { }
 }

@@ -21,6 +21,6 @@ public static class SceneIndex
     /// <summary>The slap arena's name, which the contest stores to reopen it for a retry.</summary>
     public const string SlapArenaName = "TokatArena";
 
-    /// <summary>Loading this scene ends the persistent music.</summary>
+    /// <summary>The candidate choice's name. Loading it ends the persistent music, which the office starts.</summary>
     public const string MainMenuName = "AnaMenu";
 }

@@ -20,4 +20,7 @@ public static class SoundClips
 
     /// <summary>A short fanfare: arrival or victory.</summary>
     public const string Fanfare = "fanfare";
+
+    /// <summary>The campaign's background tune, a music track that loops.</summary>
+    public const string CampaignTheme = "campaign-theme";
 }

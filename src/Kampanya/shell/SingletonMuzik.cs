@@ -1,0 +1,68 @@
+using Kampanya.Core;
+
+namespace Kampanya.Shell;
+
+/// <summary>
+/// The background music. The first one survives every scene switch so the tune plays on without a
+/// break; copies in later scenes remove themselves. Loading the main menu ends it.
+/// </summary>
+public sealed class SingletonMuzik : Behaviour
+{
+    /// <summary>The live music object, or null.</summary>
+    public static SingletonMuzik? obje;
+
+    /// <summary>The object's own audio source.</summary>
+    public MusicSource? muzik;
+
+    private bool _registered;
+
+    /// <summary>A music object playing <paramref name="track"/>, for a scene that starts the music.</summary>
+    public static GameObject Create(Game game, string track = SoundClips.CampaignTheme)
+    {
+        var obj = game.CreateObject("SingletonMuzik");
+        var source = obj.AddComponent(new MusicSource { Track = track });
+        obj.AddComponent(new SingletonMuzik { muzik = source });
+        return obj;
+    }
+
+    public override void Awake()
+    {
+        if (obje is { _registered: true, GameObject.IsAlive: true } live && live.Game == Game)
+        {
+            Game.Destroy(GameObject);
+            return;
+        }
+
+        obje = this;
+        _registered = true;
+        Game.DontDestroyOnLoad(GameObject);
+        Scenes.SceneLoaded += OnSceneLoaded;
+        muzik?.Play();
+    }
+
+    private void OnSceneLoaded(SceneDefinition scene)
+    {
+        if (scene.Name == SceneIndex.MainMenuName)
+        {
+            obje = null;
+            Game.Destroy(GameObject);
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (!_registered)
+        {
+            return;
+        }
+
+        Scenes.SceneLoaded -= OnSceneLoaded;
+        _registered = false;
+        if (obje == this)
+        {
+            obje = null;
+        }
+
+        muzik?.Stop();
+    }
+}

@@ -1,0 +1,71 @@
+using Kampanya.Core;
+
+namespace Kampanya.Shell;
+
+/// <summary>
+/// The pause button: freezes game time, and with it every timed wait of the screen, and shows the
+/// pause card until the next press. Leaving the screen does not restore time; the screens that need
+/// it running set it back when they open.
+/// </summary>
+public sealed class pause : Behaviour
+{
+    /// <summary>Over the screen and the banner, under a house advertisement.</summary>
+    public const int SortOrder = UiOrder.OverlaySortOrder + 10;
+
+    public bool ispaused;
+
+    /// <summary>The pause card.</summary>
+    public GameObject? panel1;
+
+    public override void Awake() => panel1?.SetActive(false);
+
+    public override void Update()
+    {
+        // Presses and keys belong to the card while the game stands still.
+        if (ispaused)
+        {
+            Input.Captured = true;
+        }
+    }
+
+    public void pausegame()
+    {
+        if (ispaused)
+        {
+            Time.TimeScale = 1f;
+            ispaused = false;
+            panel1?.SetActive(false);
+            Input.Captured = false;
+        }
+        else
+        {
+            Time.TimeScale = 0f;
+            ispaused = true;
+            panel1?.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// A pause button at <paramref name="rect"/> in <paramref name="parent"/>, and the pause card on an
+    /// overlay of its own with the resume button.
+    /// </summary>
+    public static pause Build(GameObject parent, Rect rect, float labelSize = 20f)
+    {
+        var overlay = Ui.Canvas(parent.Game, "PauseCanvas", SortOrder);
+        var control = new pause();
+        Ui.Button(parent, "pausegame", rect, "Pause", control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: "P");
+
+        var cover = Ui.Panel(overlay, "PausePanel", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 180), corner: 0f);
+        var card = Ui.Panel(cover, "PauseCard", new Rect(440, 200, 400, 260), Color.Hex(0x16202C), corner: 18f);
+        var image = card.GetComponent<Image>()!;
+        image.OutlineColor = Color.Hex(0xE3A72F, 160);
+        image.OutlineWidth = 2f;
+        Ui.Text(card, "PauseTitle", new Rect(20, 24, 360, 56), "Paused", 44f, Ui.AccentColor);
+        Ui.Text(card, "PauseText", new Rect(20, 86, 360, 60), "Time stands still until you carry on.", 20f, Ui.Muted, wrap: true);
+        Ui.Button(card, "pausegame2", new Rect(100, 172, 200, 60), "Resume", control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: "P");
+
+        control.panel1 = cover;
+        overlay.AddComponent(control);
+        return control;
+    }
+}
