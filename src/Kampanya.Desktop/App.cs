@@ -69,6 +69,7 @@ public sealed class App : IDisposable
         {
             audio = new DesktopAudio();
             _game.Services.Audio = audio;
+            _game.AddSystem(audio);
         }
         else
         {

@@ -1,12 +1,22 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Kampanya.Core;
+using Kampanya.Slap;
 using Raylib_cs;
 
 namespace Kampanya.Desktop;
 
-/// <summary>Plays the synthesised effects on the audio device.</summary>
-public sealed unsafe class DesktopAudio : IAudioPlayer, IDisposable
+/// <summary>
+/// Plays the synthesised effects and the looping music on the audio device. The player's sound
+/// setting is obeyed on every call and every frame: switched off, no effect starts and the music
+/// is turned down to nothing while it keeps its place.
+/// </summary>
+public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = [];
+    private Music _music;
+    private byte* _musicData;
+    private string? _track;
 
     public DesktopAudio()
     {
@@ -28,22 +38,113 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IDisposable
         }
     }
 
+    public FramePhase Phase => FramePhase.Late;
+
+    private static bool Muted => GlobalValues.Sound != 0;
+
     public void Play(string clip, float volume)
     {
-        if (_sounds.TryGetValue(clip, out var sound))
+        if (!Muted && _sounds.TryGetValue(clip, out var sound))
         {
             Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
             Raylib.PlaySound(sound);
         }
     }
 
+    public void PlayMusic(string track)
+    {
+        if (track == _track)
+        {
+            return;
+        }
+
+        StopMusic();
+        if (track != SoundClips.CampaignTheme)
+        {
+            return;
+        }
+
+        // The stream reads its samples from this memory for as long as it plays, so it is ours to keep.
+        var wav = Wav(SoundSynth.MakeMusic());
+        _musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(_musicData, wav.Length));
+        var type = Encoding.ASCII.GetBytes(".wav\0");
+        fixed (byte* t = type)
+        {
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)t, _musicData, wav.Length);
+        }
+
+        if (!Raylib.IsMusicValid(_music))
+        {
+            NativeMemory.Free(_musicData);
+            _musicData = null;
+            return;
+        }
+
+        _music.Looping = true;
+        _track = track;
+        Raylib.SetMusicVolume(_music, Muted ? 0f : SoundSynth.MusicVolume);
+        Raylib.PlayMusicStream(_music);
+    }
+
+    public void StopMusic()
+    {
+        if (_track == null)
+        {
+            return;
+        }
+
+        Raylib.StopMusicStream(_music);
+        Raylib.UnloadMusicStream(_music);
+        NativeMemory.Free(_musicData);
+        _musicData = null;
+        _track = null;
+    }
+
+    /// <summary>Keeps the music's buffers filled; once a frame.</summary>
+    public void Step(Game game, float deltaTime)
+    {
+        if (_track != null)
+        {
+            Raylib.SetMusicVolume(_music, Muted ? 0f : SoundSynth.MusicVolume);
+            Raylib.UpdateMusicStream(_music);
+        }
+    }
+
     public void Dispose()
     {
+        StopMusic();
         foreach (var s in _sounds.Values)
         {
             Raylib.UnloadSound(s);
         }
 
         _sounds.Clear();
+    }
+
+    /// <summary>A mono 16-bit WAV file in memory.</summary>
+    private static byte[] Wav(short[] samples)
+    {
+        var data = samples.Length * sizeof(short);
+        var bytes = new byte[44 + data];
+        using var w = new BinaryWriter(new MemoryStream(bytes));
+        w.Write("RIFF"u8);
+        w.Write(36 + data);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(SoundSynth.SampleRate);
+        w.Write(SoundSynth.SampleRate * sizeof(short));
+        w.Write((short)sizeof(short));
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(data);
+        foreach (var s in samples)
+        {
+            w.Write(s);
+        }
+
+        return bytes;
     }
 }

@@ -25,6 +25,108 @@ public static class SoundSynth
         };
     }
 
+    /// <summary>The tempo of the campaign tune: eight bars of four beats make a 16-second loop.</summary>
+    public const float MusicBeatSeconds = 0.5f;
+
+    public const int MusicBars = 8;
+
+    /// <summary>How loud the tune plays under the effects.</summary>
+    public const float MusicVolume = 0.35f;
+
+    // A bright, hopeful I–V–vi–IV walk in C major and back home, one chord a bar (MIDI note numbers).
+    private static readonly int[] BassRoots = [48, 43, 45, 41, 48, 41, 43, 48];
+    private static readonly int[][] Chords = [[60, 64, 67], [59, 62, 67], [60, 64, 69], [60, 65, 69], [60, 64, 67], [60, 65, 69], [59, 62, 65], [60, 64, 67]];
+
+    // The melody as (note, beats); every bar adds up to four beats.
+    private static readonly (int Note, float Beats)[] Melody =
+    [
+        (64, 1), (67, 1), (72, 1.5f), (67, 0.5f),
+        (74, 1), (71, 1), (67, 1.5f), (71, 0.5f),
+        (72, 1), (69, 1), (64, 1), (69, 1),
+        (69, 1), (72, 1), (77, 2),
+        (67, 1), (64, 0.5f), (67, 0.5f), (72, 2),
+        (69, 1), (65, 1), (69, 1), (72, 1),
+        (71, 1), (74, 1), (77, 1), (74, 1),
+        (72, 3), (67, 1),
+    ];
+
+    /// <summary>
+    /// The campaign tune, mono 16-bit. Notes that ring past the end carry on at the start, so the
+    /// last sample leads straight into the first and the loop has no seam.
+    /// </summary>
+    public static short[] MakeMusic()
+    {
+        var beat = MusicBeatSeconds;
+        var length = (int)(MusicBars * 4 * beat * SampleRate);
+        var mix = new float[length];
+
+        var at = 0f;
+        foreach (var (note, beats) in Melody)
+        {
+            AddNote(mix, at, beats * beat, Midi(note), 0.32f, Voice.Lead);
+            at += beats * beat;
+        }
+
+        for (var bar = 0; bar < MusicBars; bar++)
+        {
+            var start = bar * 4 * beat;
+            var root = Midi(BassRoots[bar]);
+            AddNote(mix, start, 2 * beat, root, 0.30f, Voice.Bass);
+            AddNote(mix, start + (2 * beat), 2 * beat, root * 1.4983f, 0.26f, Voice.Bass);
+
+            // Soft chord strums on the off beats keep the tune moving.
+            foreach (var offbeat in new[] { 1, 3 })
+            {
+                foreach (var chordNote in Chords[bar])
+                {
+                    AddNote(mix, start + (offbeat * beat), 0.8f * beat, Midi(chordNote), 0.07f, Voice.Pluck);
+                }
+            }
+        }
+
+        var peak = mix.Max(MathF.Abs);
+        var scale = peak > 0f ? 0.8f / peak : 0f;
+        var result = new short[length];
+        for (var i = 0; i < length; i++)
+        {
+            result[i] = (short)(mix[i] * scale * short.MaxValue);
+        }
+
+        return result;
+    }
+
+    private enum Voice
+    {
+        Lead,
+        Bass,
+        Pluck,
+    }
+
+    private static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+
+    private static void AddNote(float[] mix, float startSeconds, float seconds, float hz, float gain, Voice voice)
+    {
+        var start = (int)(startSeconds * SampleRate);
+
+        // The tail rings a little past the note's length, softly, like a struck string.
+        var n = (int)(seconds * 1.25f * SampleRate);
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            var phase = (t * hz) % 1f;
+            var v = voice switch
+            {
+                Voice.Bass => 1f - (4f * MathF.Abs(phase - 0.5f)),
+                Voice.Lead => MathF.Sin(MathF.Tau * phase) + (0.25f * MathF.Sin(2f * MathF.Tau * phase)),
+                _ => MathF.Sin(MathF.Tau * phase),
+            };
+            var attack = Math.Min(1f, t / 0.012f);
+            var decay = MathF.Exp(-(voice == Voice.Pluck ? 5f : 2.2f) * t / seconds);
+            var release = Math.Min(1f, (n - i) / (0.02f * SampleRate));
+            mix[(start + i) % mix.Length] += v * gain * attack * decay * release;
+        }
+    }
+
     private enum Wave
     {
         Sine,

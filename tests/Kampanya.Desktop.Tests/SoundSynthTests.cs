@@ -19,4 +19,31 @@ public sealed class SoundSynthTests
 
         Assert.Empty(SoundSynth.Make("no such sound"));
     }
+
+    [Fact]
+    public void The_campaign_tune_is_audible_throughout_and_loops_without_a_click()
+    {
+        var music = SoundSynth.MakeMusic();
+        var seconds = music.Length / (float)SoundSynth.SampleRate;
+        Assert.InRange(seconds, 8f, 16f);
+        Assert.Equal(SoundSynth.MusicBars * 4 * SoundSynth.MusicBeatSeconds, seconds, 2);
+
+        // No silent stretch: every half second carries sound.
+        var half = SoundSynth.SampleRate / 2;
+        for (var start = 0; start + half <= music.Length; start += half)
+        {
+            var rms = Math.Sqrt(music.Skip(start).Take(half).Average(s => (double)s * s));
+            Assert.True(rms > short.MaxValue / 40, $"the tune is nearly silent at {start / (float)SoundSynth.SampleRate:0.0} s");
+        }
+
+        // The jump from the last sample to the first is no bigger than the tune's own steps.
+        var largestStep = 0;
+        for (var i = 1; i < music.Length; i++)
+        {
+            largestStep = Math.Max(largestStep, Math.Abs(music[i] - music[i - 1]));
+        }
+
+        Assert.True(Math.Abs(music[0] - music[^1]) <= largestStep, "the loop clicks at the seam");
+        Assert.True(largestStep < short.MaxValue / 8, "the tune has a click inside it");
+    }
 }

@@ -1,0 +1,199 @@
+using System.Collections;
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shell;
+using Kampanya.Slap;
+using Kampanya.Tests.Racer;
+
+namespace Kampanya.Tests.Shell;
+
+// The flags and the music object are statics that outlive a game, as they outlive a scene.
+public sealed class MusicSettingsPauseTests : IDisposable
+{
+    public MusicSettingsPauseTests() => ResetStatics();
+
+    public void Dispose() => ResetStatics();
+
+    private static void ResetStatics()
+    {
+        GlobalValues.Sound = 0;
+        GlobalValues.Vibrate = 0;
+        SingletonMuzik.obje = null;
+    }
+
+    private static GameHost Office(Action<IPreferenceStore>? setup = null, MusicLog? music = null)
+    {
+        var host = new GameHost();
+        karaktersecimi.YeniKampanya(host.Prefs, PrefKeys.Korvan);
+        setup?.Invoke(host.Prefs);
+        if (music != null)
+        {
+            host.Game.Services.Audio = music;
+        }
+
+        host.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        return host.Frames(2);
+    }
+
+    public static TheoryData<string, string, string, string> Toggles => new()
+    {
+        { "SetSound", PrefKeys.Sound, "SoundOnImage", "SoundOffImage" },
+        { "SetVibrate", PrefKeys.Vibrate, "VibrateOnImage", "VibrateOffImage" },
+    };
+
+    private static int Flag(string key) => key == PrefKeys.Sound ? GlobalValues.Sound : GlobalValues.Vibrate;
+
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void Pressing_a_toggle_twice_from_on_stores_off_then_on_and_ends_on_the_on_image(string button, string key, string onImage, string offImage)
+    {
+        var office = Office().Click("ayarlarpanel");
+        Assert.True(office.Visible(onImage));
+        Assert.False(office.Prefs.HasKey(key));
+
+        office.Click(button);
+        Assert.Equal(1, office.Prefs.GetInt(key));
+        Assert.Equal(1, Flag(key));
+        Assert.True(office.Visible(offImage));
+        Assert.False(office.Visible(onImage));
+
+        office.Click(button);
+        Assert.Equal(0, office.Prefs.GetInt(key));
+        Assert.Equal(0, Flag(key));
+        Assert.True(office.Visible(onImage));
+        Assert.False(office.Visible(offImage));
+    }
+
+    [Fact]
+    public void Stored_choices_reach_the_flags_only_when_the_panel_is_shown_and_are_not_written_again()
+    {
+        var office = Office(prefs => prefs.SetInt(PrefKeys.Sound, 1));
+
+        // A fresh start plays sound until a settings panel has been shown.
+        Assert.Equal(0, GlobalValues.Sound);
+
+        var before = office.Prefs.Values.ToDictionary();
+        office.Click("ayarlarpanel");
+        Assert.True(office.Visible("SoundOffImage"));
+        Assert.True(office.Visible("VibrateOnImage"));
+        Assert.Equal(1, GlobalValues.Sound);
+        Assert.Equal(0, GlobalValues.Vibrate);
+        Assert.Equal(before, office.Prefs.Values.ToDictionary());
+        Assert.False(office.Prefs.HasKey(PrefKeys.Vibrate));
+
+        // The button's image, not the store, decides what the next press does.
+        office.Prefs.SetInt(PrefKeys.Sound, 0);
+        office.Click("ayarlarpanelkapa").Click("ayarlarpanel").Click("SetSound");
+        Assert.Equal(0, office.Prefs.GetInt(PrefKeys.Sound));
+        Assert.Equal(0, GlobalValues.Sound);
+    }
+
+    [Fact]
+    public void The_music_plays_on_through_other_scenes_and_ends_when_the_main_menu_loads()
+    {
+        var music = new MusicLog();
+        var office = Office(music: music);
+        var first = SingletonMuzik.obje;
+        Assert.NotNull(first);
+        Assert.Equal([$"play {SoundClips.CampaignTheme}"], music.Calls);
+
+        foreach (var scene in new[] { SceneIndex.TravelMap, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.Office })
+        {
+            office.Game.Scenes.LoadScene(scene);
+            office.Frames(2);
+            Assert.Same(first, SingletonMuzik.obje);
+            Assert.True(first.GameObject.IsAlive);
+
+            // The office's own copy gives way to the one already playing.
+            Assert.Single(office.Game.FindObjectsOfType<SingletonMuzik>());
+        }
+
+        Assert.Equal([$"play {SoundClips.CampaignTheme}"], music.Calls);
+
+        office.Game.Scenes.LoadScene(SceneIndex.MainMenuName);
+        office.Frames(2);
+        Assert.Equal(SceneIndex.CandidateChoice, office.Scene);
+        Assert.Null(SingletonMuzik.obje);
+        Assert.False(first.GameObject.IsAlive);
+        Assert.Empty(office.Game.FindObjectsOfType<SingletonMuzik>());
+        Assert.Equal("stop", music.Calls[^1]);
+
+        // The next office starts the music again, once.
+        office.Game.Scenes.LoadScene(SceneIndex.Office);
+        office.Frames(2);
+        Assert.NotNull(SingletonMuzik.obje);
+        Assert.Equal(2, music.Calls.Count(c => c.StartsWith("play", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Pausing_the_tv_programme_holds_every_timed_wait_until_the_second_press()
+    {
+        var tv = GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.TvProgramme).Frames(2);
+        Assert.False(tv.Visible("PausePanel"));
+        var timer = tv.Game.CreateObject("Timer").AddComponent(new WaitsOneSecond());
+        var clock = tv.Text("timerText");
+
+        tv.Click("pausegame");
+        Assert.True(tv.Visible("PausePanel"));
+        Assert.Equal(0f, tv.Game.Time.TimeScale);
+        tv.Seconds(3f);
+        Assert.False(timer.Done);
+        Assert.Equal(clock, tv.Text("timerText"));
+
+        tv.Click("pausegame2");
+        Assert.False(tv.Visible("PausePanel"));
+        Assert.Equal(1f, tv.Game.Time.TimeScale);
+        tv.Seconds(1.1f);
+        Assert.True(timer.Done);
+    }
+
+    [Fact]
+    public void A_paused_ride_stands_still_and_ignores_swipes()
+    {
+        var racer = RacerHost.Open().PlayOnEmptyRoad().Seconds(1f);
+        PressP(racer);
+        Assert.True(racer.Host.Visible("PausePanel"));
+
+        var distance = racer.Host.Text("distanceText");
+        var x = racer.PlayerX;
+        racer.SwipeLeft().Seconds(2f);
+        Assert.Equal(distance, racer.Host.Text("distanceText"));
+        Assert.Equal(x, racer.PlayerX);
+
+        PressP(racer);
+        Assert.False(racer.Host.Visible("PausePanel"));
+        racer.Seconds(1f);
+        Assert.NotEqual(distance, racer.Host.Text("distanceText"));
+    }
+
+    private static void PressP(RacerHost racer)
+    {
+        racer.Host.Game.Input.KeyDown("P");
+        racer.Frames(1);
+        racer.Host.Game.Input.KeyUp("P");
+    }
+
+    private sealed class WaitsOneSecond : Behaviour
+    {
+        public bool Done { get; private set; }
+
+        public override void Start() => StartCoroutine(Wait());
+
+        private IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(1f);
+            Done = true;
+        }
+    }
+
+    private sealed class MusicLog : IAudioPlayer
+    {
+        public List<string> Calls { get; } = [];
+
+        public void Play(string clip, float volume) { }
+
+        public void PlayMusic(string track) => Calls.Add("play " + track);
+
+        public void StopMusic() => Calls.Add("stop");
+    }
+}
