@@ -13,6 +13,7 @@ public sealed class UiRenderer(Fonts fonts)
     private const float Spacing = 1f;
 
     private readonly List<string> _lines = [];
+    private readonly Dictionary<(float Size, string Line), float> _widths = [];
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Vector2[] _fan = new Vector2[64];
@@ -145,7 +146,7 @@ public sealed class UiRenderer(Fonts fonts)
         var y = r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - text.FontSize) / 2f);
         foreach (var line in _lines)
         {
-            var width = Raylib.MeasureTextEx(font, line, text.FontSize, Spacing).X;
+            var width = Measure(font, line, text.FontSize);
             var x = text.Align switch
             {
                 TextAlign.Left => r.X,
@@ -175,6 +176,24 @@ public sealed class UiRenderer(Fonts fonts)
                 _wrapped.Remove(dead);
             }
         }
+    }
+
+    // Measuring walks every glyph of the line; most texts show the same line frame after frame.
+    private float Measure(Font font, string line, float size)
+    {
+        if (_widths.TryGetValue((size, line), out var width))
+        {
+            return width;
+        }
+
+        if (_widths.Count > 4096)
+        {
+            _widths.Clear();
+        }
+
+        width = Raylib.MeasureTextEx(font, line, size, Spacing).X;
+        _widths[(size, line)] = width;
+        return width;
     }
 
     private void Wrap(Font font, string value, float size, float width)
@@ -243,7 +262,8 @@ public sealed class UiRenderer(Fonts fonts)
 
     private int EllipsePoints(Rect r, float rotationDegrees)
     {
-        const int segments = 40;
+        // Small shapes need few corners to look round; a head or a wheel is a few dozen pixels across.
+        var segments = Math.Clamp((int)((r.Width + r.Height) * 0.25f), 12, 48);
         if (_fan.Length < segments + 2)
         {
             _fan = new Vector2[segments + 2];
