@@ -14,6 +14,7 @@ public sealed class UiRenderer(Fonts fonts)
 
     private readonly List<string> _lines = [];
     private readonly Dictionary<(float Size, string Line), float> _widths = [];
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Vector2[] _fan = new Vector2[64];
@@ -153,7 +154,7 @@ public sealed class UiRenderer(Fonts fonts)
                 TextAlign.Right => r.Right - width,
                 _ => r.X + ((r.Width - width) / 2f),
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), text.FontSize, Spacing, color);
+            DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), text.FontSize, color);
             y += lineHeight;
         }
     }
@@ -175,6 +176,27 @@ public sealed class UiRenderer(Fonts fonts)
             {
                 _wrapped.Remove(dead);
             }
+        }
+    }
+
+    // raylib wants UTF-8; converting the same lines every frame would feed the garbage collector.
+    private unsafe void DrawLine(Font font, string line, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        if (!_utf8.TryGetValue(line, out var bytes))
+        {
+            if (_utf8.Count > 4096)
+            {
+                _utf8.Clear();
+            }
+
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+            System.Text.Encoding.UTF8.GetBytes(line, bytes);
+            _utf8[line] = bytes;
+        }
+
+        fixed (byte* p = bytes)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, at, size, Spacing, color);
         }
     }
 
@@ -239,7 +261,7 @@ public sealed class UiRenderer(Fonts fonts)
         // Pinned to the corner, half outside, so it never covers the label.
         var box = new Rectangle(r.Right - w + 6f, r.Y - 9f, w, size + 4f);
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new Raylib_cs.Color(11, 20, 32, 235));
-        Raylib.DrawTextEx(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, Spacing, new Raylib_cs.Color(255, 255, 255, 220));
+        DrawLine(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, new Raylib_cs.Color(255, 255, 255, 220));
     }
 
     private static string Digit(string key) =>
@@ -257,7 +279,14 @@ public sealed class UiRenderer(Fonts fonts)
     private void EllipseOutline(Rect r, float rotationDegrees, float thickness, Raylib_cs.Color color)
     {
         var n = EllipsePoints(r, rotationDegrees);
-        Raylib.DrawSplineLinear(_fan[1..(n + 1)], n, thickness, color);
+        unsafe
+        {
+            // The outline is the fan without its centre point.
+            fixed (Vector2* ring = &_fan[1])
+            {
+                Raylib.DrawSplineLinear(ring, n, thickness, color);
+            }
+        }
     }
 
     private int EllipsePoints(Rect r, float rotationDegrees)
