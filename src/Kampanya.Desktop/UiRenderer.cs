@@ -13,6 +13,8 @@ public sealed class UiRenderer(Fonts fonts)
     private const float Spacing = 1f;
 
     private readonly List<string> _lines = [];
+    private readonly Dictionary<(float Size, string Line), float> _widths = [];
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Vector2[] _fan = new Vector2[64];
@@ -145,14 +147,14 @@ public sealed class UiRenderer(Fonts fonts)
         var y = r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - text.FontSize) / 2f);
         foreach (var line in _lines)
         {
-            var width = Raylib.MeasureTextEx(font, line, text.FontSize, Spacing).X;
+            var width = Measure(font, line, text.FontSize);
             var x = text.Align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.Right - width,
                 _ => r.X + ((r.Width - width) / 2f),
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), text.FontSize, Spacing, color);
+            DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), text.FontSize, color);
             y += lineHeight;
         }
     }
@@ -175,6 +177,45 @@ public sealed class UiRenderer(Fonts fonts)
                 _wrapped.Remove(dead);
             }
         }
+    }
+
+    // raylib wants UTF-8; converting the same lines every frame would feed the garbage collector.
+    private unsafe void DrawLine(Font font, string line, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        if (!_utf8.TryGetValue(line, out var bytes))
+        {
+            if (_utf8.Count > 4096)
+            {
+                _utf8.Clear();
+            }
+
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+            System.Text.Encoding.UTF8.GetBytes(line, bytes);
+            _utf8[line] = bytes;
+        }
+
+        fixed (byte* p = bytes)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, at, size, Spacing, color);
+        }
+    }
+
+    // Measuring walks every glyph of the line; most texts show the same line frame after frame.
+    private float Measure(Font font, string line, float size)
+    {
+        if (_widths.TryGetValue((size, line), out var width))
+        {
+            return width;
+        }
+
+        if (_widths.Count > 4096)
+        {
+            _widths.Clear();
+        }
+
+        width = Raylib.MeasureTextEx(font, line, size, Spacing).X;
+        _widths[(size, line)] = width;
+        return width;
     }
 
     private void Wrap(Font font, string value, float size, float width)
@@ -220,7 +261,7 @@ public sealed class UiRenderer(Fonts fonts)
         // Pinned to the corner, half outside, so it never covers the label.
         var box = new Rectangle(r.Right - w + 6f, r.Y - 9f, w, size + 4f);
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new Raylib_cs.Color(11, 20, 32, 235));
-        Raylib.DrawTextEx(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, Spacing, new Raylib_cs.Color(255, 255, 255, 220));
+        DrawLine(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, new Raylib_cs.Color(255, 255, 255, 220));
     }
 
     private static string Digit(string key) =>
@@ -238,12 +279,20 @@ public sealed class UiRenderer(Fonts fonts)
     private void EllipseOutline(Rect r, float rotationDegrees, float thickness, Raylib_cs.Color color)
     {
         var n = EllipsePoints(r, rotationDegrees);
-        Raylib.DrawSplineLinear(_fan[1..(n + 1)], n, thickness, color);
+        unsafe
+        {
+            // The outline is the fan without its centre point.
+            fixed (Vector2* ring = &_fan[1])
+            {
+                Raylib.DrawSplineLinear(ring, n, thickness, color);
+            }
+        }
     }
 
     private int EllipsePoints(Rect r, float rotationDegrees)
     {
-        const int segments = 40;
+        // Small shapes need few corners to look round; a head or a wheel is a few dozen pixels across.
+        var segments = Math.Clamp((int)((r.Width + r.Height) * 0.25f), 12, 48);
         if (_fan.Length < segments + 2)
         {
             _fan = new Vector2[segments + 2];
