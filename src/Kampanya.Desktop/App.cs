@@ -67,7 +67,7 @@ public sealed class App : IDisposable
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady())
         {
-            audio = new DesktopAudio();
+            audio = new DesktopAudio(_game.Prefs);
             _game.Services.Audio = audio;
             _game.AddSystem(audio);
         }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Slap;
 using Raylib_cs;
@@ -14,12 +15,14 @@ namespace Kampanya.Desktop;
 public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = [];
+    private readonly IPreferenceStore _prefs;
     private Music _music;
     private byte* _musicData;
     private string? _track;
 
-    public DesktopAudio()
+    public DesktopAudio(IPreferenceStore prefs)
     {
+        _prefs = prefs;
         foreach (var clip in SoundSynth.Clips)
         {
             var samples = SoundSynth.Make(clip);
@@ -40,7 +43,10 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 
     public FramePhase Phase => FramePhase.Late;
 
-    private static bool Muted => GlobalValues.Sound != 0;
+    // The contest's flag only takes the stored choice once a settings panel is shown; the desktop's
+    // own sound also honours the stored choice from the start, so a player who switched sound off
+    // is not greeted by the music at the next start.
+    private bool Muted => GlobalValues.Sound != 0 || _prefs.GetInt(PrefKeys.Sound) != 0;
 
     public void Play(string clip, float volume)
     {
