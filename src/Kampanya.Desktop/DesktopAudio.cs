@@ -43,10 +43,9 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 
     public FramePhase Phase => FramePhase.Late;
 
-    // The contest's flag only takes the stored choice once a settings panel is shown; the desktop's
-    // own sound also honours the stored choice from the start, so a player who switched sound off
-    // is not greeted by the music at the next start.
-    private bool Muted => GlobalValues.Sound != 0 || _prefs.GetInt(PrefKeys.Sound) != 0;
+    // The player's stored choice decides: it holds from the first frame of a run (the contest's flag
+    // only takes it once a settings panel is shown), and a reset, which deletes it, brings sound back.
+    private bool Muted => _prefs.GetInt(PrefKeys.Sound) != 0;
 
     public void Play(string clip, float volume)
     {
