@@ -11,15 +11,12 @@ namespace Kampanya.Rally;
 /// </summary>
 public sealed class Miting : Behaviour
 {
-    public const string Fabrika = "fabrika";
-    public const string Egitim = "egitim";
-    public const string Amelesprite = "amelesprite";
-    public const string Orman = "orman";
-    public const string Ulke = "ulke";
-    public const string Dunya = "dunya";
-
-    /// <summary>The six topic tags, in the order the buttons show them.</summary>
-    public static readonly string[] Topics = [Fabrika, Egitim, Amelesprite, Orman, Ulke, Dunya];
+    public const string Fabrika = Topics.Fabrika;
+    public const string Egitim = Topics.Egitim;
+    public const string Amelesprite = Topics.Amelesprite;
+    public const string Orman = Topics.Orman;
+    public const string Ulke = Topics.Ulke;
+    public const string Dunya = Topics.Dunya;
 
     public const int LowPayout = 3;
     public const int MiddlePayout = 15;

@@ -45,7 +45,7 @@ public static class RallyScene
             point.Transform.Position = p;
             return point.Transform;
         }).ToArray();
-        controller.objeler = Miting.Topics.Select(TopicTemplate).ToArray();
+        controller.objeler = Topics.All.Select(TopicTemplate).ToArray();
 
         controller.doru = Sound(game, "doru", SoundClips.Correct);
         controller.yanlis = Sound(game, "yanlis", SoundClips.Wrong);
@@ -91,12 +91,12 @@ public static class RallyScene
         // The topic buttons, numbered for the keyboard.
         var buttons = Ui.Panel(canvas, "KonuButonlari", new Rect(270, BarY, 998, BarHeight), BarColor, corner: 16f, blocks: false);
         Action[] operations = [controller.fabrika, controller.egitim, controller.amelesprite, controller.orman, controller.ulke, controller.dunya];
-        for (var i = 0; i < Miting.Topics.Length; i++)
+        for (var i = 0; i < Topics.All.Length; i++)
         {
-            var topic = Miting.Topics[i];
+            var topic = Topics.All[i];
             var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: KeyName(i + 1));
             TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(8, 10, 52, 52), topic);
-            Ui.Text(button.GameObject, topic + "Ad", new Rect(64, 20, 88, 34), TopicIcons.Label(topic), 19f, Ui.Ink, TextAlign.Left);
+            Ui.Text(button.GameObject, topic + "Ad", new Rect(64, 20, 88, 34), Topics.Label(topic), 19f, Ui.Ink, TextAlign.Left);
         }
 
         // The cover over the buttons while a sequence is thrown.
@@ -142,7 +142,7 @@ public static class RallyScene
         badge.OutlineWidth = 4f;
         TopicIcons.Draw(item, topic + "Resim", new Rect(26, 16, 60, 60), topic);
         var label = Ui.Panel(item, topic + "Etiket", new Rect(0, 94, 112, 28), Color.Hex(0x0D1621, 220), corner: 8f, blocks: false);
-        Ui.Text(label, topic + "EtiketYazi", new Rect(0, 0, 112, 28), TopicIcons.Label(topic), 18f, Palette.Paper);
+        Ui.Text(label, topic + "EtiketYazi", new Rect(0, 0, 112, 28), Topics.Label(topic), 18f, Palette.Paper);
         return item;
     });
 

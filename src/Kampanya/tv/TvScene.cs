@@ -72,7 +72,7 @@ public static class TvScene
 
         var flying = Ui.Group(canvas, "Ucanlar", new Rect(0, 0, Canvas.Width, Canvas.Height));
         tv.UcusKatmani = flying.Transform;
-        tv.objeler = [.. TvIcons.Tags.Select(ItemTemplate)];
+        tv.objeler = [.. Topics.All.Select(ItemTemplate)];
 
         TopBar(canvas, tv, clock);
         TopicButtons(canvas, tv);
@@ -136,17 +136,17 @@ public static class TvScene
         Action[] actions = [tv.fabrika, tv.egitim, tv.amelesprite, tv.orman, tv.ulke, tv.dunya];
         const float width = 196f;
         const float gap = 10f;
-        for (var i = 0; i < TvIcons.Tags.Length; i++)
+        for (var i = 0; i < Topics.All.Length; i++)
         {
-            var tag = TvIcons.Tags[i];
+            var tag = Topics.All[i];
             var x = 27f + (i * (width + gap));
             var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Shortcuts[i]);
             var obj = button.GameObject;
             var frame = obj.GetComponent<Image>()!;
-            frame.OutlineColor = TvIcons.Accent(tag);
+            frame.OutlineColor = Topics.Accent(tag);
             frame.OutlineWidth = 3f;
-            TvIcons.Draw(obj, tag, (width - 92f) / 2f, 10f, 92f);
-            Ui.Text(obj, tag + "Name", new Rect(0, 108, width, 44), (i + 1) + "  " + TvIcons.Name(tag), 24f, Palette.Paper);
+            TopicIcons.Draw(obj, tag + "Icon", new Rect((width - 92f) / 2f, 10f, 92f, 92f), tag, badge: true);
+            Ui.Text(obj, tag + "Name", new Rect(0, 108, width, 44), (i + 1) + "  " + Topics.Label(tag), 24f, Palette.Paper);
         }
     }
 
@@ -155,7 +155,7 @@ public static class TvScene
         var obj = game.CreateObject(tag + "Item");
         obj.Tag = tag;
         obj.AddComponent(new RectTransform { Width = ItemSize, Height = ItemSize });
-        TvIcons.Draw(obj, tag, 0f, 0f, ItemSize);
+        TopicIcons.Draw(obj, tag + "Icon", new Rect(0f, 0f, ItemSize, ItemSize), tag, badge: true);
         obj.AddComponent(new Rigidbody2D { Mass = ItemMass, GravityScale = ItemGravityScale });
         obj.AddComponent(new CircleCollider2D { Radius = ItemSize / 2f / CanvasFollower.PixelsPerUnit });
         obj.AddComponent(new CanvasFollower());

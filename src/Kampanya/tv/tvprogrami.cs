@@ -18,12 +18,12 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     public const float Kacirma = 7.5f;
     public const string Alkis = "alkislapanpa";
 
-    public const string Fabrika = "fabrika";
-    public const string Egitim = "egitim";
-    public const string Amele = "amelesprite";
-    public const string Orman = "orman";
-    public const string Ulke = "ulke";
-    public const string Dunya = "dunya";
+    public const string Fabrika = Topics.Fabrika;
+    public const string Egitim = Topics.Egitim;
+    public const string Amele = Topics.Amelesprite;
+    public const string Orman = Topics.Orman;
+    public const string Ulke = Topics.Ulke;
+    public const string Dunya = Topics.Dunya;
 
     public GameObject? korvankarakter;
     public GameObject? melsorkarakter;

@@ -61,7 +61,7 @@ internal sealed class RallyHost
     public RallyHost Press(bool correct)
     {
         var expected = Expected;
-        Host.Click(correct ? expected : Miting.Topics.First(t => t != expected));
+        Host.Click(correct ? expected : Topics.All.First(t => t != expected));
         return this;
     }
 

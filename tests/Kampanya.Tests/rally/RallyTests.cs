@@ -90,7 +90,7 @@ public sealed class RallyTests
         var host = rally.Host;
 
         // Before the first item: nothing at all happens.
-        foreach (var topic in Miting.Topics)
+        foreach (var topic in Topics.All)
         {
             host.Click(topic);
         }
@@ -132,7 +132,7 @@ public sealed class RallyTests
         rally.Host.Seconds(3f);
         Assert.True(item.Transform.Position.Y < start.Y, "it falls back below where it was thrown");
         Assert.False(item.ActiveSelf, "fallen out of sight behind the buttons");
-        Assert.Contains(item.Tag, Miting.Topics);
+        Assert.Contains(item.Tag, Topics.All);
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 using Kampanya.Core;
 
-namespace Kampanya.Rally;
+namespace Kampanya.Campaign;
 
 /// <summary>
-/// The six campaign topics drawn from interface shapes, for the thrown items and the buttons alike:
+/// The six campaign topics drawn from interface shapes, for the rally's and the TV programme's thrown
+/// items and buttons alike:
 /// a factory with smoking chimneys, a stack of school books under a mortarboard, a worker in a hard hat,
 /// a pair of pine trees, the stars and stripes, and a globe.
 /// </summary>
@@ -24,26 +25,26 @@ public static class TopicIcons
     private static readonly Color Ocean = Color.Hex(0x2F86D6);
     private static readonly Color Land = Color.Hex(0x4CB963);
 
-    /// <summary>The word each topic shows under its picture.</summary>
-    public static string Label(string topic) => topic switch
+    /// <summary>
+    /// Draws <paramref name="topic"/> into <paramref name="rect"/> of <paramref name="parent"/>; with a badge,
+    /// on a light disc ringed in the topic's colour.
+    /// </summary>
+    public static GameObject Draw(GameObject parent, string name, Rect rect, string topic, bool badge = false)
     {
-        Miting.Fabrika => "Industry",
-        Miting.Egitim => "Education",
-        Miting.Amelesprite => "Workers",
-        Miting.Orman => "Forests",
-        Miting.Ulke => "The nation",
-        Miting.Dunya => "The world",
-        _ => topic,
-    };
+        if (badge)
+        {
+            var disc = Ui.Image(parent, name + "Badge", rect, Color.Hex(0xF4F1E8));
+            disc.Shape = ImageShape.Ellipse;
+            disc.OutlineColor = Topics.Accent(topic);
+            disc.OutlineWidth = MathF.Max(2f, rect.Width * 0.06f);
+            rect = new Rect(rect.X + (rect.Width * 0.18f), rect.Y + (rect.Height * 0.18f), rect.Width * 0.64f, rect.Height * 0.64f);
+        }
 
-    /// <summary>Draws <paramref name="topic"/> into <paramref name="rect"/> of <paramref name="parent"/>.</summary>
-    public static GameObject Draw(GameObject parent, string name, Rect rect, string topic)
-    {
         var icon = Ui.Group(parent, name, rect);
         var pen = new Pen(icon, name, rect.Width, rect.Height);
         switch (topic)
         {
-            case Miting.Fabrika:
+            case Topics.Fabrika:
                 pen.Box(0.18f, 0.08f, 0.12f, 0.22f, Smoke, ellipse: true);
                 pen.Box(0.50f, 0.02f, 0.14f, 0.20f, Smoke, ellipse: true);
                 pen.Box(0.20f, 0.26f, 0.10f, 0.34f, Brick);
@@ -53,7 +54,7 @@ public static class TopicIcons
                 pen.Box(0.42f, 0.62f, 0.16f, 0.14f, Window);
                 pen.Box(0.68f, 0.62f, 0.16f, 0.14f, Window);
                 break;
-            case Miting.Egitim:
+            case Topics.Egitim:
                 pen.Box(0.12f, 0.74f, 0.76f, 0.16f, Color.Hex(0xC8323C), corner: 0.03f);
                 pen.Box(0.18f, 0.58f, 0.66f, 0.16f, Color.Hex(0x2F6FDE), corner: 0.03f);
                 pen.Box(0.14f, 0.42f, 0.70f, 0.16f, Color.Hex(0x3FA34D), corner: 0.03f);
@@ -61,7 +62,7 @@ public static class TopicIcons
                 pen.Box(0.34f, 0.28f, 0.32f, 0.14f, Ink);
                 pen.Box(0.78f, 0.24f, 0.04f, 0.20f, Helmet);
                 break;
-            case Miting.Amelesprite:
+            case Topics.Amelesprite:
                 pen.Box(0.22f, 0.66f, 0.56f, 0.34f, Overall, corner: 0.08f);
                 pen.Box(0.32f, 0.30f, 0.36f, 0.38f, Skin, ellipse: true);
                 pen.Box(0.26f, 0.12f, 0.48f, 0.30f, Helmet, ellipse: true);
@@ -69,11 +70,11 @@ public static class TopicIcons
                 pen.Box(0.40f, 0.46f, 0.06f, 0.06f, Ink, ellipse: true);
                 pen.Box(0.55f, 0.46f, 0.06f, 0.06f, Ink, ellipse: true);
                 break;
-            case Miting.Orman:
+            case Topics.Orman:
                 Tree(pen, 0.04f, 0.06f, 0.52f, Pine);
                 Tree(pen, 0.42f, 0.18f, 0.46f, PineDark);
                 break;
-            case Miting.Ulke:
+            case Topics.Ulke:
                 for (var s = 0; s < 7; s++)
                 {
                     pen.Box(0.06f, 0.14f + (s * 0.1f), 0.88f, 0.1f, s % 2 == 0 ? FlagRed : Color.White);
