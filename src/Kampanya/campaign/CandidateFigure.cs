@@ -45,6 +45,21 @@ public sealed class CandidateFigure : Behaviour
     public Image BrowRight { get; private set; } = null!;
 
     /// <summary>Draws candidate 1 (korvan) or 2 (melsor) into <paramref name="rect"/> of <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// Shows what belongs to the chosen candidate and hides the other's; with no campaign chosen both stay
+    /// as the screen built them.
+    /// </summary>
+    public static void ShowChosen(int candidate, GameObject? korvan, GameObject? melsor)
+    {
+        if (!PrefKeys.IsCandidate(candidate))
+        {
+            return;
+        }
+
+        korvan?.SetActive(candidate == PrefKeys.Korvan);
+        melsor?.SetActive(candidate == PrefKeys.Melsor);
+    }
+
     public static CandidateFigure Build(GameObject parent, string name, Rect rect, int candidate)
     {
         var root = Ui.Group(parent, name, rect);

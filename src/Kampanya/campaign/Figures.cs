@@ -24,7 +24,10 @@ public static class Figures
     /// The approval meter as "%" and its value to seven significant digits in plain decimal form, so the
     /// float steps of a meter (8.3 three times is 24.900002) read as the player counts them: %24.9.
     /// </summary>
-    public static string Meter(float value) => "%" + ((decimal)value).ToString("0.#############", CultureInfo.InvariantCulture);
+    public static string Meter(float value) => "%" + Plain(value);
+
+    /// <summary>A float to seven significant digits in plain decimal form, without trailing zeros: 24.900002 is 24.9.</summary>
+    public static string Plain(float value) => ((decimal)value).ToString("0.#############", CultureInfo.InvariantCulture);
 
     /// <summary>How far apart two figures are, as the figures are printed: 48.852 and 44.702 are 4.15 apart.</summary>
     public static string Margin(float a, float b) =>

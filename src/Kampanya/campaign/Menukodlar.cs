@@ -43,17 +43,7 @@ public sealed class Menukodlar : Behaviour
 
     public override void Awake()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        if (candidate == PrefKeys.Korvan)
-        {
-            korvankarakter?.SetActive(true);
-            melsorkarakter?.SetActive(false);
-        }
-        else if (candidate == PrefKeys.Melsor)
-        {
-            korvankarakter?.SetActive(false);
-            melsorkarakter?.SetActive(true);
-        }
+        CandidateFigure.ShowChosen(Prefs.GetInt(PrefKeys.Hangikaraktersecildi), korvankarakter, melsorkarakter);
 
         Time.TimeScale = 1f;
         ayarlarpanel1?.SetActive(false);

@@ -61,14 +61,7 @@ public sealed class Miting : Behaviour
 
     public override void Update()
     {
-        if (healt >= 100f)
-        {
-            healt = 100f;
-        }
-        else if (healt <= 0f)
-        {
-            healt = 0f;
-        }
+        healt = Math.Clamp(healt, 0f, 100f);
 
         if (healtslider != null)
         {
@@ -164,14 +157,8 @@ public sealed class Miting : Behaviour
     {
         Game.Services.Ads.ShowInterstitial();
         var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        if (candidate is PrefKeys.Korvan or PrefKeys.Melsor)
-        {
-            var korvan = candidate == PrefKeys.Korvan;
-            korvankarakter?.SetActive(korvan);
-            korvanotobus?.SetActive(korvan);
-            melsorkarakter?.SetActive(!korvan);
-            melsorotobus?.SetActive(!korvan);
-        }
+        CandidateFigure.ShowChosen(candidate, korvankarakter, melsorkarakter);
+        CandidateFigure.ShowChosen(candidate, korvanotobus, melsorotobus);
 
         puanlamabitti();
         if (baslangiczaman == 0)

@@ -61,17 +61,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
 
     public override void Start()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        if (candidate == PrefKeys.Korvan)
-        {
-            korvankarakter?.SetActive(true);
-            melsorkarakter?.SetActive(false);
-        }
-        else if (candidate == PrefKeys.Melsor)
-        {
-            korvankarakter?.SetActive(false);
-            melsorkarakter?.SetActive(true);
-        }
+        CandidateFigure.ShowChosen(Prefs.GetInt(PrefKeys.Hangikaraktersecildi), korvankarakter, melsorkarakter);
 
         amelelength = new GameObject?[ListeBoyu];
         ulkekentgt = new GameObject?[ListeBoyu];
@@ -84,21 +74,14 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
 
     public override void Update()
     {
-        if (healt >= 100f)
-        {
-            healt = 100f;
-        }
-        else if (healt <= 0f)
-        {
-            healt = 0f;
-        }
+        healt = Math.Clamp(healt, 0f, 100f);
 
         if (healtslider != null)
         {
             healtslider.Value = healt;
         }
 
-        var value = Figures.Number(healt);
+        var value = Figures.Plain(healt);
         if (cantext != null)
         {
             cantext.Value = "%" + value;
