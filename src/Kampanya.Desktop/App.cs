@@ -10,6 +10,9 @@ namespace Kampanya.Desktop;
 /// <summary>The desktop game: one window, the game loop, the renderer and the automation runner.</summary>
 public sealed class App : IDisposable
 {
+    /// <summary>Frames slower than this are written to the log with where their time went.</summary>
+    private const double SlowFrameMs = 50.0;
+
     private readonly AppOptions _options;
     private readonly string _dataDir;
     private readonly FileLog _log;
@@ -86,6 +89,7 @@ public sealed class App : IDisposable
         // The map outlines take a tenth of a second to read: read them while the splash shows, so the
         // first map screen opens without a stall.
         _ = Task.Run(() => Kampanya.Map.UsMapData.Regions.Count);
+        _ = Task.Run(() => JitWarmUp.Run(typeof(Game).Assembly, typeof(App).Assembly));
         var fontsWarm = false;
 
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
@@ -159,6 +163,11 @@ public sealed class App : IDisposable
                 Raylib.EndDrawing();
                 var frameEnd = clock.Elapsed.TotalSeconds;
                 var frameMs = (frameEnd - frameStart) * 1000.0;
+                if (frameMs > SlowFrameMs && _stats.FirstFrameMs != null)
+                {
+                    _game.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"slow frame {frameMs:0.0} ms in scene {scene?.BuildIndex}: game {(tickEnd - frameStart) * 1000.0:0.0}, draw {(drawEnd - tickEnd) * 1000.0:0.0}, present {(frameEnd - drawEnd) * 1000.0:0.0}, gen2 collections {GC.CollectionCount(2)}"));
+                }
 
                 // One font size a frame after the first, so no later screen stalls on building an atlas.
                 if (!fontsWarm && _stats.FirstFrameMs != null)

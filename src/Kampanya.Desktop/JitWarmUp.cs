@@ -1,0 +1,57 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// Compiles the game's methods ahead of their first call, on a worker thread while the splash shows, so
+/// a screen's first visit does not stall while .NET compiles its code. Nothing is run: only compiled.
+/// </summary>
+public static class JitWarmUp
+{
+    public static int Run(params Assembly[] assemblies)
+    {
+        var compiled = 0;
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.OfType<Type>().ToArray();
+            }
+
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+
+                foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+                    {
+                        continue;
+                    }
+
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                        compiled++;
+                    }
+                    catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException or TypeLoadException)
+                    {
+                        // Some methods cannot be compiled on their own (P/Invoke stubs, odd signatures); their first call will.
+                    }
+                }
+            }
+        }
+
+        return compiled;
+    }
+}
