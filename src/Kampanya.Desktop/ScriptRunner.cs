@@ -273,20 +273,9 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptLine> lines, Act
         return obj?.GetComponent<Text>() ?? throw new ScriptFailure($"expected a text named '{name}', found {(candidates.Count == 0 ? "no such object" : "no text on it")}");
     }
 
-    private string? Describe(string key)
-    {
-        if (!game.Prefs.HasKey(key))
-        {
-            return null;
-        }
-
-        if (game.Prefs is MemoryPreferenceStore memory && memory.TryGet(key, out var value))
-        {
-            return value.ToString();
-        }
-
-        return game.Prefs.GetString(key, game.Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture));
-    }
+    // The game's stores all keep typed values in memory; the value's own text is what scripts compare.
+    private string? Describe(string key) =>
+        game.Prefs is MemoryPreferenceStore memory && memory.TryGet(key, out var value) ? value.ToString() : null;
 
     private Vector2 ScreenPointOf(string name)
     {

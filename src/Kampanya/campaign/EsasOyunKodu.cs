@@ -126,9 +126,7 @@ public sealed partial class EsasOyunKodu : Behaviour
                 continue;
             }
 
-            Prefs.SetInt(ShareKeys.Of(tag, republicyazi), Prefs.GetInt(ShareKeys.Of(tag, republicekleme)));
-            Prefs.SetInt(ShareKeys.Of(tag, democratyazi), Prefs.GetInt(ShareKeys.Of(tag, democratcekleme)));
-            Prefs.SetInt(ShareKeys.Of(tag, otheryazi), Prefs.GetInt(ShareKeys.Of(tag, otherekleme)));
+            ShareKeys.Reveal(Prefs, tag);
             Log.Write("poll: " + tag);
 
             Yaz(republiccikti, Prefs.GetInt(ShareKeys.Of(current, republicyazi)));

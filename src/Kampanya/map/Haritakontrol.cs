@@ -60,12 +60,10 @@ public sealed class Haritakontrol : Behaviour
         {
             var region = eyaletler[i];
             var t = region.GameObject.Tag;
-            Prefs.SetInt(t + republicyazi, Prefs.GetInt(t + republicekleme));
-            Prefs.SetInt(t + democratyazi, Prefs.GetInt(t + democratcekleme));
-            Prefs.SetInt(t + otheryazi, Prefs.GetInt(t + otherekleme));
-            republicToplam += Prefs.GetInt(t + republicyazi);
-            democratToplam += Prefs.GetInt(t + democratyazi);
-            otherToplam += Prefs.GetInt(t + otheryazi);
+            ShareKeys.Reveal(Prefs, t);
+            republicToplam += Prefs.GetInt(ShareKeys.Of(t, republicyazi));
+            democratToplam += Prefs.GetInt(ShareKeys.Of(t, democratyazi));
+            otherToplam += Prefs.GetInt(ShareKeys.Of(t, otheryazi));
 
             if (i == RegionCount - 1)
             {
@@ -84,7 +82,7 @@ public sealed class Haritakontrol : Behaviour
                 Scenes.LoadScene(Prefs.GetInt(PrefKeys.Songun) == 1 ? SceneIndex.EndScreen : SceneIndex.NationalMap);
             }
 
-            if (Prefs.GetInt(t + republicyazi) > Prefs.GetInt(t + democratyazi))
+            if (Prefs.GetInt(ShareKeys.Of(t, republicyazi)) > Prefs.GetInt(ShareKeys.Of(t, democratyazi)))
             {
                 region.Material = renk1 ?? region.Material;
                 Log.Write("atandi");
