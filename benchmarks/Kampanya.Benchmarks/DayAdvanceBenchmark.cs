@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Benchmarks;
 

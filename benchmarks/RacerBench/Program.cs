@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
 using TrafficRacer;
+using Kampanya.Shared;
 
 // Measures what a steady ride costs per frame in a headless game: bytes allocated on the main thread
 // and the time the game's own frame takes (no drawing). The bus is made a ghost so traffic keeps coming

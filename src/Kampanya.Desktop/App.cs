@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Kampanya.Core;
-using Kampanya.Shell;
 using Raylib_cs;
+using Kampanya.Shared;
 
 namespace Kampanya.Desktop;
 
@@ -88,7 +88,7 @@ public sealed class App : IDisposable
 
         // The map outlines take a tenth of a second to read: read them while the splash shows, so the
         // first map screen opens without a stall.
-        _ = Task.Run(() => Kampanya.Map.UsMapData.Regions.Count);
+        _ = Task.Run(() => Kampanya.Shared.UsMapData.Regions.Count);
         _ = Task.Run(() => JitWarmUp.Run(typeof(Game).Assembly, typeof(App).Assembly));
         var fontsWarm = false;
 

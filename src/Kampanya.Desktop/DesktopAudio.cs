@@ -1,9 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Slap;
 using Raylib_cs;
+using Kampanya.Shared;
 
 namespace Kampanya.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kampanya.Core;
-using Kampanya.Map;
+using Kampanya.Shared;
 
 namespace Kampanya.Desktop;
 

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Camera = Kampanya.Core.Camera;
 using CColor = Kampanya.Core.Color;
 using RColor = Raylib_cs.Color;
+using Kampanya.Shared;
 
 namespace Kampanya.Desktop;
 

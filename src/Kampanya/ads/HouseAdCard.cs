@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Ads;
 
@@ -165,7 +165,7 @@ public sealed class HouseAdCard : Behaviour
         Ui.Text(panel, "AdTitle", new Rect(440, 80, 430, 64), ad.Title, 40f, Ui.Ink, TextAlign.Left);
         Ui.Text(panel, "AdBody", new Rect(440, 156, 430, 150), ad.Body, 26f, Color.Hex(0xD5DEE8), TextAlign.Left, wrap: true);
         Ui.Image(panel, "AdLogo", new Rect(440, 398, 64, 64), Color.White, sprite: Sprites.StudioLogo);
-        Ui.Text(panel, "AdStudio", new Rect(518, 402, 340, 32), SplashScene.StudioName, 26f, Color.Hex(0xF2C14E), TextAlign.Left);
+        Ui.Text(panel, "AdStudio", new Rect(518, 402, 340, 32), Studio.Name, 26f, Color.Hex(0xF2C14E), TextAlign.Left);
         var footer = ad.Tagline.Length > 0 ? "Coming soon to desktop" : "Good luck on the campaign trail!";
         Ui.Text(panel, "AdFooter", new Rect(518, 436, 340, 26), footer, 20f, Ui.Muted, TextAlign.Left);
 

@@ -1,5 +1,5 @@
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Ads;
 
@@ -72,7 +72,7 @@ public sealed class HouseBanner : Behaviour
         Ui.Image(strip, "BannerLogo", new Rect(x, 8, 48, 48), Color.White, sprite: Sprites.StudioLogo);
         _title = Ui.Text(strip, "BannerTitle", new Rect(x + 62, 5, 760, 30), "", 24f, Ui.Ink, TextAlign.Left);
         _tagline = Ui.Text(strip, "BannerTagline", new Rect(x + 62, 34, 760, 24), "", 18f, Ui.Muted, TextAlign.Left);
-        Pill(strip, "BannerStudio", new Rect(1046, 13, 218, 38), SplashScene.StudioName, Color.Hex(0x1F3147), Color.Hex(0xF2C14E));
+        Pill(strip, "BannerStudio", new Rect(1046, 13, 218, 38), Studio.Name, Color.Hex(0x1F3147), Color.Hex(0xF2C14E));
     }
 
     private static void Pill(GameObject parent, string name, Rect rect, string label, Color color, Color ink)

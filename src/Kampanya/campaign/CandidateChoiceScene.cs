@@ -1,5 +1,5 @@
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
 

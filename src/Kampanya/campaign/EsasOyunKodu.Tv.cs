@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
 

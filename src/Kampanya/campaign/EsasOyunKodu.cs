@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
-using Kampanya.Map;
+using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
 

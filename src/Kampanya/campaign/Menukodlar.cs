@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kampanya.Core;
-using Kampanya.Map;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
 

@@ -1,6 +1,5 @@
 using Kampanya.Core;
-using Kampanya.Map;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
 

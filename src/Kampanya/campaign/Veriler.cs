@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
 

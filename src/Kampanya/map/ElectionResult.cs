@@ -1,6 +1,6 @@
 using System.Globalization;
-using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Shared;
 
 namespace Kampanya.Map;
 

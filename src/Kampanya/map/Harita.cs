@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Map;
 

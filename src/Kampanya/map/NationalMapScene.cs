@@ -1,6 +1,5 @@
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Map;
 

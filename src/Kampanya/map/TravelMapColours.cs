@@ -1,5 +1,5 @@
-using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Shared;
 
 namespace Kampanya.Map;
 

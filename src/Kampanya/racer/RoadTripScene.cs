@@ -1,9 +1,8 @@
 using System.Numerics;
 using Common;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
 using TrafficRacer;
+using Kampanya.Shared;
 
 namespace Kampanya.Racer;
 
@@ -127,7 +126,7 @@ public static class RoadTripScene
         Ui.Text(hud, "distanceGoal", new Rect(610, 16, 80, 34), "/ 350", 22f, Ui.Muted, TextAlign.Left);
         var bar = Ui.Slider(hud, "bayrakbar", new Rect(26, 62, 648, 24), 0f, LevelManager.TripLength, 0f, livery.Body.Lerp(Color.White, 0.2f));
         Ui.Text(hud, "rideHint", new Rect(26, 92, 648, 30), LaneHint, 20f, Ui.Muted);
-        Shell.pause.Build(menu, new Rect(1110, 16, 150, 56));
+        Shared.pause.Build(menu, new Rect(1110, 16, 150, 56));
         menu.SetActive(false);
         return (menu, distance, bar);
     }

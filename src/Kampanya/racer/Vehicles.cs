@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Shared;
 
 namespace Kampanya.Racer;
 

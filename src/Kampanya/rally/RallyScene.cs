@@ -1,7 +1,6 @@
 using System.Numerics;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Rally;
 

@@ -1,7 +1,6 @@
 using System.Collections;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 /// <summary>
 /// The candidate-choice screen's continue logic: a returning player is sent on to the office behind

@@ -1,5 +1,5 @@
 using Kampanya.Core;
-using Kampanya.Slap;
+using Kampanya.Slap; // the slap section's loader starts a fresh visit with the player to slap first
 
 namespace Kampanya.Shell;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kampanya.Core;
+using Kampanya.Shared;
 
 namespace Kampanya.Shell;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Kampanya.Campaign;
+using Kampanya.Campaign; // the TV programme hands its score to the state board that applies it
 using Kampanya.Core;
-using Kampanya.Map;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tv;
 
@@ -118,7 +117,7 @@ public static class TvScene
     {
         var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420, 235), corner: 0f, blocks: false);
         Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", tv.geridon, Color.Hex(0x2E4A6B), 21f, shortcut: "ESCAPE");
-        Shell.pause.Build(bar, new Rect(318, 14, 92, 52), 19f);
+        Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f);
         var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
         Ui.Text(onAir.GameObject, "OnAirText", new Rect(0, 0, 104, 36), "ON AIR", 20f, Color.White);
 

@@ -1,6 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Map;
+using Kampanya.Shared;
 
 namespace Kampanya.Desktop.Tests.Campaign;
 

@@ -1,5 +1,4 @@
-using Kampanya.Campaign;
-using Kampanya.Map;
+using Kampanya.Shared;
 
 namespace Kampanya.Desktop.Tests.Map;
 

@@ -1,7 +1,6 @@
 using Kampanya.Ads;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Ads;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kampanya.Campaign;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
 

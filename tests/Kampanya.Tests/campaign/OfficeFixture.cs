@@ -1,7 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Map;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
 

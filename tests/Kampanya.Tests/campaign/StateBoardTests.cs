@@ -1,6 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
 

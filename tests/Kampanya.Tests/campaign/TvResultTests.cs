@@ -1,6 +1,6 @@
 using Kampanya.Campaign;
-using Kampanya.Shell;
 using Kampanya.Tests.Tv;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
 

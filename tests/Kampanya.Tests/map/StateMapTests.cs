@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
-using Kampanya.Map;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Map;
 

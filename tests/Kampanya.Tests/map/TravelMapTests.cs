@@ -2,7 +2,7 @@ using System.Numerics;
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Map;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Map;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kampanya.Campaign;
-using Kampanya.Map;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Map;
 

@@ -1,4 +1,4 @@
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Racer;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Common;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
 using TrafficRacer;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Racer;
 

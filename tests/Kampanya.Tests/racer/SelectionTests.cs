@@ -1,8 +1,7 @@
 using System.Numerics;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
 using TrafficRacer;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Racer;
 

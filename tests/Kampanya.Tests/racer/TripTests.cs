@@ -1,8 +1,8 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Map;
-using Kampanya.Shell;
 using TrafficRacer;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Racer;
 

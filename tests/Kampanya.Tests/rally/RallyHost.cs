@@ -1,7 +1,7 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Rally;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Rally;
 

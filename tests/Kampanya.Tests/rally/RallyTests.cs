@@ -1,7 +1,6 @@
-using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Rally;
-using Kampanya.Shell;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Rally;
 

@@ -1,9 +1,8 @@
 using System.Collections;
 using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
-using Kampanya.Slap;
 using Kampanya.Tests.Racer;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Shell;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Shell;
 using Kampanya.Tests.Campaign;
 using Kampanya.Tv;
+using Kampanya.Shared;
 
 namespace Kampanya.Tests.Tv;
 

@@ -1,4 +1,4 @@
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>The fixed build indices of the game's screens.</summary>
 public static class SceneIndex

@@ -1,4 +1,4 @@
-namespace Kampanya.Slap;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The slap contest's values that live for the whole run of the application. Sound and vibration

@@ -1,9 +1,14 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Shared;
+using Kampanya.Shell;
 
-namespace Kampanya.Shell;
+namespace Kampanya;
 
-/// <summary>The fourteen screens by build index. Each screen's builder lives beside its controller.</summary>
+/// <summary>
+/// The composition root: the fourteen screens by build index. It is the one place that knows every
+/// subsystem; each screen's builder lives beside its controller.
+/// </summary>
 public static class SceneTable
 {
     public static void Register(Game game)
@@ -14,11 +19,11 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.Office, "Ofis", OfficeScene.Build));
         scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build));
-        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Kampanya.Map.NationalMapScene.Build));
+        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Map.NationalMapScene.Build));
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", Tv.TvScene.Build));
-        scenes.Register(new(SceneIndex.TravelMap, "Harita", Kampanya.Map.TravelMapScene.Build));
+        scenes.Register(new(SceneIndex.TravelMap, "Harita", Map.TravelMapScene.Build));
         scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", Racer.RoadTripScene.For(PrefKeys.Korvan)));
-        scenes.Register(new(SceneIndex.EndScreen, "Bitis", Kampanya.Map.EndScreenScene.Build));
+        scenes.Register(new(SceneIndex.EndScreen, "Bitis", Map.EndScreenScene.Build));
         scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", Racer.RoadTripScene.For(PrefKeys.Melsor)));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("Nothing here")));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kampanya.Core;
 
-namespace Kampanya.Map;
+namespace Kampanya.Shared;
 
 /// <summary>One state's shape on a map: its collider for picking, and the surface whose material shows who leads.</summary>
 public sealed class MapRegion : Collider

@@ -1,4 +1,4 @@
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>Names of the pictures the renderer draws in code.</summary>
 public static class Sprites

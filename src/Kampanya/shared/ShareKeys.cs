@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// A state's share key: its tag followed directly by a suffix ("New Mexico" + "other" is "New Mexicoother").

@@ -1,6 +1,6 @@
 using Kampanya.Core;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The six campaign topics drawn from interface shapes, for the rally's and the TV programme's thrown

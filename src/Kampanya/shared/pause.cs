@@ -1,6 +1,6 @@
 using Kampanya.Core;
 
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The pause button: freezes game time, and with it every timed wait of the screen, and shows the

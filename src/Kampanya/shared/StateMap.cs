@@ -1,8 +1,7 @@
 using System.Numerics;
-using Kampanya.Campaign;
 using Kampanya.Core;
 
-namespace Kampanya.Map;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The United States as 51 tagged regions on a plane, shared by every map screen. Map screens look at

@@ -1,6 +1,6 @@
 using Kampanya.Core;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>The six campaign topics that the rally and the TV programme share: their tags, names and colours.</summary>
 public static class Topics

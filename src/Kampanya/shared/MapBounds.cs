@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kampanya.Map;
+namespace Kampanya.Shared;
 
 /// <summary>Axis-aligned box in map units (y grows downwards).</summary>
 public readonly record struct MapBounds(Vector2 Min, Vector2 Max)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// How every screen prints money, shares and national figures. Always the invariant culture, so a

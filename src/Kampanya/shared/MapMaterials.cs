@@ -1,7 +1,6 @@
-using Kampanya.Campaign;
 using Kampanya.Core;
 
-namespace Kampanya.Map;
+namespace Kampanya.Shared;
 
 /// <summary>The materials of the leader colouring; each screen makes its own set.</summary>
 public static class MapMaterials

@@ -1,7 +1,6 @@
 using Kampanya.Core;
-using Kampanya.Map;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// Who a region is painted for: the republican colour only while its polled republican share is ahead of

@@ -1,6 +1,6 @@
 using Kampanya.Core;
 
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The background music. The first one survives every scene switch so the tune plays on without a

@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Numerics;
 
-namespace Kampanya.Map;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// One connected piece of a region, outlined and already triangulated. Every triangle is

@@ -2,7 +2,7 @@ using System.Collections.ObjectModel;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Kampanya.Map;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The US map shipped inside the game library: 50 states and the District of Columbia,
@@ -11,7 +11,7 @@ namespace Kampanya.Map;
 /// </summary>
 public static class UsMapData
 {
-    private const string ResourceName = "Kampanya.map.us-states.json";
+    private const string ResourceName = "Kampanya.shared.us-states.json";
 
     private static readonly Lazy<MapData> _data = new(LoadEmbedded);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kampanya.Core;
 
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>Pieces most scenes start with.</summary>
 public static class SceneKit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kampanya.Core;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// A candidate drawn from interface shapes, so it scales to any card and can change pose in code.

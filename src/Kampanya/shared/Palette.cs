@@ -1,6 +1,6 @@
 using Kampanya.Core;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The campaign's colours. Red and blue differ in lightness as well as hue, so players with red–green

@@ -1,4 +1,4 @@
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>How a candidate's figure stands: at ease, cheering, or downcast.</summary>
 public enum CandidateMood

@@ -1,7 +1,6 @@
 using Kampanya.Core;
-using Kampanya.Shell;
 
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>The full reset behind every "sifirla": nothing survives, and the game starts over.</summary>
 public static class CampaignReset

@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Numerics;
 
-namespace Kampanya.Map;
+namespace Kampanya.Shared;
 
 /// <summary>The drawable, clickable shape of one state (or DC), in map units.</summary>
 public sealed class MapRegionShape

@@ -1,6 +1,6 @@
 using Kampanya.Core;
 
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>The loading panel of the wait-then-load routine: a cover with a bar and a percentage.</summary>
 public sealed record LoadingPanel(GameObject Panel, Slider Bar, Text Progress, Text Message)

@@ -1,7 +1,7 @@
 using System.Collections;
 using Kampanya.Core;
 
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The wait-then-load routine shared by every screen that shows a loading panel: wait a few seconds of

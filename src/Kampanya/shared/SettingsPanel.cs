@@ -1,8 +1,6 @@
-using Kampanya.Campaign;
 using Kampanya.Core;
-using Kampanya.Slap;
 
-namespace Kampanya.Shell;
+namespace Kampanya.Shared;
 
 /// <summary>
 /// The sound and vibration toggles. Each button shows one of two images, and the image it shows is

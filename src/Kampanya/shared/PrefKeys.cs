@@ -1,4 +1,4 @@
-namespace Kampanya.Campaign;
+namespace Kampanya.Shared;
 
 /// <summary>Every key of the preference store, in one place. The texts are the save file's own.</summary>
 public static class PrefKeys

@@ -1,0 +1,7 @@
+namespace Kampanya.Shared;
+
+/// <summary>The names the game shows of itself and of the studio that made it.</summary>
+public static class Studio
+{
+    public const string Name = "PUSULA GAMES";
+}
