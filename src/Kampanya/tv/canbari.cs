@@ -20,7 +20,7 @@ public sealed class canbari : Behaviour
             healtslider.Value = healt;
         }
 
-        if (Input.GetKeyDown("H"))
+        if (Input.GetKeyDown(Key.H))
         {
             GetDamage(20f);
         }
