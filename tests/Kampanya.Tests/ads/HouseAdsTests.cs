@@ -85,7 +85,7 @@ public sealed class HouseAdsTests
         // The screen's own way back lies under the card, by pointer and by Esc.
         Press(game, Key.Escape);
         game.Tap(game.Component<RectTransform>("geri").Center);
-        game.Click("CloseAd");
+        game.Tap(game.Component<RectTransform>("CloseAd").Center);
         Assert.Equal(SceneIndex.Unused, game.Scene);
         Assert.True(game.Visible("InterstitialAd"));
 
