@@ -60,6 +60,12 @@ internal sealed class UiEvents(Game game)
         UiOrder.Collect(game, _elements);
         foreach (var (canvas, element) in _elements)
         {
+            // A modal cover hides the keys of everything drawn before it.
+            if (element.GetComponent<RectTransform>() is { Modal: true })
+            {
+                target = null;
+            }
+
             var b = element.GetComponent<Button>();
             if (b is { Interactable: true, Shortcut: { } key } && input.RawKeyDown(key))
             {
