@@ -147,10 +147,10 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptLine> lines, Act
 
             case "key":
             {
-                var name = DesktopInput.KeyByName(line.Args[0])!.Value.Name;
-                game.Input.KeyDown(name);
+                var key = DesktopInput.KeyByName(line.Args[0])!.Value;
+                game.Input.KeyDown(key);
                 yield return true;
-                game.Input.KeyUp(name);
+                game.Input.KeyUp(key);
                 break;
             }
 

@@ -64,7 +64,7 @@ public static class OfficeScene
         board.parayazi = para;
 
         // Actions of the day.
-        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: "N");
+        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
         Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
         Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
 
@@ -100,11 +100,11 @@ public static class OfficeScene
 
         var slap = Dialog(canvas, "tokatpanel", new Rect(390, 200, 500, 260), "Enough slapping for today",
             "The slap contest is open three times a day. Come back after the next day.", out var slapBox);
-        Ui.Button(slapBox, "tokatpanel2", new Rect(150, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: "ESCAPE");
+        Ui.Button(slapBox, "tokatpanel2", new Rect(150, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
         var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 390f, bodySize: 21f);
-        Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.panel1 = help;
 
         var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 96, 600, 480), "Settings", "", out var settingsBox);
@@ -112,7 +112,7 @@ public static class OfficeScene
 
         // A video the player asks for, to support the studio; it pays nothing.
         Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 306, 340, 54), "Watch a studio video", 20f);
-        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 386, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 386, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.ayarlarpanel1 = settings;
 
         // Hidden from the start, so the toggles read the stored choices when the player first opens them.
@@ -121,7 +121,7 @@ public static class OfficeScene
         var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
             "This deletes everything: your campaign, your slap contest progress and your settings.", out var confirmBox);
         Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), "Delete everything", menu.sifirla, DangerColor, 22f);
-        Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: "ESCAPE");
+        Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         resetAsk.OnClick(() => confirm.SetActive(true));
         endReset.OnClick(() => confirm.SetActive(true));

@@ -26,7 +26,7 @@ public sealed class HouseAdsTests
         return host;
     }
 
-    private static void Key(GameHost host, string key)
+    private static void Press(GameHost host, Key key)
     {
         host.Game.Input.KeyDown(key);
         host.Frames(1);
@@ -83,7 +83,7 @@ public sealed class HouseAdsTests
         Assert.Equal("Close in 3", game.Text("CloseAd_label"));
 
         // The screen's own way back lies under the card, by pointer and by Esc.
-        Key(game, "ESCAPE");
+        Press(game, Key.Escape);
         game.Tap(game.Component<RectTransform>("geri").Center);
         game.Click("CloseAd");
         Assert.Equal(SceneIndex.Unused, game.Scene);
@@ -91,7 +91,7 @@ public sealed class HouseAdsTests
 
         game.Seconds(3f);
         Assert.Equal("Close", game.Text("CloseAd_label"));
-        Key(game, "ESCAPE");
+        Press(game, Key.Escape);
         Assert.False(game.Visible("InterstitialAd"));
         Assert.Equal(SceneIndex.Unused, game.Scene);
 
@@ -150,7 +150,7 @@ public sealed class HouseAdsTests
         game.Game.Scenes.LoadImmediately(SceneIndex.Unused);
         game.Tap(new Vector2(640, 690));
         Assert.False(game.Game.Input.Captured);
-        Key(game, "ESCAPE");
+        Press(game, Key.Escape);
         Assert.Equal(SceneIndex.Office, game.Scene);
     }
 

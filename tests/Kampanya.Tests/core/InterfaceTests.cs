@@ -51,8 +51,8 @@ public sealed class InterfaceTests
         var game = new Game();
         var canvas = Ui.Canvas(game, "Canvas");
         var clicks = new List<string>();
-        Ui.Button(canvas, "geri", new Rect(0, 0, 100, 100), "Back", () => clicks.Add("geri"), shortcut: "ESCAPE");
-        game.Input.KeyDown("ESCAPE");
+        Ui.Button(canvas, "geri", new Rect(0, 0, 100, 100), "Back", () => clicks.Add("geri"), shortcut: Key.Escape);
+        game.Input.KeyDown(Key.Escape);
         game.Tick(0.016f);
         Assert.Equal(["geri"], clicks);
 
@@ -62,7 +62,7 @@ public sealed class InterfaceTests
         game.Tick(0.016f);
         Assert.True(game.Input.Captured);
         Assert.False(game.Input.PointerDown);
-        game.Input.KeyDown("ESCAPE");
+        game.Input.KeyDown(Key.Escape);
         game.Tick(0.016f);
         Assert.Equal(["geri"], clicks);
     }

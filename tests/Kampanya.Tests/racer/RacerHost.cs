@@ -121,20 +121,20 @@ public sealed class RacerHost
         for (var frame = 0; frame < 60 * 60 && TrafficRacer.GameManager.singeton!.gameStatus == GameStatus.PLAYING; frame++)
         {
             var key = Steer(level);
-            if (key != null)
+            if (key is { } k)
             {
-                host.Game.Input.KeyDown(key);
+                host.Game.Input.KeyDown(k);
             }
 
             host.Frames(1);
-            if (key != null)
+            if (key is { } up)
             {
-                host.Game.Input.KeyUp(key);
+                host.Game.Input.KeyUp(up);
             }
         }
     }
 
-    private static string? Steer(LevelManager level)
+    private static Key? Steer(LevelManager level)
     {
         var x = level.PlayerController!.Transform.Position.X;
         var lane = MathF.Round(x / Lane) * Lane;
@@ -158,7 +158,7 @@ public sealed class RacerHost
         {
             if (next >= -Lane && next <= Lane && !Busy(next, -4f, 14f))
             {
-                return next < lane ? "LEFT" : "RIGHT";
+                return next < lane ? Key.Left : Key.Right;
             }
         }
 

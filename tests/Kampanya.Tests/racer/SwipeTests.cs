@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kampanya.Core;
 using TrafficRacer;
 
 namespace Kampanya.Tests.Racer;
@@ -69,11 +70,11 @@ public sealed class SwipeTests
     }
 
     [Theory]
-    [InlineData("LEFT", -3f)]
-    [InlineData("A", -3f)]
-    [InlineData("RIGHT", 3f)]
-    [InlineData("D", 3f)]
-    public void The_arrow_keys_and_A_D_steer_like_swipes(string key, float endX)
+    [InlineData(Key.Left, -3f)]
+    [InlineData(Key.A, -3f)]
+    [InlineData(Key.Right, 3f)]
+    [InlineData(Key.D, 3f)]
+    public void The_arrow_keys_and_A_D_steer_like_swipes(Key key, float endX)
     {
         var racer = RacerHost.Open().PlayOnEmptyRoad();
         var seen = racer.RecordSwipes();

@@ -167,9 +167,9 @@ public sealed class MusicSettingsPauseTests : IDisposable
 
     private static void PressP(RacerHost racer)
     {
-        racer.Host.Game.Input.KeyDown("P");
+        racer.Host.Game.Input.KeyDown(Key.P);
         racer.Frames(1);
-        racer.Host.Game.Input.KeyUp("P");
+        racer.Host.Game.Input.KeyUp(Key.P);
     }
 
     private sealed class WaitsOneSecond : Behaviour

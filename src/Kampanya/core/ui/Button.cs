@@ -23,8 +23,8 @@ public sealed class Button : Component
 
     public bool Pressed { get; internal set; }
 
-    /// <summary>The keyboard key that also presses this button (a raylib key name), shown beside its label.</summary>
-    public string? Shortcut { get; set; }
+    /// <summary>The keyboard key that also presses this button, shown beside its label.</summary>
+    public Key? Shortcut { get; set; }
 
     public Button OnClick(Action action)
     {

@@ -54,7 +54,7 @@ public static class Ui
     }
 
     /// <summary>A button whose object is named after the operation it runs, so scripts can press it by name.</summary>
-    public static Button Button(GameObject parent, string name, Rect rect, string label, Action onClick, Color? color = null, float size = 24f, string? shortcut = null)
+    public static Button Button(GameObject parent, string name, Rect rect, string label, Action onClick, Color? color = null, float size = 24f, Key? shortcut = null)
     {
         var obj = Group(parent, name, rect);
         obj.AddComponent(new Image { Color = color ?? ButtonColor, CornerRadius = 12f });
