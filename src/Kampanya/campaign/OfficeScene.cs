@@ -94,7 +94,7 @@ public static class OfficeScene
         // The campaign is over: the panel covers the office, so nothing can be played on behind it.
         var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 150, 600, 360), "The campaign is over",
             "Your days are spent. Count the votes to see who wins the country, or start a new campaign.", out var endBox, cover: 235);
-        Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: "ENTER");
+        Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: Key.Enter);
         var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f);
         menu.oyunbittipasam = end;
 

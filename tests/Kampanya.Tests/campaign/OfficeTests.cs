@@ -82,7 +82,7 @@ public sealed class OfficeTests
 
         // Neither a press nor a shortcut reaches the office behind the panel.
         game.Tap(nextDay).Tap(travel);
-        game.Game.Input.KeyDown("N");
+        game.Game.Input.KeyDown(Key.N);
         game.Frames(1);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Gun));
         Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
@@ -94,7 +94,7 @@ public sealed class OfficeTests
         game.Tap(game.Object("sifirlaCancel").GetComponent<RectTransform>()!.Center);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Gun));
 
-        game.Game.Input.KeyDown("ENTER");
+        game.Game.Input.KeyDown(Key.Enter);
         game.Frames(3);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
     }
