@@ -284,4 +284,27 @@ public sealed class OfficeTests
             SetInt(key, value);
         }
     }
+
+    [Fact]
+    public void Every_operation_of_the_office_is_reached_from_one_of_its_controls()
+    {
+        var game = OfficeFixture.Office(1);
+        var menu = game.Game.FindObjectOfType<Menukodlar>()!;
+        var actions = typeof(Button).GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+            .Single(f => f.FieldType == typeof(List<Action>));
+        var bound = game.Game.Objects
+            .Select(o => o.GetComponent<Button>())
+            .OfType<Button>()
+            .SelectMany(b => (List<Action>)actions.GetValue(b)!)
+            .Where(a => a.Target == menu)
+            .Select(a => a.Method.Name)
+            .ToHashSet();
+
+        var operations = typeof(Menukodlar).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !m.IsVirtual && !m.IsSpecialName)
+            .Select(m => m.Name);
+
+        var unbound = operations.Except(bound).ToList();
+        Assert.True(unbound.Count == 0, "no control calls " + string.Join(", ", unbound));
+    }
 }
