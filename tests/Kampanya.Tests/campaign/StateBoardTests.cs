@@ -128,7 +128,7 @@ public sealed class StateBoardTests
     }
 
     [Fact]
-    public void A_score_text_that_is_not_whole_skips_the_frame_colouring_and_a_whole_one_resumes_it()
+    public void A_score_text_that_is_not_a_number_skips_the_frame_colouring_and_a_number_resumes_it()
     {
         var game = OfficeFixture.Office(1, p => Veriler.Yaz(p));
         var board = game.Board();
@@ -136,16 +136,17 @@ public sealed class StateBoardTests
         Assert.True(score.Hidden);
         Assert.Equal("0", score.Value);
 
-        score.Value = "54.25";
+        score.Value = "--";
         game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
         game.Frames(2);
         Assert.Same(board.renk1, game.Paint("Ohio"));
+        Assert.Single(game.Game.Log.Recent, l => l.Contains("'--'", StringComparison.Ordinal));
 
-        score.Value = " 67 ";
+        score.Value = " 54.25 ";
         game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Ohio"));
-        Assert.Contains("state board: score 67", game.Game.Log.Recent);
-        Assert.Single(game.Game.Log.Recent, l => l.Contains("54.25", StringComparison.Ordinal));
+        Assert.Equal(54.25f, board.TvPuani);
+        Assert.Contains("state board: score 54.25", game.Game.Log.Recent);
     }
 
     [Theory]

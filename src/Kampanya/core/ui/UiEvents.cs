@@ -10,6 +10,10 @@ internal sealed class UiEvents(Game game)
     private readonly List<Button> _buttons = [];
     private readonly List<Button> _keyed = [];
     private Button? _pressed;
+    private Button? _explained;
+    private float _explainUntil;
+    private GameObject? _tip;
+    private Text? _tipText;
 
     public void ProcessPointer()
     {
@@ -21,6 +25,8 @@ internal sealed class UiEvents(Game game)
         {
             hovered.Hovered = true;
         }
+
+        Explain(top?.Disabled, input.RawPointerDown);
 
         if (input.RawPointerDown)
         {
@@ -61,6 +67,12 @@ internal sealed class UiEvents(Game game)
         UiOrder.Collect(game, _elements);
         foreach (var (_, element) in _elements)
         {
+            // A modal cover hides the keys of everything drawn before it.
+            if (element.GetComponent<RectTransform>() is { Modal: true })
+            {
+                _keyed.Clear();
+            }
+
             if (element.GetComponent<Button>() is { Interactable: true, Shortcut: { } key } b && input.RawKeyDown(key))
             {
                 _keyed.Add(b);
@@ -101,10 +113,11 @@ internal sealed class UiEvents(Game game)
             }
 
             var button = element.GetComponent<Button>();
-            if (button is { Interactable: true } || rect.BlocksPointer)
+            var disabled = button is { Interactable: false, DisabledReason: not null };
+            if (button is { Interactable: true } || rect.BlocksPointer || disabled)
             {
                 // Later elements draw on top, so the last hit wins.
-                found = new Hit(element, button is { Interactable: true } ? button : null, canvas.SortOrder >= UiOrder.OverlaySortOrder);
+                found = new Hit(element, button is { Interactable: true } ? button : null, canvas.SortOrder >= UiOrder.OverlaySortOrder, disabled ? button : null);
             }
         }
 
@@ -147,7 +160,53 @@ internal sealed class UiEvents(Game game)
 
     private static bool OnCanvas(Vector2 point) => new Rect(0f, 0f, Canvas.Width, Canvas.Height).Contains(point);
 
-    public readonly record struct Hit(GameObject Element, Button? Button, bool Captures);
+    public readonly record struct Hit(GameObject Element, Button? Button, bool Captures, Button? Disabled = null);
+
+    /// <summary>The object that shows why a button cannot act, or null while none is shown.</summary>
+    public GameObject? Tip => _tip is { IsAlive: true, ActiveSelf: true } ? _tip : null;
+
+    // A disabled button says why while the pointer rests on it, and for a moment after a press (a touch has no hover).
+    private void Explain(Button? disabled, bool pressed)
+    {
+        var now = game.Time.UnscaledTime;
+        if (disabled != null && pressed)
+        {
+            _explainUntil = now + 2.5f;
+        }
+
+        var showing = disabled ?? (now < _explainUntil ? _explained : null);
+        if (showing is not { IsAlive: true, Interactable: false, DisabledReason: { } reason } || !showing.GameObject.ActiveInHierarchy)
+        {
+            _explained = null;
+            _tip?.SetActive(false);
+            return;
+        }
+
+        if (_tip is not { IsAlive: true })
+        {
+            _tip = game.CreateObject("DisabledReason");
+            _tip.AddComponent(new UiCanvas { SortOrder = UiOrder.OverlaySortOrder - 1 });
+            var box = game.CreateObject("DisabledReasonBox", _tip.Transform);
+            box.AddComponent(new RectTransform());
+            box.AddComponent(new Image { Color = Color.Hex(0x0B1420, 240), CornerRadius = 8f, OutlineColor = Color.Hex(0xE3A72F, 200), OutlineWidth = 2f });
+            var label = game.CreateObject("DisabledReasonText", box.Transform);
+            label.AddComponent(new RectTransform());
+            _tipText = label.AddComponent(new Text { FontSize = 18f, Color = Color.Hex(0xF5F7FA), Wrap = true });
+        }
+
+        _explained = showing;
+        _tip.SetActive(true);
+        _tipText!.Value = reason;
+        const float pad = 10f;
+        var width = MathF.Min(420f, TextMetrics.Width(reason, _tipText.FontSize) + 2f);
+        var height = TextMetrics.Height(TextMetrics.Lines(reason, _tipText.FontSize, width, wrap: true).Count, _tipText.FontSize);
+        var target = showing.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var x = Math.Clamp(target.Center.X - (width / 2f) - pad, 4f, Canvas.Width - width - (2f * pad) - 4f);
+        var above = target.Y - height - (2f * pad) - 6f;
+        var y = above >= 4f ? above : MathF.Min(target.Bottom + 6f, Canvas.Height - height - (2f * pad) - 4f);
+        _tip.Transform.Children[0].GameObject.GetComponent<RectTransform>()!.LocalRect = new Rect(x, y, width + (2f * pad), height + (2f * pad));
+        _tipText.GetComponent<RectTransform>()!.LocalRect = new Rect(pad, pad, width, height);
+    }
 
     private void ClearHover()
     {
