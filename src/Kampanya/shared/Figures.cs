@@ -54,7 +54,7 @@ public static class Figures
         {
             var x = decimal.Parse(Number(a), NumberStyles.Float, CultureInfo.InvariantCulture);
             var y = decimal.Parse(Number(b), NumberStyles.Float, CultureInfo.InvariantCulture);
-            return Math.Abs(x - y).ToString("G29", CultureInfo.InvariantCulture);
+            return Math.Abs(x - y).ToString("0.############################", CultureInfo.InvariantCulture);
         }
 
         return Number(MathF.Abs(a - b));
