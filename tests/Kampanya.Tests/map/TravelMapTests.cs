@@ -237,6 +237,7 @@ public sealed class TravelMapTests
         game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
         game.Click("sehregit");
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal("$" + left, game.Text("parayazi"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
     }
 
