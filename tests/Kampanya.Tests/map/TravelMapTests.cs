@@ -235,9 +235,26 @@ public sealed class TravelMapTests
     {
         var game = OpenMap(para: para);
         game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
-        game.Click("sehregit");
+        game.Frames(1).Click("sehregit");
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
+    }
+
+    [Fact]
+    public void The_hint_and_a_refused_boarding_state_the_same_price_and_the_extra_fare_says_what_it_bought()
+    {
+        var game = OpenMap(para: 2);
+        game.Tap(PointOf(game, "Texas"));
+        Assert.Equal(Harita.TripRule + " You have $2.", game.Text("tripHint"));
+
+        game.PressAt("sehregit");
+        Assert.Equal(Harita.ExtraFareNote, game.Text("tripHint"));
+        Assert.Equal("$1", game.Text("parayazi"));
+
+        game.Seconds(5f);
+        Assert.Equal(Harita.TripRule + " You have $1.", game.Text("tripHint"));
+        game.PressAt("sahnebekletveyukle").Seconds(3.5f);
+        Assert.StartsWith(Harita.TripRule + " You set out with $1,", game.Text("tripRefusedText"));
     }
 
     [Fact]
