@@ -84,7 +84,7 @@ public sealed class StateBoardTests
     }
 
     [Fact]
-    public void A_poll_reveals_the_live_shares_shows_them_and_repaints_the_state_until_the_highlight_returns()
+    public void A_poll_reveals_the_live_shares_and_shows_them_while_the_state_keeps_its_highlight()
     {
         var game = OfficeFixture.Office(1, p =>
         {
@@ -96,18 +96,16 @@ public sealed class StateBoardTests
         game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Texas"));
 
-        game.Component<Button>("anket").Click();
+        game.Click("anket");
 
         Assert.Equal((546, 500, -5), game.Polled("Texas"));
         Assert.Equal(["%54.6", "%50", "%-0.5"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
         Assert.Equal("$23", game.Text("parayazi"));
-        Assert.Same(board.renk1, game.Paint("Texas"));
-        game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Texas"));
     }
 
     [Fact]
-    public void Polling_the_region_without_keys_costs_2_shows_zeros_and_paints_it_democrat()
+    public void Polling_the_region_without_keys_costs_2_shows_zeros_and_it_is_painted_democrat_once_left()
     {
         var game = GameHost.At(SceneIndex.Office, p =>
         {
@@ -117,10 +115,12 @@ public sealed class StateBoardTests
         });
         var board = game.Board();
 
-        game.Component<Button>("anket").Click();
+        game.Click("anket");
 
         Assert.Equal(["%0", "%0", "%0"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
         Assert.Equal(23, game.Prefs.GetInt(PrefKeys.Para));
+        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        game.Frames(1);
         Assert.Same(board.renk2, game.Paint(Roster.DistrictOfColumbia));
     }
 

@@ -148,7 +148,7 @@ public sealed class TravelMapTests
         Assert.Equal("Ohio", game.Prefs.GetString(PrefKeys.Gidileceksehir));
         Assert.Same(harita.renksecildi, game.Component<MapRegion>("Ohio").Material);
 
-        game.Click("sahnebekletveyukle").Seconds(4f);
+        game.PressAt("sahnebekletveyukle").Seconds(4f);
         Assert.Equal(10, game.Prefs.GetInt(PrefKeys.Para));
         Assert.False(game.Visible("theLoadingPanel"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
@@ -221,7 +221,10 @@ public sealed class TravelMapTests
         }
 
         var before = game.Prefs.GetInt(PrefKeys.Para);
-        game.Click("sahnebekletveyukle").Seconds(4f);
+        game.Frames(1);
+        Assert.False(game.Component<Button>("sahnebekletveyukle").Interactable);
+        game.Game.FindObjectOfType<Harita>()!.sahnebekletveyukle();
+        game.Seconds(4f);
         Assert.Equal(before, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
         Assert.False(game.Visible("theLoadingPanel"));
@@ -235,7 +238,9 @@ public sealed class TravelMapTests
     {
         var game = OpenMap(para: para);
         game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
-        game.Frames(1).Click("sehregit");
+        game.Frames(1);
+        Assert.Equal(left < para, game.Component<Button>("sehregit").Interactable);
+        game.Game.FindObjectOfType<Harita>()!.sehregit();
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
     }

@@ -8,6 +8,7 @@ internal sealed class UiEvents(Game game)
     // Reused every frame: walking the interface must not allocate.
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private readonly List<Button> _buttons = [];
+    private readonly List<Button> _keyed = [];
     private Button? _pressed;
     private Button? _explained;
     private float _explainUntil;
@@ -63,46 +64,58 @@ internal sealed class UiEvents(Game game)
         }
     }
 
-    // A key bound to a button presses the topmost visible one; an overlay keeps the keys to itself.
+    // A key bound to a button presses the topmost one a pointer could press there too, so a key never
+    // reaches under a cover or an overlay that the pointer cannot get past.
     private void PressShortcuts(InputState input)
     {
-        Button? target = null;
-        var targetOverlay = false;
+        _keyed.Clear();
         UiOrder.Collect(game, _elements);
-        foreach (var (canvas, element) in _elements)
+        foreach (var (_, element) in _elements)
         {
             // A modal cover hides the keys of everything drawn before it.
             if (element.GetComponent<RectTransform>() is { Modal: true })
             {
-                target = null;
+                _keyed.Clear();
             }
 
-            var b = element.GetComponent<Button>();
-            if (b is { Shortcut: { } key } && input.RawKeyDown(key) && (b.Interactable || b.DisabledReason != null))
+            if (element.GetComponent<Button>() is { Shortcut: { } key } b && input.RawKeyDown(key) && (b.Interactable || b.DisabledReason != null))
             {
-                target = b;
-                targetOverlay = canvas.SortOrder >= UiOrder.OverlaySortOrder;
+                _keyed.Add(b);
             }
         }
 
-        // A key that reaches a button unable to act says why, as a press on it does.
-        if (target is { Interactable: false } && (!input.Captured || targetOverlay))
+        for (var i = _keyed.Count - 1; i >= 0; i--)
         {
-            _explained = target;
-            _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
-            return;
+            var target = _keyed[i];
+
+            // A key that reaches a button unable to act says why, as a press on it does.
+            if (!target.Interactable && target.GetComponent<RectTransform>() is { } at && HitTest(at.Center)?.Disabled == target)
+            {
+                _explained = target;
+                _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
+                break;
+            }
+
+            if (Aim(target).Reaches)
+            {
+                game.Services.Audio.Play(SoundClips.Click, 0.35f);
+                target.Click();
+                break;
+            }
         }
 
-        if (target != null && (!input.Captured || targetOverlay))
-        {
-            game.Services.Audio.Play(SoundClips.Click, 0.35f);
-            target.Click();
-        }
+        _keyed.Clear();
     }
 
     /// <summary>The element a press at <paramref name="point"/> would reach, or null if it reaches the world.</summary>
     public Hit? HitTest(Vector2 point)
     {
+        // A press in the bars around the canvas reaches nothing, whatever lies off its edges.
+        if (!OnCanvas(point))
+        {
+            return null;
+        }
+
         Hit? found = null;
         UiOrder.Collect(game, _elements);
         foreach (var (canvas, element) in _elements)
@@ -124,6 +137,42 @@ internal sealed class UiEvents(Game game)
 
         return found;
     }
+
+    /// <summary>Aims at the centre of <paramref name="button"/> and says what a press there would reach.</summary>
+    public PressAim Aim(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        var point = rect?.Center ?? Vector2.Zero;
+        string? blocker = null;
+        if (!button.IsAlive || !button.GameObject.ActiveInHierarchy)
+        {
+            blocker = "it is hidden";
+        }
+        else if (!button.Interactable)
+        {
+            blocker = "it is switched off";
+        }
+        else if (rect == null)
+        {
+            blocker = "it has no place on the screen";
+        }
+        else if (!OnCanvas(point))
+        {
+            blocker = "its centre lies off the screen";
+        }
+        else if (HitTest(point) is not { } hit)
+        {
+            blocker = "the press would reach the world: the button is on no shown canvas";
+        }
+        else if (hit.Button != button)
+        {
+            blocker = $"the press would land on '{hit.Element.Name}'" + (hit.Captures ? ", an overlay that takes all input" : " above it");
+        }
+
+        return new PressAim(point, blocker);
+    }
+
+    private static bool OnCanvas(Vector2 point) => new Rect(0f, 0f, Canvas.Width, Canvas.Height).Contains(point);
 
     public readonly record struct Hit(GameObject Element, Button? Button, bool Captures, Button? Disabled = null);
 
