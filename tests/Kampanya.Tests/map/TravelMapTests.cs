@@ -242,6 +242,7 @@ public sealed class TravelMapTests
         Assert.Equal(left < para, game.Component<Button>("sehregit").Interactable);
         game.Game.FindObjectOfType<Harita>()!.sehregit();
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal("$" + left, game.Text("parayazi"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
     }
 
