@@ -241,6 +241,7 @@ public sealed class TravelMapTests
         game.Frames(1);
         Assert.Equal(left < para, game.Component<Button>("sehregit").Interactable);
         game.Game.FindObjectOfType<Harita>()!.sehregit();
+        game.Frames(1);
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal("$" + left, game.Text("parayazi"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
