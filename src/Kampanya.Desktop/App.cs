@@ -20,28 +20,40 @@ public sealed class App : IDisposable
     private readonly Game _game;
     private readonly FrameStats _stats = new();
     private readonly List<PosixSignalRegistration> _signals = [];
+    private readonly SaveLine _saveLine;
     private volatile bool _quit;
     private string? _pendingScreenshot;
 
-    public App(AppOptions options, string dataDir)
+    public App(AppOptions options, string dataDir, string? writeProblem = null)
     {
         _options = options;
         _dataDir = dataDir;
         _log = new FileLog(dataDir, options.Verbose);
-        _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"));
+        _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), background: true);
+        _saveLine = new SaveLine(_store, writeProblem);
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
         _game.Services.ProfileUrl = ProfileUrl() ?? _game.Services.ProfileUrl;
         if (_store.QuarantinedTo is { } aside)
         {
-            _game.Services.StartupNotice = $"Your saved campaign could not be read, so a new one begins. The old file was kept as {Path.GetFileName(aside)}.";
-            _game.Log.Write($"save file unreadable ({_store.LoadError}); moved to {aside}");
+            _game.Services.StartupNotice = SaveNotices.ForLoad(_store);
+            _game.Log.Write(_store.LoadError != null
+                ? $"save file unreadable ({_store.LoadError}); moved to {aside}"
+                : $"save file entries left out: {string.Join(", ", _store.DroppedKeys)}; the original was copied to {aside}");
+        }
+
+        if (writeProblem != null)
+        {
+            _game.Log.Write($"the data folder {dataDir} cannot be written ({writeProblem}); the campaign cannot be saved");
         }
 
         SceneTable.Register(_game);
         Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(dataDir, _game.Log));
     }
+
+    /// <summary>What became of the campaign's changes when the run ended, in one honest sentence.</summary>
+    public string? SaveReport { get; private set; }
 
     /// <summary>Runs until the window closes, the script ends or the process is asked to stop; returns the exit code.</summary>
     public int Run(IReadOnlyList<ScriptLine>? script)
@@ -146,6 +158,7 @@ public sealed class App : IDisposable
                 Raylib.BeginTextureMode(target);
                 world.Draw();
                 ui.Draw(_game);
+                _saveLine.Draw(fonts);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
@@ -197,9 +210,10 @@ public sealed class App : IDisposable
         {
             // What the player did reaches the disk; after a crash the frame in progress is dropped,
             // since it may hold half an operation, and the save stays as the last whole frame left it.
-            if (!crashed)
+            SaveReport = SaveNotices.ForExit(_store, _store.Close(includeChanges: !crashed, TimeSpan.FromSeconds(5)), crashed);
+            if (!crashed && _store.SaveError != null)
             {
-                _store.Flush();
+                Console.Error.WriteLine("kampanya: " + SaveReport);
             }
 
             if (_options.Stats != null)
