@@ -57,8 +57,8 @@ for (var i = 0; i < measured; i++)
     var before = GC.GetAllocatedBytesForCurrentThread();
     game.Tick(dt);
     swipeBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-    game.Input.KeyUp("LEFT");
-    game.Input.KeyUp("RIGHT");
+    game.Input.KeyUp(Key.Left);
+    game.Input.KeyUp(Key.Right);
 }
 
 Array.Sort(ticks);

@@ -101,7 +101,7 @@ public sealed class App : IDisposable
         // The map outlines take a tenth of a second to read: read them while the splash shows, so the
         // first map screen opens without a stall.
         _ = Task.Run(() => Kampanya.Shared.UsMapData.Regions.Count);
-        _ = Task.Run(() => JitWarmUp.Run(typeof(Game).Assembly, typeof(App).Assembly));
+        JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
         var fontsWarm = false;
 
         _game.Scenes.LoadImmediately(SceneIndex.Splash);

@@ -92,7 +92,7 @@ public sealed record ScriptLine(int Number, string Command, IReadOnlyList<string
             "tap" when !IsFloat(0) || !IsFloat(1) => "X and Y must be numbers",
             "drag" when Enumerable.Range(0, 5).Any(i => !IsFloat(i)) || Float(4) < 0 => "coordinates and seconds must be numbers",
             "swipe" when Args[0] is not ("left" or "right") => $"'{Args[0]}' is not left or right",
-            "key" when DesktopInput.KeyByName(Args[0]) == null => $"'{Args[0]}' is not a key name",
+            "key" when DesktopInput.KeyByName(Args[0]) == null => $"'{Args[0]}' is not a key the game answers to",
             "expect-scene" or "load-scene" when !IsInt(0) => $"'{Args[0]}' is not a build index",
             "wait-until-visible" when !IsFloat(1) || Float(1) < 0 => $"'{Args[1]}' is not a number of seconds",
             "set-pref" when Args[1] is not ("int" or "float" or "string") => $"'{Args[1]}' is not int, float or string",

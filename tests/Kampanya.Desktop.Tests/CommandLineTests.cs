@@ -1,3 +1,5 @@
+using Kampanya.Core;
+
 namespace Kampanya.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -59,10 +61,12 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("LEFT", "LEFT")]
-    [InlineData("escape", "ESCAPE")]
-    [InlineData("KEY_SPACE", "SPACE")]
-    [InlineData("RIGHT_SHIFT", "RIGHT_SHIFT")]
-    [InlineData("KP_ADD", "KP_ADD")]
-    public void Keys_go_by_raylib_names(string given, string name) => Assert.Equal(name, DesktopInput.KeyByName(given)!.Value.Name);
+    [InlineData("LEFT", Key.Left)]
+    [InlineData("escape", Key.Escape)]
+    [InlineData("KEY_SPACE", Key.Space)]
+    [InlineData("ONE", Key.One)]
+    [InlineData("RIGHT_SHIFT", null)]
+    [InlineData("KP_ADD", null)]
+    [InlineData("LFET", null)]
+    public void Script_keys_go_by_raylib_names_and_only_the_game_s_keys_pass(string given, Key? key) => Assert.Equal(key, DesktopInput.KeyByName(given));
 }

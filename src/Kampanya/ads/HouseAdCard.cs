@@ -151,7 +151,7 @@ public sealed class HouseAdCard : Behaviour
 
         HouseAdCard? card = null;
         var closeText = kind == AdCardKind.Rewarded ? "Skip, no reward" : "Close";
-        var close = Ui.Button(root, "CloseAd", new Rect(1040, 22, 200, 52), closeText, () => card?.Close(), size: 22f, shortcut: "ESCAPE");
+        var close = Ui.Button(root, "CloseAd", new Rect(1040, 22, 200, 52), closeText, () => card?.Close(), size: 22f, shortcut: Key.Escape);
         var panel = Ui.Panel(root, "AdCard", new Rect(190, 92, 900, 500), Color.Hex(0x18263A), corner: 24f);
         var panelImage = panel.GetComponent<Image>()!;
         panelImage.OutlineColor = ad.Accent;

@@ -33,8 +33,8 @@ public static class EndScreenScene
         var box = Ui.Panel(confirm, "sifirlaOnayKutu", new Rect(360, 200, 560, 280));
         Ui.Text(box, "sifirlaOnayBaslik", new Rect(20, 26, 520, 50), "Start a new campaign?", 36f, Palette.Current);
         Ui.Text(box, "sifirlaOnayMetin", new Rect(40, 84, 480, 80), "This wipes the campaign, its money and every poll, and the game starts over.", 22f, Ui.Ink, TextAlign.Center, wrap: true);
-        Ui.Button(box, "sifirlaevet", new Rect(40, 188, 230, 62), "Yes, start over", ekran.sifirla, Palette.Republican, 22f, "ENTER");
-        Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), "Keep it", ekran.CancelReset, size: 22f, shortcut: "ESCAPE");
+        Ui.Button(box, "sifirlaevet", new Rect(40, 188, 230, 62), "Yes, start over", ekran.sifirla, Palette.Republican, 22f, Key.Enter);
+        Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), "Keep it", ekran.CancelReset, size: 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         ekran.ResetConfirm = confirm;
     }

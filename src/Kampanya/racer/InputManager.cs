@@ -64,13 +64,13 @@ public sealed class InputManager : Behaviour
             }
         }
 
-        if (Input.GetKeyDown("LEFT") || Input.GetKeyDown("A"))
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
         {
             swipe = SwipeType.LEFT;
             swipeCallback?.Invoke(swipe);
         }
 
-        if (Input.GetKeyDown("RIGHT") || Input.GetKeyDown("D"))
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
         {
             swipe = SwipeType.RIGHT;
             swipeCallback?.Invoke(swipe);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kampanya.Ads; // the start card offers a rewarded advertisement only when this run has any
 using Kampanya.Core;
 using Kampanya.Shared;
 
@@ -68,7 +69,7 @@ public static class RallyScene
         Ui.Text(bar, "onayBaslik", new Rect(872, 8, 200, 26), "Approval", 19f, Ui.Muted, TextAlign.Left);
         controller.healtslider = Ui.Slider(bar, "healtslider", new Rect(872, 38, 220, 22), 0f, 100f, 0f, Palette.Current);
         controller.cantext = Ui.Text(bar, "cantext", new Rect(872, 62, 220, 32), "%0", 26f, Palette.Paper, TextAlign.Left);
-        Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), "Back", controller.geri, Color.Hex(0x2E4A6B), 20f, shortcut: "ESCAPE");
+        Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), "Back", controller.geri, Color.Hex(0x2E4A6B), 20f, shortcut: Key.Escape);
 
         // The candidate and the campaign bus; the controller shows the chosen side's pair.
         var card = Ui.Panel(canvas, "AdayKarti", new Rect(12, 126, 246, 520), BarColor, corner: 16f, blocks: false);
@@ -93,7 +94,7 @@ public static class RallyScene
         for (var i = 0; i < Topics.All.Length; i++)
         {
             var topic = Topics.All[i];
-            var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: KeyName(i + 1));
+            var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: Key.Zero + i + 1);
             TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(8, 10, 52, 52), topic);
             Ui.Text(button.GameObject, topic + "Ad", new Rect(64, 20, 88, 34), Topics.Label(topic), 19f, Ui.Ink, TextAlign.Left);
         }
@@ -110,22 +111,11 @@ public static class RallyScene
             ? "Topics fly up one after another. Remember them, then press the topic buttons in the same order. Every right answer raises your approval; after three rounds (3, 5 and 7 topics) your approval decides how much you gain in " + stateTag + "."
             : "Your campaign stands in no state, so this rally can win nothing anywhere. Travel to a state first to rally there.";
         Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
-        Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally", controller.oyunabasla, StartColor, 26f, shortcut: "ENTER");
+        Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally", controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
         var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f);
-        reward.Interactable = stateTag.Length > 0;
+        reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : AdsKit.RewardedOffReason(canvas.Game));
         controller.oyunbasipanel = start;
     }
-
-    /// <summary>The raylib name of a number key on the main row.</summary>
-    private static string KeyName(int digit) => digit switch
-    {
-        1 => "ONE",
-        2 => "TWO",
-        3 => "THREE",
-        4 => "FOUR",
-        5 => "FIVE",
-        _ => "SIX",
-    };
 
     private static Template TopicTemplate(string topic) => new(topic, game =>
     {

@@ -60,6 +60,18 @@ public sealed class RacerHost
         return Click("PlayButton");
     }
 
+    /// <summary>
+    /// Puts the bus in the lane at <paramref name="x"/>. The press on the start button also ends as a tap
+    /// that sends the bus to the lane it aims for, so that short move is let finish first.
+    /// </summary>
+    public RacerHost InLane(float x)
+    {
+        Host.Seconds(0.2f);
+        Player.Transform.Position = new Vector3(x, 0, 0);
+        Player.endXPos = x;
+        return this;
+    }
+
     /// <summary>A press at <paramref name="from"/> released at <paramref name="to"/> after <paramref name="frames"/> frames.</summary>
     public RacerHost Swipe(Vector2 from, Vector2 to, int frames = 6)
     {
@@ -121,20 +133,20 @@ public sealed class RacerHost
         for (var frame = 0; frame < 60 * 60 && TrafficRacer.GameManager.singeton!.gameStatus == GameStatus.PLAYING; frame++)
         {
             var key = Steer(level);
-            if (key != null)
+            if (key is { } k)
             {
-                host.Game.Input.KeyDown(key);
+                host.Game.Input.KeyDown(k);
             }
 
             host.Frames(1);
-            if (key != null)
+            if (key is { } up)
             {
-                host.Game.Input.KeyUp(key);
+                host.Game.Input.KeyUp(up);
             }
         }
     }
 
-    private static string? Steer(LevelManager level)
+    private static Key? Steer(LevelManager level)
     {
         var x = level.PlayerController!.Transform.Position.X;
         var lane = MathF.Round(x / Lane) * Lane;
@@ -158,7 +170,7 @@ public sealed class RacerHost
         {
             if (next >= -Lane && next <= Lane && !Busy(next, -4f, 14f))
             {
-                return next < lane ? "LEFT" : "RIGHT";
+                return next < lane ? Key.Left : Key.Right;
             }
         }
 
