@@ -97,7 +97,7 @@ public sealed record ScriptLine(int Number, string Command, IReadOnlyList<string
             "wait-until-visible" when !IsFloat(1) || Float(1) < 0 => $"'{Args[1]}' is not a number of seconds",
             "set-pref" when Args[1] is not ("int" or "float" or "string") => $"'{Args[1]}' is not int, float or string",
             "set-pref" when Args[1] == "int" && !int.TryParse(Args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _) => $"'{Args[2]}' is not an int",
-            "set-pref" when Args[1] == "float" && !float.TryParse(Args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _) => $"'{Args[2]}' is not a float",
+            "set-pref" when Args[1] == "float" && !(float.TryParse(Args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) => $"'{Args[2]}' is not a finite float",
             _ => null,
         };
     }

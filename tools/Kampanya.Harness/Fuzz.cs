@@ -41,7 +41,7 @@ public static partial class Fuzz
         var random = new Random(seed);
         var seeds = ValidSaves();
         var dir = Directory.CreateTempSubdirectory("kampanya-fuzz-save-").FullName;
-        int clean = 0, message = 0, failed = 0;
+        int clean = 0, message = 0, failed = 0, partial = 0;
         try
         {
             for (var n = 0; n < cases; n++)
@@ -73,9 +73,17 @@ public static partial class Fuzz
                         return "the game's own save did not read back whole";
                     }
 
-                    return store.LoadError == null && store.DroppedKeys.Count == 0 ? null : "";
+                    return store.LoadError != null ? "" : store.DroppedKeys.Count > 0 ? "~" : null;
                 });
-                Count(report, "save reader", outcome, input, ref clean, ref message, ref failed);
+                if (outcome == "~")
+                {
+                    partial++;
+                }
+                else
+                {
+                    Count(report, "save reader", outcome, input, ref clean, ref message, ref failed);
+                }
+
                 Directory.Delete(caseDir, recursive: true);
             }
         }
@@ -84,7 +92,7 @@ public static partial class Fuzz
             Directory.Delete(dir, recursive: true);
         }
 
-        report.Line($"save reader: {cases} cases, {clean} read whole, {message} set aside with a message, {failed} failed");
+        report.Line($"save reader: {cases} cases, {clean} read whole, {partial} read with bad entries left out and named, {message} unreadable and set aside with a message, {failed} failed");
     }
 
     private static void AdsReader(Report report, int cases, int seed)
@@ -305,7 +313,7 @@ public static partial class Fuzz
         var edits = random.Next(1, 4);
         for (var e = 0; e < edits; e++)
         {
-            var kind = random.Next(valueTokens ? 8 : 6);
+            var kind = random.Next(valueTokens ? 10 : 6);
             var at = bytes.Count == 0 ? 0 : random.Next(bytes.Count);
             switch (kind)
             {

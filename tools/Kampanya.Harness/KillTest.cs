@@ -31,6 +31,7 @@ public static class KillTest
         var exitedEarly = 0;
         var leftTemps = 0;
         var lastCounter = -1;
+        var advanced = 0;
         var timer = Stopwatch.StartNew();
         try
         {
@@ -73,6 +74,11 @@ public static class KillTest
                     report.Failure("kill test", $"after kill {kill}: the save went back from {lastCounter} to {check.Counter}");
                 }
 
+                if (check.Counter > lastCounter)
+                {
+                    advanced++;
+                }
+
                 lastCounter = check.Counter;
                 whole++;
             }
@@ -92,7 +98,7 @@ public static class KillTest
             Directory.Delete(dir, recursive: true);
         }
 
-        report.Line($"kill test: {kills} kills in {timer.Elapsed.TotalSeconds:0} s, {whole} saves whole, {corrupt} corrupt or older, {notOpened} starts that did not open the campaign, "
+        report.Line($"kill test: {kills} kills in {timer.Elapsed.TotalSeconds:0} s, {whole} saves whole ({advanced} with progress since the kill before), {corrupt} corrupt or older, {notOpened} starts that did not open the campaign, "
             + $"{leftTemps} temporary files seen after a kill (cleared at the next start), {exitedEarly} runs ended before their kill");
     }
 

@@ -6,18 +6,22 @@ using Kampanya.Harness;
 var mode = args.Length > 0 ? args[0] : "short";
 if (mode is not ("short" or "long"))
 {
-    Console.Error.WriteLine("usage: harness short|long [--seed N] [--only fuzz|kill|soak]");
+    Console.Error.WriteLine("usage: harness short|long [--seed N] [--only fuzz|kill|soak] [--kills N]");
     return 2;
 }
 
 var seed = 20261223;
 string? only = null;
+int? kills = null;
 for (var i = 1; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
     {
         case "--seed":
             seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            break;
+        case "--kills":
+            kills = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             break;
         case "--only":
             only = args[i + 1];
@@ -35,12 +39,12 @@ if (only is null or "fuzz")
 
 if (only is null or "kill")
 {
-    KillTest.Run(report, full ? 200 : 20, seed);
+    KillTest.Run(report, kills ?? (full ? 200 : 20), seed);
 }
 
 if (only is null or "soak")
 {
-    Soak.Run(report, full ? 30 * 60 : 3 * 60, seed);
+    Soak.Run(report, full ? 30 * 60 : 8 * 60, seed);
 }
 
 report.Print();

@@ -13,8 +13,11 @@ namespace Kampanya.Harness;
 public static class Soak
 {
     private const float Dt = 1f / 60f;
-    private const int WarmUpSeconds = 60;
-    private static readonly string[] Keys = ["ESCAPE", "SPACE", "LEFT", "RIGHT", "A", "D", "H", "N", "ENTER", "ONE", "TWO"];
+    private const int SecondsPerVisit = 15;
+
+    /// <summary>One visit to every screen, so each has built what it keeps before memory is first measured.</summary>
+    private const int WarmUpSeconds = 14 * SecondsPerVisit;
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     public static void Run(Report report, int gameSeconds, int seed)
     {
@@ -32,8 +35,8 @@ public static class Soak
             var perScene = new int[16];
             var exceptions = new Dictionary<string, int>();
             long startMemory = 0, peakMemory = 0;
-            var inScene = 0;
-            string? heldKey = null;
+            var round = new List<int>();
+            Key? heldKey = null;
             Vector2? releaseAt = null;
             var swipe = 0;
             Vector2 swipeFrom = default, swipeTo = default;
@@ -41,9 +44,9 @@ public static class Soak
             {
                 try
                 {
-                    if (heldKey != null)
+                    if (heldKey is { } key)
                     {
-                        game.Input.KeyUp(heldKey);
+                        game.Input.KeyUp(key);
                         heldKey = null;
                     }
 
@@ -67,19 +70,20 @@ public static class Soak
                         Act(game, random, buttons, ref heldKey, ref releaseAt, ref swipe, ref swipeFrom, ref swipeTo);
                     }
 
-                    var before = game.Scenes.ActiveScene;
-                    // A screen that keeps the bot too long (a race with no end, a paused game) is left the
-                    // way a script leaves it, so every screen gets its turn.
-                    if (++inScene > 60 * 90)
+                    // Every screen gets its turn, in a shuffled round, the way a script jumps with load-scene;
+                    // between the jumps the bot goes wherever its presses take it.
+                    if (frame % (int)(SecondsPerVisit / Dt) == 0)
                     {
-                        game.Scenes.LoadImmediately(random.Next(14));
+                        if (round.Count == 0)
+                        {
+                            round.AddRange(Enumerable.Range(0, 14).OrderBy(_ => random.Next()));
+                        }
+
+                        game.Scenes.LoadImmediately(round[^1]);
+                        round.RemoveAt(round.Count - 1);
                     }
 
                     game.Tick(Dt);
-                    if (game.Scenes.ActiveScene != before)
-                    {
-                        inScene = 0;
-                    }
                 }
                 catch (Exception e)
                 {
@@ -91,13 +95,12 @@ public static class Soak
                     }
 
                     game.Scenes.LoadImmediately(SceneIndex.Office);
-                    inScene = 0;
                 }
 
                 perScene[Math.Clamp(game.Scenes.ActiveScene?.BuildIndex ?? 15, 0, 15)]++;
                 if (frame == (int)(WarmUpSeconds / Dt))
                 {
-                    startMemory = SettledMemory();
+                    startMemory = SettledMemory(game);
                     peakMemory = startMemory;
                 }
                 else if (frame > WarmUpSeconds / Dt && frame % 600 == 0)
@@ -107,7 +110,7 @@ public static class Soak
             }
 
             store.Close(includeChanges: true, TimeSpan.FromSeconds(10));
-            var endMemory = SettledMemory();
+            var endMemory = SettledMemory(game);
             var change = startMemory == 0 ? 0 : (endMemory - startMemory) * 100.0 / startMemory;
             var visited = string.Join(", ", Enumerable.Range(0, 14).Select(i => $"{i}:{perScene[i] / 60}s"));
             report.Line($"soak: {gameSeconds / 60} min of play at a fixed step in {timer.Elapsed.TotalSeconds:0} s, {exceptions.Values.Sum()} exceptions, "
@@ -125,7 +128,7 @@ public static class Soak
         }
     }
 
-    private static void Act(Game game, Random random, List<Button> buttons, ref string? heldKey, ref Vector2? releaseAt, ref int swipe, ref Vector2 swipeFrom, ref Vector2 swipeTo)
+    private static void Act(Game game, Random random, List<Button> buttons, ref Key? heldKey, ref Vector2? releaseAt, ref int swipe, ref Vector2 swipeFrom, ref Vector2 swipeTo)
     {
         var roll = random.Next(1000);
         if (roll < 40)
@@ -158,8 +161,9 @@ public static class Soak
         }
         else if (roll < 78)
         {
-            heldKey = Keys[random.Next(Keys.Length)];
-            game.Input.KeyDown(heldKey);
+            var key = Keys[random.Next(Keys.Length)];
+            heldKey = key;
+            game.Input.KeyDown(key);
         }
         else if (roll == 999)
         {
@@ -167,8 +171,15 @@ public static class Soak
         }
     }
 
-    private static long SettledMemory()
+    /// <summary>The managed memory in use with the office open, after full collections: the same screen each time.</summary>
+    private static long SettledMemory(Game game)
     {
+        game.Scenes.LoadImmediately(SceneIndex.Office);
+        for (var i = 0; i < 10; i++)
+        {
+            game.Tick(Dt);
+        }
+
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
