@@ -18,9 +18,9 @@ if (options.Script != null)
     string[] lines;
     try
     {
-        lines = File.ReadAllLines(options.Script);
+        lines = ScriptFile.Read(options.Script);
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
     {
         Console.Error.WriteLine($"kampanya: cannot read the script {options.Script}: {e.Message}");
         return 2;

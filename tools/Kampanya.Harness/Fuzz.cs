@@ -144,14 +144,17 @@ public static partial class Fuzz
             "key ESCAPE", "screenshot /tmp/x.png", "expect-scene 2", "expect-text para \"$25\"", "expect-visible geri", "wait-until-visible geri 5",
             "expect-pref para 25", "set-pref para int 30", "set-pref republicbitis float 50.5", "set-pref kaldiginsehir string \"New York\"",
             "delete-pref gidileceksehir", "load-scene 7", "quit"));
-        string[] tokens = ["NaN", "Infinity", "-Infinity", "1e39", "1e-40", "-1", "\"\"", "\"", "\"\"\"", "999999999999", "0x10", "\t", " ", "\u00A0", "\ud800", "∞", "-0"];
+        string[] tokens = ["NaN", "1e30", "3601", "Infinity", "-Infinity", "1e39", "1e-40", "-1", "\"\"", "\"", "\"\"\"", "999999999999", "0x10", "\t", " ", "\u00A0", "\ud800", "∞", "-0"];
         int clean = 0, message = 0, failed = 0;
         for (var n = 0; n < cases; n++)
         {
             var input = random.Next(3) == 0 ? Substitute(random, valid, tokens) : Mutate(random, valid, valueTokens: false);
             var outcome = Guarded(() =>
             {
-                var lines = ReadLines(input);
+                var file = Path.Combine(Path.GetTempPath(), $"kampanya-fuzz-script-{Environment.ProcessId}.txt");
+                File.WriteAllBytes(file, input);
+                var lines = ScriptFile.Read(file);
+                File.Delete(file);
                 var parsed = ScriptLine.ParseAll(lines, out var errors);
                 foreach (var e in errors)
                 {
@@ -166,15 +169,20 @@ public static partial class Fuzz
                     // A line that passed the check must be one the runner can carry out without surprises.
                     for (var i = 0; i < line.Args.Count; i++)
                     {
-                        if (line.Command is "wait" or "drag" or "wait-until-visible" && float.TryParse(line.Args[i], System.Globalization.CultureInfo.InvariantCulture, out var f) && !float.IsFinite(f))
+                        if (line.Command.Name is "wait" or "drag" or "wait-until-visible" && float.TryParse(line.Args[i], System.Globalization.CultureInfo.InvariantCulture, out var f) && !float.IsFinite(f))
                         {
                             return "a non-finite number passed: " + string.Join(' ', line.Args);
                         }
                     }
 
-                    if (line.Command == "set-pref" && line.Args[1] == "float" && !float.IsFinite(line.Float(2)))
+                    if (line.Command.Name == "set-pref" && line.Args[1] == "float" && !float.IsFinite(line.Float(2)))
                     {
                         return "a non-finite float passed set-pref";
+                    }
+
+                    if (line.Command.Name is "wait" && line.Float(0) > ScriptRunner.LongestWait)
+                    {
+                        return "a wait longer than any run passed";
                     }
                 }
 
@@ -266,18 +274,6 @@ public static partial class Fuzz
     {
         var text = Encoding.UTF8.GetString(input);
         return text.Length > 300 ? text[..300] + "…" : text;
-    }
-
-    private static string[] ReadLines(byte[] bytes)
-    {
-        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8);
-        var lines = new List<string>();
-        while (reader.ReadLine() is { } line)
-        {
-            lines.Add(line);
-        }
-
-        return [.. lines];
     }
 
     private static List<byte[]> ValidSaves()
