@@ -19,7 +19,8 @@ public sealed class HandEditedFiguresTests : IDisposable
     [InlineData("-3.4e38", "3.4e38", "MELSOR WINS", "Melsor (Democrat) leads by – points.")]
     [InlineData("1e-07", "0", "KORVAN WINS", "Korvan (Republican) leads by 0.0000001 points.")]
     [InlineData("0", "1e-07", "MELSOR WINS", "Melsor (Democrat) leads by 0.0000001 points.")]
-    [InlineData("1e39", "45", "NO RESULT", null)]
+    // A float no save can hold is left out when the file is read, so the side without it reads as 0.
+    [InlineData("1e39", "45", "MELSOR WINS", null)]
     public void A_hand_edited_national_figure_never_stops_the_national_map_or_the_end_screen(string republican, string democrat, string headline, string? lead)
     {
         var path = Path.Combine(_dir, "prefs.json");
