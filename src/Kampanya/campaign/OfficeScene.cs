@@ -38,7 +38,7 @@ public static class OfficeScene
 
         // Header over the map.
         Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), "Campaign office", 32f, Palette.Paper, TextAlign.Left);
-        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 420, 28), "", 21f, Palette.Current, TextAlign.Left, fit: true);
+        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 366, 28), "", 21f, Palette.Current, TextAlign.Left, fit: true);
         canvas.AddComponent(new CurrentStateLabel { label = state });
         board.sehiradi = state;
 

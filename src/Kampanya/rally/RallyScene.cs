@@ -176,7 +176,8 @@ public static class RallyScene
 
         Ui.Image(bus, name + "OnCam", new Rect(196, 20, 18, 34), Color.Hex(0xBFE3F5), corner: 4f);
         Ui.Image(bus, name + "Serit", new Rect(0, 50, 220, 6), Palette.Paper);
-        Ui.Text(bus, name + "Yazi", new Rect(10, 56, 180, 30), label, 20f, Palette.Paper, TextAlign.Left);
+        // Between the wheels, so neither hides a letter.
+        Ui.Text(bus, name + "Yazi", new Rect(74, 57, 84, 22), label, 18f, Palette.Paper, fit: true);
         foreach (var x in new[] { 34f, 160f })
         {
             var wheel = Ui.Image(bus, name + "Teker" + x, new Rect(x, 76, 38, 38), Color.Hex(0x1A1A1A));

@@ -46,7 +46,7 @@ public sealed class TextFitTests
             p.SetFloat(PrefKeys.Democratbitis, 49.136f);
         }).Frames(2);
 
-        var overflows = Overflows(game.Game);
+        var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
     }
 
@@ -81,6 +81,95 @@ public sealed class TextFitTests
 
         return found;
     }
+
+    /// <summary>
+    /// Shown texts that something drawn later covers in part: another text, or a panel, badge or
+    /// button. A cover that hides a text completely (a card over the screen) is meant; a part is not.
+    /// </summary>
+    public static List<string> Overlaps(Game game)
+    {
+        var order = new List<(UiCanvas Canvas, GameObject Element)>();
+        UiOrder.Collect(game, order);
+        var drawn = order.Where(e => e.Element.ActiveInHierarchy && e.Element.GetComponent<RectTransform>() != null).Select(e => e.Element).ToList();
+        var found = new List<string>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].GetComponent<Text>() is not { Hidden: false, Value.Length: > 0 } text)
+            {
+                continue;
+            }
+
+            var used = Used(text, drawn[i].GetComponent<RectTransform>()!.WorldRect);
+            for (var j = i + 1; j < drawn.Count; j++)
+            {
+                var later = drawn[j];
+                if (IsAncestor(later, drawn[i]))
+                {
+                    continue;
+                }
+
+                Rect over;
+                if (later.GetComponent<Text>() is { Hidden: false, Value.Length: > 0 } other)
+                {
+                    over = Used(other, later.GetComponent<RectTransform>()!.WorldRect);
+                }
+                else if (later.GetComponent<Image>() is { Color.A: > 0 } && later.GetComponent<RectTransform>() is { BlocksPointer: false } r)
+                {
+                    // A panel that takes presses is a card or a dialog over the screen: covering is its job.
+                    over = r.WorldRect;
+                }
+                else
+                {
+                    continue;
+                }
+
+                if (Intersection(used, over) is not { } both || Contains(over, used))
+                {
+                    continue;
+                }
+
+                // Where something opaque drawn in between already hides the text, nothing more can cover it.
+                var hidden = false;
+                for (var k = i + 1; k < j && !hidden; k++)
+                {
+                    hidden = drawn[k].GetComponent<Image>() is { Color.A: >= 200 } && !IsAncestor(drawn[k], drawn[i])
+                        && Contains(drawn[k].GetComponent<RectTransform>()!.WorldRect, both);
+                }
+
+                if (!hidden)
+                {
+                    found.Add($"'{drawn[i].Name}' (\"{text.Value}\") is partly covered by '{later.Name}'");
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static Rect? Intersection(Rect a, Rect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.Right, b.Right);
+        var bottom = MathF.Min(a.Bottom, b.Bottom);
+        return right - x > 1f && bottom - y > 1f ? new Rect(x, y, right - x, bottom - y) : null;
+    }
+
+    private static bool IsAncestor(GameObject maybe, GameObject of)
+    {
+        for (var t = of.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject == maybe)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Right <= outer.Right && inner.Y >= outer.Y && inner.Bottom <= outer.Bottom;
 
     // The part of its box a text actually covers, aligned as the renderer aligns it.
     private static Rect Used(Text text, Rect box)
