@@ -171,6 +171,9 @@ public sealed class TextFitTests
     private static bool Contains(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Right <= outer.Right && inner.Y >= outer.Y && inner.Bottom <= outer.Bottom;
 
+    /// <summary>The part of the screen a shown text covers.</summary>
+    public static Rect UsedBy(Text text) => Used(text, text.GetComponent<RectTransform>()!.WorldRect);
+
     // The part of its box a text actually covers, aligned as the renderer aligns it.
     private static Rect Used(Text text, Rect box)
     {
