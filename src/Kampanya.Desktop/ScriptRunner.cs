@@ -14,24 +14,27 @@ public sealed class ScriptFailure(string message) : Exception(message);
 /// </summary>
 public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptLine> lines, Action<string> requestScreenshot)
 {
+    /// <summary>No step waits longer than an hour of game time: a longer one is a typing mistake, not a test.</summary>
+    public const float LongestWait = 3600f;
+
     private static readonly ScriptCommand[] Table =
     [
-        new("wait SECONDS", l => l.IsFloat(0) && l.Float(0) >= 0 ? null : $"'{l.Args[0]}' is not a number of seconds", (r, l) => r.WaitFor(l.Float(0))),
+        new("wait SECONDS", l => l.IsFloat(0) && l.Float(0) is >= 0 and <= LongestWait ? null : $"'{l.Args[0]}' is not a number of seconds", (r, l) => r.WaitFor(l.Float(0))),
         new("frames N", l => l.IsInt(0) && l.Int(0) >= 0 ? null : $"'{l.Args[0]}' is not a number of frames", (r, l) => Enumerable.Repeat(true, l.Int(0))),
         new("click NAME", NoCheck, (r, l) => r.Click(l.Args[0])),
         new("tap X Y", l => l.IsFloat(0) && l.IsFloat(1) ? null : "X and Y must be numbers", (r, l) => r.Tap(new Vector2(l.Float(0), l.Float(1)))),
-        new("drag X1 Y1 X2 Y2 SECONDS", l => Enumerable.Range(0, 5).All(l.IsFloat) && l.Float(4) >= 0 ? null : "coordinates and seconds must be numbers",
+        new("drag X1 Y1 X2 Y2 SECONDS", l => Enumerable.Range(0, 5).All(l.IsFloat) && l.Float(4) is >= 0 and <= LongestWait ? null : "coordinates and seconds must be numbers",
             (r, l) => r.Drag(new Vector2(l.Float(0), l.Float(1)), new Vector2(l.Float(2), l.Float(3)), l.Float(4))),
         new("tap-at NAME", NoCheck, (r, l) => r.TapAt(l.Args[0])),
         new("swipe left|right", l => l.Args[0] is "left" or "right" ? null : $"'{l.Args[0]}' is not left or right", (r, l) => r.Swipe(l.Args[0] == "left")),
         new("key NAME", l => DesktopInput.KeyByName(l.Args[0]) == null ? $"'{l.Args[0]}' is not a key the game answers to" : null,
             (r, l) => r.PressKey(DesktopInput.KeyByName(l.Args[0])!.Value)),
-        new("screenshot FILE", NoCheck, (r, l) => r.Screenshot(l.Args[0])),
+        new("screenshot FILE", l => CheckFile(l.Args[0]), (r, l) => r.Screenshot(l.Args[0])),
         new("expect-scene INDEX", BuildIndex, (r, l) => Instant(() => r.ExpectScene(l.Int(0)))),
         new("expect-text NAME TEXT", NoCheck, (r, l) => Instant(() => r.ExpectText(l.Args[0], l.Args[1]))),
         new("expect-visible NAME", NoCheck, (r, l) => Instant(() => r.ExpectVisible(l.Args[0], true))),
         new("expect-hidden NAME", NoCheck, (r, l) => Instant(() => r.ExpectVisible(l.Args[0], false))),
-        new("wait-until-visible NAME SECONDS", l => l.IsFloat(1) && l.Float(1) >= 0 ? null : $"'{l.Args[1]}' is not a number of seconds",
+        new("wait-until-visible NAME SECONDS", l => l.IsFloat(1) && l.Float(1) is >= 0 and <= LongestWait ? null : $"'{l.Args[1]}' is not a number of seconds",
             (r, l) => r.WaitUntilVisible(l.Args[0], l.Float(1), l.Args[1])),
         new("expect-pref KEY VALUE", NoCheck, (r, l) => Instant(() => r.ExpectPref(l.Args[0], l.Args[1]))),
         new("set-pref KEY int|float|string VALUE", CheckPref, (r, l) => Instant(() => r.SetPref(l.Args[0], l.Args[1], l))),
@@ -82,11 +85,29 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptLine> lines, Act
 
     private static string? BuildIndex(ScriptLine line) => line.IsInt(0) ? null : $"'{line.Args[0]}' is not a build index";
 
+    private static string? CheckFile(string file)
+    {
+        if (file.Length == 0 || file.Contains('\0', StringComparison.Ordinal) || file.EndsWith('/'))
+        {
+            return $"'{file}' is not a file name";
+        }
+
+        try
+        {
+            _ = Path.GetFullPath(file);
+            return null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{file}' is not a file name";
+        }
+    }
+
     private static string? CheckPref(ScriptLine line) => line.Args[1] switch
     {
         not ("int" or "float" or "string") => $"'{line.Args[1]}' is not int, float or string",
         "int" when !line.IsInt(2) => $"'{line.Args[2]}' is not an int",
-        "float" when !float.TryParse(line.Args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _) => $"'{line.Args[2]}' is not a float",
+        "float" when !(float.TryParse(line.Args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) => $"'{line.Args[2]}' is not a finite float",
         _ => null,
     };
 

@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--seed", "many")]
     [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "1e-40")]
+    [InlineData("--fixed-dt", "NaN")]
     [InlineData("--fixed-dt", "fast")]
     [InlineData("--window", "big")]
     [InlineData("--window", "10x10")]

@@ -19,7 +19,8 @@ public sealed class HandEditedFiguresTests : IDisposable
     [InlineData("-3.4e38", "3.4e38", "MELSOR WINS", "Melsor (Democrat) leads by – points.")]
     [InlineData("1e-07", "0", "KORVAN WINS", "Korvan (Republican) leads by 0.0000001 points.")]
     [InlineData("0", "1e-07", "MELSOR WINS", "Melsor (Democrat) leads by 0.0000001 points.")]
-    [InlineData("1e39", "45", "NO RESULT", null)]
+    // A float no save can hold is left out when the file is read, so the side without it reads as 0.
+    [InlineData("1e39", "45", "MELSOR WINS", null)]
     public void A_hand_edited_national_figure_never_stops_the_national_map_or_the_end_screen(string republican, string democrat, string headline, string? lead)
     {
         var path = Path.Combine(_dir, "prefs.json");
@@ -50,5 +51,29 @@ public sealed class HandEditedFiguresTests : IDisposable
         Assert.Equal(headline, game.Text("headline"));
         Assert.NotEmpty(game.Text("headlineDetail"));
         Assert.Equal("%" + republican, game.Text("republicson"));
+    }
+
+    [Fact]
+    public void A_figure_text_missing_or_of_the_wrong_kind_shows_a_dash()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(path, """
+            {"version": 1, "values": {
+              "hangikaraktersecildi": {"int": 1}, "para": {"int": 5},
+              "republicbitis": {"float": 52}, "democratbitis": {"float": 47},
+              "republictoplamdeger": {"int": 52}
+            }}
+            """);
+        var game = new GameHost(FilePreferenceStore.Open(path));
+        game.Game.Services.Ads = new Campaign.OfficeFixture.CountingAds();
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        game.Frames(1);
+        Assert.Equal([Figures.Placeholder, Figures.Placeholder, Figures.Placeholder], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
+        game.Frames(1);
+        Assert.Equal([Figures.Placeholder, Figures.Placeholder], [game.Text("republicson"), game.Text("democratson")]);
+        Assert.Equal("KORVAN WINS", game.Text("headline"));
     }
 }
