@@ -11,6 +11,7 @@ public sealed class TextFitTests
     {
         { SceneIndex.Splash, "" },
         { SceneIndex.CandidateChoice, "" },
+        { SceneIndex.CandidateChoice, "bad save" },
         { SceneIndex.Office, "" },
         { SceneIndex.Office, "end" },
         { SceneIndex.Rally, "" },
@@ -32,7 +33,21 @@ public sealed class TextFitTests
     [MemberData(nameof(Screens))]
     public void Every_text_fits_its_box(int scene, string situation)
     {
-        var game = GameHost.At(scene, p =>
+        var game = new GameHost();
+        if (situation == "bad save")
+        {
+            game.Game.Services.StartupNotice = "Some saved values could not be read and were left out (Massachusettsrepublicek…, "
+                + "Massachusettsdemocratce…, Massachusettsotherekle… and 48 more). The old file was kept as kampanya.json.unreadable-20261223-224012.json.";
+        }
+
+        Setup(game.Prefs);
+        game.Game.Scenes.LoadImmediately(scene);
+        game.Frames(2);
+
+        var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+
+        void Setup(IPreferenceStore p)
         {
             karaktersecimi.YeniKampanya(p, PrefKeys.Melsor);
             p.SetInt(PrefKeys.Verilericek, 1);
@@ -44,10 +59,7 @@ public sealed class TextFitTests
             p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
             p.SetFloat(PrefKeys.Republicbitis, 50.864f);
             p.SetFloat(PrefKeys.Democratbitis, 49.136f);
-        }).Frames(2);
-
-        var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
-        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+        }
     }
 
     /// <summary>Every shown or showable text that needs more room than it has, with where it sits.</summary>
