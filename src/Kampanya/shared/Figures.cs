@@ -60,5 +60,8 @@ public static class Figures
         return Number(MathF.Abs(a - b));
     }
 
+    /// <summary>A figure text read from the store, or <see cref="Placeholder"/> when there is none.</summary>
+    public static string Stored(string text) => text.Length == 0 ? Placeholder : text;
+
     public static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -52,4 +52,28 @@ public sealed class HandEditedFiguresTests : IDisposable
         Assert.NotEmpty(game.Text("headlineDetail"));
         Assert.Equal("%" + republican, game.Text("republicson"));
     }
+
+    [Fact]
+    public void A_figure_text_missing_or_of_the_wrong_kind_shows_a_dash()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(path, """
+            {"version": 1, "values": {
+              "hangikaraktersecildi": {"int": 1}, "para": {"int": 5},
+              "republicbitis": {"float": 52}, "democratbitis": {"float": 47},
+              "republictoplamdeger": {"int": 52}
+            }}
+            """);
+        var game = new GameHost(FilePreferenceStore.Open(path));
+        game.Game.Services.Ads = new Campaign.OfficeFixture.CountingAds();
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        game.Frames(1);
+        Assert.Equal([Figures.Placeholder, Figures.Placeholder, Figures.Placeholder], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
+        game.Frames(1);
+        Assert.Equal([Figures.Placeholder, Figures.Placeholder], [game.Text("republicson"), game.Text("democratson")]);
+        Assert.Equal("KORVAN WINS", game.Text("headline"));
+    }
 }
