@@ -5,18 +5,22 @@ using Raylib_cs;
 
 namespace Kampanya.Desktop;
 
-/// <summary>Feeds the window's mouse and keyboard into the game, in canvas coordinates and raylib key names.</summary>
+/// <summary>Feeds the window's mouse and keyboard into the game, in canvas coordinates and the game's keys.</summary>
 public sealed class DesktopInput
 {
-    private static readonly (KeyboardKey Key, string Name)[] Keys = Enum.GetValues<KeyboardKey>()
-        .Where(k => k != KeyboardKey.Null)
-        .Select(k => (k, SnakeCase(k.ToString())))
+    // The game's keys carry raylib's own member names, so the map is made by name once; a key of the
+    // game without a raylib twin fails here, at start-up, not silently at the first press.
+    private static readonly (Key Key, KeyboardKey Device)[] Keys = Enum.GetValues<Key>()
+        .Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())))
         .ToArray();
 
     private bool _held;
 
-    /// <summary>The key of a raylib key name without its prefix ("LEFT", "SPACE", "ESCAPE"), or null.</summary>
-    public static (KeyboardKey Key, string Name)? KeyByName(string name)
+    /// <summary>
+    /// The game's key for a raylib key name without its prefix ("LEFT", "SPACE", "ESCAPE", "ONE"), or null
+    /// when the name is not a raylib key or the game never answers to it.
+    /// </summary>
+    public static Key? KeyByName(string name)
     {
         var wanted = name.Trim().ToUpperInvariant();
         if (wanted.StartsWith("KEY_", StringComparison.Ordinal))
@@ -24,11 +28,11 @@ public sealed class DesktopInput
             wanted = wanted[4..];
         }
 
-        foreach (var k in Keys)
+        foreach (var (key, device) in Keys)
         {
-            if (k.Name == wanted)
+            if (SnakeCase(device.ToString()) == wanted)
             {
-                return k;
+                return key;
             }
         }
 
@@ -52,15 +56,15 @@ public sealed class DesktopInput
             _held = false;
         }
 
-        foreach (var (key, name) in Keys)
+        foreach (var (key, device) in Keys)
         {
-            if (Raylib.IsKeyPressed(key))
+            if (Raylib.IsKeyPressed(device))
             {
-                input.KeyDown(name);
+                input.KeyDown(key);
             }
-            else if (Raylib.IsKeyReleased(key))
+            else if (Raylib.IsKeyReleased(device))
             {
-                input.KeyUp(name);
+                input.KeyUp(key);
             }
         }
     }
@@ -81,16 +85,4 @@ public sealed class DesktopInput
 
         return sb.ToString();
     }
-}
-
-/// <summary>How the 1280×720 canvas sits in the window: scaled to fit, centred, with bars.</summary>
-public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
-{
-    public static Letterbox For(int windowWidth, int windowHeight)
-    {
-        var scale = MathF.Min(windowWidth / Canvas.Width, windowHeight / Canvas.Height);
-        return new Letterbox(scale, (windowWidth - (Canvas.Width * scale)) / 2f, (windowHeight - (Canvas.Height * scale)) / 2f);
-    }
-
-    public Vector2 ToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
 }

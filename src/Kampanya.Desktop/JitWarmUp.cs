@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,6 +10,18 @@ namespace Kampanya.Desktop;
 /// </summary>
 public static class JitWarmUp
 {
+    /// <summary>Warms the assemblies on a worker thread, where code is compiled as it runs.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Trimmed builds are native builds, where dynamic code is unsupported and this branch is compiled away.")]
+    public static void StartInBackground(params Assembly[] assemblies)
+    {
+        // A native build was compiled before it shipped: nothing to warm, and no reflection in it.
+        if (RuntimeFeature.IsDynamicCodeSupported)
+        {
+            _ = Task.Run(() => Run(assemblies));
+        }
+    }
+
+    [RequiresUnreferencedCode("Enumerates every method of the given assemblies.")]
     public static int Run(params Assembly[] assemblies)
     {
         var compiled = 0;

@@ -241,19 +241,17 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
-    private void DrawShortcut(string key, Rect r)
+    private void DrawShortcut(Key key, Rect r)
     {
         var label = key switch
         {
-            "ESCAPE" => "Esc",
-            "SPACE" => "Space",
-            "ENTER" => "Enter",
-            "LEFT" => "←",
-            "RIGHT" => "→",
-            "UP" => "↑",
-            "DOWN" => "↓",
-            "ZERO" or "ONE" or "TWO" or "THREE" or "FOUR" or "FIVE" or "SIX" or "SEVEN" or "EIGHT" or "NINE" => Digit(key),
-            _ => key.Length == 1 ? key : key[..1] + key[1..].ToLowerInvariant(),
+            Key.Left => "←",
+            Key.Right => "→",
+            Key.Up => "↑",
+            Key.Down => "↓",
+            Key.Escape => "Esc",
+            >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => key.ToString(),
         };
         const float size = 16f;
         var font = fonts.For(size);
@@ -263,9 +261,6 @@ public sealed class UiRenderer(Fonts fonts)
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new Raylib_cs.Color(11, 20, 32, 235));
         DrawLine(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, new Raylib_cs.Color(255, 255, 255, 220));
     }
-
-    private static string Digit(string key) =>
-        Array.IndexOf(["ZERO", "ONE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE"], key).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void Ellipse(Rect r, float rotationDegrees, Raylib_cs.Color color)
     {

@@ -38,7 +38,7 @@ public static class OfficeScene
 
         // Header over the map.
         Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), "Campaign office", 32f, Palette.Paper, TextAlign.Left);
-        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 420, 28), "", 21f, Palette.Current, TextAlign.Left);
+        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 366, 28), "", 21f, Palette.Current, TextAlign.Left, fit: true);
         canvas.AddComponent(new CurrentStateLabel { label = state });
         board.sehiradi = state;
 
@@ -56,17 +56,23 @@ public static class OfficeScene
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
         Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
-        var para = Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current);
+        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true));
         Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
-        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper);
+        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
         menu.parayazi = para;
         menu.guntext = gun;
         board.parayazi = para;
 
         // Actions of the day.
-        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: "N");
-        Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
-        Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
+        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
+        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+        var prefs = game.Prefs;
+        canvas.AddComponent(new ButtonRules())
+            .Add(poll, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
+                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.AnketUcreti ? "A poll costs $2: your purse holds less." : null)
+            .Add(propaganda, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
+                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.PropagandaUcreti ? "Propaganda costs $5: your purse holds less." : null);
 
         var results = Ui.Panel(canvas, "anketSonucu", new Rect(Column, 330, ColumnWidth, 40), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
@@ -91,19 +97,20 @@ public static class OfficeScene
         map.AddHoverLabel(canvas);
 
         // Panels, over everything else.
-        // Not modal: the office stays usable, the panel only points the way to the final tally.
-        var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 170, 600, 300), "The campaign is over",
-            "Your days are spent. Time to count the votes and see who wins the country.", out var endBox, modal: false);
-        Ui.Button(endBox, "songunegit", new Rect(170, 206, 260, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f);
+        // The campaign is over: the panel covers the office, so nothing can be played on behind it.
+        var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 150, 600, 360), "The campaign is over",
+            "Your days are spent. Count the votes to see who wins the country, or start a new campaign.", out var endBox, cover: 235);
+        Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: Key.Enter);
+        var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f);
         menu.oyunbittipasam = end;
 
-        var slap = Dialog(canvas, "tokatpanel", new Rect(390, 200, 500, 260), "Enough slapping for today",
+        var slap = Dialog(canvas, "tokatpanel", new Rect(370, 200, 540, 260), "Enough slapping for today",
             "The slap contest is open three times a day. Come back after the next day.", out var slapBox);
-        Ui.Button(slapBox, "tokatpanel2", new Rect(150, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: "ESCAPE");
+        Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
         var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 390f, bodySize: 21f);
-        Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.panel1 = help;
 
         var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 96, 600, 480), "Settings", "", out var settingsBox);
@@ -111,7 +118,7 @@ public static class OfficeScene
 
         // A video the player asks for, to support the studio; it pays nothing.
         Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 306, 340, 54), "Watch a studio video", 20f);
-        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 386, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: "ESCAPE");
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 386, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.ayarlarpanel1 = settings;
 
         // Hidden from the start, so the toggles read the stored choices when the player first opens them.
@@ -120,9 +127,10 @@ public static class OfficeScene
         var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
             "This deletes everything: your campaign, your slap contest progress and your settings.", out var confirmBox);
         Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), "Delete everything", menu.sifirla, DangerColor, 22f);
-        Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: "ESCAPE");
+        Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         resetAsk.OnClick(() => confirm.SetActive(true));
+        endReset.OnClick(() => confirm.SetActive(true));
 
         var loading = LoadingPanel.Build(canvas, "Tuning in to the TV programme…");
         menu.theLoadingPanel = loading.Panel;
@@ -136,6 +144,8 @@ public static class OfficeScene
             return button;
         }
     }
+
+    private const string NoStateReason = "Travel to a state first: polls and propaganda work where your campaign stands.";
 
     private const string HowToPlay =
         "You have 60 days and a small purse to win the country. The map shows who leads each state — as far as your polls have shown.\n\n" +
@@ -163,13 +173,13 @@ public static class OfficeScene
     }
 
     /// <summary>
-    /// A titled box. A modal one sits on a dimmed cover that takes every press, and the cover is what
-    /// shows and hides; <paramref name="box"/> is where its buttons go.
+    /// A titled box on a dimmed cover that takes every press and key, and the cover is what shows and
+    /// hides; <paramref name="box"/> is where its buttons go.
     /// </summary>
-    private static GameObject Dialog(GameObject canvas, string name, Rect rect, string title, string body, out GameObject box, bool modal = true, float bodyHeight = 100f, float bodySize = 22f)
+    private static GameObject Dialog(GameObject canvas, string name, Rect rect, string title, string body, out GameObject box, float bodyHeight = 100f, float bodySize = 22f, byte cover = 170)
     {
-        var root = modal ? Ui.Panel(canvas, name, new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 170), corner: 0f) : null;
-        box = Ui.Panel(root ?? canvas, modal ? name + "Kutu" : name, rect, Color.Hex(0x16202C), corner: 18f);
+        var root = Ui.Modal(canvas, name, Color.Hex(0x05090E, cover));
+        box = Ui.Panel(root, name + "Kutu", rect, Color.Hex(0x16202C), corner: 18f);
         var image = box.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current.WithAlpha((byte)160);
         image.OutlineWidth = 2f;
@@ -179,6 +189,6 @@ public static class OfficeScene
             Ui.Text(box, name + "Metin", new Rect(36, 74, rect.Width - 72, bodyHeight), body, bodySize, Ui.Ink, TextAlign.Left, wrap: true);
         }
 
-        return root ?? box;
+        return root;
     }
 }

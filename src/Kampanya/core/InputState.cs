@@ -8,8 +8,9 @@ namespace Kampanya.Core;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<string> _keysDown = [];
-    private readonly HashSet<string> _keysHeld = [];
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _keysDown = new bool[KeyCount];
+    private readonly bool[] _keysHeld = new bool[KeyCount];
     private bool _pressQueued;
     private bool _releaseQueued;
     private bool _down;
@@ -50,19 +51,19 @@ public sealed class InputState
         _releaseQueued = true;
     }
 
-    public void KeyDown(string key)
+    public void KeyDown(Key key)
     {
-        _keysDown.Add(key);
-        _keysHeld.Add(key);
+        _keysDown[(int)key] = true;
+        _keysHeld[(int)key] = true;
     }
 
-    public void KeyUp(string key) => _keysHeld.Remove(key);
+    public void KeyUp(Key key) => _keysHeld[(int)key] = false;
 
-    public bool GetKeyDown(string key) => !Captured && _keysDown.Contains(key);
+    public bool GetKeyDown(Key key) => !Captured && _keysDown[(int)key];
 
-    public bool GetKey(string key) => !Captured && _keysHeld.Contains(key);
+    public bool GetKey(Key key) => !Captured && _keysHeld[(int)key];
 
-    internal bool RawKeyDown(string key) => _keysDown.Contains(key);
+    internal bool RawKeyDown(Key key) => _keysDown[(int)key];
 
     internal void BeginFrame()
     {
@@ -80,7 +81,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
-        _keysDown.Clear();
+        Array.Clear(_keysDown);
         _down = false;
         _up = false;
     }

@@ -33,8 +33,8 @@ public static class EndScreenScene
         var box = Ui.Panel(confirm, "sifirlaOnayKutu", new Rect(360, 200, 560, 280));
         Ui.Text(box, "sifirlaOnayBaslik", new Rect(20, 26, 520, 50), "Start a new campaign?", 36f, Palette.Current);
         Ui.Text(box, "sifirlaOnayMetin", new Rect(40, 84, 480, 80), "This wipes the campaign, its money and every poll, and the game starts over.", 22f, Ui.Ink, TextAlign.Center, wrap: true);
-        Ui.Button(box, "sifirlaevet", new Rect(40, 188, 230, 62), "Yes, start over", ekran.sifirla, Palette.Republican, 22f, "ENTER");
-        Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), "Keep it", ekran.CancelReset, size: 22f, shortcut: "ESCAPE");
+        Ui.Button(box, "sifirlaevet", new Rect(40, 188, 230, 62), "Yes, start over", ekran.sifirla, Palette.Republican, 22f, Key.Enter);
+        Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), "Keep it", ekran.CancelReset, size: 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         ekran.ResetConfirm = confirm;
     }
@@ -55,8 +55,9 @@ public static class EndScreenScene
         Ui.Text(card, name + "FigureLabel", new Rect(244, 176, 240, 26), "National share", 19f, Ui.Muted, TextAlign.Left);
         var figureText = Ui.Text(card, name == "korvan" ? "republicson" : "democratson", new Rect(240, 200, 250, 80), "", 58f, color.Lerp(Color.White, 0.3f), TextAlign.Left);
 
-        var badge = Ui.Panel(card, name + "Winner", new Rect(320, -22, 160, 44), Palette.Current, corner: 22f, blocks: false);
-        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 160, 44), "WINNER", 24f, Color.Hex(0x1A1A1A));
+        // Inside the card, under the party, where it covers nothing of the headline above the cards.
+        var badge = Ui.Panel(card, name + "Winner", new Rect(244, 132, 150, 38), Palette.Current, corner: 19f, blocks: false);
+        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 150, 38), "WINNER", 22f, Color.Hex(0x1A1A1A));
         badge.SetActive(false);
         return (frame, badge, figureText, animator);
     }

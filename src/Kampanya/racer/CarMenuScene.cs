@@ -48,6 +48,6 @@ public static class CarMenuScene
 
         Ui.Text(canvas, "title", new Rect(0, 26, Core.Canvas.Width, 62), "Campaign garage", 50f, Palette.Paper);
         Ui.Text(canvas, "subtitle", new Rect(0, 90, Core.Canvas.Width, 34), $"{livery.Name[0]}{livery.Name[1..].ToLowerInvariant()}'s fleet. Pick your ride from a road trip's menu.", 24f, Ui.Muted);
-        Ui.Button(canvas, "geri", new Rect(40, 580, 300, 62), "Back to the office", menu.geri, size: 26f, shortcut: "ESCAPE");
+        Ui.Button(canvas, "geri", new Rect(40, 580, 300, 62), "Back to the office", menu.geri, size: 26f, shortcut: Key.Escape);
     }
 }

@@ -69,25 +69,25 @@ public sealed class SettingsPanel : Behaviour
     public void SoundOn()
     {
         Show(Sound, 0);
-        GlobalValues.Sound = 0;
+        GlobalValues.Of(Game).Sound = 0;
     }
 
     public void SoundOff()
     {
         Show(Sound, 1);
-        GlobalValues.Sound = 1;
+        GlobalValues.Of(Game).Sound = 1;
     }
 
     public void VibrateOn()
     {
         Show(Vibrate, 0);
-        GlobalValues.Vibrate = 0;
+        GlobalValues.Of(Game).Vibrate = 0;
     }
 
     public void VibrateOff()
     {
         Show(Vibrate, 1);
-        GlobalValues.Vibrate = 1;
+        GlobalValues.Of(Game).Vibrate = 1;
     }
 
     /// <summary>Whether the button shows image <paramref name="index"/> of <paramref name="images"/>.</summary>
@@ -122,7 +122,7 @@ public sealed class SettingsPanel : Behaviour
         settings.VibrateButton = vibrate;
         settings.Vibrate = [Phone(vibrate.GameObject, "VibrateOnImage", on: true), Phone(vibrate.GameObject, "VibrateOffImage", on: false)];
         Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), "Vibration", 22f, Ui.Ink);
-        Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), "Vibration is for phones; the desktop does not vibrate.", 18f, Ui.Muted);
+        Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), "Vibration is for phones; the desktop does not vibrate.", 17f, Ui.Muted);
 
         // Added last so the images exist when the panel is first shown.
         panel.AddComponent(settings);

@@ -53,7 +53,7 @@ public sealed class pause : Behaviour
     {
         var overlay = Ui.Canvas(parent.Game, "PauseCanvas", SortOrder);
         var control = new pause();
-        Ui.Button(parent, "pausegame", rect, "Pause", control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: "P");
+        Ui.Button(parent, "pausegame", rect, "Pause", control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: Key.P);
 
         var cover = Ui.Panel(overlay, "PausePanel", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 180), corner: 0f);
         var card = Ui.Panel(cover, "PauseCard", new Rect(440, 200, 400, 260), Color.Hex(0x16202C), corner: 18f);
@@ -62,7 +62,7 @@ public sealed class pause : Behaviour
         image.OutlineWidth = 2f;
         Ui.Text(card, "PauseTitle", new Rect(20, 24, 360, 56), "Paused", 44f, Ui.AccentColor);
         Ui.Text(card, "PauseText", new Rect(20, 86, 360, 60), "Time stands still until you carry on.", 20f, Ui.Muted, wrap: true);
-        Ui.Button(card, "pausegame2", new Rect(100, 172, 200, 60), "Resume", control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: "P");
+        Ui.Button(card, "pausegame2", new Rect(100, 172, 200, 60), "Resume", control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: Key.P);
 
         control.panel1 = cover;
         overlay.AddComponent(control);

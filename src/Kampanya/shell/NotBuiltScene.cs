@@ -13,6 +13,6 @@ public static class NotBuiltScene
         var card = Ui.Panel(canvas, "NotBuiltCard", new Rect(340, 170, 600, 330));
         Ui.Text(card, "baslik", new Rect(20, 36, 560, 60), title, 44f, Ui.AccentColor);
         Ui.Text(card, "NotBuiltText", new Rect(20, 110, 560, 80), "This screen is not built yet.", 30f);
-        Ui.Button(card, "geri", new Rect(170, 220, 260, 70), "Back to the office", () => game.Scenes.LoadScene(SceneIndex.Office), shortcut: "ESCAPE");
+        Ui.Button(card, "geri", new Rect(170, 220, 260, 70), "Back to the office", () => game.Scenes.LoadScene(SceneIndex.Office), shortcut: Key.Escape);
     };
 }

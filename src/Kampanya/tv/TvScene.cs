@@ -23,7 +23,6 @@ public static class TvScene
     private static readonly float[] PeopleX = [96f, 318f, 862f, 1084f];
     private static readonly Color[] Shirts = [Color.Hex(0x3F7CAC), Color.Hex(0xA0522D), Color.Hex(0x6A8E3A), Color.Hex(0x8E4585)];
     private static readonly Color[] Hair = [Color.Hex(0x3B2A1E), Color.Hex(0xD9B35A), Color.Hex(0x1C1C1C), Color.Hex(0x8A4B2A)];
-    private static readonly string[] Shortcuts = ["ONE", "TWO", "THREE", "FOUR", "FIVE", "SIX"];
 
     public static void Build(Game game)
     {
@@ -115,8 +114,9 @@ public static class TvScene
 
     private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
-        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420, 235), corner: 0f, blocks: false);
-        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", tv.geridon, Color.Hex(0x2E4A6B), 21f, shortcut: "ESCAPE");
+        // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
+        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420), corner: 0f, blocks: false);
+        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", tv.geridon, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
         Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f);
         var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
         Ui.Text(onAir.GameObject, "OnAirText", new Rect(0, 0, 104, 36), "ON AIR", 20f, Color.White);
@@ -127,7 +127,8 @@ public static class TvScene
 
         Ui.Text(bar, "MeterLabel", new Rect(830, 6, 200, 26), "Approval", 18f, Ui.Muted, TextAlign.Left);
         tv.healtslider = Ui.Slider(bar, "healtslider", new Rect(830, 36, 300, 20), 0f, 100f, 0f, Color.Hex(0x3FB950));
-        tv.cantext = Ui.Text(bar, "cantext", new Rect(1140, 18, 124, 46), "%0", 34f, Palette.Paper);
+        // Aligned left: the figure grows to the right and its % sign stays where the eye expects it.
+        tv.cantext = Ui.Text(bar, "cantext", new Rect(1144, 18, 124, 46), "%0", 34f, Palette.Paper, TextAlign.Left, fit: true);
     }
 
     private static void TopicButtons(GameObject canvas, tvprogrami tv)
@@ -139,7 +140,7 @@ public static class TvScene
         {
             var tag = Topics.All[i];
             var x = 27f + (i * (width + gap));
-            var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Shortcuts[i]);
+            var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Key.One + i);
             var obj = button.GameObject;
             var frame = obj.GetComponent<Image>()!;
             frame.OutlineColor = Topics.Accent(tag);
@@ -176,7 +177,7 @@ public static class TvScene
             "The audience throws topics at you. Press the button of each topic while it is in the air. " +
             "Every catch wins approval; a wrong press or a topic that hits the floor loses it.\n\n" +
             "Finish with 50% or more and the whole country warms to you.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
-        var start = Ui.Button(panel, "oyunabasla", new Rect(190, 300, 300, 76), "Go live", tv.oyunabasla, Color.Hex(0x2F8F5B), 30f, shortcut: "ENTER");
+        var start = Ui.Button(panel, "oyunabasla", new Rect(190, 300, 300, 76), "Go live", tv.oyunabasla, Color.Hex(0x2F8F5B), 30f, shortcut: Key.Enter);
         start.OnClick(clock.calistir);
         clock.panelbasla = panel;
     }
@@ -187,7 +188,7 @@ public static class TvScene
         Ui.Text(panel, "BitisBaslik", new Rect(20, 24, 560, 52), "That's a wrap!", 40f, Palette.Paper);
         Ui.Text(panel, "BitisMetin", new Rect(40, 90, 520, 100),
             "The programme is over. 50% approval or more moves every state your way; less helps your opponent.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
-        var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), "See the result", clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: "ENTER");
+        var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), "See the result", clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: Key.Enter);
         finish.OnClick(board.tvprogramisonuc);
         clock.panelbitis = panel;
     }

@@ -26,7 +26,7 @@ public sealed class HouseAdsTests
         return host;
     }
 
-    private static void Key(GameHost host, string key)
+    private static void Press(GameHost host, Key key)
     {
         host.Game.Input.KeyDown(key);
         host.Frames(1);
@@ -59,6 +59,26 @@ public sealed class HouseAdsTests
     }
 
     [Fact]
+    public void The_office_shows_the_rewarded_five_dollars_on_the_frame_they_are_paid()
+    {
+        var game = Run(AdsConfig.Defaults);
+        Kampanya.Campaign.karaktersecimi.YeniKampanya(game.Prefs, PrefKeys.Korvan);
+        game.Prefs.SetInt(PrefKeys.Verilericek, 1);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Seconds(3.1f);
+        Assert.Equal("$25", game.Text("parayazi"));
+
+        game.Click("odullu");
+        for (var i = 0; i < 600 && game.Prefs.GetInt(PrefKeys.Para) == 25; i++)
+        {
+            game.Frames(1);
+        }
+
+        Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal("$30", game.Text("parayazi"));
+    }
+
+    [Fact]
     public void Closing_a_rewarded_card_before_its_end_pays_nothing_and_the_next_one_loads_by_itself()
     {
         var game = Run(AdsConfig.Defaults);
@@ -83,15 +103,15 @@ public sealed class HouseAdsTests
         Assert.Equal("Close in 3", game.Text("CloseAd_label"));
 
         // The screen's own way back lies under the card, by pointer and by Esc.
-        Key(game, "ESCAPE");
+        Press(game, Key.Escape);
         game.Tap(game.Component<RectTransform>("geri").Center);
-        game.Click("CloseAd");
+        game.Tap(game.Component<RectTransform>("CloseAd").Center);
         Assert.Equal(SceneIndex.Unused, game.Scene);
         Assert.True(game.Visible("InterstitialAd"));
 
         game.Seconds(3f);
         Assert.Equal("Close", game.Text("CloseAd_label"));
-        Key(game, "ESCAPE");
+        Press(game, Key.Escape);
         Assert.False(game.Visible("InterstitialAd"));
         Assert.Equal(SceneIndex.Unused, game.Scene);
 
@@ -150,7 +170,7 @@ public sealed class HouseAdsTests
         game.Game.Scenes.LoadImmediately(SceneIndex.Unused);
         game.Tap(new Vector2(640, 690));
         Assert.False(game.Game.Input.Captured);
-        Key(game, "ESCAPE");
+        Press(game, Key.Escape);
         Assert.Equal(SceneIndex.Office, game.Scene);
     }
 
@@ -195,7 +215,7 @@ public sealed class HouseAdsTests
         AdsKit.VideoButton(canvas, ControlRect with { Y = 120 });
         var paid = 0;
         game.Seconds(5f);
-        game.Click("odullu").Click("InterstitialGoster");
+        game.Tap(game.Component<RectTransform>("odullu").Center).Tap(game.Component<RectTransform>("InterstitialGoster").Center);
         game.Game.Services.Ads.ShowInterstitial();
         game.Game.Services.Ads.ShowRewarded(_ => paid++);
         game.Seconds(40f);
@@ -203,5 +223,14 @@ public sealed class HouseAdsTests
         Assert.DoesNotContain(game.Game.Objects, o => o.Name is "InterstitialAd" or "RewardedAd" or "BannerAd");
         Assert.Equal(0, paid);
         Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+
+        // The controls look unable to act, and a press on one says why instead of doing nothing.
+        Assert.All(["odullu", "InterstitialGoster"], name => Assert.False(game.Component<Button>(name).Interactable));
+        game.Tap(game.Object("odullu").GetComponent<RectTransform>()!.Center);
+        Assert.True(game.Visible("DisabledReason"));
+        Assert.Equal(AdsKit.OffReason, game.Text("DisabledReasonText"));
+        game.Game.Input.MovePointer(new Vector2(1200, 600));
+        game.Seconds(3f);
+        Assert.False(game.Visible("DisabledReason"));
     }
 }

@@ -64,7 +64,11 @@ public sealed class NationalMapTests
     {
         var game = OpenMap(para, (600, 300, 100));
         var before = game.Prefs.Values.ToDictionary();
-        game.Click("genelanketyap");
+
+        // The button cannot be pressed (a press says why); the poll refuses on its own as well.
+        Assert.False(game.Component<Button>("genelanketyap").Interactable);
+        game.Game.FindObjectOfType<Haritakontrol>()!.genelanketyap();
+        game.Frames(1);
 
         Assert.Equal(before, game.Prefs.Values.ToDictionary());
         Assert.Equal("%0", game.Text("republicgeneloy"));
@@ -106,6 +110,28 @@ public sealed class NationalMapTests
         Assert.Equal("%52.02", game.Prefs.GetString(PrefKeys.Democrattoplamdeger));
         game.Frames(1);
         Assert.Equal(["%48.96", "%52.02"], [game.Text("republicson"), game.Text("democratson")]);
+    }
+
+    [Fact]
+    public void The_final_tally_purse_is_paid_once_a_campaign_however_often_the_map_is_visited()
+    {
+        var game = OpenMap(0, (480, 510, 10), p => p.SetInt(PrefKeys.Songun, 1));
+        Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
+
+        // A later visit polls again from what is left, with no second purse.
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        game.Frames(2);
+        Assert.Equal(1960, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+
+        // With too little left for a poll, the last figures stand and the result is shown all the same.
+        game.Prefs.SetInt(PrefKeys.Para, 20);
+        game.Prefs.SetString(PrefKeys.Republictoplamdeger, "%47");
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        game.Frames(2);
+        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+        Assert.Equal("%47", game.Text("republicson"));
     }
 
     [Fact]

@@ -66,6 +66,40 @@ public sealed class TravelMapTests
         Assert.Equal(touched.Y, under.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(6f, true)]
+    [InlineData(60f, false)]
+    public void Only_a_press_released_near_where_it_began_chooses_the_state(float moved, bool chooses)
+    {
+        var game = OpenMap();
+        var texas = PointOf(game, "Texas");
+        Drag(game, texas, texas + new Vector2(moved, 0f));
+        Assert.Equal(chooses ? "Texas" : "", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal(chooses ? "Texas" : "Tap a state", game.Text("sehiradi"));
+    }
+
+    [Theory]
+    [InlineData("Texas")]
+    [InlineData("Montano")]
+    [InlineData("Maine")]
+    [InlineData("Florida")]
+    [InlineData("District of Columbia")]
+    public void The_hover_label_names_the_state_beside_the_pointer_and_never_over_it(string tag)
+    {
+        var game = OpenMap();
+        var map = game.Game.FindObjectOfType<StateMap>()!;
+        var point = PointOf(game, tag);
+        game.Game.Input.MovePointer(point);
+        game.Frames(1);
+
+        Assert.Equal(tag, map.HoverLabel!.Value);
+        var box = map.HoverBox!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.False(StateMap.Covers(Cam(game), map.Region(tag)!, box));
+        Assert.Null(TextMetrics.Overflow(map.HoverLabel, box.Width, box.Height));
+        Assert.True(Vector2.Distance(point, box.Center) < 300f, $"the label at {box} strays from the pointer at {point}");
+    }
+
     [Fact]
     public void A_press_inside_a_state_makes_it_the_destination_and_shows_its_polled_shares()
     {
@@ -114,7 +148,7 @@ public sealed class TravelMapTests
         Assert.Equal("Ohio", game.Prefs.GetString(PrefKeys.Gidileceksehir));
         Assert.Same(harita.renksecildi, game.Component<MapRegion>("Ohio").Material);
 
-        game.Click("sahnebekletveyukle").Seconds(4f);
+        game.PressAt("sahnebekletveyukle").Seconds(4f);
         Assert.Equal(10, game.Prefs.GetInt(PrefKeys.Para));
         Assert.False(game.Visible("theLoadingPanel"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
@@ -187,7 +221,10 @@ public sealed class TravelMapTests
         }
 
         var before = game.Prefs.GetInt(PrefKeys.Para);
-        game.Click("sahnebekletveyukle").Seconds(4f);
+        game.Frames(1);
+        Assert.False(game.Component<Button>("sahnebekletveyukle").Interactable);
+        game.Game.FindObjectOfType<Harita>()!.sahnebekletveyukle();
+        game.Seconds(4f);
         Assert.Equal(before, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
         Assert.False(game.Visible("theLoadingPanel"));
@@ -201,9 +238,30 @@ public sealed class TravelMapTests
     {
         var game = OpenMap(para: para);
         game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
-        game.Click("sehregit");
+        game.Frames(1);
+        Assert.Equal(left < para, game.Component<Button>("sehregit").Interactable);
+        game.Game.FindObjectOfType<Harita>()!.sehregit();
+        game.Frames(1);
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal("$" + left, game.Text("parayazi"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
+    }
+
+    [Fact]
+    public void The_hint_and_a_refused_boarding_state_the_same_price_and_the_extra_fare_says_what_it_bought()
+    {
+        var game = OpenMap(para: 2);
+        game.Tap(PointOf(game, "Texas"));
+        Assert.Equal(Harita.TripRule + " You have $2.", game.Text("tripHint"));
+
+        game.PressAt("sehregit");
+        Assert.Equal(Harita.ExtraFareNote, game.Text("tripHint"));
+        Assert.Equal("$1", game.Text("parayazi"));
+
+        game.Seconds(5f);
+        Assert.Equal(Harita.TripRule + " You have $1.", game.Text("tripHint"));
+        game.PressAt("sahnebekletveyukle").Seconds(3.5f);
+        Assert.StartsWith(Harita.TripRule + " You set out with $1,", game.Text("tripRefusedText"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Kampanya.Core;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Racer;
@@ -22,7 +23,7 @@ public sealed class CarMenuTests
     public void Escape_leaves_the_garage()
     {
         var game = GameHost.At(SceneIndex.CarMenu).Frames(1);
-        game.Game.Input.KeyDown("ESCAPE");
+        game.Game.Input.KeyDown(Key.Escape);
         game.Frames(1);
         Assert.Equal(SceneIndex.Office, game.Scene);
     }

@@ -6,20 +6,9 @@ using Kampanya.Shared;
 
 namespace Kampanya.Tests.Shell;
 
-// The flags and the music object are statics that outlive a game, as they outlive a scene.
-public sealed class MusicSettingsPauseTests : IDisposable
+// The music object is a static that outlives a game, as it outlives a scene.
+public sealed class MusicSettingsPauseTests
 {
-    public MusicSettingsPauseTests() => ResetStatics();
-
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        GlobalValues.Sound = 0;
-        GlobalValues.Vibrate = 0;
-        SingletonMuzik.obje = null;
-    }
-
     private static GameHost Office(Action<IPreferenceStore>? setup = null, MusicLog? music = null)
     {
         var host = new GameHost();
@@ -40,7 +29,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         { "SetVibrate", PrefKeys.Vibrate, "VibrateOnImage", "VibrateOffImage" },
     };
 
-    private static int Flag(string key) => key == PrefKeys.Sound ? GlobalValues.Sound : GlobalValues.Vibrate;
+    private static int Flag(GameHost host, string key) => key == PrefKeys.Sound ? GlobalValues.Of(host.Game).Sound : GlobalValues.Of(host.Game).Vibrate;
 
     [Theory]
     [MemberData(nameof(Toggles))]
@@ -52,13 +41,13 @@ public sealed class MusicSettingsPauseTests : IDisposable
 
         office.Click(button);
         Assert.Equal(1, office.Prefs.GetInt(key));
-        Assert.Equal(1, Flag(key));
+        Assert.Equal(1, Flag(office, key));
         Assert.True(office.Visible(offImage));
         Assert.False(office.Visible(onImage));
 
         office.Click(button);
         Assert.Equal(0, office.Prefs.GetInt(key));
-        Assert.Equal(0, Flag(key));
+        Assert.Equal(0, Flag(office, key));
         Assert.True(office.Visible(onImage));
         Assert.False(office.Visible(offImage));
     }
@@ -69,14 +58,14 @@ public sealed class MusicSettingsPauseTests : IDisposable
         var office = Office(prefs => prefs.SetInt(PrefKeys.Sound, 1));
 
         // A fresh start plays sound until a settings panel has been shown.
-        Assert.Equal(0, GlobalValues.Sound);
+        Assert.Equal(0, GlobalValues.Of(office.Game).Sound);
 
         var before = office.Prefs.Values.ToDictionary();
         office.Click("ayarlarpanel");
         Assert.True(office.Visible("SoundOffImage"));
         Assert.True(office.Visible("VibrateOnImage"));
-        Assert.Equal(1, GlobalValues.Sound);
-        Assert.Equal(0, GlobalValues.Vibrate);
+        Assert.Equal(1, GlobalValues.Of(office.Game).Sound);
+        Assert.Equal(0, GlobalValues.Of(office.Game).Vibrate);
         Assert.Equal(before, office.Prefs.Values.ToDictionary());
         Assert.False(office.Prefs.HasKey(PrefKeys.Vibrate));
 
@@ -84,7 +73,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         office.Prefs.SetInt(PrefKeys.Sound, 0);
         office.Click("ayarlarpanelkapa").Click("ayarlarpanel").Click("SetSound");
         Assert.Equal(0, office.Prefs.GetInt(PrefKeys.Sound));
-        Assert.Equal(0, GlobalValues.Sound);
+        Assert.Equal(0, GlobalValues.Of(office.Game).Sound);
     }
 
     [Fact]
@@ -92,7 +81,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
     {
         var music = new MusicLog();
         var office = Office(music: music);
-        var first = SingletonMuzik.obje;
+        var first = office.Game.Singletons.Get<SingletonMuzik>();
         Assert.NotNull(first);
         Assert.Equal([$"play {SoundClips.CampaignTheme}"], music.Calls);
 
@@ -100,7 +89,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         {
             office.Game.Scenes.LoadScene(scene);
             office.Frames(2);
-            Assert.Same(first, SingletonMuzik.obje);
+            Assert.Same(first, office.Game.Singletons.Get<SingletonMuzik>());
             Assert.True(first.GameObject.IsAlive);
 
             // The office's own copy gives way to the one already playing.
@@ -112,7 +101,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         office.Game.Scenes.LoadScene(SceneIndex.MainMenuName);
         office.Frames(2);
         Assert.Equal(SceneIndex.CandidateChoice, office.Scene);
-        Assert.Null(SingletonMuzik.obje);
+        Assert.Null(office.Game.Singletons.Get<SingletonMuzik>());
         Assert.False(first.GameObject.IsAlive);
         Assert.Empty(office.Game.FindObjectsOfType<SingletonMuzik>());
         Assert.Equal("stop", music.Calls[^1]);
@@ -120,7 +109,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         // The next office starts the music again, once.
         office.Game.Scenes.LoadScene(SceneIndex.Office);
         office.Frames(2);
-        Assert.NotNull(SingletonMuzik.obje);
+        Assert.NotNull(office.Game.Singletons.Get<SingletonMuzik>());
         Assert.Equal(2, music.Calls.Count(c => c.StartsWith("play", StringComparison.Ordinal)));
     }
 
@@ -167,9 +156,9 @@ public sealed class MusicSettingsPauseTests : IDisposable
 
     private static void PressP(RacerHost racer)
     {
-        racer.Host.Game.Input.KeyDown("P");
+        racer.Host.Game.Input.KeyDown(Key.P);
         racer.Frames(1);
-        racer.Host.Game.Input.KeyUp("P");
+        racer.Host.Game.Input.KeyUp(Key.P);
     }
 
     private sealed class WaitsOneSecond : Behaviour

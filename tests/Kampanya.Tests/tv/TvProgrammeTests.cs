@@ -48,6 +48,28 @@ public sealed class TvProgrammeTests
     }
 
     [Fact]
+    public void Thrown_topics_pass_behind_the_top_bar_and_the_approval_figure_keeps_its_place()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Click("oyunabasla").Seconds(8f);
+        var order = new List<(UiCanvas Canvas, GameObject Element)>();
+        UiOrder.Collect(host.Game, order);
+        var drawn = order.Select(e => e.Element).ToList();
+        var items = drawn.Where(o => o.Name.EndsWith("Item", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(items);
+        Assert.All(items, item => Assert.True(drawn.IndexOf(item) < drawn.IndexOf(host.Object("TopBar"))));
+        Assert.Equal(255, host.Component<Image>("TopBar").Color.A);
+
+        // The % sign stays put as the figure grows from one digit to three.
+        var figure = host.Component<Text>("cantext");
+        var starts = new[] { "%0", "%50", "%100" }.Select(v =>
+        {
+            figure.Value = v;
+            return Shell.TextFitTests.UsedBy(figure).X;
+        });
+        Assert.Single(starts.Distinct());
+    }
+
+    [Fact]
     public void A_press_with_nothing_in_the_air_costs_and_the_meter_stops_at_zero()
     {
         var host = TvFixture.Studio(PrefKeys.Korvan).Meter(20f);
@@ -207,5 +229,28 @@ public sealed class TvProgrammeTests
         Assert.Equal(19, host.Prefs.GetInt(PrefKeys.Gun));
         Assert.Equal((376, 549, 75), host.Live("Washington"));
         Assert.Contains(host.Game.Log.Recent, line => line == "tv programme over: 0");
+    }
+
+    [Theory]
+    // Ends at 56.75, next to the line that promises 50% or more: a good programme.
+    [InlineData(new[] { 56.75f }, "%56.75", 391, 541, 68)]
+    // Showed a whole 55 on the way, then ended at 47.5: a poor one.
+    [InlineData(new[] { 55f, 47.5f }, "%47.5", 376, 549, 75)]
+    public void The_result_follows_the_approval_the_programme_ended_on(float[] meters, string shown, int r, int d, int o)
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetLive("Washington", 381, 546, 73));
+        host.Click("oyunabasla").Seconds(60.2f);
+        Assert.True(host.Visible("panelbitis"));
+
+        foreach (var meter in meters)
+        {
+            host.Meter(meter);
+        }
+
+        Assert.Equal(shown, host.Text("cantext"));
+        host.Click("tvprogramisonuc").Frames(1);
+
+        Assert.Equal(SceneIndex.Office, host.Scene);
+        Assert.Equal((r, d, o), host.Live("Washington"));
     }
 }

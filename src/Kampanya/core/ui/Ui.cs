@@ -33,20 +33,35 @@ public static class Ui
         return obj;
     }
 
+    /// <summary>A cover over the whole canvas that takes every press and every key from what lies beneath.</summary>
+    public static GameObject Modal(GameObject canvas, string name, Color color)
+    {
+        var cover = Panel(canvas, name, new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), color, corner: 0f);
+        cover.GetComponent<RectTransform>()!.Modal = true;
+        return cover;
+    }
+
     public static Image Image(GameObject parent, string name, Rect rect, Color color, string? sprite = null, float corner = 0f)
     {
         var obj = Group(parent, name, rect);
         return obj.AddComponent(new Image { Color = color, Sprite = sprite, CornerRadius = corner });
     }
 
-    public static Text Text(GameObject parent, string name, Rect rect, string value, float size = 24f, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false)
+    /// <summary>A text; with <paramref name="fit"/> it shrinks below <paramref name="size"/> whenever a value would not fit.</summary>
+    public static Text Text(GameObject parent, string name, Rect rect, string value, float size = 24f, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false, bool fit = false)
     {
         var obj = Group(parent, name, rect);
-        return obj.AddComponent(new Text { Value = value, FontSize = size, Color = color ?? Ink, Align = align, Wrap = wrap });
+        var text = obj.AddComponent(new Text { Value = value, FontSize = size, Color = color ?? Ink, Align = align, Wrap = wrap });
+        if (fit)
+        {
+            text.MaxFontSize = size;
+        }
+
+        return text;
     }
 
     /// <summary>A button whose object is named after the operation it runs, so scripts can press it by name.</summary>
-    public static Button Button(GameObject parent, string name, Rect rect, string label, Action onClick, Color? color = null, float size = 24f, string? shortcut = null)
+    public static Button Button(GameObject parent, string name, Rect rect, string label, Action onClick, Color? color = null, float size = 24f, Key? shortcut = null)
     {
         var obj = Group(parent, name, rect);
         obj.AddComponent(new Image { Color = color ?? ButtonColor, CornerRadius = 12f });
