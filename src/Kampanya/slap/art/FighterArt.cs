@@ -49,10 +49,9 @@ public static class FighterArt
         var physics = body.AddComponent(new Rigidbody { IsKinematic = true, Mass = 1f });
         body.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.5f, 1.8f, 0.36f) });
 
-        var legLeft = Leg(body, "LegLeft", -0.105f, look);
-        var legRight = Leg(body, "LegRight", 0.105f, look);
-
         var hips = Node(body, "Hips", new Vector3(0f, HipHeight, 0f));
+        var legLeft = Leg(hips, "LegLeft", -0.105f, look);
+        var legRight = Leg(hips, "LegRight", 0.105f, look);
         Box(hips, "Pelvis", new Vector3(0.4f, 0.16f, 0.25f), new Vector3(0f, -0.02f, 0f), look.Trousers);
         Box(hips, "JacketSkirt", new Vector3(0.44f, 0.16f, 0.27f), new Vector3(0f, 0.04f, 0f), look.Suit);
 
@@ -103,9 +102,9 @@ public static class FighterArt
         return new FighterParts(root, body, hairs, face, animator, rig);
     }
 
-    private static Transform Leg(GameObject body, string name, float x, Look look)
+    private static Transform Leg(GameObject hips, string name, float x, Look look)
     {
-        var leg = Node(body, name, new Vector3(x, HipHeight - 0.04f, 0f));
+        var leg = Node(hips, name, new Vector3(x, -0.04f, 0f));
         Box(leg, "Trouser", new Vector3(0.16f, 0.84f, 0.19f), new Vector3(0f, -0.42f, 0f), look.Trousers);
         Box(leg, "Shoe", new Vector3(0.15f, 0.08f, 0.3f), new Vector3(0f, -0.84f, 0.05f), look.Shoe);
         return leg.Transform;

@@ -299,10 +299,11 @@ public static class FighterMoves
         biceps.Key(flex, rig, 1.4f);
         animator.AddState(VictoryFlex, 1.4f, true, flex);
 
-        // Limp and flung about while the body flies; physics moves the body, the joints only flail.
+        // Flung back limp: the body flies, the figure topples onto its back on the way down and lies there.
         var flying = new JointClip();
         var limp = new Pose
         {
+            Hips = new(-20f, 0f, 0f),
             Head = new(-35f, 10f, 0f),
             Chest = new(-20f, 0f, 0f),
             ShoulderLeft = new(-20f, 0f, -150f),
@@ -312,10 +313,23 @@ public static class FighterMoves
             LegLeft = new(-30f, 0f, -22f),
             LegRight = new(15f, 0f, 25f),
         };
-        limp.Key(flying, rig, 0f);
-        (limp with { ShoulderLeft = new(10f, 0f, -120f), ShoulderRight = new(10f, 0f, 165f), LegLeft = new(10f, 0f, -30f), LegRight = new(-25f, 0f, 18f), Head = new(-25f, -10f, 8f) }).Key(flying, rig, 0.35f);
-        limp.Key(flying, rig, 0.7f);
-        animator.AddState(Flying, 0.7f, true, flying).Entered = rig.Launch;
+        var flat = limp with
+        {
+            Hips = new(-88f, 0f, 0f),
+            HipsOffset = new(0f, 0.16f - FighterArt.HipHeight, 0f),
+            Head = new(-10f, 35f, 0f),
+            Chest = new(-4f, 0f, 6f),
+            ShoulderLeft = new(-10f, 0f, -110f),
+            ShoulderRight = new(-10f, 0f, 95f),
+            LegLeft = new(-8f, 0f, -14f),
+            LegRight = new(-4f, 0f, 16f),
+        };
+        (limp with { Hips = new(-5f, 0f, 0f) }).Key(flying, rig, 0f);
+        (limp with { ShoulderLeft = new(10f, 0f, -120f), ShoulderRight = new(10f, 0f, 165f), LegLeft = new(10f, 0f, -30f), LegRight = new(-25f, 0f, 18f), Head = new(-25f, -10f, 8f), Hips = new(-35f, 0f, 0f), HipsOffset = new(0f, -0.2f, 0f) }).Key(flying, rig, 0.4f);
+        flat.Key(flying, rig, 0.85f, Ease.In);
+        (flat with { HipsOffset = flat.HipsOffset + new Vector3(0f, 0.04f, 0f), Head = new(-14f, 30f, 0f) }).Key(flying, rig, 1f, Ease.Out);
+        flat.Key(flying, rig, 1.15f);
+        animator.AddState(Flying, 1.15f, false, flying).Entered = rig.Launch;
     }
 
     private static void Wire(Animator animator)

@@ -52,15 +52,15 @@ public sealed class FighterRig : Behaviour
         SlapMark.Material.Color = _markColor;
     }
 
-    /// <summary>Lets physics take the body: thrown up and back from where it stands, tumbling.</summary>
+    /// <summary>Lets physics take the body: thrown up and back from where it stands.</summary>
     public void Launch()
     {
         BodyPhysics.IsKinematic = false;
         BodyPhysics.UseGravity = true;
         var back = -Transform.Forward;
-        BodyPhysics.Velocity = (back * 0.8f) + new Vector3(0f, 4.2f, 0f);
-        // Toppling backwards about a quarter turn in the air, so it lands on its back.
-        BodyPhysics.AngularVelocity = Vector3.Cross(Vector3.UnitY, back) * 1.8f;
+        // The body flies upright; the flight's pose topples the figure onto its back as it comes down.
+        BodyPhysics.Velocity = (back * 2.2f) + new Vector3(0f, 4f, 0f);
+        BodyPhysics.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Back on its feet where the root stands, held by the animation again.</summary>

@@ -10,6 +10,7 @@ namespace Kampanya.Slap;
 internal readonly record struct Pose
 {
     public Vector3 HipsOffset { get; init; }
+    public Vector3 Hips { get; init; }
     public Vector3 Chest { get; init; }
     public Vector3 Head { get; init; }
     public Vector3 ShoulderLeft { get; init; }
@@ -34,6 +35,7 @@ internal readonly record struct Pose
     public void Key(JointClip clip, FighterRig rig, float time, Ease ease = Ease.Smooth)
     {
         clip.Move(rig.Hips).Key(time, new Vector3(0f, FighterArt.HipHeight, 0f) + HipsOffset, ease);
+        clip.Rotate(rig.Hips).Key(time, E(Hips), ease);
         clip.Rotate(rig.Chest).Key(time, E(Chest), ease);
         clip.Rotate(rig.Head).Key(time, E(Head), ease);
         clip.Rotate(rig.ShoulderLeft).Key(time, E(ShoulderLeft), ease);
@@ -50,6 +52,7 @@ internal readonly record struct Pose
     public void Apply(FighterRig rig)
     {
         rig.Hips.LocalPosition = new Vector3(0f, FighterArt.HipHeight, 0f) + HipsOffset;
+        rig.Hips.LocalRotation = E(Hips);
         rig.Chest.LocalRotation = E(Chest);
         rig.Head.LocalRotation = E(Head);
         rig.ShoulderLeft.LocalRotation = E(ShoulderLeft);
