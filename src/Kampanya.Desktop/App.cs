@@ -66,6 +66,9 @@ public sealed class App : IDisposable
             }));
         }
 
+        // The font's atlases are rasterised beside the window's start; the sounds are synthesised while the
+        // splash shows. Neither holds up a frame.
+        var fonts = new Fonts(_game.Log.Write);
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Kampanya");
@@ -80,7 +83,7 @@ public sealed class App : IDisposable
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady())
         {
-            audio = new DesktopAudio(_game.Prefs);
+            audio = new DesktopAudio(_game.Prefs, DesktopAudio.StartSynthesis());
             _game.Services.Audio = audio;
             _game.AddSystem(audio);
         }
@@ -89,7 +92,6 @@ public sealed class App : IDisposable
             _game.Log.Write("no audio device; the game runs silently");
         }
 
-        var fonts = new Fonts(_game.Log.Write);
         var world = new WorldRenderer();
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
@@ -98,7 +100,7 @@ public sealed class App : IDisposable
         // first map screen opens without a stall.
         _ = Task.Run(() => Kampanya.Shared.UsMapData.Regions.Count);
         JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
-        var fontsWarm = false;
+        var fontsPending = true;
 
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
@@ -158,10 +160,10 @@ public sealed class App : IDisposable
                 var scene = _game.Scenes.ActiveScene;
                 var tickEnd = clock.Elapsed.TotalSeconds;
 
-                // One font size a frame, so no later screen stalls on building an atlas.
-                if (!fontsWarm && _stats.FirstFrameMs != null)
+                // One finished font atlas a frame goes to the graphics card, so no later screen waits for one.
+                if (fontsPending && _stats.FirstFrameMs != null)
                 {
-                    fontsWarm = !fonts.WarmNext();
+                    fontsPending = fonts.UploadNext();
                 }
 
                 world.Prepare(_game, box);
