@@ -56,14 +56,20 @@ public sealed class App : IDisposable
             }));
         }
 
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Install(_game.Log.Write);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Kampanya");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowLook.Game);
+        WindowLook.ApplyIcon();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.FixedDt == null)
         {
             Raylib.SetTargetFPS(60);
+        }
+
+        if (!_options.Verbose)
+        {
+            RaylibLog.QuietSoundDrivers();
         }
 
         Raylib.InitAudioDevice();
@@ -77,6 +83,7 @@ public sealed class App : IDisposable
         else
         {
             _game.Log.Write("no audio device; the game runs silently");
+            Console.Error.WriteLine("kampanya: no audio device found; playing without sound");
         }
 
         var fonts = new Fonts(_game.Log.Write);
@@ -91,6 +98,7 @@ public sealed class App : IDisposable
         _ = Task.Run(() => Kampanya.Shared.UsMapData.Regions.Count);
         JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
         var fontsWarm = false;
+        var titled = -1;
 
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
@@ -139,6 +147,12 @@ public sealed class App : IDisposable
                 var dt = _options.FixedDt ?? (float)(now - last);
                 last = now;
                 var scene = _game.Scenes.ActiveScene;
+                if (scene != null && scene.BuildIndex != titled)
+                {
+                    titled = scene.BuildIndex;
+                    Raylib.SetWindowTitle(WindowLook.Title(titled));
+                }
+
                 _game.Tick(dt);
                 var tickEnd = clock.Elapsed.TotalSeconds;
 

@@ -5,9 +5,10 @@ namespace Kampanya.Desktop;
 /// <summary>The diagnostic log file; the previous run's log is kept beside it.</summary>
 public sealed class FileLog : IDisposable
 {
-    private readonly StreamWriter? _writer;
+    private StreamWriter? _writer;
     private readonly bool _echo;
     private readonly DateTime _started = DateTime.UtcNow;
+    private readonly Lock _lock = new();
 
     public FileLog(string dataDir, bool echoToStderr)
     {
@@ -35,12 +36,24 @@ public sealed class FileLog : IDisposable
     public void Write(string line)
     {
         var stamped = ((DateTime.UtcNow - _started).TotalSeconds).ToString("0.000", CultureInfo.InvariantCulture) + " " + line;
-        _writer?.WriteLine(stamped);
-        if (_echo)
+
+        // raylib's sound thread and the start-up workers write here too.
+        lock (_lock)
         {
-            Console.Error.WriteLine(stamped);
+            _writer?.WriteLine(stamped);
+            if (_echo)
+            {
+                Console.Error.WriteLine(stamped);
+            }
         }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
 }
