@@ -10,9 +10,6 @@ namespace Kampanya.Desktop;
 /// <summary>The desktop game: one window, the game loop, the renderer and the automation runner.</summary>
 public sealed class App : IDisposable
 {
-    /// <summary>Frames slower than this are written to the log with where their time went.</summary>
-    private const double SlowFrameMs = 50.0;
-
     private readonly AppOptions _options;
     private readonly string _dataDir;
     private readonly FileLog _log;
@@ -22,6 +19,7 @@ public sealed class App : IDisposable
     private readonly List<PosixSignalRegistration> _signals = [];
     private volatile bool _quit;
     private string? _pendingScreenshot;
+    private SceneDefinition? _preparedFor;
 
     public App(AppOptions options, string dataDir)
     {
@@ -90,8 +88,6 @@ public sealed class App : IDisposable
         var world = new WorldRenderer();
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
-        var target = Raylib.LoadRenderTexture((int)Canvas.Width, (int)Canvas.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
         // The map outlines take a tenth of a second to read: read them while the splash shows, so the
         // first map screen opens without a stall.
@@ -107,13 +103,19 @@ public sealed class App : IDisposable
         var crashed = false;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        Frame? open = null;
         try
         {
             while (!_quit && !Raylib.WindowShouldClose())
             {
+                // A frame lasts until the next one starts, so whatever the loop does is in some frame.
                 var frameStart = clock.Elapsed.TotalSeconds;
+                Close(open, frameStart);
+                open = null;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var windowHeight = Raylib.GetScreenHeight();
+                var box = Letterbox.For(Raylib.GetScreenWidth(), windowHeight);
+
                 // A script owns the pointer and the keys; the real devices would only disturb it.
                 if (steps == null)
                 {
@@ -146,6 +148,9 @@ public sealed class App : IDisposable
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = _options.FixedDt ?? (float)(now - last);
                 last = now;
+                _game.Tick(dt);
+
+                // The frame belongs to the scene it draws: a switch takes effect inside the tick.
                 var scene = _game.Scenes.ActiveScene;
                 if (scene != null && scene.BuildIndex != titled)
                 {
@@ -153,20 +158,20 @@ public sealed class App : IDisposable
                     Raylib.SetWindowTitle(WindowLook.Title(titled));
                 }
 
-                _game.Tick(dt);
                 var tickEnd = clock.Elapsed.TotalSeconds;
 
-                world.Prepare(_game);
-                Raylib.BeginTextureMode(target);
-                world.Draw();
-                ui.Draw(_game);
-                Raylib.EndTextureMode();
+                // One font size a frame, so no later screen stalls on building an atlas.
+                if (!fontsWarm && _stats.FirstFrameMs != null)
+                {
+                    fontsWarm = !fonts.WarmNext();
+                }
 
+                world.Prepare(_game, box);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                var source = new Rectangle(0, 0, Canvas.Width, -Canvas.Height);
-                var dest = new Rectangle(box.OffsetX, box.OffsetY, Canvas.Width * box.Scale, Canvas.Height * box.Scale);
-                Raylib.DrawTexturePro(target.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                box.Apply(windowHeight);
+                world.Draw(box);
+                ui.Draw(_game);
                 if (_pendingScreenshot != null)
                 {
                     SaveScreenshot(_pendingScreenshot);
@@ -176,31 +181,22 @@ public sealed class App : IDisposable
                 var drawEnd = clock.Elapsed.TotalSeconds;
                 Raylib.EndDrawing();
                 var frameEnd = clock.Elapsed.TotalSeconds;
-                var frameMs = (frameEnd - frameStart) * 1000.0;
-                if (frameMs > SlowFrameMs && _stats.FirstFrameMs != null)
-                {
-                    _game.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                        $"slow frame {frameMs:0.0} ms in scene {scene?.BuildIndex}: game {(tickEnd - frameStart) * 1000.0:0.0}, draw {(drawEnd - tickEnd) * 1000.0:0.0}, present {(frameEnd - drawEnd) * 1000.0:0.0}, gen2 collections {GC.CollectionCount(2)}"));
-                }
-
-                // One font size a frame after the first, so no later screen stalls on building an atlas.
-                if (!fontsWarm && _stats.FirstFrameMs != null)
-                {
-                    fontsWarm = !fonts.WarmNext();
-                }
-
+                var first = _stats.FirstFrameMs == null;
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
-                if (scene != null)
-                {
-                    _stats.Add(scene.BuildIndex, scene.Name, frameMs, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0, (frameEnd - drawEnd) * 1000.0,
-                        GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-                }
-
-                if (scene != _game.Scenes.ActiveScene || _game.Time.FrameCount % 600 == 0)
+                if (scene != _preparedFor || _game.Time.FrameCount % 600 == 0)
                 {
                     world.Prune();
+                    _preparedFor = scene;
+                }
+
+                if (scene != null)
+                {
+                    open = new Frame(scene.BuildIndex, scene.Name, frameStart, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0,
+                        (frameEnd - drawEnd) * 1000.0, allocatedBefore, first);
                 }
             }
+
+            Close(open, clock.Elapsed.TotalSeconds);
         }
         catch
         {
@@ -224,7 +220,6 @@ public sealed class App : IDisposable
             // GPU resources go before the window that owns them.
             fonts.Dispose();
             world.Dispose();
-            Raylib.UnloadRenderTexture(target);
             if (Raylib.IsAudioDeviceReady())
             {
                 _game.Services.Audio = SilentAudio.Instance;
@@ -237,6 +232,26 @@ public sealed class App : IDisposable
 
         return exitCode;
     }
+
+    private void Close(Frame? frame, double endSeconds)
+    {
+        if (frame is not { } f)
+        {
+            return;
+        }
+
+        var ms = (endSeconds - f.StartSeconds) * 1000.0;
+        if (ms > FrameStats.HitchMs && !f.First)
+        {
+            _game.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"slow frame {ms:0.0} ms in scene {f.BuildIndex}: game {f.GameMs:0.0}, draw {f.DrawMs:0.0}, present {f.PresentMs:0.0}, other {ms - f.GameMs - f.DrawMs - f.PresentMs:0.0}, gen2 collections {GC.CollectionCount(2)}"));
+        }
+
+        _stats.Add(f.BuildIndex, f.Name, ms, f.GameMs, f.DrawMs, f.PresentMs, GC.GetAllocatedBytesForCurrentThread() - f.AllocatedBefore, f.First);
+    }
+
+    /// <summary>A frame drawn and waiting for the next to start, which ends it.</summary>
+    private readonly record struct Frame(int BuildIndex, string Name, double StartSeconds, double GameMs, double DrawMs, double PresentMs, long AllocatedBefore, bool First);
 
     private void SaveScreenshot(string path)
     {

@@ -81,13 +81,18 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptLine> lines, Act
                     throw new ScriptFailure($"expected an active button named '{line.Args[0]}', found {found}");
                 }
 
-                if (!button.Interactable)
+                var aim = game.Aim(button);
+                if (!aim.Reaches)
                 {
-                    throw new ScriptFailure($"expected button '{line.Args[0]}' to be pressable, found it switched off");
+                    throw new ScriptFailure(string.Create(CultureInfo.InvariantCulture,
+                        $"expected a press at the centre of button '{line.Args[0]}' ({aim.Point.X:0}, {aim.Point.Y:0}) to reach it, found {aim.Blocker}"));
                 }
 
-                button.Click();
-                yield return true;
+                foreach (var s in Tap(aim.Point))
+                {
+                    yield return s;
+                }
+
                 break;
             }
 

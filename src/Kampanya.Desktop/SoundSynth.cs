@@ -7,7 +7,7 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] Clips = [SoundClips.Correct, SoundClips.Wrong, SoundClips.Click, SoundClips.Applause, SoundClips.Crash, SoundClips.Fanfare];
+    public static readonly string[] Clips = [SoundClips.Correct, SoundClips.Wrong, SoundClips.Click, SoundClips.Applause, SoundClips.Crash, SoundClips.Fanfare, SoundClips.Slap, SoundClips.Cheer, SoundClips.Win, SoundClips.Lose];
 
     /// <summary>Mono 16-bit samples of a clip; an unknown name gives none.</summary>
     public static short[] Make(string clip)
@@ -21,8 +21,51 @@ public static class SoundSynth
             SoundClips.Applause => Mix(Applause(random, 1.4f)),
             SoundClips.Crash => Mix(Crash(random, 0.7f)),
             SoundClips.Fanfare => Mix(Tone(523.3f, 0.12f, Wave.Triangle), Tone(659.3f, 0.12f, Wave.Triangle), Tone(784f, 0.12f, Wave.Triangle), Tone(1046.5f, 0.35f, Wave.Triangle)),
+            SoundClips.Slap => Mix(Smack(random, 0.22f)),
+            SoundClips.Cheer => Mix(Roar(random, 1.2f)),
+            SoundClips.Win => Mix(Tone(659.3f, 0.1f, Wave.Triangle), Tone(784f, 0.1f, Wave.Triangle), Tone(987.8f, 0.1f, Wave.Triangle), Tone(1318.5f, 0.45f, Wave.Triangle)),
+            SoundClips.Lose => Mix(Tone(392f, 0.2f, Wave.Saw, 0.4f), Tone(370f, 0.2f, Wave.Saw, 0.4f), Tone(349.2f, 0.2f, Wave.Saw, 0.4f), Tone(311.1f, 0.55f, Wave.Saw, 0.4f)),
             _ => [],
         };
+    }
+
+    // A crack of bright noise over a short thud of skin: a palm meeting a cheek.
+    private static float[] Smack(Random random, float seconds)
+    {
+        var n = (int)(seconds * SampleRate);
+        var samples = new float[n];
+        var previous = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            var noise = ((float)random.NextDouble() * 2f) - 1f;
+            var crack = (noise - previous) * MathF.Exp(-38f * t);
+            previous = noise;
+            var thud = MathF.Sin(MathF.Tau * 190f * t) * MathF.Exp(-22f * t);
+            var attack = Math.Min(1f, t / 0.0015f);
+            samples[i] = ((crack * 0.55f) + (thud * 0.6f)) * attack;
+        }
+
+        return samples;
+    }
+
+    // A crowd's roar: low rumbling noise that swells and dies away, with claps on top.
+    private static float[] Roar(Random random, float seconds)
+    {
+        var n = (int)(seconds * SampleRate);
+        var samples = new float[n];
+        var low = 0f;
+        var claps = Applause(random, seconds);
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / seconds / SampleRate;
+            var noise = ((float)random.NextDouble() * 2f) - 1f;
+            low += 0.08f * (noise - low);
+            var swell = MathF.Min(1f, t * 5f) * MathF.Min(1f, (1f - t) * 2.5f);
+            samples[i] = (low * 1.6f * swell) + (claps[i] * 0.6f);
+        }
+
+        return samples;
     }
 
     /// <summary>The tempo of the campaign tune: eight bars of four beats make a 16-second loop.</summary>

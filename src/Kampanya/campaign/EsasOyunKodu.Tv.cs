@@ -4,14 +4,14 @@ using Kampanya.Shared;
 namespace Kampanya.Campaign;
 
 /// <summary>
-/// The TV programme's result: the last whole score the board read moves the live shares of every state.
+/// The TV programme's result: the approval the meter ended on moves the live shares of every state.
 /// A good programme (50 or more) works like propaganda everywhere at once; a poor one hands the other
-/// side a day's drift in every state. Either way the programme costs a day.
+/// side a day's drift in every state. Either way the programme costs one day and ends in the office.
 /// </summary>
 public sealed partial class EsasOyunKodu
 {
     /// <summary>The lowest score that counts as a good programme.</summary>
-    public const int TvIyiPuan = 50;
+    public const float TvIyiPuan = 50f;
 
     /// <summary>
     /// One rule of the result: when <see cref="Kosul"/> holds on the live (republic, democrat, other) shares,
@@ -48,15 +48,33 @@ public sealed partial class EsasOyunKodu
         new("c", (r, d, o) => o >= 5 && r >= 5, 3, -5, 2),
     ];
 
-    /// <summary>The last whole score read from the score text; 0 until one has been read.</summary>
-    public int TvPuani => puansondurum;
+    /// <summary>The score as last read from the score text; 0 until one has been read.</summary>
+    public float TvPuani => puansondurum;
+
+    // The finish control may be reached twice before the office loads (a click and its key in one
+    // frame); the programme is one day and one result however often it is pressed.
+    private bool _tvSonucAlindi;
 
     /// <summary>Takes the TV programme's result: a day, an interstitial, the score applied to every state, then the office.</summary>
     public void tvprogramisonuc()
     {
+        if (_tvSonucAlindi)
+        {
+            return;
+        }
+
+        _tvSonucAlindi = true;
         Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
         Game.Services.Ads.ShowInterstitial();
+        Uygula();
 
+        // The day is spent either way, so the office follows whatever the shares and the candidate:
+        // a programme that moved no state must not leave the player on its finished set.
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
+    private void Uygula()
+    {
         var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
         var iyi = puansondurum >= TvIyiPuan;
         var kurallar = (candidate, iyi) switch
@@ -86,14 +104,8 @@ public sealed partial class EsasOyunKodu
             }
         }
 
-        Log.Write("tv result: score " + puansondurum.ToString(CultureInfo.InvariantCulture) + ", " +
+        Log.Write("tv result: score " + Figures.Plain(puansondurum) + ", " +
                   (iyi ? "good" : "poor") + " programme, " + fired.ToString(CultureInfo.InvariantCulture) + " rules fired");
-
-        // However many rules fired, the player arrives at the office once; with none the screen stays.
-        if (fired > 0)
-        {
-            Scenes.LoadScene(SceneIndex.Office);
-        }
     }
 
     /// <summary>Runs one rule on one state's live shares, reading them afresh; true when it fired.</summary>

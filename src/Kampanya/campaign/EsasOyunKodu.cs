@@ -24,10 +24,12 @@ public sealed partial class EsasOyunKodu : Behaviour
 
     public Text? parayazi;
 
-    /// <summary>Must hold a whole number, or the frame's colouring is skipped; the TV screen writes its score here.</summary>
+    /// <summary>Must hold a number, or the frame's colouring is skipped; the TV screen writes its score here.</summary>
     public Text? veriicerial;
 
-    private int puansondurum;
+    // The approval exactly as the meter last showed it, fraction and all: a programme that ends at
+    // 56.75 is a good one, whatever whole number the meter passed on the way.
+    private float puansondurum;
 
     public Material kaldiginsehir = MapMaterials.Current();
 
@@ -73,11 +75,11 @@ public sealed partial class EsasOyunKodu : Behaviour
     public override void Update()
     {
         var text = veriicerial?.Value ?? "";
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var score))
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var score) || !float.IsFinite(score))
         {
             if (ScoreChanged(text))
             {
-                Log.Write("state board: score text is not a whole number: '" + text + "'");
+                Log.Write("state board: score text is not a number: '" + text + "'");
             }
 
             return;
@@ -86,7 +88,7 @@ public sealed partial class EsasOyunKodu : Behaviour
         puansondurum = score;
         if (ScoreChanged(text))
         {
-            Log.Write("state board: score " + score.ToString(CultureInfo.InvariantCulture));
+            Log.Write("state board: score " + Figures.Plain(score));
         }
 
         var current = Prefs.GetString(PrefKeys.Kaldiginsehir);

@@ -127,8 +127,6 @@ public sealed class Menukodlar : Behaviour
         Ekle(prefs, ShareKeys.Of(tag, otherekleme), 2);
     }
 
-    public void tvgit() => Scenes.LoadScene(SceneIndex.TvProgramme);
-
     /// <summary>The TV programme behind the loading panel: the panel at once, the load after three seconds.</summary>
     public void sahnebekletveyukle()
     {
@@ -164,11 +162,11 @@ public sealed class Menukodlar : Behaviour
 
     public void tokatpanel2() => tokatpanel?.SetActive(false);
 
-    /// <summary>The final tally: marked as asked for from the office, then the end screen.</summary>
     /// <summary>
-    /// The final tally. It passes through the national map, which on seeing "songun" grants the purse
-    /// for one last national poll and runs it before the result is shown; going straight to the result
-    /// would show whatever an earlier poll left, or nothing at all.
+    /// The final tally. It does not open the end screen itself: it passes through the national map, which
+    /// on seeing "songun" grants the purse for one last national poll (once a campaign) and runs it before
+    /// the result is shown; going straight to the result would show whatever an earlier poll left, or
+    /// nothing at all.
     /// </summary>
     public void songunegit()
     {

@@ -91,10 +91,11 @@ public static class OfficeScene
         map.AddHoverLabel(canvas);
 
         // Panels, over everything else.
-        // Not modal: the office stays usable, the panel only points the way to the final tally.
-        var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 170, 600, 300), "The campaign is over",
-            "Your days are spent. Time to count the votes and see who wins the country.", out var endBox, modal: false);
-        Ui.Button(endBox, "songunegit", new Rect(170, 206, 260, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f);
+        // The campaign is over: the panel covers the office, so nothing can be played on behind it.
+        var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 150, 600, 360), "The campaign is over",
+            "Your days are spent. Count the votes to see who wins the country, or start a new campaign.", out var endBox, cover: 235);
+        Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: Key.Enter);
+        var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f);
         menu.oyunbittipasam = end;
 
         var slap = Dialog(canvas, "tokatpanel", new Rect(390, 200, 500, 260), "Enough slapping for today",
@@ -123,6 +124,7 @@ public static class OfficeScene
         Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         resetAsk.OnClick(() => confirm.SetActive(true));
+        endReset.OnClick(() => confirm.SetActive(true));
 
         var loading = LoadingPanel.Build(canvas, "Tuning in to the TV programme…");
         menu.theLoadingPanel = loading.Panel;
@@ -163,13 +165,13 @@ public static class OfficeScene
     }
 
     /// <summary>
-    /// A titled box. A modal one sits on a dimmed cover that takes every press, and the cover is what
-    /// shows and hides; <paramref name="box"/> is where its buttons go.
+    /// A titled box on a dimmed cover that takes every press and key, and the cover is what shows and
+    /// hides; <paramref name="box"/> is where its buttons go.
     /// </summary>
-    private static GameObject Dialog(GameObject canvas, string name, Rect rect, string title, string body, out GameObject box, bool modal = true, float bodyHeight = 100f, float bodySize = 22f)
+    private static GameObject Dialog(GameObject canvas, string name, Rect rect, string title, string body, out GameObject box, float bodyHeight = 100f, float bodySize = 22f, byte cover = 170)
     {
-        var root = modal ? Ui.Panel(canvas, name, new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 170), corner: 0f) : null;
-        box = Ui.Panel(root ?? canvas, modal ? name + "Kutu" : name, rect, Color.Hex(0x16202C), corner: 18f);
+        var root = Ui.Modal(canvas, name, Color.Hex(0x05090E, cover));
+        box = Ui.Panel(root, name + "Kutu", rect, Color.Hex(0x16202C), corner: 18f);
         var image = box.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current.WithAlpha((byte)160);
         image.OutlineWidth = 2f;
@@ -179,6 +181,6 @@ public static class OfficeScene
             Ui.Text(box, name + "Metin", new Rect(36, 74, rect.Width - 72, bodyHeight), body, bodySize, Ui.Ink, TextAlign.Left, wrap: true);
         }
 
-        return root ?? box;
+        return root;
     }
 }

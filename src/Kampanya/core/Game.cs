@@ -166,6 +166,9 @@ public sealed class Game
     /// <summary>True when a press at <paramref name="canvasPoint"/> would land on the interface, not the world.</summary>
     public bool IsPointerOverUi(System.Numerics.Vector2 canvasPoint) => _ui.HitTest(canvasPoint) != null;
 
+    /// <summary>Where a player would press <paramref name="button"/>, and what else would take the press; for scripts and tests.</summary>
+    public PressAim Aim(Button button) => _ui.Aim(button);
+
     /// <summary>
     /// One frame, in this fixed order: input → interface presses → physics steps → Start then Update →
     /// timed routines and schedules → late systems (tweens, animation) → destruction and scene

@@ -43,7 +43,12 @@ public sealed class Harita : Behaviour
     /// <summary>The world rectangle the camera's centre stays inside, so the map cannot be lost off screen.</summary>
     public Rect? PanLimits;
 
+    /// <summary>How far, in canvas pixels, a press may wander and still count as a tap that picks a state.</summary>
+    public const float TapSlop = 10f;
+
     private bool _panning;
+    private bool _tapping;
+    private Vector2 _pressedAt;
 
     public override void Start()
     {
@@ -66,10 +71,18 @@ public sealed class Harita : Behaviour
         {
             // A press on a button or panel belongs to the interface, not to the map beneath it.
             _panning = !Input.PointerOverUi && cam != null;
+            _tapping = !Input.PointerOverUi;
+            _pressedAt = Input.PointerPosition;
             if (_panning)
             {
                 touchStart = PlanePoint(Input.PointerPosition);
             }
+        }
+
+        if (_tapping && Vector2.Distance(_pressedAt, Input.PointerPosition) > TapSlop)
+        {
+            // The press became a drag: it moves the map and chooses nothing.
+            _tapping = false;
         }
 
         if (_panning && Input.PointerHeld)
@@ -89,8 +102,9 @@ public sealed class Harita : Behaviour
             _panning = false;
         }
 
-        if (Input.PointerDown && !Input.PointerOverUi)
+        if (Input.PointerUp && _tapping)
         {
+            _tapping = false;
             Pick(Input.PointerPosition);
         }
     }

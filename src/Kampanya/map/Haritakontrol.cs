@@ -32,8 +32,7 @@ public sealed class Haritakontrol : Behaviour
     {
         if (Prefs.GetInt(PrefKeys.Songun) == 1)
         {
-            Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + FinalGrant);
-            genelanketyap();
+            SonSayim();
         }
 
         Show(parayazi, Figures.Money(Prefs.GetInt(PrefKeys.Para)));
@@ -91,6 +90,31 @@ public sealed class Haritakontrol : Behaviour
                 region.Material = renk2 ?? region.Material;
                 Log.Write("atanamadi");
             }
+        }
+    }
+
+    // The final tally: the purse for one last national poll, paid once a campaign, then the poll and the
+    // end screen. A later visit polls again if the purse still allows; if not, the last figures stand.
+    private void SonSayim()
+    {
+        if (Prefs.GetInt(PrefKeys.Songunodendi) == 0)
+        {
+            Prefs.SetInt(PrefKeys.Songunodendi, 1);
+            Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + FinalGrant);
+        }
+        else
+        {
+            Log.Write("final tally: the purse was paid on an earlier visit");
+        }
+
+        if (Prefs.GetInt(PrefKeys.Para) > PollPrice)
+        {
+            genelanketyap();
+        }
+        else
+        {
+            Log.Write("final tally: no money for another national poll; the last figures stand");
+            Scenes.LoadScene(SceneIndex.EndScreen);
         }
     }
 

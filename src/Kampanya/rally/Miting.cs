@@ -54,26 +54,11 @@ public sealed class Miting : Behaviour
     public int baslangiczaman;
     public int puanlama;
 
-    private float _shownHealt = float.NaN;
+    private readonly ApprovalMeter _meter = new();
 
     public override void Start() => OpenLevel();
 
-    public override void Update()
-    {
-        healt = Math.Clamp(healt, 0f, 100f);
-
-        if (healtslider != null)
-        {
-            healtslider.Value = healt;
-        }
-
-        // The text is rebuilt only when the meter moves, so a still meter costs no new string each frame.
-        if (cantext != null && healt != _shownHealt)
-        {
-            _shownHealt = healt;
-            cantext.Value = Figures.Meter(healt);
-        }
-    }
+    public override void Update() => healt = _meter.Show(healt, healtslider, cantext);
 
     public void oyunabasla()
     {

@@ -32,6 +32,20 @@ public sealed class MapRegion : Collider
     public override bool Raycast(Ray ray, out float distance)
     {
         distance = 0f;
+        if (!TryMapPoint(ray, out var map, out var local) || !Shape.Contains(map))
+        {
+            return false;
+        }
+
+        distance = Vector3.Distance(ray.Origin, Vector3.Transform(local, Transform.WorldMatrix));
+        return true;
+    }
+
+    /// <summary>Where a ray meets the region's plane, in the map file's frame, whether or not it lands inside the state.</summary>
+    public bool TryMapPoint(Ray ray, out Vector2 map, out Vector3 local)
+    {
+        map = default;
+        local = default;
         if (!Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal))
         {
             return false;
@@ -50,14 +64,8 @@ public sealed class MapRegion : Collider
             return false;
         }
 
-        var local = origin + (dir * t);
-        var map = new Vector2((local.X / Scale) + (UsMapData.Size.X / 2f), (-local.Y / Scale) + (UsMapData.Size.Y / 2f));
-        if (!Shape.Contains(map))
-        {
-            return false;
-        }
-
-        distance = Vector3.Distance(ray.Origin, Vector3.Transform(local, Transform.WorldMatrix));
+        local = origin + (dir * t);
+        map = new Vector2((local.X / Scale) + (UsMapData.Size.X / 2f), (-local.Y / Scale) + (UsMapData.Size.Y / 2f));
         return true;
     }
 }

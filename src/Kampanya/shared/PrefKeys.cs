@@ -12,6 +12,9 @@ public static class PrefKeys
     public const string Kaldiginsehir = "kaldiginsehir";
     public const string Gidileceksehir = "gidileceksehir";
     public const string Songun = "songun";
+
+    /// <summary>1 once the final tally's purse has been paid: it is paid once a campaign.</summary>
+    public const string Songunodendi = "songunodendi";
     public const string Republictoplamdeger = "republictoplamdeger";
     public const string Democrattoplamdeger = "democrattoplamdeger";
     public const string Othertoplamdeger = "othertoplamdeger";

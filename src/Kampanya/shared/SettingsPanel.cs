@@ -69,25 +69,25 @@ public sealed class SettingsPanel : Behaviour
     public void SoundOn()
     {
         Show(Sound, 0);
-        GlobalValues.Sound = 0;
+        GlobalValues.Of(Game).Sound = 0;
     }
 
     public void SoundOff()
     {
         Show(Sound, 1);
-        GlobalValues.Sound = 1;
+        GlobalValues.Of(Game).Sound = 1;
     }
 
     public void VibrateOn()
     {
         Show(Vibrate, 0);
-        GlobalValues.Vibrate = 0;
+        GlobalValues.Of(Game).Vibrate = 0;
     }
 
     public void VibrateOff()
     {
         Show(Vibrate, 1);
-        GlobalValues.Vibrate = 1;
+        GlobalValues.Of(Game).Vibrate = 1;
     }
 
     /// <summary>Whether the button shows image <paramref name="index"/> of <paramref name="images"/>.</summary>

@@ -81,16 +81,101 @@ public sealed class StateMap : Behaviour
         }
 
         var show = Hovered != null && !Game.IsPointerOverUi(Input.PointerPosition);
-        (HoverBox ?? HoverLabel.GameObject).SetActive(show);
-        if (show)
+        var box = (HoverBox ?? HoverLabel.GameObject).GetComponent<RectTransform>()!;
+        box.GameObject.SetActive(show);
+        if (!show)
         {
-            HoverLabel.Value = Hovered!.GameObject.Tag;
-            var box = (HoverBox ?? HoverLabel.GameObject).GetComponent<RectTransform>()!;
-            var p = Input.PointerPosition;
-            box.X = Math.Clamp(p.X + 16f, 0f, Canvas.Width - box.Width);
-            box.Y = Math.Clamp(p.Y - box.Height - 10f, 0f, Canvas.Height - box.Height);
+            _placedFor = null;
+            return;
         }
+
+        var p = Input.PointerPosition;
+        if (_placedFor == Hovered && _placedAt == p && _placedFrom == camera!.Transform.Position)
+        {
+            return;
+        }
+
+        _placedFor = Hovered;
+        _placedAt = p;
+        _placedFrom = camera!.Transform.Position;
+        HoverLabel.Value = Hovered!.GameObject.Tag;
+        box.Width = MathF.Ceiling(TextMetrics.Width(HoverLabel.Value, HoverLabel.FontSize)) + 24f;
+        if (HoverLabel.GetComponent<RectTransform>() is { } inner && inner != box)
+        {
+            inner.Width = box.Width;
+        }
+
+        var spot = LabelSpot(camera, Hovered, p, box.Width, box.Height);
+        box.X = spot.X;
+        box.Y = spot.Y;
     }
+
+    // Offsets from the pointer, nearest first: the label goes to the first place clear of the state it names.
+    private static readonly float[] Reach = [14f, 36f, 70f, 120f, 190f, 280f, 400f];
+
+    private MapRegion? _placedFor;
+    private Vector2 _placedAt;
+    private Vector3 _placedFrom;
+
+    /// <summary>Where a label of that size goes near the pointer without covering any of <paramref name="region"/>.</summary>
+    public static Vector2 LabelSpot(Camera camera, MapRegion region, Vector2 pointer, float width, float height)
+    {
+        var fallback = Clamp(new Vector2(pointer.X + Reach[0], pointer.Y - height - Reach[0]), width, height);
+        foreach (var d in Reach)
+        {
+            ReadOnlySpan<Vector2> spots =
+            [
+                new(pointer.X + d, pointer.Y - height - d),
+                new(pointer.X - (width / 2f), pointer.Y - height - d),
+                new(pointer.X - (width / 2f), pointer.Y + d),
+                new(pointer.X + d, pointer.Y - (height / 2f)),
+                new(pointer.X - width - d, pointer.Y - (height / 2f)),
+            ];
+            foreach (var s in spots)
+            {
+                var at = Clamp(s, width, height);
+                if (!Covers(camera, region, new Rect(at.X, at.Y, width, height)))
+                {
+                    return at;
+                }
+            }
+        }
+
+        return fallback;
+    }
+
+    /// <summary>Whether a canvas rectangle lies over any part of the region, sampled every few pixels.</summary>
+    public static bool Covers(Camera camera, MapRegion region, Rect rect)
+    {
+        // The map camera looks straight at the plane, so canvas and map frame are related by one affine map.
+        if (!region.TryMapPoint(camera.ScreenPointToRay(new Vector2(rect.X, rect.Y)), out var origin, out _)
+            || !region.TryMapPoint(camera.ScreenPointToRay(new Vector2(rect.Right, rect.Y)), out var right, out _)
+            || !region.TryMapPoint(camera.ScreenPointToRay(new Vector2(rect.X, rect.Bottom)), out var down, out _))
+        {
+            return false;
+        }
+
+        const float step = 5f;
+        var columns = Math.Max(1, (int)MathF.Ceiling(rect.Width / step));
+        var rows = Math.Max(1, (int)MathF.Ceiling(rect.Height / step));
+        var across = right - origin;
+        var along = down - origin;
+        for (var j = 0; j <= rows; j++)
+        {
+            for (var i = 0; i <= columns; i++)
+            {
+                if (region.Shape.Contains(origin + (across * (i / (float)columns)) + (along * (j / (float)rows))))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2 Clamp(Vector2 at, float width, float height) =>
+        new(Math.Clamp(at.X, 0f, Canvas.Width - width), Math.Clamp(at.Y, 0f, Canvas.Height - height));
 
     /// <summary>A small label that follows the pointer with the name of the state under it.</summary>
     public void AddHoverLabel(GameObject canvas)

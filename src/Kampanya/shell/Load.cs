@@ -1,5 +1,5 @@
 using Kampanya.Core;
-using Kampanya.Slap; // the slap section's loader starts a fresh visit with the player to slap first
+using Kampanya.Shared;
 
 namespace Kampanya.Shell;
 
@@ -23,7 +23,8 @@ public sealed class Load : Behaviour
         }
         else
         {
-            GameController.CurrentTurn = "Player";
+            // A fresh visit to the contest starts with the player to slap first.
+            GlobalValues.Of(Game).CurrentTurn = "Player";
         }
     }
 }

@@ -83,8 +83,8 @@ public sealed class Zamankodu : Behaviour
     public void oyunbitti()
     {
         var text = cantext?.Value ?? "";
-        Log.Write(int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var puan)
-            ? "tv programme over: " + puan.ToString(CultureInfo.InvariantCulture)
-            : "tv programme over: score '" + text + "' is not a whole number");
+        Log.Write(float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _)
+            ? "tv programme over: " + text
+            : "tv programme over: score '" + text + "' is not a number");
     }
 }

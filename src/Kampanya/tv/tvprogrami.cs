@@ -58,6 +58,8 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     public float cikmasure;
     public GameObject? yenikursun3;
 
+    private readonly ApprovalMeter _meter = new();
+
     public override void Start()
     {
         CandidateFigure.ShowChosen(Prefs.GetInt(PrefKeys.Hangikaraktersecildi), korvankarakter, melsorkarakter);
@@ -71,26 +73,8 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         Log.Write("tv programme: studio ready");
     }
 
-    public override void Update()
-    {
-        healt = Math.Clamp(healt, 0f, 100f);
-
-        if (healtslider != null)
-        {
-            healtslider.Value = healt;
-        }
-
-        var value = Figures.Plain(healt);
-        if (cantext != null)
-        {
-            cantext.Value = "%" + value;
-        }
-
-        if (vericikar != null)
-        {
-            vericikar.Value = value;
-        }
-    }
+    // The plain value in vericikar is the score the state board reads; it is the clamped meter exactly.
+    public override void Update() => healt = _meter.Show(healt, healtslider, cantext, vericikar);
 
     /// <summary>The start control: begins the throwing (the countdown is started beside it).</summary>
     public void oyunabasla() => StartCoroutine(olusturma());

@@ -85,7 +85,7 @@ public sealed class HouseAdsTests
         // The screen's own way back lies under the card, by pointer and by Esc.
         Press(game, Key.Escape);
         game.Tap(game.Component<RectTransform>("geri").Center);
-        game.Click("CloseAd");
+        game.Tap(game.Component<RectTransform>("CloseAd").Center);
         Assert.Equal(SceneIndex.Unused, game.Scene);
         Assert.True(game.Visible("InterstitialAd"));
 
@@ -195,7 +195,7 @@ public sealed class HouseAdsTests
         AdsKit.VideoButton(canvas, ControlRect with { Y = 120 });
         var paid = 0;
         game.Seconds(5f);
-        game.Click("odullu").Click("InterstitialGoster");
+        game.Tap(game.Component<RectTransform>("odullu").Center).Tap(game.Component<RectTransform>("InterstitialGoster").Center);
         game.Game.Services.Ads.ShowInterstitial();
         game.Game.Services.Ads.ShowRewarded(_ => paid++);
         game.Seconds(40f);
@@ -203,5 +203,14 @@ public sealed class HouseAdsTests
         Assert.DoesNotContain(game.Game.Objects, o => o.Name is "InterstitialAd" or "RewardedAd" or "BannerAd");
         Assert.Equal(0, paid);
         Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+
+        // The controls look unable to act, and a press on one says why instead of doing nothing.
+        Assert.All(["odullu", "InterstitialGoster"], name => Assert.False(game.Component<Button>(name).Interactable));
+        game.Tap(game.Object("odullu").GetComponent<RectTransform>()!.Center);
+        Assert.True(game.Visible("DisabledReason"));
+        Assert.Equal(AdsKit.OffReason, game.Text("DisabledReasonText"));
+        game.Game.Input.MovePointer(new Vector2(1200, 600));
+        game.Seconds(3f);
+        Assert.False(game.Visible("DisabledReason"));
     }
 }

@@ -61,13 +61,42 @@ public sealed class OfficeTests
         Assert.True(game.Visible("oyunbittipasam"));
 
         // Past the end the counter shows the number and leaves the panel as it is, shown or not.
-        game.Click("gungec");
+        var menu = game.Game.FindObjectOfType<Menukodlar>()!;
+        menu.gungec();
         Assert.Equal("-1", game.Text("guntext"));
         Assert.True(game.Visible("oyunbittipasam"));
         game.Object("oyunbittipasam").SetActive(false);
-        game.Click("gungec");
+        menu.gungec();
         Assert.Equal("-2", game.Text("guntext"));
         Assert.False(game.Visible("oyunbittipasam"));
+    }
+
+    [Fact]
+    public void The_end_of_the_campaign_covers_the_office_and_leaves_only_the_final_tally_or_a_new_start()
+    {
+        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Gun, 1));
+        var nextDay = game.Object("gungec").GetComponent<RectTransform>()!.Center;
+        var travel = game.Object("haritagit").GetComponent<RectTransform>()!.Center;
+        game.Tap(nextDay);
+        Assert.True(game.Visible("oyunbittipasam"));
+
+        // Neither a press nor a shortcut reaches the office behind the panel.
+        game.Tap(nextDay).Tap(travel);
+        game.Game.Input.KeyDown(Key.N);
+        game.Frames(1);
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.Office, game.Scene);
+
+        // The new start still asks first.
+        game.Tap(game.Object("sifirlaSon").GetComponent<RectTransform>()!.Center);
+        Assert.True(game.Visible("sifirlaPanel"));
+        game.Tap(game.Object("sifirlaCancel").GetComponent<RectTransform>()!.Center);
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Gun));
+
+        game.Game.Input.KeyDown(Key.Enter);
+        game.Frames(3);
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
     }
 
     [Theory]
@@ -254,5 +283,28 @@ public sealed class OfficeTests
             Writes.Add((key, value));
             SetInt(key, value);
         }
+    }
+
+    [Fact]
+    public void Every_operation_of_the_office_is_reached_from_one_of_its_controls()
+    {
+        var game = OfficeFixture.Office(1);
+        var menu = game.Game.FindObjectOfType<Menukodlar>()!;
+        var actions = typeof(Button).GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+            .Single(f => f.FieldType == typeof(List<Action>));
+        var bound = game.Game.Objects
+            .Select(o => o.GetComponent<Button>())
+            .OfType<Button>()
+            .SelectMany(b => (List<Action>)actions.GetValue(b)!)
+            .Where(a => a.Target == menu)
+            .Select(a => a.Method.Name)
+            .ToHashSet();
+
+        var operations = typeof(Menukodlar).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !m.IsVirtual && !m.IsSpecialName)
+            .Select(m => m.Name);
+
+        var unbound = operations.Except(bound).ToList();
+        Assert.True(unbound.Count == 0, "no control calls " + string.Join(", ", unbound));
     }
 }

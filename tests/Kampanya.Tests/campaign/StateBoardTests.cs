@@ -77,7 +77,7 @@ public sealed class StateBoardTests
     }
 
     [Fact]
-    public void A_poll_reveals_the_live_shares_shows_them_and_repaints_the_state_until_the_highlight_returns()
+    public void A_poll_reveals_the_live_shares_and_shows_them_while_the_state_keeps_its_highlight()
     {
         var game = OfficeFixture.Office(1, p =>
         {
@@ -89,18 +89,16 @@ public sealed class StateBoardTests
         game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Texas"));
 
-        game.Component<Button>("anket").Click();
+        game.Click("anket");
 
         Assert.Equal((546, 500, -5), game.Polled("Texas"));
         Assert.Equal(["%54.6", "%50", "%-0.5"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
         Assert.Equal("$23", game.Text("parayazi"));
-        Assert.Same(board.renk1, game.Paint("Texas"));
-        game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Texas"));
     }
 
     [Fact]
-    public void Polling_the_region_without_keys_costs_2_shows_zeros_and_paints_it_democrat()
+    public void Polling_the_region_without_keys_costs_2_shows_zeros_and_it_is_painted_democrat_once_left()
     {
         var game = GameHost.At(SceneIndex.Office, p =>
         {
@@ -110,10 +108,12 @@ public sealed class StateBoardTests
         });
         var board = game.Board();
 
-        game.Component<Button>("anket").Click();
+        game.Click("anket");
 
         Assert.Equal(["%0", "%0", "%0"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
         Assert.Equal(23, game.Prefs.GetInt(PrefKeys.Para));
+        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        game.Frames(1);
         Assert.Same(board.renk2, game.Paint(Roster.DistrictOfColumbia));
     }
 
@@ -128,7 +128,7 @@ public sealed class StateBoardTests
     }
 
     [Fact]
-    public void A_score_text_that_is_not_whole_skips_the_frame_colouring_and_a_whole_one_resumes_it()
+    public void A_score_text_that_is_not_a_number_skips_the_frame_colouring_and_a_number_resumes_it()
     {
         var game = OfficeFixture.Office(1, p => Veriler.Yaz(p));
         var board = game.Board();
@@ -136,16 +136,17 @@ public sealed class StateBoardTests
         Assert.True(score.Hidden);
         Assert.Equal("0", score.Value);
 
-        score.Value = "54.25";
+        score.Value = "--";
         game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
         game.Frames(2);
         Assert.Same(board.renk1, game.Paint("Ohio"));
+        Assert.Single(game.Game.Log.Recent, l => l.Contains("'--'", StringComparison.Ordinal));
 
-        score.Value = " 67 ";
+        score.Value = " 54.25 ";
         game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Ohio"));
-        Assert.Contains("state board: score 67", game.Game.Log.Recent);
-        Assert.Single(game.Game.Log.Recent, l => l.Contains("54.25", StringComparison.Ordinal));
+        Assert.Equal(54.25f, board.TvPuani);
+        Assert.Contains("state board: score 54.25", game.Game.Log.Recent);
     }
 
     [Theory]

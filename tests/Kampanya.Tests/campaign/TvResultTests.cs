@@ -27,8 +27,9 @@ public sealed class TvResultTests
     [InlineData(PrefKeys.Korvan, 0f, 700, 4, 296, 700, 4, 296)]
     [InlineData(PrefKeys.Melsor, 100f, 4, 700, 296, 4, 700, 296)]
     [InlineData(PrefKeys.Melsor, 0f, 4, 700, 296, 4, 700, 296)]
-    // A score that is never whole on screen leaves the board at 0: a poor programme.
-    [InlineData(PrefKeys.Korvan, 54.25f, 381, 546, 73, 376, 549, 75)]
+    // The band is decided on the meter as it stands, fraction and all.
+    [InlineData(PrefKeys.Korvan, 54.25f, 381, 546, 73, 391, 541, 68)]
+    [InlineData(PrefKeys.Korvan, 49.75f, 381, 546, 73, 376, 549, 75)]
     public void The_score_moves_a_state_by_band_and_candidate(int candidate, float meter, int r, int d, int o, int er, int ed, int eo)
     {
         var host = TvFixture.Studio(candidate, p => p.SetLive(Washington, r, d, o)).Meter(meter);
@@ -88,7 +89,7 @@ public sealed class TvResultTests
     }
 
     [Fact]
-    public void When_no_rule_fires_the_day_is_spent_and_the_studio_stays()
+    public void When_no_rule_fires_the_day_is_still_spent_once_and_the_office_follows()
     {
         var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(PrefKeys.Gun, 30));
         foreach (var tag in host.RegionTags())
@@ -98,15 +99,18 @@ public sealed class TvResultTests
 
         host.Meter(100f);
         host.Board().tvprogramisonuc();
-        host.Frames(2);
+        // A second press before the office has loaded (the click and its key in one frame) changes nothing.
+        host.Board().tvprogramisonuc();
+        host.Frames(1);
 
         Assert.Equal(29, host.Prefs.GetInt(PrefKeys.Gun));
         Assert.Equal(1, host.Interstitials());
-        Assert.Equal(SceneIndex.TvProgramme, host.Scene);
+        Assert.Equal(SceneIndex.Office, host.Scene);
+        Assert.Equal((700, 4, 296), host.Live(Washington));
     }
 
     [Fact]
-    public void Without_a_candidate_only_the_day_and_the_ad_happen()
+    public void Without_a_candidate_only_the_day_and_the_ad_happen_and_the_office_follows()
     {
         var host = TvFixture.Studio(PrefKeys.Korvan, p =>
         {
@@ -120,6 +124,6 @@ public sealed class TvResultTests
 
         Assert.Equal((381, 546, 73), host.Live(Washington));
         Assert.Equal(gun - 1, host.Prefs.GetInt(PrefKeys.Gun));
-        Assert.Equal(SceneIndex.TvProgramme, host.Scene);
+        Assert.Equal(SceneIndex.Office, host.Scene);
     }
 }

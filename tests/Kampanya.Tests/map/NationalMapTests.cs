@@ -109,6 +109,28 @@ public sealed class NationalMapTests
     }
 
     [Fact]
+    public void The_final_tally_purse_is_paid_once_a_campaign_however_often_the_map_is_visited()
+    {
+        var game = OpenMap(0, (480, 510, 10), p => p.SetInt(PrefKeys.Songun, 1));
+        Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
+
+        // A later visit polls again from what is left, with no second purse.
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        game.Frames(2);
+        Assert.Equal(1960, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+
+        // With too little left for a poll, the last figures stand and the result is shown all the same.
+        game.Prefs.SetInt(PrefKeys.Para, 20);
+        game.Prefs.SetString(PrefKeys.Republictoplamdeger, "%47");
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        game.Frames(2);
+        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+        Assert.Equal("%47", game.Text("republicson"));
+    }
+
+    [Fact]
     public void Markers_paint_the_polled_leader_and_keep_the_current_state_marked_every_frame()
     {
         var game = OpenMap(10, (0, 0, 0), p =>

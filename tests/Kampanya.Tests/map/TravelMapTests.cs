@@ -66,6 +66,40 @@ public sealed class TravelMapTests
         Assert.Equal(touched.Y, under.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(6f, true)]
+    [InlineData(60f, false)]
+    public void Only_a_press_released_near_where_it_began_chooses_the_state(float moved, bool chooses)
+    {
+        var game = OpenMap();
+        var texas = PointOf(game, "Texas");
+        Drag(game, texas, texas + new Vector2(moved, 0f));
+        Assert.Equal(chooses ? "Texas" : "", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal(chooses ? "Texas" : "Tap a state", game.Text("sehiradi"));
+    }
+
+    [Theory]
+    [InlineData("Texas")]
+    [InlineData("Montano")]
+    [InlineData("Maine")]
+    [InlineData("Florida")]
+    [InlineData("District of Columbia")]
+    public void The_hover_label_names_the_state_beside_the_pointer_and_never_over_it(string tag)
+    {
+        var game = OpenMap();
+        var map = game.Game.FindObjectOfType<StateMap>()!;
+        var point = PointOf(game, tag);
+        game.Game.Input.MovePointer(point);
+        game.Frames(1);
+
+        Assert.Equal(tag, map.HoverLabel!.Value);
+        var box = map.HoverBox!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.False(StateMap.Covers(Cam(game), map.Region(tag)!, box));
+        Assert.Null(TextMetrics.Overflow(map.HoverLabel, box.Width, box.Height));
+        Assert.True(Vector2.Distance(point, box.Center) < 300f, $"the label at {box} strays from the pointer at {point}");
+    }
+
     [Fact]
     public void A_press_inside_a_state_makes_it_the_destination_and_shows_its_polled_shares()
     {

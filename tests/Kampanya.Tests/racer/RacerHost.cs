@@ -60,6 +60,18 @@ public sealed class RacerHost
         return Click("PlayButton");
     }
 
+    /// <summary>
+    /// Puts the bus in the lane at <paramref name="x"/>. The press on the start button also ends as a tap
+    /// that sends the bus to the lane it aims for, so that short move is let finish first.
+    /// </summary>
+    public RacerHost InLane(float x)
+    {
+        Host.Seconds(0.2f);
+        Player.Transform.Position = new Vector3(x, 0, 0);
+        Player.endXPos = x;
+        return this;
+    }
+
     /// <summary>A press at <paramref name="from"/> released at <paramref name="to"/> after <paramref name="frames"/> frames.</summary>
     public RacerHost Swipe(Vector2 from, Vector2 to, int frames = 6)
     {

@@ -42,11 +42,11 @@ internal sealed class RallyHost
         return this;
     }
 
-    /// <summary>Lets the current level throw its whole sequence.</summary>
+    /// <summary>Lets the current level throw its whole sequence and lift the cover off the topic buttons.</summary>
     public RallyHost WaitForSequence()
     {
         var level = Miting.seviye;
-        for (var i = 0; i < 3000 && Array.IndexOf(Miting.Sequence(level), null) >= 0; i++)
+        for (var i = 0; i < 3000 && (Array.IndexOf(Miting.Sequence(level), null) >= 0 || Host.Visible("panel1")); i++)
         {
             Host.Frames(1);
         }

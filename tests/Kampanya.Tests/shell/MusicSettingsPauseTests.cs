@@ -6,19 +6,14 @@ using Kampanya.Shared;
 
 namespace Kampanya.Tests.Shell;
 
-// The flags and the music object are statics that outlive a game, as they outlive a scene.
+// The music object is a static that outlives a game, as it outlives a scene.
 public sealed class MusicSettingsPauseTests : IDisposable
 {
     public MusicSettingsPauseTests() => ResetStatics();
 
     public void Dispose() => ResetStatics();
 
-    private static void ResetStatics()
-    {
-        GlobalValues.Sound = 0;
-        GlobalValues.Vibrate = 0;
-        SingletonMuzik.obje = null;
-    }
+    private static void ResetStatics() => SingletonMuzik.obje = null;
 
     private static GameHost Office(Action<IPreferenceStore>? setup = null, MusicLog? music = null)
     {
@@ -40,7 +35,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         { "SetVibrate", PrefKeys.Vibrate, "VibrateOnImage", "VibrateOffImage" },
     };
 
-    private static int Flag(string key) => key == PrefKeys.Sound ? GlobalValues.Sound : GlobalValues.Vibrate;
+    private static int Flag(GameHost host, string key) => key == PrefKeys.Sound ? GlobalValues.Of(host.Game).Sound : GlobalValues.Of(host.Game).Vibrate;
 
     [Theory]
     [MemberData(nameof(Toggles))]
@@ -52,13 +47,13 @@ public sealed class MusicSettingsPauseTests : IDisposable
 
         office.Click(button);
         Assert.Equal(1, office.Prefs.GetInt(key));
-        Assert.Equal(1, Flag(key));
+        Assert.Equal(1, Flag(office, key));
         Assert.True(office.Visible(offImage));
         Assert.False(office.Visible(onImage));
 
         office.Click(button);
         Assert.Equal(0, office.Prefs.GetInt(key));
-        Assert.Equal(0, Flag(key));
+        Assert.Equal(0, Flag(office, key));
         Assert.True(office.Visible(onImage));
         Assert.False(office.Visible(offImage));
     }
@@ -69,14 +64,14 @@ public sealed class MusicSettingsPauseTests : IDisposable
         var office = Office(prefs => prefs.SetInt(PrefKeys.Sound, 1));
 
         // A fresh start plays sound until a settings panel has been shown.
-        Assert.Equal(0, GlobalValues.Sound);
+        Assert.Equal(0, GlobalValues.Of(office.Game).Sound);
 
         var before = office.Prefs.Values.ToDictionary();
         office.Click("ayarlarpanel");
         Assert.True(office.Visible("SoundOffImage"));
         Assert.True(office.Visible("VibrateOnImage"));
-        Assert.Equal(1, GlobalValues.Sound);
-        Assert.Equal(0, GlobalValues.Vibrate);
+        Assert.Equal(1, GlobalValues.Of(office.Game).Sound);
+        Assert.Equal(0, GlobalValues.Of(office.Game).Vibrate);
         Assert.Equal(before, office.Prefs.Values.ToDictionary());
         Assert.False(office.Prefs.HasKey(PrefKeys.Vibrate));
 
@@ -84,7 +79,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         office.Prefs.SetInt(PrefKeys.Sound, 0);
         office.Click("ayarlarpanelkapa").Click("ayarlarpanel").Click("SetSound");
         Assert.Equal(0, office.Prefs.GetInt(PrefKeys.Sound));
-        Assert.Equal(0, GlobalValues.Sound);
+        Assert.Equal(0, GlobalValues.Of(office.Game).Sound);
     }
 
     [Fact]

@@ -208,4 +208,27 @@ public sealed class TvProgrammeTests
         Assert.Equal((376, 549, 75), host.Live("Washington"));
         Assert.Contains(host.Game.Log.Recent, line => line == "tv programme over: 0");
     }
+
+    [Theory]
+    // Ends at 56.75, next to the line that promises 50% or more: a good programme.
+    [InlineData(new[] { 56.75f }, "%56.75", 391, 541, 68)]
+    // Showed a whole 55 on the way, then ended at 47.5: a poor one.
+    [InlineData(new[] { 55f, 47.5f }, "%47.5", 376, 549, 75)]
+    public void The_result_follows_the_approval_the_programme_ended_on(float[] meters, string shown, int r, int d, int o)
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetLive("Washington", 381, 546, 73));
+        host.Click("oyunabasla").Seconds(60.2f);
+        Assert.True(host.Visible("panelbitis"));
+
+        foreach (var meter in meters)
+        {
+            host.Meter(meter);
+        }
+
+        Assert.Equal(shown, host.Text("cantext"));
+        host.Click("tvprogramisonuc").Frames(1);
+
+        Assert.Equal(SceneIndex.Office, host.Scene);
+        Assert.Equal((r, d, o), host.Live("Washington"));
+    }
 }

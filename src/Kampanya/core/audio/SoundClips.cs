@@ -21,6 +21,18 @@ public static class SoundClips
     /// <summary>A short fanfare: arrival or victory.</summary>
     public const string Fanfare = "fanfare";
 
+    /// <summary>A sharp smack: a slap lands.</summary>
+    public const string Slap = "slap";
+
+    /// <summary>A crowd's short roar: a strong slap.</summary>
+    public const string Cheer = "cheer";
+
+    /// <summary>A bright rising flourish: the opponent is knocked out.</summary>
+    public const string Win = "win";
+
+    /// <summary>A falling, deflated phrase: the player is knocked out.</summary>
+    public const string Lose = "lose";
+
     /// <summary>The campaign's background tune, a music track that loops.</summary>
     public const string CampaignTheme = "campaign-theme";
 }

@@ -7,6 +7,17 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Why the button cannot act now; shown beside it while the pointer is over it or presses it.</summary>
+    public string? DisabledReason { get; set; }
+
+    /// <summary>Makes the button unable to act, saying why; a null reason makes it able again.</summary>
+    public Button Disable(string? reason)
+    {
+        Interactable = reason == null;
+        DisabledReason = reason;
+        return this;
+    }
+
     /// <summary>Set by the interface while the pointer is over it, for the renderer's tint.</summary>
     public bool Hovered { get; internal set; }
 
@@ -21,8 +32,8 @@ public sealed class Button : Component
         return this;
     }
 
-    /// <summary>Runs the bound actions, as a press does.</summary>
-    public void Click()
+    // Only a press that reaches the button runs it: players, scripts and tests all go through the pointer or a key.
+    internal void Click()
     {
         if (!Interactable)
         {

@@ -13,6 +13,9 @@ public sealed class RectTransform : Component
     /// <summary>Whether a press on this element stops presses reaching what lies beneath.</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>A cover whose shortcut keys beneath it stop working while it is shown.</summary>
+    public bool Modal { get; set; }
+
     public Rect LocalRect
     {
         get => new(X, Y, Width, Height);

@@ -33,6 +33,14 @@ public static class Ui
         return obj;
     }
 
+    /// <summary>A cover over the whole canvas that takes every press and every key from what lies beneath.</summary>
+    public static GameObject Modal(GameObject canvas, string name, Color color)
+    {
+        var cover = Panel(canvas, name, new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), color, corner: 0f);
+        cover.GetComponent<RectTransform>()!.Modal = true;
+        return cover;
+    }
+
     public static Image Image(GameObject parent, string name, Rect rect, Color color, string? sprite = null, float corner = 0f)
     {
         var obj = Group(parent, name, rect);

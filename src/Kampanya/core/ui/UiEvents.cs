@@ -8,7 +8,12 @@ internal sealed class UiEvents(Game game)
     // Reused every frame: walking the interface must not allocate.
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private readonly List<Button> _buttons = [];
+    private readonly List<Button> _keyed = [];
     private Button? _pressed;
+    private Button? _explained;
+    private float _explainUntil;
+    private GameObject? _tip;
+    private Text? _tipText;
 
     public void ProcessPointer()
     {
@@ -20,6 +25,8 @@ internal sealed class UiEvents(Game game)
         {
             hovered.Hovered = true;
         }
+
+        Explain(top?.Disabled, input.RawPointerDown);
 
         if (input.RawPointerDown)
         {
@@ -52,32 +59,49 @@ internal sealed class UiEvents(Game game)
         }
     }
 
-    // A key bound to a button presses the topmost visible one; an overlay keeps the keys to itself.
+    // A key bound to a button presses the topmost one a pointer could press there too, so a key never
+    // reaches under a cover or an overlay that the pointer cannot get past.
     private void PressShortcuts(InputState input)
     {
-        Button? target = null;
-        var targetOverlay = false;
+        _keyed.Clear();
         UiOrder.Collect(game, _elements);
-        foreach (var (canvas, element) in _elements)
+        foreach (var (_, element) in _elements)
         {
-            var b = element.GetComponent<Button>();
-            if (b is { Interactable: true, Shortcut: { } key } && input.RawKeyDown(key))
+            // A modal cover hides the keys of everything drawn before it.
+            if (element.GetComponent<RectTransform>() is { Modal: true })
             {
-                target = b;
-                targetOverlay = canvas.SortOrder >= UiOrder.OverlaySortOrder;
+                _keyed.Clear();
+            }
+
+            if (element.GetComponent<Button>() is { Interactable: true, Shortcut: { } key } b && input.RawKeyDown(key))
+            {
+                _keyed.Add(b);
             }
         }
 
-        if (target != null && (!input.Captured || targetOverlay))
+        for (var i = _keyed.Count - 1; i >= 0; i--)
         {
-            game.Services.Audio.Play(SoundClips.Click, 0.35f);
-            target.Click();
+            var target = _keyed[i];
+            if (Aim(target).Reaches)
+            {
+                game.Services.Audio.Play(SoundClips.Click, 0.35f);
+                target.Click();
+                break;
+            }
         }
+
+        _keyed.Clear();
     }
 
     /// <summary>The element a press at <paramref name="point"/> would reach, or null if it reaches the world.</summary>
     public Hit? HitTest(Vector2 point)
     {
+        // A press in the bars around the canvas reaches nothing, whatever lies off its edges.
+        if (!OnCanvas(point))
+        {
+            return null;
+        }
+
         Hit? found = null;
         UiOrder.Collect(game, _elements);
         foreach (var (canvas, element) in _elements)
@@ -89,17 +113,100 @@ internal sealed class UiEvents(Game game)
             }
 
             var button = element.GetComponent<Button>();
-            if (button is { Interactable: true } || rect.BlocksPointer)
+            var disabled = button is { Interactable: false, DisabledReason: not null };
+            if (button is { Interactable: true } || rect.BlocksPointer || disabled)
             {
                 // Later elements draw on top, so the last hit wins.
-                found = new Hit(element, button is { Interactable: true } ? button : null, canvas.SortOrder >= UiOrder.OverlaySortOrder);
+                found = new Hit(element, button is { Interactable: true } ? button : null, canvas.SortOrder >= UiOrder.OverlaySortOrder, disabled ? button : null);
             }
         }
 
         return found;
     }
 
-    public readonly record struct Hit(GameObject Element, Button? Button, bool Captures);
+    /// <summary>Aims at the centre of <paramref name="button"/> and says what a press there would reach.</summary>
+    public PressAim Aim(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        var point = rect?.Center ?? Vector2.Zero;
+        string? blocker = null;
+        if (!button.IsAlive || !button.GameObject.ActiveInHierarchy)
+        {
+            blocker = "it is hidden";
+        }
+        else if (!button.Interactable)
+        {
+            blocker = "it is switched off";
+        }
+        else if (rect == null)
+        {
+            blocker = "it has no place on the screen";
+        }
+        else if (!OnCanvas(point))
+        {
+            blocker = "its centre lies off the screen";
+        }
+        else if (HitTest(point) is not { } hit)
+        {
+            blocker = "the press would reach the world: the button is on no shown canvas";
+        }
+        else if (hit.Button != button)
+        {
+            blocker = $"the press would land on '{hit.Element.Name}'" + (hit.Captures ? ", an overlay that takes all input" : " above it");
+        }
+
+        return new PressAim(point, blocker);
+    }
+
+    private static bool OnCanvas(Vector2 point) => new Rect(0f, 0f, Canvas.Width, Canvas.Height).Contains(point);
+
+    public readonly record struct Hit(GameObject Element, Button? Button, bool Captures, Button? Disabled = null);
+
+    /// <summary>The object that shows why a button cannot act, or null while none is shown.</summary>
+    public GameObject? Tip => _tip is { IsAlive: true, ActiveSelf: true } ? _tip : null;
+
+    // A disabled button says why while the pointer rests on it, and for a moment after a press (a touch has no hover).
+    private void Explain(Button? disabled, bool pressed)
+    {
+        var now = game.Time.UnscaledTime;
+        if (disabled != null && pressed)
+        {
+            _explainUntil = now + 2.5f;
+        }
+
+        var showing = disabled ?? (now < _explainUntil ? _explained : null);
+        if (showing is not { IsAlive: true, Interactable: false, DisabledReason: { } reason } || !showing.GameObject.ActiveInHierarchy)
+        {
+            _explained = null;
+            _tip?.SetActive(false);
+            return;
+        }
+
+        if (_tip is not { IsAlive: true })
+        {
+            _tip = game.CreateObject("DisabledReason");
+            _tip.AddComponent(new UiCanvas { SortOrder = UiOrder.OverlaySortOrder - 1 });
+            var box = game.CreateObject("DisabledReasonBox", _tip.Transform);
+            box.AddComponent(new RectTransform());
+            box.AddComponent(new Image { Color = Color.Hex(0x0B1420, 240), CornerRadius = 8f, OutlineColor = Color.Hex(0xE3A72F, 200), OutlineWidth = 2f });
+            var label = game.CreateObject("DisabledReasonText", box.Transform);
+            label.AddComponent(new RectTransform());
+            _tipText = label.AddComponent(new Text { FontSize = 18f, Color = Color.Hex(0xF5F7FA), Wrap = true });
+        }
+
+        _explained = showing;
+        _tip.SetActive(true);
+        _tipText!.Value = reason;
+        const float pad = 10f;
+        var width = MathF.Min(420f, TextMetrics.Width(reason, _tipText.FontSize) + 2f);
+        var height = TextMetrics.Height(TextMetrics.Lines(reason, _tipText.FontSize, width, wrap: true).Count, _tipText.FontSize);
+        var target = showing.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var x = Math.Clamp(target.Center.X - (width / 2f) - pad, 4f, Canvas.Width - width - (2f * pad) - 4f);
+        var above = target.Y - height - (2f * pad) - 6f;
+        var y = above >= 4f ? above : MathF.Min(target.Bottom + 6f, Canvas.Height - height - (2f * pad) - 4f);
+        _tip.Transform.Children[0].GameObject.GetComponent<RectTransform>()!.LocalRect = new Rect(x, y, width + (2f * pad), height + (2f * pad));
+        _tipText.GetComponent<RectTransform>()!.LocalRect = new Rect(pad, pad, width, height);
+    }
 
     private void ClearHover()
     {

@@ -1,0 +1,107 @@
+namespace Kampanya.Core;
+
+/// <summary>
+/// How much room a text needs, without a font: a per-glyph advance at least as wide as the widest
+/// bold sans-serif the desktop picks, so a text that fits here fits on screen. The renderer wraps with
+/// the real font, which is never wider.
+/// </summary>
+public static class TextMetrics
+{
+    /// <summary>Pixels the renderer puts between two glyphs, whatever the size.</summary>
+    public const float Spacing = 1f;
+
+    /// <summary>A line's height as a multiple of the font size; the renderer stacks wrapped lines by it.</summary>
+    public const float LineSpacing = 1.2f;
+
+    // Advances of the printable ASCII glyphs (space to tilde) in hundredths of the font size, rounded up.
+    private static readonly byte[] Ascii =
+    [
+        30, 40, 45, 72, 60, 87, 75, 27, 40, 40, 45, 72, 33, 36, 33, 32, 60, 60, 60, 60, 60, 60, 60, 60, 60, 60, 35, 35, 72, 72, 72, 50,
+        86, 67, 66, 64, 72, 59, 59, 71, 72, 32, 32, 67, 55, 86, 72, 74, 63, 74, 67, 62, 59, 70, 67, 95, 67, 63, 63, 40, 32, 40, 72, 43,
+        43, 58, 62, 51, 62, 59, 38, 62, 62, 30, 30, 58, 30, 90, 62, 60, 62, 62, 43, 52, 42, 62, 56, 80, 56, 56, 51, 62, 32, 62, 72,
+    ];
+
+    /// <summary>The width of one line drawn at <paramref name="size"/>.</summary>
+    public static float Width(string line, float size)
+    {
+        var width = 0f;
+        var glyphs = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            width += Advance(rune.Value) * size;
+            glyphs++;
+        }
+
+        return glyphs == 0 ? 0f : width + (Spacing * (glyphs - 1));
+    }
+
+    /// <summary>The lines a text breaks into inside <paramref name="width"/>: at its own line breaks, and between words when it wraps.</summary>
+    public static List<string> Lines(string value, float size, float width, bool wrap)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in value.Split('\n'))
+        {
+            if (!wrap)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Width(candidate, size) > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    /// <summary>The height <paramref name="lines"/> lines need: the last one only as tall as the glyphs.</summary>
+    public static float Height(int lines, float size) => lines <= 0 ? 0f : size * ((LineSpacing * lines) - (LineSpacing - 1f));
+
+    /// <summary>Why <paramref name="text"/> does not fit in a rectangle of that size, or null when it fits.</summary>
+    public static string? Overflow(Text text, float width, float height)
+    {
+        var lines = Lines(text.Value, text.FontSize, width, text.Wrap);
+        var widest = lines.Max(l => Width(l, text.FontSize));
+        if (widest > width + 0.5f)
+        {
+            return $"a line {widest:0} wide in a box {width:0} wide";
+        }
+
+        var tall = Height(lines.Count, text.FontSize);
+        return tall > height + 0.5f ? $"{lines.Count} line(s) {tall:0} tall in a box {height:0} tall" : null;
+    }
+
+    private static float Advance(int codepoint)
+    {
+        if (codepoint is >= 32 and <= 126)
+        {
+            return Ascii[codepoint - 32] / 100f;
+        }
+
+        return codepoint switch
+        {
+            'ı' or 'î' or 'İ' or 'ì' or 'í' or 'ï' => 0.32f,
+            '–' or '’' or '‘' => 0.43f,
+            '•' => 0.55f,
+            '“' or '”' => 0.57f,
+            '—' or '…' => 0.86f,
+            'Æ' or 'æ' or 'Œ' or 'œ' => 1f,
+            >= 0xC0 and <= 0x17F => 0.75f,
+            _ => 1f,
+        };
+    }
+}
