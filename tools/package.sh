@@ -46,8 +46,8 @@ common() {
   cp tools/package/licenses/*.txt "$dest/LICENSES/"
   pack=$(find "$nuget" -maxdepth 2 -type d \( -ipath "*/microsoft.netcore.app.runtime.nativeaot.$rid/*" -o -ipath "*/microsoft.netcore.app.runtime.$rid/*" \) | sort -V | tail -n 1)
   [ -n "$pack" ] || { echo "package: no .NET runtime pack for $rid in $nuget" >&2; exit 1; }
-  cp "$pack/LICENSE.TXT" "$dest/LICENSES/dotnet.txt"
-  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dest/LICENSES/dotnet-third-party-notices.txt"
+  install -m 644 "$pack/LICENSE.TXT" "$dest/LICENSES/dotnet.txt"
+  install -m 644 "$pack/THIRD-PARTY-NOTICES.TXT" "$dest/LICENSES/dotnet-third-party-notices.txt"
 }
 
 linux() {
