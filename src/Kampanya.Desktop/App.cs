@@ -17,29 +17,41 @@ public sealed class App : IDisposable
     private readonly Game _game;
     private readonly FrameStats _stats = new();
     private readonly List<PosixSignalRegistration> _signals = [];
+    private readonly SaveLine _saveLine;
     private volatile bool _quit;
     private string? _pendingScreenshot;
     private SceneDefinition? _preparedFor;
 
-    public App(AppOptions options, string dataDir)
+    public App(AppOptions options, string dataDir, string? writeProblem = null)
     {
         _options = options;
         _dataDir = dataDir;
         _log = new FileLog(dataDir, options.Verbose);
-        _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"));
+        _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), background: true);
+        _saveLine = new SaveLine(_store, writeProblem);
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
         _game.Services.ProfileUrl = ProfileUrl() ?? _game.Services.ProfileUrl;
         if (_store.QuarantinedTo is { } aside)
         {
-            _game.Services.StartupNotice = $"Your saved campaign could not be read, so a new one begins. The old file was kept as {Path.GetFileName(aside)}.";
-            _game.Log.Write($"save file unreadable ({_store.LoadError}); moved to {aside}");
+            _game.Services.StartupNotice = SaveNotices.ForLoad(_store);
+            _game.Log.Write(_store.LoadError != null
+                ? $"save file unreadable ({_store.LoadError}); moved to {aside}"
+                : $"save file entries left out: {string.Join(", ", _store.DroppedKeys)}; the original was copied to {aside}");
+        }
+
+        if (writeProblem != null)
+        {
+            _game.Log.Write($"the data folder {dataDir} cannot be written ({writeProblem}); the campaign cannot be saved");
         }
 
         SceneTable.Register(_game);
         Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(dataDir, _game.Log));
     }
+
+    /// <summary>What became of the campaign's changes when the run ended, in one honest sentence.</summary>
+    public string? SaveReport { get; private set; }
 
     /// <summary>Runs until the window closes, the script ends or the process is asked to stop; returns the exit code.</summary>
     public int Run(IReadOnlyList<ScriptLine>? script)
@@ -172,10 +184,16 @@ public sealed class App : IDisposable
                 box.Apply(windowHeight);
                 world.Draw(box);
                 ui.Draw(_game);
+                _saveLine.Draw(fonts);
                 if (_pendingScreenshot != null)
                 {
-                    SaveScreenshot(_pendingScreenshot);
+                    var written = SaveScreenshot(_pendingScreenshot);
                     _pendingScreenshot = null;
+                    if (!written)
+                    {
+                        exitCode = 1;
+                        break;
+                    }
                 }
 
                 var drawEnd = clock.Elapsed.TotalSeconds;
@@ -207,14 +225,23 @@ public sealed class App : IDisposable
         {
             // What the player did reaches the disk; after a crash the frame in progress is dropped,
             // since it may hold half an operation, and the save stays as the last whole frame left it.
-            if (!crashed)
+            SaveReport = SaveNotices.ForExit(_store, _store.Close(includeChanges: !crashed, TimeSpan.FromSeconds(5)), crashed);
+            if (!crashed && _store.SaveError != null)
             {
-                _store.Flush();
+                Console.Error.WriteLine("kampanya: " + SaveReport);
             }
 
             if (_options.Stats != null)
             {
-                _stats.Write(_options.Stats, Process.GetCurrentProcess().PeakWorkingSet64);
+                try
+                {
+                    _stats.Write(_options.Stats, Process.GetCurrentProcess().PeakWorkingSet64);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Console.Error.WriteLine($"kampanya: could not write the frame figures to {_options.Stats}: {e.Message}");
+                    exitCode = exitCode == 0 ? 1 : exitCode;
+                }
             }
 
             // GPU resources go before the window that owns them.
@@ -253,19 +280,32 @@ public sealed class App : IDisposable
     /// <summary>A frame drawn and waiting for the next to start, which ends it.</summary>
     private readonly record struct Frame(int BuildIndex, string Name, double StartSeconds, double GameMs, double DrawMs, double PresentMs, long AllocatedBefore, bool First);
 
-    private void SaveScreenshot(string path)
+    /// <summary>Saves the frame as PNG; false, with the reason on stderr, when the file cannot be written.</summary>
+    private bool SaveScreenshot(string path)
     {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"kampanya: could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+
         // raylib's own screenshot call drops the folder; read the frame back and export it instead.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (!Raylib.ExportImage(image, path))
+        var written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!written)
         {
             Console.Error.WriteLine("kampanya: could not write the screenshot " + path);
+            return false;
         }
 
-        Raylib.UnloadImage(image);
         _game.Log.Write("screenshot " + path);
+        return true;
     }
 
     private static string? ProfileUrl() =>

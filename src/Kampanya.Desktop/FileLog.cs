@@ -2,13 +2,24 @@ using System.Globalization;
 
 namespace Kampanya.Desktop;
 
-/// <summary>The diagnostic log file; the previous run's log is kept beside it.</summary>
+/// <summary>
+/// The diagnostic log file; the previous run's log is kept beside it. A line that repeats is written
+/// once with its count, the file stops growing at <see cref="LargestLog"/>, and a log that cannot be
+/// written (a full disk) is given up quietly: the log never stops the game.
+/// </summary>
 public sealed class FileLog : IDisposable
 {
-    private StreamWriter? _writer;
+    public const long LargestLog = 8 * 1024 * 1024;
+
     private readonly bool _echo;
     private readonly DateTime _started = DateTime.UtcNow;
+
+    // raylib's sound thread and the start-up workers write here too.
     private readonly Lock _lock = new();
+    private StreamWriter? _writer;
+    private long _written;
+    private string? _last;
+    private int _repeats;
 
     public FileLog(string dataDir, bool echoToStderr)
     {
@@ -23,11 +34,7 @@ public sealed class FileLog : IDisposable
 
             _writer = new StreamWriter(path, append: false) { AutoFlush = true };
         }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"kampanya: cannot write the log file {path}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"kampanya: cannot write the log file {path}: {e.Message}");
         }
@@ -35,25 +42,85 @@ public sealed class FileLog : IDisposable
 
     public void Write(string line)
     {
-        var stamped = ((DateTime.UtcNow - _started).TotalSeconds).ToString("0.000", CultureInfo.InvariantCulture) + " " + line;
-
-        // raylib's sound thread and the start-up workers write here too.
         lock (_lock)
         {
-            _writer?.WriteLine(stamped);
-            if (_echo)
-            {
-                Console.Error.WriteLine(stamped);
-            }
+            WriteLocked(line);
         }
+    }
+
+    private void WriteLocked(string line)
+    {
+        if (line == _last)
+        {
+            _repeats++;
+            return;
+        }
+
+        if (_repeats > 0)
+        {
+            Put($"(the line before repeated {_repeats} more time{(_repeats == 1 ? "" : "s")})");
+            _repeats = 0;
+        }
+
+        _last = line;
+        Put(line);
     }
 
     public void Dispose()
     {
         lock (_lock)
         {
-            _writer?.Dispose();
-            _writer = null;
+            if (_repeats > 0)
+            {
+                Put($"(the line before repeated {_repeats} more time{(_repeats == 1 ? "" : "s")})");
+            }
+
+            Close();
         }
+    }
+
+    private void Put(string line)
+    {
+        var stamped = (DateTime.UtcNow - _started).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " " + line;
+        if (_echo)
+        {
+            Console.Error.WriteLine(stamped);
+        }
+
+        if (_writer == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _written += stamped.Length + 1;
+            if (_written > LargestLog)
+            {
+                _writer.WriteLine("(the log is full; later lines are not kept)");
+                _writer.Dispose();
+                _writer = null;
+                return;
+            }
+
+            _writer.WriteLine(stamped);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+
+        _writer = null;
     }
 }

@@ -38,7 +38,7 @@ public static class OfficeScene
 
         // Header over the map.
         Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), "Campaign office", 32f, Palette.Paper, TextAlign.Left);
-        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 420, 28), "", 21f, Palette.Current, TextAlign.Left);
+        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 366, 28), "", 21f, Palette.Current, TextAlign.Left, fit: true);
         canvas.AddComponent(new CurrentStateLabel { label = state });
         board.sehiradi = state;
 
@@ -56,17 +56,23 @@ public static class OfficeScene
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
         Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
-        var para = Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current);
+        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true));
         Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
-        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper);
+        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
         menu.parayazi = para;
         menu.guntext = gun;
         board.parayazi = para;
 
         // Actions of the day.
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
-        Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
-        Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
+        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+        var prefs = game.Prefs;
+        canvas.AddComponent(new ButtonRules())
+            .Add(poll, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
+                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.AnketUcreti ? "A poll costs $2: your purse holds less." : null)
+            .Add(propaganda, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
+                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.PropagandaUcreti ? "Propaganda costs $5: your purse holds less." : null);
 
         var results = Ui.Panel(canvas, "anketSonucu", new Rect(Column, 330, ColumnWidth, 40), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
@@ -98,9 +104,9 @@ public static class OfficeScene
         var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f);
         menu.oyunbittipasam = end;
 
-        var slap = Dialog(canvas, "tokatpanel", new Rect(390, 200, 500, 260), "Enough slapping for today",
+        var slap = Dialog(canvas, "tokatpanel", new Rect(370, 200, 540, 260), "Enough slapping for today",
             "The slap contest is open three times a day. Come back after the next day.", out var slapBox);
-        Ui.Button(slapBox, "tokatpanel2", new Rect(150, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
+        Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
         var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 390f, bodySize: 21f);
@@ -138,6 +144,8 @@ public static class OfficeScene
             return button;
         }
     }
+
+    private const string NoStateReason = "Travel to a state first: polls and propaganda work where your campaign stands.";
 
     private const string HowToPlay =
         "You have 60 days and a small purse to win the country. The map shows who leads each state — as far as your polls have shown.\n\n" +

@@ -24,11 +24,7 @@ public sealed class Game
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         _ui = new UiEvents(this);
-        Current = this;
     }
-
-    /// <summary>The game whose frame is running; statics of single-instance controllers reach it through here.</summary>
-    public static Game Current { get; private set; } = null!;
 
     public IPreferenceStore Prefs { get; }
     public GameTime Time { get; } = new();
@@ -39,6 +35,9 @@ public sealed class Game
     public SceneManager Scenes { get; }
     public ResourceTable Resources { get; } = new();
     public GameServices Services { get; } = new();
+
+    /// <summary>The single instances of this game's scenes, by type.</summary>
+    public Singletons Singletons { get; } = new();
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -176,7 +175,6 @@ public sealed class Game
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
-        Current = this;
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame();
         _ui.ProcessPointer();

@@ -55,8 +55,9 @@ public static class EndScreenScene
         Ui.Text(card, name + "FigureLabel", new Rect(244, 176, 240, 26), "National share", 19f, Ui.Muted, TextAlign.Left);
         var figureText = Ui.Text(card, name == "korvan" ? "republicson" : "democratson", new Rect(240, 200, 250, 80), "", 58f, color.Lerp(Color.White, 0.3f), TextAlign.Left);
 
-        var badge = Ui.Panel(card, name + "Winner", new Rect(320, -22, 160, 44), Palette.Current, corner: 22f, blocks: false);
-        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 160, 44), "WINNER", 24f, Color.Hex(0x1A1A1A));
+        // Inside the card, under the party, where it covers nothing of the headline above the cards.
+        var badge = Ui.Panel(card, name + "Winner", new Rect(244, 132, 150, 38), Palette.Current, corner: 19f, blocks: false);
+        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 150, 38), "WINNER", 22f, Color.Hex(0x1A1A1A));
         badge.SetActive(false);
         return (frame, badge, figureText, animator);
     }

@@ -50,7 +50,10 @@ public sealed class StateBoardTests
             p.SetLive("Texas", 381, 546, 73);
         });
 
-        game.Click(button);
+        // The operation itself, as its button would run it: a button that cannot pay is disabled before this.
+        Action operation = button == "anket" ? game.Board().anket : game.Board().propaganda;
+        operation();
+        game.Frames(1);
 
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(Figures.Money(left), game.Text("parayazi"));
@@ -67,7 +70,11 @@ public sealed class StateBoardTests
         var game = OfficeFixture.Office(2, p => Veriler.Yaz(p));
         var before = game.Prefs.Values.ToDictionary();
 
-        game.Click("anket").Click("propaganda");
+        // The buttons cannot be pressed now; the operations behind them refuse on their own as well.
+        Assert.False(game.Component<Button>("anket").Interactable);
+        game.Board().anket();
+        game.Board().propaganda();
+        game.Frames(1);
 
         Assert.Equal(before, game.Prefs.Values.ToDictionary());
         Assert.Equal("$25", game.Text("parayazi"));

@@ -17,9 +17,9 @@ public sealed class RacerHost
     public Game Game => Host.Game;
     public CountingAds Ads { get; } = new();
 
-    public LevelManager Level => LevelManager.instance!;
+    public LevelManager Level => Game.Singletons.Get<LevelManager>()!;
     public PlayerController Player => Level.PlayerController!;
-    public GameStatus Status => TrafficRacer.GameManager.singeton!.gameStatus;
+    public GameStatus Status => Game.Singletons.Get<TrafficRacer.GameManager>()!.gameStatus;
     public float PlayerX => Player.Transform.Position.X;
 
     /// <summary>The racer of <paramref name="candidate"/>, opened and past its first frames, still on its menu.</summary>
@@ -96,7 +96,7 @@ public sealed class RacerHost
     public List<SwipeType> RecordSwipes()
     {
         var seen = new List<SwipeType>();
-        InputManager.instance!.swipeCallback += seen.Add;
+        Game.Singletons.Get<InputManager>()!.swipeCallback += seen.Add;
         return seen;
     }
 
@@ -129,8 +129,8 @@ public sealed class RacerHost
     /// </summary>
     public static void DriveWithKeys(GameHost host)
     {
-        var level = LevelManager.instance!;
-        for (var frame = 0; frame < 60 * 60 && TrafficRacer.GameManager.singeton!.gameStatus == GameStatus.PLAYING; frame++)
+        var level = host.Game.Singletons.Get<LevelManager>()!;
+        for (var frame = 0; frame < 60 * 60 && host.Game.Singletons.Get<TrafficRacer.GameManager>()!.gameStatus == GameStatus.PLAYING; frame++)
         {
             var key = Steer(level);
             if (key is { } k)

@@ -194,4 +194,29 @@ public sealed class RallyTests
         Assert.False(host.Prefs.HasKey(PrefKeys.RepublicLive));
         Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
     }
+
+    [Fact]
+    public void Level_two_throws_nothing_while_an_advertisement_covers_the_screen()
+    {
+        var rally = RallyHost.Open(houseAds: true);
+        var host = rally.Host;
+        Assert.True(host.Visible("InterstitialAd"));
+        host.Seconds(3.1f).Click("CloseAd");
+
+        rally.Start().WaitForSequence().Press(true).Press(true).Press(true);
+        Assert.Equal(2, rally.Miting.seviye);
+        Assert.True(host.Visible("InterstitialAd"));
+
+        // The card counts down in real time while the rally beneath stands still.
+        host.Seconds(4f);
+        Assert.All(rally.Miting.diziseviye2, Assert.Null);
+        host.Click("CloseAd");
+        Assert.False(host.Visible("InterstitialAd"));
+
+        // Level 2's first topic comes two seconds of play after the card has gone.
+        host.Seconds(1.8f);
+        Assert.Null(rally.Miting.diziseviye2[0]);
+        host.Seconds(0.3f);
+        Assert.NotNull(rally.Miting.diziseviye2[0]);
+    }
 }

@@ -26,7 +26,11 @@ internal sealed class UiEvents(Game game)
             hovered.Hovered = true;
         }
 
-        Explain(top?.Disabled, input.RawPointerDown);
+        if (input.RawPointerDown && top?.Disabled != null)
+        {
+            _explained = top.Value.Disabled;
+            _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
+        }
 
         if (input.RawPointerDown)
         {
@@ -42,6 +46,7 @@ internal sealed class UiEvents(Game game)
         }
 
         PressShortcuts(input);
+        Explain(top?.Disabled);
 
         if (input.RawPointerUp)
         {
@@ -73,7 +78,7 @@ internal sealed class UiEvents(Game game)
                 _keyed.Clear();
             }
 
-            if (element.GetComponent<Button>() is { Interactable: true, Shortcut: { } key } b && input.RawKeyDown(key))
+            if (element.GetComponent<Button>() is { Shortcut: { } key } b && input.RawKeyDown(key) && (b.Interactable || b.DisabledReason != null))
             {
                 _keyed.Add(b);
             }
@@ -82,6 +87,15 @@ internal sealed class UiEvents(Game game)
         for (var i = _keyed.Count - 1; i >= 0; i--)
         {
             var target = _keyed[i];
+
+            // A key that reaches a button unable to act says why, as a press on it does.
+            if (!target.Interactable && target.GetComponent<RectTransform>() is { } at && HitTest(at.Center)?.Disabled == target)
+            {
+                _explained = target;
+                _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
+                break;
+            }
+
             if (Aim(target).Reaches)
             {
                 game.Services.Audio.Play(SoundClips.Click, 0.35f);
@@ -165,20 +179,20 @@ internal sealed class UiEvents(Game game)
     /// <summary>The object that shows why a button cannot act, or null while none is shown.</summary>
     public GameObject? Tip => _tip is { IsAlive: true, ActiveSelf: true } ? _tip : null;
 
-    // A disabled button says why while the pointer rests on it, and for a moment after a press (a touch has no hover).
-    private void Explain(Button? disabled, bool pressed)
-    {
-        var now = game.Time.UnscaledTime;
-        if (disabled != null && pressed)
-        {
-            _explainUntil = now + 2.5f;
-        }
+    private const float ExplainSeconds = 2.5f;
 
-        var showing = disabled ?? (now < _explainUntil ? _explained : null);
+    // A disabled button says why while the pointer rests on it, and for a moment after a press or a key (a touch has no hover).
+    private void Explain(Button? hovered)
+    {
+        var showing = hovered ?? (game.Time.UnscaledTime < _explainUntil ? _explained : null);
         if (showing is not { IsAlive: true, Interactable: false, DisabledReason: { } reason } || !showing.GameObject.ActiveInHierarchy)
         {
             _explained = null;
-            _tip?.SetActive(false);
+            if (_tip is { IsAlive: true, ActiveSelf: true })
+            {
+                _tip.SetActive(false);
+            }
+
             return;
         }
 
