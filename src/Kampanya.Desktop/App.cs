@@ -67,6 +67,10 @@ public sealed class App : IDisposable
         }
 
         RaylibLog.Install(_game.Log.Write);
+
+        // The font's atlases are rasterised beside the window's start; the sounds are synthesised while the
+        // splash shows. Neither holds up a frame.
+        var fonts = new Fonts(_game.Log.Write);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowLook.Game);
         WindowLook.ApplyIcon();
@@ -86,7 +90,7 @@ public sealed class App : IDisposable
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady())
         {
-            audio = new DesktopAudio(_game.Prefs);
+            audio = new DesktopAudio(_game.Prefs, DesktopAudio.StartSynthesis());
             _game.Services.Audio = audio;
             _game.AddSystem(audio);
         }
@@ -96,7 +100,6 @@ public sealed class App : IDisposable
             Console.Error.WriteLine("kampanya: no audio device found; playing without sound");
         }
 
-        var fonts = new Fonts(_game.Log.Write);
         var world = new WorldRenderer();
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
@@ -105,7 +108,7 @@ public sealed class App : IDisposable
         // first map screen opens without a stall.
         _ = Task.Run(() => Kampanya.Shared.UsMapData.Regions.Count);
         JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
-        var fontsWarm = false;
+        var fontsPending = true;
         var titled = -1;
 
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
@@ -172,10 +175,10 @@ public sealed class App : IDisposable
 
                 var tickEnd = clock.Elapsed.TotalSeconds;
 
-                // One font size a frame, so no later screen stalls on building an atlas.
-                if (!fontsWarm && _stats.FirstFrameMs != null)
+                // One finished font atlas a frame goes to the graphics card, so no later screen waits for one.
+                if (fontsPending && _stats.FirstFrameMs != null)
                 {
-                    fontsWarm = !fonts.WarmNext();
+                    fontsPending = fonts.UploadNext();
                 }
 
                 world.Prepare(_game, box);
