@@ -105,7 +105,8 @@ public sealed class FileLog : IDisposable
 
             _writer.WriteLine(stamped);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        // A file-size limit surfaces as an argument error from the file stream, not as an I/O error.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentOutOfRangeException)
         {
             Close();
         }
@@ -117,8 +118,9 @@ public sealed class FileLog : IDisposable
         {
             _writer?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
+            // The lines still buffered are lost with the log; the game goes on.
         }
 
         _writer = null;
