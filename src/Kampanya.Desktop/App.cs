@@ -32,7 +32,9 @@ public sealed class App : IDisposable
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
-        _game.Services.ProfileUrl = ProfileUrl() ?? _game.Services.ProfileUrl;
+        _game.Services.ProfileUrl = BuildValue("ProfileUrl") ?? _game.Services.ProfileUrl;
+        _game.Services.FacebookUrl = BuildValue("FacebookUrl") ?? _game.Services.FacebookUrl;
+        _game.Services.TwitterUrl = BuildValue("TwitterUrl") ?? _game.Services.TwitterUrl;
         if (_store.QuarantinedTo is { } aside)
         {
             _game.Services.StartupNotice = SaveNotices.ForLoad(_store);
@@ -296,8 +298,8 @@ public sealed class App : IDisposable
         return true;
     }
 
-    private static string? ProfileUrl() =>
-        typeof(App).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ProfileUrl")?.Value is { Length: > 0 } url ? url : null;
+    private static string? BuildValue(string key) =>
+        typeof(App).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value is { Length: > 0 } url ? url : null;
 
     public void Dispose()
     {

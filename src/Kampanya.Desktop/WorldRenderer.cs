@@ -308,7 +308,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         foreach (var r in polygons)
         {
             hash.Add(r.Transform.WorldMatrix);
-            hash.Add(r.Material.Color);
+            hash.Add(r.FillColor);
             hash.Add(r.Material.OutlineColor);
             hash.Add(r.Material.OutlineWidth);
             hash.Add(r.Points);
@@ -336,7 +336,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawSolid(ShapeRenderer r)
     {
-        var color = r.Material.Color;
+        var color = r.FillColor;
         if (color.A == 0)
         {
             return;
