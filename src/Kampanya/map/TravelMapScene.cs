@@ -84,7 +84,7 @@ public static class TravelMapScene
     }
 
     /// <summary>The current state after the player tapped it: it cannot be a destination.</summary>
-    private static Material Tapped() => new("renksecildi", Palette.Current.Lerp(Color.White, 0.45f)) { OutlineColor = Palette.Republican, OutlineWidth = 4f };
+    private static Material Tapped() => new("renksecildi", Palette.Current.Lerp(Color.White, 0.45f)) { OutlineColor = Color.White, OutlineWidth = 6f, KeepsFill = true };
 
     private static Text ShareRow(GameObject side, int i, string party, Color color, string name)
     {
