@@ -69,7 +69,7 @@ public sealed class MatchTests
         }
 
         Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
-        Assert.Empty(host.Game.Objects.Where(o => o.Name == "DontDestroy"));
+        Assert.DoesNotContain(host.Game.Objects, o => o.Name == "DontDestroy");
     }
 
     [Fact]
@@ -90,8 +90,9 @@ public sealed class MatchTests
         Assert.Equal("Enemy", turns.CurrentTurn);
         var enemy = host.Game.FindObjectOfType<Kampanya.Slap.Enemy>()!.GetComponent<Animator>()!;
         host.Seconds(1.9f);
-        Assert.False(enemy.GetTrigger("StartSlap") || enemy.CurrentState?.Name != "WaitingForGetSlap" && enemy.CurrentState?.Name != "ReadyForSlap");
-        host.Seconds(0.2f);
+        Assert.True(Kampanya.Slap.GameController.IsIdle(enemy));
+        host.Seconds(0.25f);
+        Assert.False(Kampanya.Slap.GameController.IsIdle(enemy));
         Assert.False(host.Visible("TapButton"));
 
         frames = 0;
