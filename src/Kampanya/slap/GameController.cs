@@ -64,6 +64,9 @@ public sealed class GameController : Behaviour
         }
 
         player = Game.FindObjectOfType<Player>()?.GameObject;
+
+        // The view starts on the player's side, who slaps first.
+        Camera.Main(Game)?.GetComponent<Animator>()?.SetBool("Turn", turn);
     }
 
     /// <summary>The player's slap: the tap button's action.</summary>
