@@ -11,6 +11,9 @@ public sealed class CameraController : Behaviour, IAnimationEventReceiver
 {
     public GameObject? PowerBar;
 
+    /// <summary>The set's short shake of the view, for a slap that lands.</summary>
+    public Action? ShakeCamera;
+
     public void OnAnimationEvent(string function, float a, float b)
     {
         if (function == nameof(SetPowerPower))
@@ -37,8 +40,5 @@ public sealed class CameraController : Behaviour, IAnimationEventReceiver
     }
 
     /// <summary>A short shake of the main camera for a slap that lands.</summary>
-    public static void ShakeMain(Game game)
-    {
-        // The arena's camera shakes itself; see the arena's set.
-    }
+    public static void ShakeMain(Game game) => Camera.Main(game)?.GetComponent<CameraController>()?.ShakeCamera?.Invoke();
 }

@@ -44,7 +44,7 @@ public static class TokatArenaScene
         values.OpenArena();
 
         var arena = ArenaArt.Build(game);
-        arena.Camera.GameObject.AddComponent(new CameraController());
+        arena.Camera.GameObject.AddComponent(new CameraController { ShakeCamera = arena.Shake });
         for (var i = 0; i < arena.CrowdPlaces.Count; i++)
         {
             var member = AudienceArt.Build(arena.Root, i);
@@ -74,9 +74,9 @@ public static class TokatArenaScene
         var controller = controllerObject.AddComponent(new GameController { PowerBar = Meter() });
         _ = manager;
 
-        Hud(canvasObject, canvas, values);
+        Hud(canvasObject, canvas, values, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
         controller.TapButton = TapButton(canvasObject, controller);
-        controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 556, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
+        controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
         Upgrades(canvasObject, canvas);
         BonusIcons(canvasObject, canvas, values.isBonus);
         Settings(canvasObject, canvas);
@@ -158,19 +158,19 @@ public static class TokatArenaScene
         return root;
     });
 
-    private static void Hud(GameObject canvas, CanvasManager manager, GlobalValues values)
+    private static void Hud(GameObject canvas, CanvasManager manager, GlobalValues values, int candidate)
     {
         var top = Ui.Panel(canvas, "Hud", new Rect(16, 12, 1248, 118), PanelInk, corner: 16f, blocks: false);
 
         manager.playergoruntu = Ui.Group(top, "playergoruntu", new Rect(14, 9, 84, 100));
-        Ui.Text(top, "PlayerName", new Rect(108, 10, 380, 32), "You", 24f, Ui.Ink, TextAlign.Left);
+        Ui.Text(top, "PlayerName", new Rect(108, 10, 380, 32), (candidate == PrefKeys.Melsor ? "Melsor" : "Korvan") + " (you)", 24f, Ui.Ink, TextAlign.Left);
         manager.PlayerAnimSlider = Bar(top, "PlayerAnimSlider", new Rect(108, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
         manager.PlayerHealthSlider = Bar(top, "PlayerHealthSlider", new Rect(108, 48, 380, 26), HealthColor, Color.Transparent);
         manager.PlayerHealth = Ui.Text(top, "PlayerHealth", new Rect(108, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Left);
         manager.PlayerTextAnim = PopUp(canvas, "PlayerTextAnim", new Rect(300, 150, 160, 60));
 
         manager.EnemyIcon = Ui.Group(top, "EnemyIcon", new Rect(1150, 9, 84, 100));
-        Ui.Text(top, "EnemyName", new Rect(760, 10, 380, 32), "Opponent", 24f, Ui.Ink, TextAlign.Right);
+        Ui.Text(top, "EnemyName", new Rect(760, 10, 380, 32), candidate == PrefKeys.Melsor ? "Korvan" : "Melsor", 24f, Ui.Ink, TextAlign.Right);
         manager.EnemyAnimSlider = Bar(top, "EnemyAnimSlider", new Rect(760, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
         manager.EnemyHealthSlider = Bar(top, "EnemyHealthSlider", new Rect(760, 48, 380, 26), HealthColor, Color.Transparent);
         manager.EnemyHealth = Ui.Text(top, "EnemyHealth", new Rect(760, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Right);
@@ -202,21 +202,21 @@ public static class TokatArenaScene
 
     private static GameObject TapButton(GameObject canvas, GameController controller)
     {
-        var button = Ui.Button(canvas, "TapButton", new Rect(490, 600, 300, 96), "SLAP!", controller.Slap, SlapColor, 44f, Key.Space);
+        var button = Ui.Button(canvas, "TapButton", new Rect(490, 552, 300, 96), "SLAP!", controller.Slap, SlapColor, 44f, Key.Space);
         return button.GameObject;
     }
 
     private static void Upgrades(GameObject canvas, CanvasManager manager)
     {
-        manager.HealthIncButton = Upgrade(canvas, "HealthIncButton", new Rect(40, 600, 260, 96), manager.IncreaseHealth, Key.H, out manager.IncreaseHealthText, out manager.IncHealthText);
-        manager.PowerIncButton = Upgrade(canvas, "PowerIncButton", new Rect(980, 600, 260, 96), manager.IncreasePower, Key.P, out manager.IncreasePowerText, out manager.IncPowerText);
+        manager.HealthIncButton = Upgrade(canvas, "HealthIncButton", new Rect(40, 560, 260, 88), manager.IncreaseHealth, Key.H, out manager.IncreaseHealthText, out manager.IncHealthText);
+        manager.PowerIncButton = Upgrade(canvas, "PowerIncButton", new Rect(980, 560, 260, 88), manager.IncreasePower, Key.P, out manager.IncreasePowerText, out manager.IncPowerText);
     }
 
     private static GameObject Upgrade(GameObject canvas, string name, Rect rect, Action buy, Key key, out Text? label, out Text? price)
     {
         var button = Ui.Button(canvas, name, rect, "", buy, UpgradeColor, 24f, key);
-        label = Ui.Text(button.GameObject, name + "Label", new Rect(0, 12, rect.Width, 36), "", 28f, Ui.Ink);
-        var priceRow = Ui.Group(button.GameObject, name + "Price", new Rect(0, 52, rect.Width, 32));
+        label = Ui.Text(button.GameObject, name + "Label", new Rect(0, 8, rect.Width, 36), "", 28f, Ui.Ink);
+        var priceRow = Ui.Group(button.GameObject, name + "Price", new Rect(0, 48, rect.Width, 32));
         var coin = Ui.Image(priceRow, name + "Coin", new Rect((rect.Width / 2f) - 40f, 4, 24, 24), Gold);
         coin.Shape = ImageShape.Ellipse;
         price = Ui.Text(priceRow, name + "Cost", new Rect((rect.Width / 2f) - 10f, 0, 80, 32), "", 24f, Gold, TextAlign.Left);
