@@ -22,8 +22,10 @@ for (var i = 0; i < 3; i++)
     game.Tick(dt);
 }
 
-UIManager.instance!.PlayButton();
-LevelManager.instance!.PlayerController!.colliderComponent!.Enabled = false;
+var ui = game.Singletons.Get<UIManager>()!;
+var level = game.Singletons.Get<LevelManager>()!;
+ui.PlayButton();
+level.PlayerController!.colliderComponent!.Enabled = false;
 for (var i = 0; i < warmUp; i++)
 {
     game.Tick(dt);
@@ -41,7 +43,7 @@ for (var i = 0; i < measured; i++)
     perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
     if (args.Length > 0 && perFrame[i] > 0)
     {
-        Console.WriteLine($"frame {i}: {perFrame[i]} bytes, parked {LevelManager.instance.enemyManager!.deactiveEnemyList.Count}, recycle index {LevelManager.instance.trackRoadAtIndex}, distance text {UIManager.instance.DistanceText!.Value}");
+        Console.WriteLine($"frame {i}: {perFrame[i]} bytes, parked {level.enemyManager!.deactiveEnemyList.Count}, recycle index {level.trackRoadAtIndex}, distance text {ui.DistanceText!.Value}");
     }
 }
 
@@ -63,7 +65,7 @@ for (var i = 0; i < measured; i++)
 
 Array.Sort(ticks);
 var allocating = perFrame.Count(b => b > 0);
-Console.WriteLine($"frames measured: {measured} (after {warmUp} warm-up frames), status {TrafficRacer.GameManager.singeton!.gameStatus}, traffic on the road: {LevelManager.instance.enemyManager!.enemyHolder.Transform.Children.Count(c => c.GameObject.ActiveSelf)}");
+Console.WriteLine($"frames measured: {measured} (after {warmUp} warm-up frames), status {game.Singletons.Get<TrafficRacer.GameManager>()!.gameStatus}, traffic on the road: {level.enemyManager!.enemyHolder.Transform.Children.Count(c => c.GameObject.ActiveSelf)}");
 Console.WriteLine($"allocated: {perFrame.Sum()} bytes in total, {perFrame.Sum() / (double)measured:0.0} bytes per frame on average");
 Console.WriteLine($"frames that allocated: {allocating}; largest {perFrame.Max()} bytes");
 Console.WriteLine($"with a lane change every second: {swipeBytes} bytes over {measured / 60} lane changes, {swipeBytes / (measured / 60)} bytes each");

@@ -10,9 +10,6 @@ namespace Kampanya.Desktop;
 /// <summary>The desktop game: one window, the game loop, the renderer and the automation runner.</summary>
 public sealed class App : IDisposable
 {
-    /// <summary>Frames slower than this are written to the log with where their time went.</summary>
-    private const double SlowFrameMs = 50.0;
-
     private readonly AppOptions _options;
     private readonly string _dataDir;
     private readonly FileLog _log;
@@ -20,28 +17,41 @@ public sealed class App : IDisposable
     private readonly Game _game;
     private readonly FrameStats _stats = new();
     private readonly List<PosixSignalRegistration> _signals = [];
+    private readonly SaveLine _saveLine;
     private volatile bool _quit;
     private string? _pendingScreenshot;
+    private SceneDefinition? _preparedFor;
 
-    public App(AppOptions options, string dataDir)
+    public App(AppOptions options, string dataDir, string? writeProblem = null)
     {
         _options = options;
         _dataDir = dataDir;
         _log = new FileLog(dataDir, options.Verbose);
-        _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"));
+        _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), background: true);
+        _saveLine = new SaveLine(_store, writeProblem);
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
         _game.Services.ProfileUrl = ProfileUrl() ?? _game.Services.ProfileUrl;
         if (_store.QuarantinedTo is { } aside)
         {
-            _game.Services.StartupNotice = $"Your saved campaign could not be read, so a new one begins. The old file was kept as {Path.GetFileName(aside)}.";
-            _game.Log.Write($"save file unreadable ({_store.LoadError}); moved to {aside}");
+            _game.Services.StartupNotice = SaveNotices.ForLoad(_store);
+            _game.Log.Write(_store.LoadError != null
+                ? $"save file unreadable ({_store.LoadError}); moved to {aside}"
+                : $"save file entries left out: {string.Join(", ", _store.DroppedKeys)}; the original was copied to {aside}");
+        }
+
+        if (writeProblem != null)
+        {
+            _game.Log.Write($"the data folder {dataDir} cannot be written ({writeProblem}); the campaign cannot be saved");
         }
 
         SceneTable.Register(_game);
         Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(dataDir, _game.Log));
     }
+
+    /// <summary>What became of the campaign's changes when the run ended, in one honest sentence.</summary>
+    public string? SaveReport { get; private set; }
 
     /// <summary>Runs until the window closes, the script ends or the process is asked to stop; returns the exit code.</summary>
     public int Run(IReadOnlyList<ScriptLine>? script)
@@ -83,8 +93,6 @@ public sealed class App : IDisposable
         var world = new WorldRenderer();
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
-        var target = Raylib.LoadRenderTexture((int)Canvas.Width, (int)Canvas.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
         // The map outlines take a tenth of a second to read: read them while the splash shows, so the
         // first map screen opens without a stall.
@@ -99,13 +107,19 @@ public sealed class App : IDisposable
         var crashed = false;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        Frame? open = null;
         try
         {
             while (!_quit && !Raylib.WindowShouldClose())
             {
+                // A frame lasts until the next one starts, so whatever the loop does is in some frame.
                 var frameStart = clock.Elapsed.TotalSeconds;
+                Close(open, frameStart);
+                open = null;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var windowHeight = Raylib.GetScreenHeight();
+                var box = Letterbox.For(Raylib.GetScreenWidth(), windowHeight);
+
                 // A script owns the pointer and the keys; the real devices would only disturb it.
                 if (steps == null)
                 {
@@ -138,55 +152,55 @@ public sealed class App : IDisposable
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = _options.FixedDt ?? (float)(now - last);
                 last = now;
-                var scene = _game.Scenes.ActiveScene;
                 _game.Tick(dt);
+
+                // The frame belongs to the scene it draws: a switch takes effect inside the tick.
+                var scene = _game.Scenes.ActiveScene;
                 var tickEnd = clock.Elapsed.TotalSeconds;
 
-                world.Prepare(_game);
-                Raylib.BeginTextureMode(target);
-                world.Draw();
-                ui.Draw(_game);
-                Raylib.EndTextureMode();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                var source = new Rectangle(0, 0, Canvas.Width, -Canvas.Height);
-                var dest = new Rectangle(box.OffsetX, box.OffsetY, Canvas.Width * box.Scale, Canvas.Height * box.Scale);
-                Raylib.DrawTexturePro(target.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-                if (_pendingScreenshot != null)
-                {
-                    SaveScreenshot(_pendingScreenshot);
-                    _pendingScreenshot = null;
-                }
-
-                var drawEnd = clock.Elapsed.TotalSeconds;
-                Raylib.EndDrawing();
-                var frameEnd = clock.Elapsed.TotalSeconds;
-                var frameMs = (frameEnd - frameStart) * 1000.0;
-                if (frameMs > SlowFrameMs && _stats.FirstFrameMs != null)
-                {
-                    _game.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                        $"slow frame {frameMs:0.0} ms in scene {scene?.BuildIndex}: game {(tickEnd - frameStart) * 1000.0:0.0}, draw {(drawEnd - tickEnd) * 1000.0:0.0}, present {(frameEnd - drawEnd) * 1000.0:0.0}, gen2 collections {GC.CollectionCount(2)}"));
-                }
-
-                // One font size a frame after the first, so no later screen stalls on building an atlas.
+                // One font size a frame, so no later screen stalls on building an atlas.
                 if (!fontsWarm && _stats.FirstFrameMs != null)
                 {
                     fontsWarm = !fonts.WarmNext();
                 }
 
-                _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
-                if (scene != null)
+                world.Prepare(_game, box);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                box.Apply(windowHeight);
+                world.Draw(box);
+                ui.Draw(_game);
+                _saveLine.Draw(fonts);
+                if (_pendingScreenshot != null)
                 {
-                    _stats.Add(scene.BuildIndex, scene.Name, frameMs, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0, (frameEnd - drawEnd) * 1000.0,
-                        GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                    var written = SaveScreenshot(_pendingScreenshot);
+                    _pendingScreenshot = null;
+                    if (!written)
+                    {
+                        exitCode = 1;
+                        break;
+                    }
                 }
 
-                if (scene != _game.Scenes.ActiveScene || _game.Time.FrameCount % 600 == 0)
+                var drawEnd = clock.Elapsed.TotalSeconds;
+                Raylib.EndDrawing();
+                var frameEnd = clock.Elapsed.TotalSeconds;
+                var first = _stats.FirstFrameMs == null;
+                _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
+                if (scene != _preparedFor || _game.Time.FrameCount % 600 == 0)
                 {
                     world.Prune();
+                    _preparedFor = scene;
+                }
+
+                if (scene != null)
+                {
+                    open = new Frame(scene.BuildIndex, scene.Name, frameStart, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0,
+                        (frameEnd - drawEnd) * 1000.0, allocatedBefore, first);
                 }
             }
+
+            Close(open, clock.Elapsed.TotalSeconds);
         }
         catch
         {
@@ -197,20 +211,28 @@ public sealed class App : IDisposable
         {
             // What the player did reaches the disk; after a crash the frame in progress is dropped,
             // since it may hold half an operation, and the save stays as the last whole frame left it.
-            if (!crashed)
+            SaveReport = SaveNotices.ForExit(_store, _store.Close(includeChanges: !crashed, TimeSpan.FromSeconds(5)), crashed);
+            if (!crashed && _store.SaveError != null)
             {
-                _store.Flush();
+                Console.Error.WriteLine("kampanya: " + SaveReport);
             }
 
             if (_options.Stats != null)
             {
-                _stats.Write(_options.Stats, Process.GetCurrentProcess().PeakWorkingSet64);
+                try
+                {
+                    _stats.Write(_options.Stats, Process.GetCurrentProcess().PeakWorkingSet64);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Console.Error.WriteLine($"kampanya: could not write the frame figures to {_options.Stats}: {e.Message}");
+                    exitCode = exitCode == 0 ? 1 : exitCode;
+                }
             }
 
             // GPU resources go before the window that owns them.
             fonts.Dispose();
             world.Dispose();
-            Raylib.UnloadRenderTexture(target);
             if (Raylib.IsAudioDeviceReady())
             {
                 _game.Services.Audio = SilentAudio.Instance;
@@ -224,19 +246,52 @@ public sealed class App : IDisposable
         return exitCode;
     }
 
-    private void SaveScreenshot(string path)
+    private void Close(Frame? frame, double endSeconds)
     {
+        if (frame is not { } f)
+        {
+            return;
+        }
+
+        var ms = (endSeconds - f.StartSeconds) * 1000.0;
+        if (ms > FrameStats.HitchMs && !f.First)
+        {
+            _game.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"slow frame {ms:0.0} ms in scene {f.BuildIndex}: game {f.GameMs:0.0}, draw {f.DrawMs:0.0}, present {f.PresentMs:0.0}, other {ms - f.GameMs - f.DrawMs - f.PresentMs:0.0}, gen2 collections {GC.CollectionCount(2)}"));
+        }
+
+        _stats.Add(f.BuildIndex, f.Name, ms, f.GameMs, f.DrawMs, f.PresentMs, GC.GetAllocatedBytesForCurrentThread() - f.AllocatedBefore, f.First);
+    }
+
+    /// <summary>A frame drawn and waiting for the next to start, which ends it.</summary>
+    private readonly record struct Frame(int BuildIndex, string Name, double StartSeconds, double GameMs, double DrawMs, double PresentMs, long AllocatedBefore, bool First);
+
+    /// <summary>Saves the frame as PNG; false, with the reason on stderr, when the file cannot be written.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"kampanya: could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+
         // raylib's own screenshot call drops the folder; read the frame back and export it instead.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (!Raylib.ExportImage(image, path))
+        var written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!written)
         {
             Console.Error.WriteLine("kampanya: could not write the screenshot " + path);
+            return false;
         }
 
-        Raylib.UnloadImage(image);
         _game.Log.Write("screenshot " + path);
+        return true;
     }
 
     private static string? ProfileUrl() =>

@@ -6,6 +6,9 @@ namespace Kampanya.Desktop;
 /// <summary>The command line of <c>kampanya</c>; a contract that CI, benchmarks and reviews rely on.</summary>
 public sealed record AppOptions
 {
+    /// <summary>Below this a frame adds so little time that a wait could take longer than anyone would watch.</summary>
+    public const float SmallestFixedDt = 0.0001f;
+
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool NoAds { get; init; }
@@ -61,9 +64,9 @@ public sealed record AppOptions
 
         if (result.GetValue(fixedDt) is { } dtText)
         {
-            if (!float.TryParse(dtText, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f && dt <= 1f))
+            if (!float.TryParse(dtText, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt >= SmallestFixedDt && dt <= 1f))
             {
-                message = $"kampanya: --fixed-dt wants seconds between 0 and 1 (for example 0.016667), not '{dtText}'.";
+                message = $"kampanya: --fixed-dt wants seconds from 0.0001 to 1 (for example 0.016667), not '{dtText}'.";
                 return null;
             }
 

@@ -3,12 +3,16 @@ namespace Kampanya.Desktop;
 /// <summary>Where the save file, the log and the configuration live.</summary>
 public static class DataFolder
 {
-    public static string Resolve(string? overridePath)
+    /// <summary>The absolute data folder, or null when the home folder is unknown and none was given.</summary>
+    public static string? Resolve(string? overridePath)
     {
         if (!string.IsNullOrWhiteSpace(overridePath))
         {
             return Path.GetFullPath(overridePath);
         }
+
+        // Without a home folder the path comes out relative, and the campaign would follow the working directory.
+        static string? Rooted(string path) => Path.IsPathRooted(path) ? path : null;
 
         if (OperatingSystem.IsLinux())
         {
@@ -16,9 +20,9 @@ public static class DataFolder
             var baseDir = string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg)
                 ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
                 : xdg;
-            return Path.Combine(baseDir, "kampanya");
+            return Rooted(Path.Combine(baseDir, "kampanya"));
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kampanya");
+        return Rooted(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kampanya"));
     }
 }

@@ -86,15 +86,3 @@ public sealed class DesktopInput
         return sb.ToString();
     }
 }
-
-/// <summary>How the 1280×720 canvas sits in the window: scaled to fit, centred, with bars.</summary>
-public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
-{
-    public static Letterbox For(int windowWidth, int windowHeight)
-    {
-        var scale = MathF.Min(windowWidth / Canvas.Width, windowHeight / Canvas.Height);
-        return new Letterbox(scale, (windowWidth - (Canvas.Width * scale)) / 2f, (windowHeight - (Canvas.Height * scale)) / 2f);
-    }
-
-    public Vector2 ToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
-}

@@ -3,27 +3,41 @@ using System.Text.Json;
 
 namespace Kampanya.Desktop;
 
-/// <summary>Frame times per scene, written as JSON on exit for benchmarks and reviews.</summary>
+/// <summary>
+/// Frame times per scene, written as JSON on exit for benchmarks and reviews. A frame runs from the start
+/// of one pass of the loop to the start of the next, so nothing the loop does escapes it, and it counts
+/// under the scene it drew.
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly Dictionary<int, (string Name, List<double> Ms, double[] Phases, List<long> Allocated)> _scenes = [];
+    public const double HitchMs = 33.0;
+    public const double SlowMs = 50.0;
+
+    private readonly Dictionary<int, Entry> _scenes = [];
 
     public double? FirstFrameMs { get; set; }
 
     /// <summary>One frame: its whole time, how much of it went to the game, to issuing the drawing and to presenting it, and what it allocated.</summary>
-    public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs, long allocatedBytes)
+    public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs, long allocatedBytes, bool firstOfRun = false)
     {
         if (!_scenes.TryGetValue(buildIndex, out var entry))
         {
-            entry = (name, new List<double>(4096), new double[3], new List<long>(4096));
+            entry = new Entry(name);
             _scenes[buildIndex] = entry;
         }
 
         entry.Ms.Add(ms);
-        entry.Phases[0] += gameMs;
-        entry.Phases[1] += drawMs;
-        entry.Phases[2] += presentMs;
+        entry.Game += gameMs;
+        entry.Draw += drawMs;
+        entry.Present += presentMs;
         entry.Allocated.Add(allocatedBytes);
+
+        // The run's first frame opens the window and is reported on its own, as the time to the first frame.
+        if (!firstOfRun)
+        {
+            entry.Over33 += ms > HitchMs ? 1 : 0;
+            entry.Over50 += ms > SlowMs ? 1 : 0;
+        }
     }
 
     public void Write(string path, long peakWorkingSetBytes)
@@ -38,23 +52,29 @@ public sealed class FrameStats
 
         json.WriteNumber("peak_working_set_mb", Math.Round(peakWorkingSetBytes / (1024.0 * 1024.0), 1));
         json.WriteStartObject("scenes");
-        foreach (var (index, (name, ms, phases, allocated)) in _scenes.OrderBy(kv => kv.Key))
+        foreach (var (index, e) in _scenes.OrderBy(kv => kv.Key))
         {
-            var sorted = ms.Order().ToArray();
+            var sorted = e.Ms.Order().ToArray();
+            var total = sorted.Sum();
             json.WriteStartObject(index.ToString(CultureInfo.InvariantCulture));
-            json.WriteString("name", name);
+            json.WriteString("name", e.Name);
             json.WriteNumber("count", sorted.Length);
-            json.WriteNumber("mean", Math.Round(sorted.Average(), 3));
+            json.WriteNumber("mean", Math.Round(total / sorted.Length, 3));
             json.WriteNumber("p50", Math.Round(Percentile(sorted, 0.50), 3));
             json.WriteNumber("p95", Math.Round(Percentile(sorted, 0.95), 3));
             json.WriteNumber("p99", Math.Round(Percentile(sorted, 0.99), 3));
             json.WriteNumber("max", Math.Round(sorted[^1], 3));
-            json.WriteNumber("mean_game", Math.Round(phases[0] / sorted.Length, 3));
-            json.WriteNumber("mean_draw", Math.Round(phases[1] / sorted.Length, 3));
-            json.WriteNumber("mean_present", Math.Round(phases[2] / sorted.Length, 3));
+            json.WriteNumber("over_33ms", e.Over33);
+            json.WriteNumber("over_50ms", e.Over50);
+            json.WriteNumber("mean_game", Math.Round(e.Game / sorted.Length, 3));
+            json.WriteNumber("mean_draw", Math.Round(e.Draw / sorted.Length, 3));
+            json.WriteNumber("mean_present", Math.Round(e.Present / sorted.Length, 3));
+
+            // Whatever the loop did besides the three phases: statistics, caches, font uploads.
+            json.WriteNumber("mean_other", Math.Round(Math.Max(0.0, total - e.Game - e.Draw - e.Present) / sorted.Length, 3));
 
             // The median says what a steady frame allocates; the first frames of a screen build it.
-            json.WriteNumber("p50_allocated_bytes", allocated.Order().ElementAt(allocated.Count / 2));
+            json.WriteNumber("p50_allocated_bytes", e.Allocated.Order().ElementAt(e.Allocated.Count / 2));
             json.WriteEndObject();
         }
 
@@ -63,4 +83,16 @@ public sealed class FrameStats
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private sealed class Entry(string name)
+    {
+        public string Name { get; } = name;
+        public List<double> Ms { get; } = new(4096);
+        public List<long> Allocated { get; } = new(4096);
+        public double Game { get; set; }
+        public double Draw { get; set; }
+        public double Present { get; set; }
+        public int Over33 { get; set; }
+        public int Over50 { get; set; }
+    }
 }

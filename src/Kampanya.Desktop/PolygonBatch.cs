@@ -2,30 +2,38 @@ using System.Numerics;
 using Kampanya.Core;
 using Raylib_cs;
 using Camera = Kampanya.Core.Camera;
+using Material = Raylib_cs.Material;
 
 namespace Kampanya.Desktop;
 
 /// <summary>
-/// Flat polygons (the map's states) drawn from vertices worked out once: the world positions of every
-/// triangle and of every outline edge are kept until the shape moves or the outline's width on screen
-/// changes. All of it goes out in one batch, which the software renderers of headless machines draw far
-/// faster than a hundred separate meshes.
+/// Flat polygons (the map's states) as meshes kept on the graphics card: each polygon's fill is uploaded
+/// once, in its own coordinates, and its outline once per width on screen. Moving, recolouring or hiding
+/// a polygon changes only what is drawn, never the vertices.
 /// </summary>
-public sealed class PolygonBatch
+public sealed unsafe class PolygonBatch : IDisposable
 {
     private readonly Dictionary<ShapeRenderer, Entry> _entries = [];
     private readonly List<(ShapeRenderer Renderer, Entry Entry)> _outlined = [];
+    private Material _flat = Raylib.LoadMaterialDefault();
 
     /// <summary>Draws the polygons in the current 3D mode: all fills, then all outlines, heaviest last.</summary>
     public void Draw(Camera camera, List<ShapeRenderer> polygons)
     {
-        // Every polygon lies in one plane with its outline, so order decides, not depth.
+        // Every polygon lies in one plane with its outline, so order decides, not depth; both sides show.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         _outlined.Clear();
         foreach (var r in polygons)
         {
             var entry = EntryFor(r);
-            Emit(entry.Fill, r.Material.Color);
+            var world = r.Transform.WorldMatrix;
+            if (r.Material.Color.A > 0)
+            {
+                Draw(entry.Fill, Matrix4x4.CreateTranslation(r.Offset) * world, r.Material.Color);
+            }
+
             if (r.Material.OutlineWidth > 0f && r.Material.OutlineColor.A > 0 && r.Outlines.Count > 0)
             {
                 _outlined.Add((r, entry));
@@ -35,59 +43,63 @@ public sealed class PolygonBatch
         _outlined.Sort((a, b) => a.Renderer.Material.OutlineWidth.CompareTo(b.Renderer.Material.OutlineWidth));
         foreach (var (r, entry) in _outlined)
         {
-            // Hairlines as plain lines: a tenth of the triangles, which software renderers feel.
-            if (r.Material.OutlineWidth <= HairlineWidth)
-            {
-                Emit(entry.Edges(r), r.Material.OutlineColor, DrawMode.Lines);
-                continue;
-            }
-
-            var worldWidth = r.Material.OutlineWidth * WorldPerPixel(camera, r.Transform.Position);
-            Emit(entry.OutlineFor(r, worldWidth), r.Material.OutlineColor);
+            var world = r.Transform.WorldMatrix;
+            var unitsPerWorld = 1f / MathF.Max(1e-6f, Vector3.TransformNormal(Vector3.UnitX, world).Length());
+            var width = r.Material.OutlineWidth * WorldPerPixel(camera, r.Transform.Position) * unitsPerWorld;
+            Draw(entry.OutlineFor(r, width), world, r.Material.OutlineColor);
         }
 
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
 
-    /// <summary>Forgets shapes that no longer exist.</summary>
-    public void Prune()
+    private void Draw(Mesh mesh, Matrix4x4 world, Kampanya.Core.Color color)
     {
-        foreach (var dead in _entries.Keys.Where(k => !k.IsAlive).ToList())
-        {
-            _entries.Remove(dead);
-        }
-    }
-
-    private const float HairlineWidth = 1.5f;
-
-    private static void Emit(Vector3[] vertices, Kampanya.Core.Color color, DrawMode mode = DrawMode.Triangles)
-    {
-        if (vertices.Length == 0)
+        if (mesh.VertexCount == 0)
         {
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(vertices.Length);
-        Rlgl.Begin(mode);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        foreach (var v in vertices)
+        _flat.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+
+        // Into raylib's right-handed world, as the rest of the renderer does; raylib's matrices are the transpose of ours.
+        Raylib.DrawMesh(mesh, _flat, Matrix4x4.Transpose(world * WorldRenderer.MirrorX));
+    }
+
+    /// <summary>Forgets shapes that no longer exist, and their meshes.</summary>
+    public void Prune()
+    {
+        foreach (var dead in _entries.Keys.Where(k => !k.IsAlive).ToList())
         {
-            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+            _entries[dead].Dispose();
+            _entries.Remove(dead);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            e.Dispose();
         }
 
-        Rlgl.End();
+        _entries.Clear();
+        Raylib.UnloadMaterial(_flat);
+        _flat = default;
     }
 
     private Entry EntryFor(ShapeRenderer r)
     {
-        var matrix = r.Transform.WorldMatrix;
-        if (_entries.TryGetValue(r, out var entry) && entry.Matrix == matrix && entry.Points == r.Points)
+        if (_entries.TryGetValue(r, out var entry))
         {
-            return entry;
+            if (entry.Matches(r))
+            {
+                return entry;
+            }
+
+            entry.Dispose();
         }
 
-        entry = new Entry(r, matrix);
+        entry = new Entry(r);
         _entries[r] = entry;
         return entry;
     }
@@ -103,76 +115,50 @@ public sealed class PolygonBatch
         return 2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Canvas.Height;
     }
 
-    // Into raylib's right-handed world, as the rest of the renderer does.
-    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
-
-    private sealed class Entry
+    private sealed class Entry : IDisposable
     {
-        private Vector3[] _outline = [];
-        private Vector3[]? _edges;
+        private readonly Vector2[] _points;
+        private readonly int[] _triangles;
+        private readonly IReadOnlyList<Vector2[]> _outlines;
+        private Mesh _outline;
         private float _outlineWidth = -1f;
 
-        public Entry(ShapeRenderer r, Matrix4x4 matrix)
+        public Entry(ShapeRenderer r)
         {
-            Matrix = matrix;
-            Points = r.Points;
-            var world = new Vector3[r.Points.Length];
-            for (var i = 0; i < world.Length; i++)
-            {
-                world[i] = Mirror(Vector3.Transform(new Vector3(r.Points[i].X + r.Offset.X, r.Points[i].Y + r.Offset.Y, r.Offset.Z), matrix));
-            }
-
+            _points = r.Points;
+            _triangles = r.Triangles;
+            _outlines = r.Outlines;
             var count = r.Triangles.Length / 3 * 3;
-            Fill = new Vector3[count];
+            var fill = new Vector3[count];
             for (var i = 0; i < count; i++)
             {
-                Fill[i] = world[r.Triangles[i]];
+                fill[i] = new Vector3(r.Points[r.Triangles[i]], 0f);
             }
+
+            Fill = count == 0 ? default : GpuMesh.Upload(fill, []);
         }
 
-        public Matrix4x4 Matrix { get; }
-        public Vector2[] Points { get; }
-        public Vector3[] Fill { get; }
+        public Mesh Fill { get; private set; }
 
-        /// <summary>The outline as pairs of line ends, one pair per edge.</summary>
-        public Vector3[] Edges(ShapeRenderer r)
-        {
-            if (_edges != null)
-            {
-                return _edges;
-            }
-
-            var ends = new List<Vector3>();
-            foreach (var ring in r.Outlines)
-            {
-                for (var i = 0; i < ring.Length; i++)
-                {
-                    ends.Add(Mirror(Vector3.Transform(new Vector3(ring[i], 0f), Matrix)));
-                    ends.Add(Mirror(Vector3.Transform(new Vector3(ring[(i + 1) % ring.Length], 0f), Matrix)));
-                }
-            }
-
-            _edges = [.. ends];
-            return _edges;
-        }
+        public bool Matches(ShapeRenderer r) => ReferenceEquals(r.Points, _points) && ReferenceEquals(r.Triangles, _triangles) && ReferenceEquals(r.Outlines, _outlines);
 
         /// <summary>The outline as thin quads in the polygon's plane, one per edge, with square ends so corners close.</summary>
-        public Vector3[] OutlineFor(ShapeRenderer r, float width)
+        public Mesh OutlineFor(ShapeRenderer r, float width)
         {
             if (_outlineWidth >= 0f && MathF.Abs(_outlineWidth - width) <= width * 0.02f)
             {
                 return _outline;
             }
 
-            var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, Matrix));
+            Unload(_outline);
             var half = width / 2f;
             var vertices = new List<Vector3>();
             foreach (var ring in r.Outlines)
             {
                 for (var i = 0; i < ring.Length; i++)
                 {
-                    var p0 = Vector3.Transform(new Vector3(ring[i], 0f), Matrix);
-                    var p1 = Vector3.Transform(new Vector3(ring[(i + 1) % ring.Length], 0f), Matrix);
+                    var p0 = new Vector3(ring[i], 0f);
+                    var p1 = new Vector3(ring[(i + 1) % ring.Length], 0f);
                     var along = p1 - p0;
                     if (along.LengthSquared() < 1e-12f)
                     {
@@ -180,18 +166,34 @@ public sealed class PolygonBatch
                     }
 
                     along = Vector3.Normalize(along);
-                    var side = Vector3.Normalize(Vector3.Cross(along, normal)) * half;
-                    var a = Mirror(p0 - (along * half) - side);
-                    var b = Mirror(p0 - (along * half) + side);
-                    var c = Mirror(p1 + (along * half) + side);
-                    var d = Mirror(p1 + (along * half) - side);
+                    var side = Vector3.Normalize(Vector3.Cross(along, Vector3.UnitZ)) * half;
+                    var a = p0 - (along * half) - side;
+                    var b = p0 - (along * half) + side;
+                    var c = p1 + (along * half) + side;
+                    var d = p1 + (along * half) - side;
                     vertices.AddRange([a, b, c, a, c, d]);
                 }
             }
 
-            _outline = [.. vertices];
+            _outline = vertices.Count == 0 ? default : GpuMesh.Upload(vertices.ToArray(), []);
             _outlineWidth = width;
             return _outline;
+        }
+
+        public void Dispose()
+        {
+            Unload(Fill);
+            Fill = default;
+            Unload(_outline);
+            _outline = default;
+        }
+
+        private static void Unload(Mesh mesh)
+        {
+            if (mesh.VertexCount > 0)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
         }
     }
 }

@@ -18,9 +18,9 @@ if (options.Script != null)
     string[] lines;
     try
     {
-        lines = File.ReadAllLines(options.Script);
+        lines = ScriptFile.Read(options.Script);
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
     {
         Console.Error.WriteLine($"kampanya: cannot read the script {options.Script}: {e.Message}");
         return 2;
@@ -39,6 +39,12 @@ if (options.Script != null)
 }
 
 var dataDir = DataFolder.Resolve(options.DataDir);
+if (dataDir == null)
+{
+    Console.Error.WriteLine("kampanya: cannot tell where to keep the campaign: HOME is not set. Set HOME, or choose a folder with --data-dir DIR.");
+    return 2;
+}
+
 try
 {
     Directory.CreateDirectory(dataDir);
@@ -49,15 +55,33 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
+using var folderLock = DataFolderLock.TryTake(dataDir);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"kampanya: this campaign is open in another window (data folder {dataDir}). Close that game first, or choose another folder with --data-dir DIR.");
+    return 2;
+}
+
+var writeProblem = DataFolderLock.WriteProblem(dataDir);
+if (writeProblem != null)
+{
+    Console.Error.WriteLine($"kampanya: the data folder {dataDir} cannot be written ({writeProblem}); you can play, but the campaign cannot be saved.");
+}
+
+App? app = null;
 try
 {
-    using var app = new App(options, dataDir);
-    return app.Run(script);
+    app = new App(options, dataDir, writeProblem);
+    var code = app.Run(script);
+    app.Dispose();
+    return code;
 }
 catch (Exception e) when (e is not OutOfMemoryException)
 {
-    var crashLog = Path.Combine(dataDir, "crash.log");
-    File.WriteAllText(crashLog, DateTime.UtcNow.ToString("O") + Environment.NewLine + e + Environment.NewLine);
-    Console.Error.WriteLine($"kampanya: the game stopped because of an internal error ({e.GetType().Name}: {e.Message}). Your campaign is saved as of the last frame; details are in {crashLog}.");
+    var report = app?.SaveReport ?? "Your saved campaign was not changed by this run.";
+    app?.Dispose();
+    var crashLog = CrashLog.Write(dataDir, e);
+    var where = crashLog != null ? $"details are in {crashLog}" : "no crash log could be written anywhere";
+    Console.Error.WriteLine($"kampanya: the game stopped because of an internal error ({e.GetType().Name}: {e.Message}). {report} {char.ToUpperInvariant(where[0])}{where[1..]}.");
     return 3;
 }

@@ -3,45 +3,95 @@ using Kampanya.Core;
 using Raylib_cs;
 using Camera = Kampanya.Core.Camera;
 using CColor = Kampanya.Core.Color;
+using Material = Raylib_cs.Material;
 using RColor = Raylib_cs.Color;
-using Kampanya.Shared;
 
 namespace Kampanya.Desktop;
 
 /// <summary>
 /// Draws the scene's shapes as the main camera sees them. The game's world is left-handed (looking
-/// along +z, +x is to the right) and raylib's is right-handed, so every point crosses over with x negated.
-/// Flat polygons (the map) become meshes kept on the graphics card.
+/// along +z, +x is to the right) and raylib's is right-handed, so everything crosses over with x negated.
+/// Every solid is one of a few unit meshes kept on the graphics card, drawn by its transform and lit in
+/// the shader; flat polygons (the map) are meshes of their own, and under a still orthographic camera
+/// they are drawn once into a texture that the following frames reuse.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+public sealed unsafe class WorldRenderer : IDisposable
 {
+    /// <summary>The mirror that takes the game's world into raylib's.</summary>
+    public static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    private const float CacheScale = 1.5f;
+
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
+    private const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float shade = 0.55 + 0.45 * max(dot(n, lightDir), 0.0);
+            fragColor = vec4(colDiffuse.rgb * shade, colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly List<ShapeRenderer> _solids = [];
     private readonly List<ShapeRenderer> _polygons = [];
-    private const float CacheScale = 1.5f;
-
-    private static Vector3 _eye;
-    private static Vector3 _viewDirection;
-    private static bool _orthographic;
-
-    private readonly PolygonBatch _polygonBatch = new();
     private readonly List<ShapeRenderer> _found = [];
+    private readonly PolygonBatch _polygonBatch = new();
+    private readonly Mesh _box;
+    private readonly Mesh _cylinder;
+    private readonly Mesh _sphere;
+    private Material _lit;
+    private int _cullFace = -1;
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
+    private float _cacheScreenScale;
     private int _polygonKey;
     private Vector3 _cachedAt;
-    private SceneDefinition? _preparedScene;
     private Vector2 _cacheOffset;
     private bool _drawPolygonsDirectly;
 
+    /// <summary>Needs the window: the meshes and the shader go to its graphics card.</summary>
+    public WorldRenderer()
+    {
+        var (points, normals) = UnitShapes.Box();
+        _box = GpuMesh.Upload(points, normals);
+        (points, normals) = UnitShapes.Cylinder();
+        _cylinder = GpuMesh.Upload(points, normals);
+        (points, normals) = UnitShapes.Sphere();
+        _sphere = GpuMesh.Upload(points, normals);
+        var shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        var light = Mirror(LightDirection);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), light, ShaderUniformDataType.Vec3);
+        _lit = Raylib.LoadMaterialDefault();
+        _lit.Shader = shader;
+    }
+
     /// <summary>
-    /// Before the frame's drawing starts: gathers the shapes and, when the flat polygons or the camera
-    /// changed, draws the polygons again into their own texture. A map that stands still then costs
-    /// one textured quad a frame.
+    /// Before the frame's drawing starts: gathers the shapes and, when the flat polygons, the camera or the
+    /// window's scale changed, draws the polygons again into their own texture. A map that stands still then
+    /// costs one textured quad a frame, from its first frame on.
     /// </summary>
-    public void Prepare(Game game)
+    public void Prepare(Game game, Letterbox box)
     {
         _camera = Camera.Main(game);
         _solids.Clear();
@@ -60,37 +110,34 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
-        if (_polygons.Count == 0)
-        {
-            return;
-        }
-
         // Only flat maps under an orthographic camera are kept: a view that turns or zooms changes every pixel.
-        // A screen's first frame already builds the screen, so its map is drawn plainly and kept a frame later.
-        var firstFrame = !ReferenceEquals(game.Scenes.ActiveScene, _preparedScene);
-        _preparedScene = game.Scenes.ActiveScene;
-        _drawPolygonsDirectly = _camera.Projection != Projection.Orthographic || firstFrame;
-        if (_drawPolygonsDirectly)
+        _drawPolygonsDirectly = _camera.Projection != Projection.Orthographic;
+        if (_polygons.Count == 0 || _drawPolygonsDirectly)
         {
-            _polygonKey = 0;
             return;
         }
 
         var key = PolygonKey(_camera, _polygons);
         var position = _camera.Transform.Position;
-        if (_polygonCache != null && key == _polygonKey && CacheOffset(position, out _cacheOffset))
+        if (_polygonCache != null && key == _polygonKey && _cacheScreenScale == box.Scale && CacheOffset(position, out _cacheOffset))
         {
             return;
         }
 
-        // The texture covers more than the screen, so a pan slides it instead of drawing the map again.
-        _polygonCache ??= Raylib.LoadRenderTexture((int)(Canvas.Width * CacheScale), (int)(Canvas.Height * CacheScale));
+        // The texture covers more than the screen, so a pan slides it instead of drawing the map again; it has
+        // as many pixels as the canvas has on screen, so it lands pixel for pixel.
+        if (_polygonCache == null || _cacheScreenScale != box.Scale)
+        {
+            UnloadCache();
+            _polygonCache = ColourTarget((int)MathF.Round(Canvas.Width * box.Scale * CacheScale), (int)MathF.Round(Canvas.Height * box.Scale * CacheScale));
+            _cacheScreenScale = box.Scale;
+        }
+
         var view = ToRaylib(_camera);
         view.FovY *= CacheScale;
         Raylib.BeginTextureMode(_polygonCache.Value);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        Raylib.BeginMode3D(view);
-        Rlgl.DisableBackfaceCulling();
+        Begin3D(view);
         _polygonBatch.Draw(_camera, _polygons);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -99,7 +146,7 @@ public sealed class WorldRenderer : IDisposable
         CacheOffset(position, out _cacheOffset);
     }
 
-    /// <summary>Where the screen's view starts inside the polygon texture, in its pixels; false once it has slid off.</summary>
+    /// <summary>Where the screen's view starts inside the polygon texture, in canvas pixels; false once it has slid off.</summary>
     private bool CacheOffset(Vector3 cameraPosition, out Vector2 offset)
     {
         var pixelsPerUnit = Canvas.Height / (2f * _camera!.OrthographicSize);
@@ -110,10 +157,19 @@ public sealed class WorldRenderer : IDisposable
             && MathF.Abs(cameraPosition.Z - _cachedAt.Z) < 1e-4f;
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> gathered, into the current target.</summary>
-    public void Draw()
+    /// <summary>Draws what <see cref="Prepare"/> gathered into the canvas, whose viewport is already set.</summary>
+    public void Draw(Letterbox box)
     {
-        Raylib.ClearBackground(ToRaylib(_camera?.Background ?? Palette.Black));
+        var background = ToRaylib(_camera?.Background ?? new CColor(0, 0, 0));
+        if (box.IsExact)
+        {
+            Raylib.ClearBackground(background);
+        }
+        else
+        {
+            Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, background);
+        }
+
         if (_camera == null)
         {
             return;
@@ -122,8 +178,9 @@ public sealed class WorldRenderer : IDisposable
         if (_polygons.Count > 0 && !_drawPolygonsDirectly && _polygonCache is { } cache)
         {
             // Render textures are stored bottom up: a negative height flips them, counted from the bottom.
-            var source = new Rectangle(_cacheOffset.X, (Canvas.Height * CacheScale) - _cacheOffset.Y - Canvas.Height, Canvas.Width, -Canvas.Height);
-            Raylib.DrawTextureRec(cache.Texture, source, Vector2.Zero, RColor.White);
+            var s = _cacheScreenScale;
+            var source = new Rectangle(_cacheOffset.X * s, cache.Texture.Height - ((_cacheOffset.Y + Canvas.Height) * s), Canvas.Width * s, -Canvas.Height * s);
+            Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0f, RColor.White);
         }
 
         if (_solids.Count == 0 && !_drawPolygonsDirectly)
@@ -131,26 +188,47 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        Raylib.BeginMode3D(ToRaylib(_camera));
-        Rlgl.DisableBackfaceCulling();
+        Begin3D(ToRaylib(_camera));
         if (_drawPolygonsDirectly)
         {
             _polygonBatch.Draw(_camera, _polygons);
         }
 
-        // One batch for every solid: raylib splits it by itself when its buffer fills.
-        _eye = _camera.Transform.Position;
-        _viewDirection = _camera.Transform.Forward;
-        _orthographic = _camera.Projection == Projection.Orthographic;
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.EnableBackfaceCulling();
+        _cullFace = -1;
         foreach (var r in _solids)
         {
             DrawSolid(r);
         }
 
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view.</summary>
+    private static void Begin3D(Camera3D camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = Canvas.Width / (double)Canvas.Height;
+        if (camera.Projection == CameraProjection.Perspective)
+        {
+            var top = Rlgl.GetCullDistanceNear() * Math.Tan(camera.FovY * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+        }
+        else
+        {
+            var top = camera.FovY / 2.0;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+        }
+
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up));
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>Everything the polygon texture depends on but where the camera stands, folded into one number.</summary>
@@ -190,136 +268,88 @@ public sealed class WorldRenderer : IDisposable
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private static void DrawSolid(ShapeRenderer r)
+    private void DrawSolid(ShapeRenderer r)
     {
-        var m = r.Transform.WorldMatrix;
-        var size = r.Size;
         var color = r.Material.Color;
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var world = r.Transform.WorldMatrix;
+        var size = r.Size;
+        var offset = r.Offset;
         switch (r.Shape)
         {
             case ShapeKind.Box:
-                Box(m, r.Offset, size, color);
+                Draw(_box, Matrix4x4.CreateScale(Solid(size)) * Matrix4x4.CreateTranslation(offset), world, color);
                 break;
             case ShapeKind.Cylinder:
-                Cylinder(m, r.Offset, size.X / 2f, size.Y, color, 14);
+                Draw(_cylinder, Matrix4x4.CreateScale(Solid(new Vector3(size.X, size.Y, size.X))) * Matrix4x4.CreateTranslation(offset), world, color);
                 break;
             case ShapeKind.Sphere:
-                Sphere(m, r.Offset, size.X / 2f, color);
+                Draw(_sphere, Matrix4x4.CreateScale(Solid(new Vector3(size.X))) * Matrix4x4.CreateTranslation(offset), world, color);
                 break;
             case ShapeKind.Capsule:
             {
-                var radius = size.X / 2f;
                 var body = MathF.Max(0f, size.Y - size.X);
-                Cylinder(m, r.Offset, radius, body, color, 14);
-                Sphere(m, r.Offset + new Vector3(0, body / 2f, 0), radius, color);
-                Sphere(m, r.Offset - new Vector3(0, body / 2f, 0), radius, color);
+                var ball = Matrix4x4.CreateScale(Solid(new Vector3(size.X)));
+                Draw(_cylinder, Matrix4x4.CreateScale(Solid(new Vector3(size.X, body, size.X))) * Matrix4x4.CreateTranslation(offset), world, color);
+                Draw(_sphere, ball * Matrix4x4.CreateTranslation(offset + new Vector3(0, body / 2f, 0)), world, color);
+                Draw(_sphere, ball * Matrix4x4.CreateTranslation(offset - new Vector3(0, body / 2f, 0)), world, color);
                 break;
             }
         }
     }
 
-    private static void Box(Matrix4x4 m, Vector3 offset, Vector3 size, CColor color)
+    // A flat shape (a panel of no depth) still needs an invertible matrix for its light.
+    private static Vector3 Solid(Vector3 size) => new(Thick(size.X), Thick(size.Y), Thick(size.Z));
+
+    private static float Thick(float v) => MathF.Abs(v) < 1e-4f ? (v < 0f ? -1e-4f : 1e-4f) : v;
+
+    private void Draw(Mesh mesh, Matrix4x4 local, Matrix4x4 world, CColor color)
     {
-        var h = size / 2f;
-        Span<Vector3> c = stackalloc Vector3[8];
-        for (var i = 0; i < 8; i++)
+        var model = local * world * MirrorX;
+
+        // A mirrored transform turns the triangles' winding over, so the other face is the back.
+        var cull = model.GetDeterminant() < 0f ? 0 : 1;
+        if (cull != _cullFace)
         {
-            var local = offset + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
-            c[i] = Vector3.Transform(local, m);
+            Rlgl.SetCullFace(cull);
+            _cullFace = cull;
         }
 
-        var center = Vector3.Transform(offset, m);
-        Face(c[0], c[2], c[6], c[4], color, center);
-        Face(c[1], c[5], c[7], c[3], color, center);
-        Face(c[0], c[4], c[5], c[1], color, center);
-        Face(c[2], c[3], c[7], c[6], color, center);
-        Face(c[0], c[1], c[3], c[2], color, center);
-        Face(c[4], c[6], c[7], c[5], color, center);
-    }
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
 
-    private static void Cylinder(Matrix4x4 m, Vector3 offset, float radius, float height, CColor color, int sides)
-    {
-        var top = offset + new Vector3(0, height / 2f, 0);
-        var bottom = offset - new Vector3(0, height / 2f, 0);
-        var center = Vector3.Transform(offset, m);
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = MathF.Tau * i / sides;
-            var a1 = MathF.Tau * (i + 1) / sides;
-            var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
-            var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
-            var b0 = Vector3.Transform(bottom + p0, m);
-            var b1 = Vector3.Transform(bottom + p1, m);
-            var t0 = Vector3.Transform(top + p0, m);
-            var t1 = Vector3.Transform(top + p1, m);
-            Face(b0, t0, t1, b1, color, center);
-            Triangle(Vector3.Transform(top, m), t1, t0, color, center);
-            Triangle(Vector3.Transform(bottom, m), b0, b1, color, center);
-        }
-    }
-
-    private static void Sphere(Matrix4x4 m, Vector3 center, float radius, CColor color)
-    {
-        const int rings = 8;
-        var worldCenter = Vector3.Transform(center, m);
-        const int slices = 14;
-        for (var i = 0; i < rings; i++)
-        {
-            var v0 = MathF.PI * i / rings;
-            var v1 = MathF.PI * (i + 1) / rings;
-            for (var j = 0; j < slices; j++)
-            {
-                var u0 = MathF.Tau * j / slices;
-                var u1 = MathF.Tau * (j + 1) / slices;
-                Vector3 P(float v, float u) => Vector3.Transform(center + (new Vector3(MathF.Sin(v) * MathF.Cos(u), MathF.Cos(v), MathF.Sin(v) * MathF.Sin(u)) * radius), m);
-                Face(P(v0, u0), P(v0, u1), P(v1, u1), P(v1, u0), color, worldCenter);
-            }
-        }
-    }
-
-    private static void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, CColor color, Vector3 center)
-    {
-        Triangle(a, b, c, color, center);
-        Triangle(a, c, d, color, center);
-    }
-
-    /// <summary>One flat-shaded triangle; its normal is turned to face away from the solid's centre.</summary>
-    private static void Triangle(Vector3 a, Vector3 b, Vector3 c, CColor color, Vector3 center)
-    {
-        var normal = Vector3.Cross(b - a, c - a);
-        var length = normal.Length();
-        if (length < 1e-9f)
-        {
-            return;
-        }
-
-        normal /= length;
-        var centroid = (a + b + c) / 3f;
-        if (Vector3.Dot(normal, centroid - center) < 0f)
-        {
-            normal = -normal;
-        }
-
-        // Every solid is closed, so a face turned away from the camera is hidden by the ones in front.
-        if (Vector3.Dot(normal, _orthographic ? _viewDirection : centroid - _eye) > 0f)
-        {
-            return;
-        }
-
-        var light = MathF.Max(0f, Vector3.Dot(normal, LightDirection));
-        var shade = 0.55f + (0.45f * light);
-        Rlgl.Color4ub((byte)(color.R * shade), (byte)(color.G * shade), (byte)(color.B * shade), color.A);
-        Rlgl.Vertex3f(-a.X, a.Y, a.Z);
-        Rlgl.Vertex3f(-b.X, b.Y, b.Z);
-        Rlgl.Vertex3f(-c.X, c.Y, c.Z);
+        // raylib's matrices are the transpose of ours.
+        Raylib.DrawMesh(mesh, _lit, Matrix4x4.Transpose(model));
     }
 
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>A render target with colour only: the polygons are drawn in order, not by depth.</summary>
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
+
     /// <summary>Frees what was kept for shapes that no longer exist.</summary>
     public void Prune() => _polygonBatch.Prune();
 
-    public void Dispose()
+    private void UnloadCache()
     {
         if (_polygonCache is { } cache)
         {
@@ -328,8 +358,16 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private static class Palette
+    public void Dispose()
     {
-        public static readonly CColor Black = new(0, 0, 0);
+        UnloadCache();
+        _polygonBatch.Dispose();
+        Raylib.UnloadMesh(_box);
+        Raylib.UnloadMesh(_cylinder);
+        Raylib.UnloadMesh(_sphere);
+
+        // The material takes its shader with it.
+        Raylib.UnloadMaterial(_lit);
+        _lit = default;
     }
 }

@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--seed", "many")]
     [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "1e-40")]
+    [InlineData("--fixed-dt", "NaN")]
     [InlineData("--fixed-dt", "fast")]
     [InlineData("--window", "big")]
     [InlineData("--window", "10x10")]
@@ -49,7 +51,7 @@ public sealed class CommandLineTests
                 "expect-text x \"open",
             ],
             out var errors);
-        Assert.Equal(["tap-at", "expect-text"], lines.Select(l => l.Command));
+        Assert.Equal(["tap-at", "expect-text"], lines.Select(l => l.Command.Name));
         Assert.Equal(["New Mexico"], lines[0].Args);
         Assert.Equal(["sehiradi", "New Mexico"], lines[1].Args);
         Assert.Equal(2, lines[0].Number);
@@ -67,4 +69,24 @@ public sealed class CommandLineTests
     [InlineData("KP_ADD", null)]
     [InlineData("LFET", null)]
     public void Script_keys_go_by_raylib_names_and_only_the_game_s_keys_pass(string given, Key? key) => Assert.Equal(key, DesktopInput.KeyByName(given));
+
+    [Fact]
+    public void The_readme_documents_every_script_command_with_its_arguments_and_no_other()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Kampanya.slnx")))
+        {
+            dir = dir.Parent ?? throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+        }
+
+        var readme = File.ReadAllText(Path.Combine(dir.FullName, "README.md"));
+        var section = readme[readme.IndexOf("## Automation scripts", StringComparison.Ordinal)..];
+        section = section[..section.IndexOf("\n## ", 3, StringComparison.Ordinal)];
+        var documented = section.Split('\n')
+            .Where(row => row.StartsWith("| `", StringComparison.Ordinal))
+            .Select(row => row[2..row.IndexOf(" | ", 2, StringComparison.Ordinal)])
+            .SelectMany(cell => System.Text.RegularExpressions.Regex.Matches(cell, "`([^`]+)`").Select(m => m.Groups[1].Value.Replace("\\|", "|", StringComparison.Ordinal)));
+
+        Assert.Equal(ScriptRunner.Commands.Values.Select(c => c.Usage).Order(), documented.Order());
+    }
 }

@@ -18,12 +18,17 @@ public sealed class KampanyaProcess : IDisposable
 
     public string File(string name) => Path.Combine(DataDir, name);
 
-    /// <summary>Runs a script to its end; the result carries the exit code and both output streams.</summary>
-    public Result Run(string script, params string[] extraArgs)
+    /// <summary>Runs a script to its end with no advertisements; the result carries the exit code and both output streams.</summary>
+    public Result Run(string script, params string[] extraArgs) => RunScript(script, ["--no-ads", .. extraArgs]);
+
+    /// <summary>Runs a script to its end with the studio's house advertisements as a player gets them.</summary>
+    public Result RunWithAds(string script) => RunScript(script, []);
+
+    private Result RunScript(string script, string[] extraArgs)
     {
         var scriptPath = File("script-" + Guid.NewGuid().ToString("N")[..8] + ".txt");
         System.IO.File.WriteAllText(scriptPath, script);
-        return Start(["--data-dir", DataDir, "--no-ads", "--fixed-dt", "0.016667", "--seed", "1", "--script", scriptPath, .. extraArgs]).Wait();
+        return Start(["--data-dir", DataDir, "--fixed-dt", "0.016667", "--seed", "1", "--script", scriptPath, .. extraArgs]).Wait();
     }
 
     public Running Start(IEnumerable<string> args)

@@ -67,13 +67,18 @@ public sealed class GameHost
     public T Component<T>(string name) where T : class =>
         Object(name).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{name}' has no {typeof(T).Name}");
 
-    /// <summary>Presses the active button named <paramref name="name"/>, then lets one frame run.</summary>
+    /// <summary>Presses and releases the centre of the active button named <paramref name="name"/>, as a player would.</summary>
     public GameHost Click(string name)
     {
         var obj = Game.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object named '{name}' in scene {Scene}");
         var button = obj.GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"'{name}' is not a button");
-        button.Click();
-        return Frames(1);
+        var aim = Game.Aim(button);
+        if (!aim.Reaches)
+        {
+            throw new Xunit.Sdk.XunitException($"a press on '{name}' in scene {Scene} cannot reach it: {aim.Blocker}");
+        }
+
+        return Tap(aim.Point);
     }
 
     /// <summary>A press and a release one frame apart, through the pointer as a player would.</summary>

@@ -16,6 +16,7 @@ public sealed record AdsConfig
     public const string FileName = "ads.json";
     public const int FormatVersion = 1;
     public const double LongestLoadSeconds = 3600;
+    public const int LargestFile = 1024 * 1024;
 
     public static readonly AdsConfig Defaults = new();
 
@@ -62,9 +63,17 @@ public sealed record AdsConfig
 
         try
         {
-            return Parse(File.ReadAllText(path, Encoding.UTF8));
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > LargestFile)
+            {
+                throw new InvalidDataException("the file is far larger than any settings file");
+            }
+
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             log.Write($"ads: {path} is not valid ({e.Message}); using the default ad settings and leaving the file as it is");
             return Defaults;
@@ -72,9 +81,35 @@ public sealed record AdsConfig
     }
 
     /// <summary>Reads settings; anything missing keeps its default, anything wrong or unknown rejects the whole file.</summary>
-    public static AdsConfig Parse(string json)
+    public static AdsConfig Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
+
+    /// <summary>Reads settings from the file's bytes, which must be UTF-8 text.</summary>
+    public static AdsConfig Parse(ReadOnlyMemory<byte> utf8)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (utf8.Span.StartsWith("\uFEFF"u8))
+        {
+            utf8 = utf8[3..];
+        }
+
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            throw new InvalidDataException("the file is not valid UTF-8 text");
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return Read(doc);
+        }
+        catch (InvalidOperationException)
+        {
+            // A name or text escaped into half a surrogate pair.
+            throw new InvalidDataException("the file holds an escaped text that is not valid");
+        }
+    }
+
+    private static AdsConfig Read(JsonDocument doc)
+    {
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -87,7 +122,7 @@ public sealed record AdsConfig
             switch (entry.Name)
             {
                 case "version":
-                    if (!entry.Value.TryGetInt32(out var version) || version != FormatVersion)
+                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var version) || version != FormatVersion)
                     {
                         throw new InvalidDataException($"version must be {FormatVersion}");
                     }
@@ -173,8 +208,23 @@ public sealed record AdsConfig
         return config;
     }
 
-    private static string ReadString(JsonElement value, string name) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()!.Trim() : throw new InvalidDataException($"{name} must be a text");
+    private static string ReadString(JsonElement value, string name)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new InvalidDataException($"{name} must be a text");
+        }
+
+        try
+        {
+            var text = value.GetString()!;
+            return MemoryPreferenceStore.IsWholeText(text) ? text.Trim() : throw new InvalidDataException($"{name} is not valid text");
+        }
+        catch (InvalidOperationException)
+        {
+            throw new InvalidDataException($"{name} is not valid text");
+        }
+    }
 
     private static bool ReadBool(JsonElement value, string name) =>
         value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw new InvalidDataException($"{name} must be true or false");

@@ -6,7 +6,8 @@ namespace Kampanya.Ads;
 
 /// <summary>
 /// A house advertisement on screen: a full-screen overlay that takes every press and key while it is
-/// up. It counts in real time, so a paused game does not hold it. An interstitial or video can be
+/// up and holds the game time of the screen beneath, which nobody can see or play meanwhile. It counts
+/// in real time, so neither its own hold nor a paused game holds it. An interstitial or video can be
 /// closed once its countdown ends; a rewarded one pays when its countdown reaches the end and closes
 /// itself, and closing it before that pays nothing.
 /// </summary>
@@ -56,6 +57,7 @@ public sealed class HouseAdCard : Behaviour
     {
         _shownAt = Time.UnscaledTimeAsDouble;
         Input.Captured = true;
+        Time.Held = true;
         Refresh(0);
     }
 
@@ -68,6 +70,7 @@ public sealed class HouseAdCard : Behaviour
 
         // Keys go to the advertisement, not the screen beneath, for as long as it is up.
         Input.Captured = true;
+        Time.Held = true;
         var elapsed = Time.UnscaledTimeAsDouble - _shownAt;
         if (Kind == AdCardKind.Rewarded && elapsed >= RewardedSeconds)
         {
@@ -128,6 +131,9 @@ public sealed class HouseAdCard : Behaviour
 
         IsFinished = true;
         Input.Captured = false;
+
+        // Another card may still be up (a video over an interstitial); the screen runs again only when none is.
+        Time.Held = OnScreen(Game);
         Game.Destroy(GameObject);
         Finished?.Invoke(earned);
     }

@@ -56,7 +56,7 @@ public static class OfficeScene
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
         Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
-        var para = Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current);
+        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current));
         Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
         var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper);
         menu.parayazi = para;
@@ -65,8 +65,14 @@ public static class OfficeScene
 
         // Actions of the day.
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
-        Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
-        Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
+        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+        var prefs = game.Prefs;
+        canvas.AddComponent(new ButtonRules())
+            .Add(poll, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
+                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.AnketUcreti ? "A poll costs $2: your purse holds less." : null)
+            .Add(propaganda, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
+                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.PropagandaUcreti ? "Propaganda costs $5: your purse holds less." : null);
 
         var results = Ui.Panel(canvas, "anketSonucu", new Rect(Column, 330, ColumnWidth, 40), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
@@ -138,6 +144,8 @@ public static class OfficeScene
             return button;
         }
     }
+
+    private const string NoStateReason = "Travel to a state first: polls and propaganda work where your campaign stands.";
 
     private const string HowToPlay =
         "You have 60 days and a small purse to win the country. The map shows who leads each state — as far as your polls have shown.\n\n" +

@@ -13,6 +13,8 @@ public sealed class karaktersecimi : Behaviour
     /// <summary>The eight writes of a new campaign, in this order; shares come later from the first-load copy.</summary>
     public static void YeniKampanya(IPreferenceStore prefs, int candidate)
     {
+        // The final tally's purse belongs to a campaign, so a new one may be paid it again.
+        prefs.DeleteKey(PrefKeys.Songunodendi);
         prefs.SetInt(PrefKeys.Tokatsayisi, 0);
         prefs.SetInt(PrefKeys.Verilericek, 0);
         prefs.SetString(PrefKeys.Republictoplamdeger, "%0");

@@ -24,11 +24,7 @@ public sealed class Game
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         _ui = new UiEvents(this);
-        Current = this;
     }
-
-    /// <summary>The game whose frame is running; statics of single-instance controllers reach it through here.</summary>
-    public static Game Current { get; private set; } = null!;
 
     public IPreferenceStore Prefs { get; }
     public GameTime Time { get; } = new();
@@ -39,6 +35,9 @@ public sealed class Game
     public SceneManager Scenes { get; }
     public ResourceTable Resources { get; } = new();
     public GameServices Services { get; } = new();
+
+    /// <summary>The single instances of this game's scenes, by type.</summary>
+    public Singletons Singletons { get; } = new();
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -166,6 +165,9 @@ public sealed class Game
     /// <summary>True when a press at <paramref name="canvasPoint"/> would land on the interface, not the world.</summary>
     public bool IsPointerOverUi(System.Numerics.Vector2 canvasPoint) => _ui.HitTest(canvasPoint) != null;
 
+    /// <summary>Where a player would press <paramref name="button"/>, and what else would take the press; for scripts and tests.</summary>
+    public PressAim Aim(Button button) => _ui.Aim(button);
+
     /// <summary>
     /// One frame, in this fixed order: input → interface presses → physics steps → Start then Update →
     /// timed routines and schedules → late systems (tweens, animation) → destruction and scene
@@ -173,7 +175,6 @@ public sealed class Game
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
-        Current = this;
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame();
         _ui.ProcessPointer();

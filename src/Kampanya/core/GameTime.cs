@@ -9,6 +9,13 @@ public sealed class GameTime
     public const float FixedDeltaTime = 0.02f;
 
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Set while something covers the whole screen (a full-screen advertisement): game time stands still
+    /// whatever the time scale, as the screen beneath is not being played; unscaled time runs on. Apart
+    /// from the time scale, so a screen that sets its own scale meanwhile does not end the hold.
+    /// </summary>
+    public bool Held { get; set; }
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
 
@@ -24,7 +31,7 @@ public sealed class GameTime
         var dt = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
         UnscaledTimeAsDouble += dt;
-        DeltaTime = dt * Math.Max(0f, TimeScale);
+        DeltaTime = Held ? 0f : dt * Math.Max(0f, TimeScale);
         TimeAsDouble += DeltaTime;
         FrameCount++;
     }

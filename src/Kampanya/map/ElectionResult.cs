@@ -12,8 +12,17 @@ public readonly record struct ElectionResult(float Republican, float Democrat, b
         prefs.GetFloat(PrefKeys.Democratbitis),
         prefs.HasKey(PrefKeys.Republicbitis) || prefs.HasKey(PrefKeys.Democratbitis));
 
-    /// <summary>The candidate whose party leads (1 korvan, 2 melsor), or 0 on equal figures.</summary>
-    public int Leader => Republican > Democrat ? PrefKeys.Korvan : Democrat > Republican ? PrefKeys.Melsor : 0;
+    /// <summary>
+    /// False when a figure is no number at all (an infinity in a hand-edited save): such a result names
+    /// no leader. Any finite figure, however odd, counts as it stands.
+    /// </summary>
+    public bool Readable => float.IsFinite(Republican) && float.IsFinite(Democrat);
+
+    /// <summary>The candidate whose party leads (1 korvan, 2 melsor), or 0 on equal or unreadable figures.</summary>
+    public int Leader => !Readable ? 0 : Republican > Democrat ? PrefKeys.Korvan : Democrat > Republican ? PrefKeys.Melsor : 0;
+
+    /// <summary>What a screen says when the saved figures cannot be counted.</summary>
+    public const string UnreadableLine = "The saved national figures cannot be read: a national poll counts them again.";
 
     /// <summary>The lead in percentage points, e.g. "1.728". Decimal arithmetic keeps float noise out of it.</summary>
     public string Margin => Figures.Margin(Republican, Democrat);

@@ -14,6 +14,17 @@ public sealed class Harita : Behaviour
     public const string FinishTag = "Finish";
     public const string NoMoneyLine = "paran mı var? utubuse binemen";
 
+    /// <summary>What a trip costs and what it takes to board, said the same way wherever the map says it.</summary>
+    public const string TripRule = "A trip costs $2 ($1 to set out, $1 to board), so you need $3 to start.";
+
+    /// <summary>What the extra fare buys, said when it is paid.</summary>
+    public const string ExtraFareNote = "You paid a $1 extra fare. It buys nothing more: the trip still costs $2.";
+
+    /// <summary>The last thing the map told the player about money, shown in the trip hint for a moment.</summary>
+    public string Note { get; private set; } = "";
+
+    public float NoteUntil { get; private set; }
+
     public GameObject? theLoadingPanel;
     public Slider? loadingBar;
     public Text? loadingProgress;
@@ -200,6 +211,8 @@ public sealed class Harita : Behaviour
         if (Prefs.GetInt(PrefKeys.Para) > 1 && Prefs.GetString(PrefKeys.Gidileceksehir).Length > 0)
         {
             Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) - 1);
+            Note = ExtraFareNote;
+            NoteUntil = Time.UnscaledTime + 4f;
         }
         else
         {
@@ -235,8 +248,8 @@ public sealed class Harita : Behaviour
 
         if (RefusalText != null)
         {
-            RefusalText.Value = "Boarding costs $1 more and needs at least $2 in your purse. You have "
-                + Figures.Money(para) + "; the $1 departure fare is spent.";
+            RefusalText.Value = TripRule + " You set out with " + Figures.Money(para + 1)
+                + ", so the bus left without you and the $1 departure fare is spent.";
         }
 
         RefusalPanel?.SetActive(true);

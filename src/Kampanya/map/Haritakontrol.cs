@@ -36,9 +36,10 @@ public sealed class Haritakontrol : Behaviour
         }
 
         Show(parayazi, Figures.Money(Prefs.GetInt(PrefKeys.Para)));
-        Show(republicgeneloy, Prefs.GetString(PrefKeys.Republictoplamdeger));
-        Show(democratgeneloy, Prefs.GetString(PrefKeys.Democrattoplamdeger));
-        Show(othergeneloy, Prefs.GetString(PrefKeys.Othertoplamdeger));
+        // A save edited by hand may lack a figure; a dash says so where an empty box would look broken.
+        Show(republicgeneloy, Figures.Stored(Prefs.GetString(PrefKeys.Republictoplamdeger)));
+        Show(democratgeneloy, Figures.Stored(Prefs.GetString(PrefKeys.Democrattoplamdeger)));
+        Show(othergeneloy, Figures.Stored(Prefs.GetString(PrefKeys.Othertoplamdeger)));
     }
 
     public void genelanketyap()

@@ -17,8 +17,9 @@ public sealed class NationalLead : Behaviour
         var result = ElectionResult.Read(Prefs);
         var leader = result.Leader;
         Line.Value = !result.Polled ? "No national poll yet: run one to see where the country stands."
+            : !result.Readable ? ElectionResult.UnreadableLine
             : leader == 0 ? "Dead heat: the two parties are level."
             : ElectionResult.Name(leader) + " (" + ElectionResult.Party(leader) + ") leads by " + result.Margin + " points.";
-        Line.Color = result.Polled ? ElectionResult.Colour(leader).Lerp(Color.White, 0.35f) : Ui.Muted;
+        Line.Color = result.Polled && result.Readable ? ElectionResult.Colour(leader).Lerp(Color.White, 0.35f) : Ui.Muted;
     }
 }

@@ -24,8 +24,9 @@ public sealed class ResultHeadline : Behaviour
         Crown(MelsorCard, winner == PrefKeys.Melsor, winner == PrefKeys.Korvan);
 
         var name = ElectionResult.Name(winner);
-        Set(Headline, !result.Polled ? "NO RESULT" : winner == 0 ? "A DEAD HEAT" : name.ToUpperInvariant() + " WINS", ElectionResult.Colour(winner));
+        Set(Headline, !result.Polled || !result.Readable ? "NO RESULT" : winner == 0 ? "A DEAD HEAT" : name.ToUpperInvariant() + " WINS", ElectionResult.Colour(winner));
         Set(Detail, !result.Polled ? "No national poll was ever taken, so there are no figures to count."
+            : !result.Readable ? ElectionResult.UnreadableLine
             : winner == 0 ? "Both parties finished level: nobody wins."
             : ElectionResult.Party(winner) + " victory by " + result.Margin + " points", Ui.Ink);
 

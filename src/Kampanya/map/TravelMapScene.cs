@@ -34,7 +34,7 @@ public static class TravelMapScene
         Ui.Text(top, "title", new Rect(24, 6, 400, 38), "Travel map", 32f, Palette.Paper, TextAlign.Left);
         var where = Ui.Text(top, "where", new Rect(24, 42, 520, 26), "", 19f, Ui.Muted, TextAlign.Left);
         Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
-        harita.parayazi = Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left);
+        harita.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left));
         Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), "National map", harita.tumunugor, size: 22f);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", harita.geri, size: 22f, shortcut: Key.Escape);
 
@@ -47,8 +47,12 @@ public static class TravelMapScene
         harita.othercikti = ShareRow(side, 2, "Other", Ui.Muted, "othercikti");
 
         var hint = Ui.Text(side, "tripHint", new Rect(20, 248, 312, 78), "", 19f, Ui.Ink, TextAlign.Left, wrap: true);
-        Ui.Button(side, "sahnebekletveyukle", new Rect(20, 332, 312, 70), "Start the trip ($2)", harita.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
-        Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), "Pay an extra fare ($1)", harita.sehregit, size: 19f);
+        var start = Ui.Button(side, "sahnebekletveyukle", new Rect(20, 332, 312, 70), "Start the trip ($2)", harita.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
+        var extra = Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), "Pay an extra fare ($1)", harita.sehregit, size: 19f);
+        var prefs = game.Prefs;
+        canvas.AddComponent(new ButtonRules())
+            .Add(start, () => TravelStatus.StartRefusal(prefs))
+            .Add(extra, () => TravelStatus.ExtraFareRefusal(prefs));
 
         StateMap.AddLegend(side, new Rect(12, 462, 328, 72), "You are here");
         var chosen = MapMaterials.Chosen();
@@ -76,7 +80,7 @@ public static class TravelMapScene
             Current = MapMaterials.Current(),
             Chosen = chosen,
         });
-        canvas.AddComponent(new TravelStatus { Where = where, Hint = hint, BoardingMessage = loading.Message });
+        canvas.AddComponent(new TravelStatus { Where = where, Hint = hint, BoardingMessage = loading.Message, Purse = harita.parayazi, Map = harita });
     }
 
     /// <summary>The current state after the player tapped it: it cannot be a destination.</summary>

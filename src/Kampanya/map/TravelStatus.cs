@@ -12,19 +12,28 @@ public sealed class TravelStatus : Behaviour
     public Text? Where;
     public Text? Hint;
     public Text? BoardingMessage;
+    public Text? Purse;
+    public Harita? Map;
 
-    private (int Candidate, int Para, string Destination, string Current)? _shown;
+    private (int Candidate, int Para, string Destination, string Current, string Note)? _shown;
 
     public override void Update()
     {
-        var now = (Prefs.GetInt(PrefKeys.Hangikaraktersecildi), Prefs.GetInt(PrefKeys.Para), Prefs.GetString(PrefKeys.Gidileceksehir), Prefs.GetString(PrefKeys.Kaldiginsehir));
+        var note = Map != null && Time.UnscaledTime < Map.NoteUntil ? Map.Note : "";
+        var now = (Prefs.GetInt(PrefKeys.Hangikaraktersecildi), Prefs.GetInt(PrefKeys.Para), Prefs.GetString(PrefKeys.Gidileceksehir), Prefs.GetString(PrefKeys.Kaldiginsehir), note);
         if (_shown == now)
         {
             return;
         }
 
         _shown = now;
-        var (candidate, para, destination, current) = now;
+        var (candidate, para, destination, current, _) = now;
+        if (Purse != null)
+        {
+            // Whatever the map takes is shown at once, so the purse never shows money already spent.
+            Purse.Value = Figures.Money(para);
+        }
+
         if (Where != null)
         {
             Where.Value = current.Length == 0 ? "Your campaign has not set out yet" : "You are in " + current;
@@ -32,10 +41,11 @@ public sealed class TravelStatus : Behaviour
 
         if (Hint != null)
         {
-            Hint.Value = !PrefKeys.IsCandidate(candidate) ? "Choose a candidate first: there is no campaign."
+            Hint.Value = note.Length > 0 ? note
+                : !PrefKeys.IsCandidate(candidate) ? "Choose a candidate first: there is no campaign."
                 : destination.Length == 0 ? "Tap a state on the map to choose where to go."
                 : destination == current ? "You are already in " + current + ". Choose another state."
-                : para < 3 ? "A trip costs $2 and needs $3 in your purse to board. You have " + Figures.Money(para) + "."
+                : para < 3 ? Harita.TripRule + " You have " + Figures.Money(para) + "."
                 : "Ready: the bus to " + destination + " leaves when you press Start.";
         }
 
@@ -44,4 +54,21 @@ public sealed class TravelStatus : Behaviour
             BoardingMessage.Value = destination.Length == 0 ? "Boarding the bus…" : "Boarding the bus to " + destination + "…";
         }
     }
+
+    /// <summary>Why the trip cannot start now, or null when it can (it may still be refused at boarding, as the hint warns).</summary>
+    public static string? StartRefusal(IPreferenceStore prefs)
+    {
+        var destination = prefs.GetString(PrefKeys.Gidileceksehir);
+        return !PrefKeys.IsCandidate(prefs.GetInt(PrefKeys.Hangikaraktersecildi)) ? "There is no campaign: choose a candidate first."
+            : destination.Length == 0 ? "Tap a state on the map to choose where to go."
+            : destination == prefs.GetString(PrefKeys.Kaldiginsehir) ? "You are already there: choose another state."
+            : prefs.GetInt(PrefKeys.Para) < 1 ? "Your purse is empty: a trip costs $2 and needs $3 to start."
+            : null;
+    }
+
+    /// <summary>Why the extra fare cannot be paid now, or null when it can.</summary>
+    public static string? ExtraFareRefusal(IPreferenceStore prefs) =>
+        prefs.GetString(PrefKeys.Gidileceksehir).Length == 0 ? "Choose a destination first."
+            : prefs.GetInt(PrefKeys.Para) <= 1 ? "The extra fare needs more than $1 in your purse."
+            : null;
 }

@@ -26,12 +26,12 @@ public sealed class bitisekran : Behaviour
 
         if (republicson != null)
         {
-            republicson.Value = Prefs.GetString(PrefKeys.Republictoplamdeger);
+            republicson.Value = Figures.Stored(Prefs.GetString(PrefKeys.Republictoplamdeger));
         }
 
         if (democratson != null)
         {
-            democratson.Value = Prefs.GetString(PrefKeys.Democrattoplamdeger);
+            democratson.Value = Figures.Stored(Prefs.GetString(PrefKeys.Democrattoplamdeger));
         }
 
         var r = Prefs.GetFloat(PrefKeys.Republicbitis);

@@ -21,7 +21,7 @@ public sealed class EnemyController : Behaviour
 
     public override void Update()
     {
-        if (GameManager.singeton?.gameStatus != GameStatus.PLAYING)
+        if (Game.Singletons.Get<GameManager>()?.gameStatus != GameStatus.PLAYING)
         {
             return;
         }

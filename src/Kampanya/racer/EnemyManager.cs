@@ -16,9 +16,9 @@ public sealed class EnemyManager
 
     private readonly Game _game;
 
-    public EnemyManager(Vector3 spawnPos, float moveSpeed)
+    public EnemyManager(Game game, Vector3 spawnPos, float moveSpeed)
     {
-        _game = Game.Current;
+        _game = game;
         this.moveSpeed = moveSpeed;
         var lane = Vector3.UnitX * PlayerController.LaneWidth;
         enemySpawnPos = [spawnPos - lane, spawnPos, spawnPos + lane];

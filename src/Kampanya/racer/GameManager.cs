@@ -8,20 +8,17 @@ namespace TrafficRacer;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public static GameManager? singeton;
-
     public GameStatus gameStatus;
     public int currentCarIndex;
 
     public override void Awake()
     {
-        if (singeton != null && singeton != this && singeton.IsAlive && singeton.Game == Game)
+        if (!Game.Singletons.Register(this))
         {
             Game.Destroy(GameObject);
             return;
         }
 
-        singeton = this;
         Game.DontDestroyOnLoad(GameObject);
     }
 }

@@ -10,8 +10,6 @@ namespace Common;
 /// </summary>
 public sealed class InputManager : Behaviour
 {
-    public static InputManager? instance;
-
     public float swipeThreshold = 0.15f;
     public float swipeTimeLimit = 0.25f;
     public Vector2 startPos;
@@ -24,10 +22,7 @@ public sealed class InputManager : Behaviour
 
     public override void Awake()
     {
-        if (instance == null || !instance.IsAlive || instance.Game != Game)
-        {
-            instance = this;
-        }
+        Game.Singletons.Register(this);
     }
 
     public override void Update()

@@ -17,8 +17,6 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     public const int RoadCount = 5;
     public const float RoadLength = 10f;
 
-    public static LevelManager? instance;
-
     public float moveSpeed = 8f;
     public Template? roadPrefab;
     public Template[] vehiclePrefabs = [];
@@ -44,14 +42,11 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
 
     public PlayerController? PlayerController => playerController;
 
-    private static GameManager Status => GameManager.singeton ?? throw new InvalidOperationException("the racer scene has no status holder");
+    private GameManager Status => Game.Singletons.Get<GameManager>() ?? throw new InvalidOperationException("the racer scene has no status holder");
 
     public override void Awake()
     {
-        if (instance == null || !instance.IsAlive || instance.Game != Game)
-        {
-            instance = this;
-        }
+        Game.Singletons.Register(this);
     }
 
     public override void Start()
@@ -70,7 +65,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
             roads.Add(road);
         }
 
-        enemyManager = new EnemyManager(nextRoadPos, moveSpeed);
+        enemyManager = new EnemyManager(Game, nextRoadPos, moveSpeed);
         enemyManager.SpawnEnemies(vehiclePrefabs);
 
         var player = Game.CreateObject("Player");
@@ -92,7 +87,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
         }
 
         distanceTravelled += moveSpeed * Time.DeltaTime;
-        if (UIManager.instance?.DistanceText is { } distanceText)
+        if (Game.Singletons.Get<UIManager>()?.DistanceText is { } distanceText)
         {
             distanceText.Value = _distanceLabel.For(distanceTravelled);
         }
@@ -130,12 +125,12 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
         var camera = Camera.Main(Game);
         if (camera == null)
         {
-            UIManager.instance?.GameOver();
+            Game.Singletons.Get<UIManager>()?.GameOver();
             return;
         }
 
         camera.Transform.ShakePosition(1f, strength, vibrato: 5, randomness: 10f, fadeOut: true)
-            .OnComplete(() => UIManager.instance?.GameOver());
+            .OnComplete(() => Game.Singletons.Get<UIManager>()?.GameOver());
     }
 
     /// <summary>Home after a crash: nothing is written, so the state, the destination and the fare stay.</summary>

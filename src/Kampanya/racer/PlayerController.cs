@@ -30,14 +30,14 @@ public sealed class PlayerController : Behaviour, ITriggerHandler
     {
         myBody!.IsKinematic = true;
         myBody.UseGravity = false;
-        SpawnVehicle(GameManager.singeton?.currentCarIndex ?? 0);
+        SpawnVehicle(Game.Singletons.Get<GameManager>()?.currentCarIndex ?? 0);
     }
 
     public override void OnDisable()
     {
-        if (_subscribed && InputManager.instance != null)
+        if (_subscribed && Game.Singletons.Get<InputManager>() is { } swipes)
         {
-            InputManager.instance.swipeCallback -= ActionOnSwipe;
+            swipes.swipeCallback -= ActionOnSwipe;
         }
 
         _subscribed = false;
@@ -51,7 +51,7 @@ public sealed class PlayerController : Behaviour, ITriggerHandler
             Game.Destroy(Transform.GetChild(0).GameObject);
         }
 
-        var templates = LevelManager.instance?.VehiclePrefabs ?? throw new InvalidOperationException("no level to take the vehicle from");
+        var templates = Game.Singletons.Get<LevelManager>()?.VehiclePrefabs ?? throw new InvalidOperationException("no level to take the vehicle from");
         var vehicle = Game.Instantiate(templates[index], Transform);
         colliderComponent = vehicle.GetComponent<Collider>();
         if (colliderComponent != null)
@@ -62,18 +62,18 @@ public sealed class PlayerController : Behaviour, ITriggerHandler
 
     public void GameStarted()
     {
-        if (InputManager.instance == null || _subscribed)
+        if (Game.Singletons.Get<InputManager>() is not { } swipes || _subscribed)
         {
             return;
         }
 
-        InputManager.instance.swipeCallback += ActionOnSwipe;
+        swipes.swipeCallback += ActionOnSwipe;
         _subscribed = true;
     }
 
     public void ActionOnSwipe(SwipeType swipe)
     {
-        if (GameManager.singeton?.gameStatus != GameStatus.PLAYING)
+        if (Game.Singletons.Get<GameManager>()?.gameStatus != GameStatus.PLAYING)
         {
             return;
         }
@@ -95,13 +95,13 @@ public sealed class PlayerController : Behaviour, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (GameManager.singeton?.gameStatus != GameStatus.PLAYING || other.GetComponent<EnemyController>() == null)
+        if (Game.Singletons.Get<GameManager>()?.gameStatus != GameStatus.PLAYING || other.GetComponent<EnemyController>() == null)
         {
             return;
         }
 
         Transform.KillTweens();
-        LevelManager.instance?.GameOver();
+        Game.Singletons.Get<LevelManager>()?.GameOver();
         if (colliderComponent != null)
         {
             colliderComponent.IsTrigger = false;

@@ -13,8 +13,6 @@ public sealed class UIManager : Behaviour
     public const float CarTurnDegrees = 230f;
     public const float SelectionSlideSeconds = 0.5f;
 
-    public static UIManager? instance;
-
     public GameObject? mainMenu;
     public GameObject? gameMenu;
     public GameObject? gameOverMenu;
@@ -29,30 +27,27 @@ public sealed class UIManager : Behaviour
 
     public Text? DistanceText => distanceText;
 
-    private static IReadOnlyList<Template> Vehicles => LevelManager.instance?.VehiclePrefabs ?? [];
+    private IReadOnlyList<Template> Vehicles => Game.Singletons.Get<LevelManager>()?.VehiclePrefabs ?? [];
 
     public override void Awake()
     {
-        if (instance == null || !instance.IsAlive || instance.Game != Game)
-        {
-            instance = this;
-        }
+        Game.Singletons.Register(this);
     }
 
     public override void Start()
     {
-        if (GameManager.singeton != null)
+        if (Game.Singletons.Get<GameManager>() is { } status)
         {
-            GameManager.singeton.gameStatus = GameStatus.NONE;
+            status.gameStatus = GameStatus.NONE;
         }
 
-        if (InputManager.instance != null)
+        if (Game.Singletons.Get<InputManager>() is { } swipes)
         {
-            InputManager.instance.swipeCallback += OnSwipe;
+            swipes.swipeCallback += OnSwipe;
             _subscribed = true;
         }
 
-        currentSelectedCarIndex = GameManager.singeton?.currentCarIndex ?? 0;
+        currentSelectedCarIndex = Game.Singletons.Get<GameManager>()?.currentCarIndex ?? 0;
         if (carHolder == null)
         {
             return;
@@ -71,9 +66,9 @@ public sealed class UIManager : Behaviour
 
     public override void OnDisable()
     {
-        if (_subscribed && InputManager.instance != null)
+        if (_subscribed && Game.Singletons.Get<InputManager>() is { } swipes)
         {
-            InputManager.instance.swipeCallback -= OnSwipe;
+            swipes.swipeCallback -= OnSwipe;
         }
 
         _subscribed = false;
@@ -83,7 +78,7 @@ public sealed class UIManager : Behaviour
     {
         mainMenu?.SetActive(false);
         gameMenu?.SetActive(true);
-        LevelManager.instance?.GameStarted();
+        Game.Singletons.Get<LevelManager>()?.GameStarted();
     }
 
     /// <summary>The same ride again from its menu: same destination, no new fare.</summary>
@@ -108,12 +103,12 @@ public sealed class UIManager : Behaviour
 
     public void SelectCarButton()
     {
-        if (GameManager.singeton != null)
+        if (Game.Singletons.Get<GameManager>() is { } status)
         {
-            GameManager.singeton.currentCarIndex = currentSelectedCarIndex;
+            status.currentCarIndex = currentSelectedCarIndex;
         }
 
-        LevelManager.instance?.PlayerController?.SpawnVehicle(currentSelectedCarIndex);
+        Game.Singletons.Get<LevelManager>()?.PlayerController?.SpawnVehicle(currentSelectedCarIndex);
         OpenSelectPanel(false);
     }
 

@@ -101,7 +101,7 @@ public static class RallyScene
 
         // The cover over the buttons while a sequence is thrown.
         var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY, 998, BarHeight), CoverColor, corner: 16f);
-        Ui.Text(cover, "panel1Yazi", new Rect(20, 0, 958, 86), "Watch the topics fly: the buttons open once the last one has fallen.", 22f, Ui.Muted);
+        Ui.Text(cover, "panel1Yazi", new Rect(20, 0, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted);
         controller.panel1 = cover;
 
         // The start card, over everything while time stands still.

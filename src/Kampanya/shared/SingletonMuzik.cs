@@ -8,9 +8,6 @@ namespace Kampanya.Shared;
 /// </summary>
 public sealed class SingletonMuzik : Behaviour
 {
-    /// <summary>The live music object, or null.</summary>
-    public static SingletonMuzik? obje;
-
     /// <summary>The object's own audio source.</summary>
     public MusicSource? muzik;
 
@@ -27,13 +24,12 @@ public sealed class SingletonMuzik : Behaviour
 
     public override void Awake()
     {
-        if (obje is { _registered: true, GameObject.IsAlive: true } live && live.Game == Game)
+        if (!Game.Singletons.Register(this))
         {
             Game.Destroy(GameObject);
             return;
         }
 
-        obje = this;
         _registered = true;
         Game.DontDestroyOnLoad(GameObject);
         Scenes.SceneLoaded += OnSceneLoaded;
@@ -44,7 +40,7 @@ public sealed class SingletonMuzik : Behaviour
     {
         if (scene.Name == SceneIndex.MainMenuName)
         {
-            obje = null;
+            Game.Singletons.Release(this);
             Game.Destroy(GameObject);
         }
     }
@@ -58,10 +54,7 @@ public sealed class SingletonMuzik : Behaviour
 
         Scenes.SceneLoaded -= OnSceneLoaded;
         _registered = false;
-        if (obje == this)
-        {
-            obje = null;
-        }
+        Game.Singletons.Release(this);
 
         muzik?.Stop();
     }

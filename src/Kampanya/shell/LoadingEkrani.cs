@@ -11,8 +11,6 @@ public sealed class LoadingEkrani : Behaviour
 {
     public const string TemplatePath = "LoadingEkrani";
 
-    public static LoadingEkrani? instance;
-
     public Image? panel;
     public Text? yazi;
     public Color panelRenk;
@@ -24,16 +22,16 @@ public sealed class LoadingEkrani : Behaviour
     private float _panelAlpha;
     private float _yaziAlpha;
 
-    public static void LevelYukle(string levelAdi)
+    /// <summary>Loads <paramref name="levelAdi"/> behind the game's one overlay, made the first time it is needed.</summary>
+    public static void LevelYukle(Game game, string levelAdi)
     {
-        var game = Game.Current;
-        if (instance == null || !instance.IsAlive)
+        var instance = game.Singletons.GetOrAdd(() =>
         {
             var template = game.Resources.Load(TemplatePath) ?? throw new InvalidOperationException("the overlay template is not registered");
             var obj = game.Instantiate(template);
-            instance = obj.GetComponentInChildren<LoadingEkrani>() ?? throw new InvalidOperationException("the overlay template has no LoadingEkrani");
             game.DontDestroyOnLoad(obj);
-        }
+            return obj.GetComponentInChildren<LoadingEkrani>() ?? throw new InvalidOperationException("the overlay template has no LoadingEkrani");
+        });
 
         instance.GameObject.SetActive(true);
         instance.loadingIslemi = game.Scenes.LoadSceneAsync(levelAdi);

@@ -63,6 +63,12 @@ public sealed class AdsConfigTests : IDisposable
     [InlineData("{ \"houseLoadSeconds\": { \"rewarded\": -1 } }")]
     [InlineData("{ \"houseLoadSeconds\": { \"banner\": \"1\" } }")]
     [InlineData("{ \"houseLoadSeconds\": [] }")]
+    [InlineData("{ \"version\": \"1\" }")]
+    [InlineData("{ \"version\": null }")]
+    [InlineData("{ \"version\": 1e400 }")]
+    [InlineData("{ \"service\": { \"bannerUnit\": \"\\ud800\" } }")]
+    [InlineData("{ \"\\ud800\": 1 }")]
+    [InlineData("{ \"service\": { \"\\udc00\": 1 } }")]
     public void A_bad_file_costs_one_log_line_runs_on_the_defaults_and_is_left_as_it_is(string text)
     {
         Directory.CreateDirectory(_dir);

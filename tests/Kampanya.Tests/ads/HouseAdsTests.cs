@@ -59,6 +59,26 @@ public sealed class HouseAdsTests
     }
 
     [Fact]
+    public void The_office_shows_the_rewarded_five_dollars_on_the_frame_they_are_paid()
+    {
+        var game = Run(AdsConfig.Defaults);
+        Kampanya.Campaign.karaktersecimi.YeniKampanya(game.Prefs, PrefKeys.Korvan);
+        game.Prefs.SetInt(PrefKeys.Verilericek, 1);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Seconds(3.1f);
+        Assert.Equal("$25", game.Text("parayazi"));
+
+        game.Click("odullu");
+        for (var i = 0; i < 600 && game.Prefs.GetInt(PrefKeys.Para) == 25; i++)
+        {
+            game.Frames(1);
+        }
+
+        Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal("$30", game.Text("parayazi"));
+    }
+
+    [Fact]
     public void Closing_a_rewarded_card_before_its_end_pays_nothing_and_the_next_one_loads_by_itself()
     {
         var game = Run(AdsConfig.Defaults);
@@ -85,7 +105,7 @@ public sealed class HouseAdsTests
         // The screen's own way back lies under the card, by pointer and by Esc.
         Press(game, Key.Escape);
         game.Tap(game.Component<RectTransform>("geri").Center);
-        game.Click("CloseAd");
+        game.Tap(game.Component<RectTransform>("CloseAd").Center);
         Assert.Equal(SceneIndex.Unused, game.Scene);
         Assert.True(game.Visible("InterstitialAd"));
 
@@ -195,7 +215,7 @@ public sealed class HouseAdsTests
         AdsKit.VideoButton(canvas, ControlRect with { Y = 120 });
         var paid = 0;
         game.Seconds(5f);
-        game.Click("odullu").Click("InterstitialGoster");
+        game.Tap(game.Component<RectTransform>("odullu").Center).Tap(game.Component<RectTransform>("InterstitialGoster").Center);
         game.Game.Services.Ads.ShowInterstitial();
         game.Game.Services.Ads.ShowRewarded(_ => paid++);
         game.Seconds(40f);

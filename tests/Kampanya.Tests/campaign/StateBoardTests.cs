@@ -50,7 +50,10 @@ public sealed class StateBoardTests
             p.SetLive("Texas", 381, 546, 73);
         });
 
-        game.Click(button);
+        // The operation itself, as its button would run it: a button that cannot pay is disabled before this.
+        Action operation = button == "anket" ? game.Board().anket : game.Board().propaganda;
+        operation();
+        game.Frames(1);
 
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(Figures.Money(left), game.Text("parayazi"));
@@ -67,7 +70,11 @@ public sealed class StateBoardTests
         var game = OfficeFixture.Office(2, p => Veriler.Yaz(p));
         var before = game.Prefs.Values.ToDictionary();
 
-        game.Click("anket").Click("propaganda");
+        // The buttons cannot be pressed now; the operations behind them refuse on their own as well.
+        Assert.False(game.Component<Button>("anket").Interactable);
+        game.Board().anket();
+        game.Board().propaganda();
+        game.Frames(1);
 
         Assert.Equal(before, game.Prefs.Values.ToDictionary());
         Assert.Equal("$25", game.Text("parayazi"));
@@ -77,7 +84,7 @@ public sealed class StateBoardTests
     }
 
     [Fact]
-    public void A_poll_reveals_the_live_shares_shows_them_and_repaints_the_state_until_the_highlight_returns()
+    public void A_poll_reveals_the_live_shares_and_shows_them_while_the_state_keeps_its_highlight()
     {
         var game = OfficeFixture.Office(1, p =>
         {
@@ -89,18 +96,16 @@ public sealed class StateBoardTests
         game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Texas"));
 
-        game.Component<Button>("anket").Click();
+        game.Click("anket");
 
         Assert.Equal((546, 500, -5), game.Polled("Texas"));
         Assert.Equal(["%54.6", "%50", "%-0.5"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
         Assert.Equal("$23", game.Text("parayazi"));
-        Assert.Same(board.renk1, game.Paint("Texas"));
-        game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Texas"));
     }
 
     [Fact]
-    public void Polling_the_region_without_keys_costs_2_shows_zeros_and_paints_it_democrat()
+    public void Polling_the_region_without_keys_costs_2_shows_zeros_and_it_is_painted_democrat_once_left()
     {
         var game = GameHost.At(SceneIndex.Office, p =>
         {
@@ -110,10 +115,12 @@ public sealed class StateBoardTests
         });
         var board = game.Board();
 
-        game.Component<Button>("anket").Click();
+        game.Click("anket");
 
         Assert.Equal(["%0", "%0", "%0"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
         Assert.Equal(23, game.Prefs.GetInt(PrefKeys.Para));
+        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        game.Frames(1);
         Assert.Same(board.renk2, game.Paint(Roster.DistrictOfColumbia));
     }
 

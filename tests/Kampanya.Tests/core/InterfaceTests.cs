@@ -67,6 +67,49 @@ public sealed class InterfaceTests
         Assert.Equal(["geri"], clicks);
     }
 
+    [Theory]
+    [InlineData("open", null)]
+    [InlineData("covered", "the press would land on 'cover' above it")]
+    [InlineData("under an overlay", "the press would land on 'card', an overlay that takes all input")]
+    [InlineData("hidden", "it is hidden")]
+    [InlineData("switched off", "it is switched off")]
+    [InlineData("off the screen", "its centre lies off the screen")]
+    public void A_press_and_a_key_reach_a_button_only_where_a_player_could_press_it(string situation, string? blocker)
+    {
+        var game = new Game();
+        var canvas = Ui.Canvas(game, "Canvas");
+        var clicks = 0;
+        var button = Ui.Button(canvas, "gungec", new Rect(100, 100, 200, 60), "Next day", () => clicks++, shortcut: Key.N);
+        switch (situation)
+        {
+            case "covered":
+                Ui.Panel(canvas, "cover", new Rect(0, 0, 640, 360));
+                break;
+            case "under an overlay":
+                Ui.Panel(Ui.Canvas(game, "Overlay", UiOrder.OverlaySortOrder), "card", new Rect(0, 0, 1280, 720));
+                break;
+            case "hidden":
+                button.GameObject.SetActive(false);
+                break;
+            case "switched off":
+                button.Interactable = false;
+                break;
+            case "off the screen":
+                button.GetComponent<RectTransform>()!.X = 1300;
+                break;
+        }
+
+        var aim = game.Aim(button);
+        Assert.Equal(blocker, aim.Blocker);
+
+        game.Input.Press(aim.Point);
+        game.Tick(0.016f);
+        game.Input.Release(aim.Point);
+        game.Input.KeyDown(Key.N);
+        game.Tick(0.016f);
+        Assert.Equal(blocker == null ? 2 : 0, clicks);
+    }
+
     [Fact]
     public void A_slider_keeps_its_value_in_range()
     {

@@ -59,7 +59,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("\"para\": {", json);
         Assert.Contains("\"int\": 25", json);
         Assert.Contains("\"float\": 50.864", json);
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Contains("\"Yükleniyor ğüşıöç\"", json);
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -78,9 +79,10 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("[1, 2]")]
     [InlineData("""{"version": 2, "values": {}}""")]
-    [InlineData("""{"version": 1, "values": {"para": 25}}""")]
-    [InlineData("""{"version": 1, "values": {"para": {"int": 2.5}}}""")]
-    [InlineData("""{"version": 1, "values": {"para": {"money": 1}}}""")]
+    [InlineData("""{"version": "1", "values": {}}""")]
+    [InlineData("""{"version": 1e400, "values": {}}""")]
+    [InlineData("""{"version": 1, "values": [{"para": {"int": 25}}]}""")]
+    [InlineData("""{"version": 1, "values": {"para": {"int": 25}""")]
     public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -95,6 +97,140 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("para", 25);
         store.Flush();
         Assert.Equal(25, FilePreferenceStore.Open(PrefsPath).GetInt("para"));
+    }
+
+    [Theory]
+    [InlineData("""{"int": "25"}""")]
+    [InlineData("""{"int": 2.5}""")]
+    [InlineData("""{"int": 3000000000}""")]
+    [InlineData("""{"int": null}""")]
+    [InlineData("""{"int": true}""")]
+    [InlineData("""{"int": [25]}""")]
+    [InlineData("""{"int": {"int": 25}}""")]
+    [InlineData("""{"money": 1}""")]
+    [InlineData("""{}""")]
+    [InlineData("""{"int": 25, "string": "25"}""")]
+    [InlineData("""25""")]
+    [InlineData("""null""")]
+    [InlineData("""{"float": 1e39}""")]
+    [InlineData("""{"float": -1e400}""")]
+    [InlineData("""{"string": "\ud800"}""")]
+    [InlineData("""{"string": "a\udc00b"}""")]
+    public void A_badly_typed_entry_is_left_out_and_the_rest_of_the_campaign_loads(string badValue)
+    {
+        var content = """{"version": 1, "values": {"gun": {"int": 42}, "para": """ + badValue + """, "kaldiginsehir": {"string": "Texas"}}}""";
+        File.WriteAllText(PrefsPath, content);
+        var store = FilePreferenceStore.Open(PrefsPath, () => new DateTime(2026, 12, 23, 10, 30, 0));
+
+        Assert.Null(store.LoadError);
+        Assert.Equal(["para"], store.DroppedKeys);
+        Assert.False(store.HasKey("para"));
+        Assert.Equal(42, store.GetInt("gun"));
+        Assert.Equal("Texas", store.GetString("kaldiginsehir"));
+        Assert.Equal(content, File.ReadAllText(store.QuarantinedTo!));
+
+        // The next save carries the good entries on; the bad one is gone from prefs.json only.
+        store.SetInt("gun", 41);
+        store.Flush();
+        var reopened = FilePreferenceStore.Open(PrefsPath);
+        Assert.Empty(reopened.DroppedKeys);
+        Assert.Equal(41, reopened.GetInt("gun"));
+        Assert.Equal("Texas", reopened.GetString("kaldiginsehir"));
+    }
+
+    [Fact]
+    public void A_key_that_is_not_whole_text_is_left_out_and_named_plainly()
+    {
+        File.WriteAllText(PrefsPath, """{"version": 1, "values": {"gun": {"int": 42}, "\ud800para": {"int": 25}}}""");
+        var store = FilePreferenceStore.Open(PrefsPath);
+        Assert.Equal(42, store.GetInt("gun"));
+        Assert.Equal(["(a key that is not valid text)"], store.DroppedKeys);
+    }
+
+    [Fact]
+    public void Broken_utf8_makes_the_whole_file_unreadable_rather_than_renaming_a_key()
+    {
+        // "Texasrepublic" with one byte broken would otherwise read as another key, and Texas would quietly lose its share.
+        var bytes = "{\"version\": 1, \"values\": {\"Texasrepublic\": {\"int\": 546}}}"u8.ToArray();
+        bytes[Array.IndexOf(bytes, (byte)'x')] = 0xFF;
+        File.WriteAllBytes(PrefsPath, bytes);
+        var store = FilePreferenceStore.Open(PrefsPath);
+        Assert.Empty(store.Values);
+        Assert.Contains("UTF-8", store.LoadError);
+        Assert.Equal(bytes, File.ReadAllBytes(store.QuarantinedTo!));
+    }
+
+    [Fact]
+    public void Values_no_save_could_hold_are_refused_on_the_way_in()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetFloat("republicbitis", 50.5f);
+        store.SetFloat("republicbitis", float.NaN);
+        store.SetFloat("democratbitis", float.PositiveInfinity);
+        store.SetString("kaldiginsehir", "Tex\ud800as");
+        store.SetInt("\udc00", 1);
+        store.Flush();
+
+        var reopened = FilePreferenceStore.Open(PrefsPath);
+        Assert.Empty(reopened.DroppedKeys);
+        Assert.Equal(50.5f, reopened.GetFloat("republicbitis"));
+        Assert.False(reopened.HasKey("democratbitis"));
+        Assert.Equal("Tex\uFFFDas", reopened.GetString("kaldiginsehir"));
+        Assert.Equal(1, reopened.GetInt("\uFFFD"));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_change_and_a_later_write_puts_it_on_disk()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetInt("para", 25);
+        store.Flush();
+        Assert.Equal("prefs.json is a folder", store.SaveError);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Empty(Directory.GetFiles(_dir));
+
+        Directory.Delete(PrefsPath);
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(5)));
+        Assert.Null(store.SaveError);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(25, FilePreferenceStore.Open(PrefsPath).GetInt("para"));
+    }
+
+    [Fact]
+    public void The_background_writer_puts_the_newest_snapshot_on_disk_and_reports_a_failure()
+    {
+        using (var store = FilePreferenceStore.Open(PrefsPath, background: true))
+        {
+            for (var day = 60; day >= 0; day--)
+            {
+                store.SetInt("gun", day);
+                store.Flush();
+            }
+
+            Assert.True(store.Close(includeChanges: true, TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.Equal(0, FilePreferenceStore.Open(PrefsPath).GetInt("gun"));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+
+        File.Delete(PrefsPath);
+        Directory.CreateDirectory(PrefsPath);
+        using var failing = FilePreferenceStore.Open(PrefsPath, background: true);
+        failing.SetInt("gun", 7);
+        Assert.False(failing.Close(includeChanges: true, TimeSpan.FromSeconds(10)));
+        Assert.Equal("prefs.json is a folder", failing.SaveError);
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_killed_game_are_cleared_at_the_next_start()
+    {
+        File.WriteAllText(PrefsPath + ".tmp", "{ half");
+        File.WriteAllText(PrefsPath + ".4242-17.tmp", "{ half");
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetInt("para", 1);
+        store.Flush();
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -64,7 +64,11 @@ public sealed class NationalMapTests
     {
         var game = OpenMap(para, (600, 300, 100));
         var before = game.Prefs.Values.ToDictionary();
-        game.Click("genelanketyap");
+
+        // The button cannot be pressed (a press says why); the poll refuses on its own as well.
+        Assert.False(game.Component<Button>("genelanketyap").Interactable);
+        game.Game.FindObjectOfType<Haritakontrol>()!.genelanketyap();
+        game.Frames(1);
 
         Assert.Equal(before, game.Prefs.Values.ToDictionary());
         Assert.Equal("%0", game.Text("republicgeneloy"));

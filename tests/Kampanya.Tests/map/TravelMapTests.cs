@@ -148,7 +148,7 @@ public sealed class TravelMapTests
         Assert.Equal("Ohio", game.Prefs.GetString(PrefKeys.Gidileceksehir));
         Assert.Same(harita.renksecildi, game.Component<MapRegion>("Ohio").Material);
 
-        game.Click("sahnebekletveyukle").Seconds(4f);
+        game.PressAt("sahnebekletveyukle").Seconds(4f);
         Assert.Equal(10, game.Prefs.GetInt(PrefKeys.Para));
         Assert.False(game.Visible("theLoadingPanel"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
@@ -221,7 +221,10 @@ public sealed class TravelMapTests
         }
 
         var before = game.Prefs.GetInt(PrefKeys.Para);
-        game.Click("sahnebekletveyukle").Seconds(4f);
+        game.Frames(1);
+        Assert.False(game.Component<Button>("sahnebekletveyukle").Interactable);
+        game.Game.FindObjectOfType<Harita>()!.sahnebekletveyukle();
+        game.Seconds(4f);
         Assert.Equal(before, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
         Assert.False(game.Visible("theLoadingPanel"));
@@ -235,9 +238,30 @@ public sealed class TravelMapTests
     {
         var game = OpenMap(para: para);
         game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
-        game.Click("sehregit");
+        game.Frames(1);
+        Assert.Equal(left < para, game.Component<Button>("sehregit").Interactable);
+        game.Game.FindObjectOfType<Harita>()!.sehregit();
+        game.Frames(1);
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal("$" + left, game.Text("parayazi"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
+    }
+
+    [Fact]
+    public void The_hint_and_a_refused_boarding_state_the_same_price_and_the_extra_fare_says_what_it_bought()
+    {
+        var game = OpenMap(para: 2);
+        game.Tap(PointOf(game, "Texas"));
+        Assert.Equal(Harita.TripRule + " You have $2.", game.Text("tripHint"));
+
+        game.PressAt("sehregit");
+        Assert.Equal(Harita.ExtraFareNote, game.Text("tripHint"));
+        Assert.Equal("$1", game.Text("parayazi"));
+
+        game.Seconds(5f);
+        Assert.Equal(Harita.TripRule + " You have $1.", game.Text("tripHint"));
+        game.PressAt("sahnebekletveyukle").Seconds(3.5f);
+        Assert.StartsWith(Harita.TripRule + " You set out with $1,", game.Text("tripRefusedText"));
     }
 
     [Fact]

@@ -91,8 +91,11 @@ public sealed class ArrivalTests
         racer.Click("sahnebekletveyukle");
         Assert.True(racer.Host.Visible("theLoadingPanel"));
 
-        // A second press (its key still reaches the button under the cover) must not spend a second day.
-        racer.Click("sahnebekletveyukle");
+        // The cover takes a second press, by pointer or by key: no second day is spent.
+        racer.Host.Tap(racer.Host.Component<RectTransform>("sahnebekletveyukle").Center);
+        racer.Game.Input.KeyDown(Key.R);
+        racer.Frames(1);
+        racer.Game.Input.KeyUp(Key.R);
         racer.Seconds(2.8f);
         Assert.Equal("Ohio", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
         Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));

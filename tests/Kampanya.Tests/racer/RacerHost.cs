@@ -17,9 +17,9 @@ public sealed class RacerHost
     public Game Game => Host.Game;
     public CountingAds Ads { get; } = new();
 
-    public LevelManager Level => LevelManager.instance!;
+    public LevelManager Level => Game.Singletons.Get<LevelManager>()!;
     public PlayerController Player => Level.PlayerController!;
-    public GameStatus Status => TrafficRacer.GameManager.singeton!.gameStatus;
+    public GameStatus Status => Game.Singletons.Get<TrafficRacer.GameManager>()!.gameStatus;
     public float PlayerX => Player.Transform.Position.X;
 
     /// <summary>The racer of <paramref name="candidate"/>, opened and past its first frames, still on its menu.</summary>
@@ -60,6 +60,18 @@ public sealed class RacerHost
         return Click("PlayButton");
     }
 
+    /// <summary>
+    /// Puts the bus in the lane at <paramref name="x"/>. The press on the start button also ends as a tap
+    /// that sends the bus to the lane it aims for, so that short move is let finish first.
+    /// </summary>
+    public RacerHost InLane(float x)
+    {
+        Host.Seconds(0.2f);
+        Player.Transform.Position = new Vector3(x, 0, 0);
+        Player.endXPos = x;
+        return this;
+    }
+
     /// <summary>A press at <paramref name="from"/> released at <paramref name="to"/> after <paramref name="frames"/> frames.</summary>
     public RacerHost Swipe(Vector2 from, Vector2 to, int frames = 6)
     {
@@ -84,7 +96,7 @@ public sealed class RacerHost
     public List<SwipeType> RecordSwipes()
     {
         var seen = new List<SwipeType>();
-        InputManager.instance!.swipeCallback += seen.Add;
+        Game.Singletons.Get<InputManager>()!.swipeCallback += seen.Add;
         return seen;
     }
 
@@ -117,8 +129,8 @@ public sealed class RacerHost
     /// </summary>
     public static void DriveWithKeys(GameHost host)
     {
-        var level = LevelManager.instance!;
-        for (var frame = 0; frame < 60 * 60 && TrafficRacer.GameManager.singeton!.gameStatus == GameStatus.PLAYING; frame++)
+        var level = host.Game.Singletons.Get<LevelManager>()!;
+        for (var frame = 0; frame < 60 * 60 && host.Game.Singletons.Get<TrafficRacer.GameManager>()!.gameStatus == GameStatus.PLAYING; frame++)
         {
             var key = Steer(level);
             if (key is { } k)

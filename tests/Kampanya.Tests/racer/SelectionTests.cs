@@ -11,7 +11,7 @@ public sealed class SelectionTests
     public void The_selection_lines_the_vehicles_up_eight_apart_and_swipes_turn_it_within_its_ends()
     {
         var racer = RacerHost.Open();
-        var ui = UIManager.instance!;
+        var ui = racer.Game.Singletons.Get<UIManager>()!;
         var holder = racer.Host.Object("carHolder").Transform;
         var home = ui.defaultCarHolderPos;
         Assert.Equal(0, ui.currentSelectedCarIndex);
@@ -52,7 +52,7 @@ public sealed class SelectionTests
         Assert.True(racer.Host.Visible("mainMenu"));
         Assert.False(racer.Host.Visible("selectPanel"));
         Assert.False(racer.Host.Visible("selectHolder"));
-        Assert.Equal(0, TrafficRacer.GameManager.singeton!.currentCarIndex);
+        Assert.Equal(0, racer.Game.Singletons.Get<TrafficRacer.GameManager>()!.currentCarIndex);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class SelectionTests
         var racer = RacerHost.Open();
         racer.Click("OpenSelectPanel").SwipeLeft().SwipeLeft().Click("SelectCarButton");
         Assert.True(racer.Host.Visible("mainMenu"));
-        Assert.Equal(2, TrafficRacer.GameManager.singeton!.currentCarIndex);
+        Assert.Equal(2, racer.Game.Singletons.Get<TrafficRacer.GameManager>()!.currentCarIndex);
         Assert.Equal("Taxi", Assert.Single(racer.Player.Transform.Children).GameObject.Name);
         Assert.True(racer.Player.colliderComponent!.IsTrigger);
 
@@ -72,8 +72,8 @@ public sealed class SelectionTests
         Assert.Equal(SceneIndex.RoadTripKorvan, racer.Host.Scene);
         Assert.Equal(GameStatus.NONE, racer.Status);
         Assert.Single(racer.Game.FindObjectsOfType<TrafficRacer.GameManager>());
-        Assert.Equal(2, UIManager.instance!.currentSelectedCarIndex);
-        Assert.Equal(UIManager.instance.defaultCarHolderPos.X - 16f, racer.Host.Object("carHolder").Transform.Position.X, 3);
+        Assert.Equal(2, racer.Game.Singletons.Get<UIManager>()!.currentSelectedCarIndex);
+        Assert.Equal(racer.Game.Singletons.Get<UIManager>()!.defaultCarHolderPos.X - 16f, racer.Host.Object("carHolder").Transform.Position.X, 3);
         Assert.Equal("Taxi", Assert.Single(racer.Player.Transform.Children).GameObject.Name);
         Assert.Equal(0f, racer.Level.distanceTravelled);
         Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
@@ -85,9 +85,9 @@ public sealed class SelectionTests
         var racer = RacerHost.Open().PlayOnEmptyRoad();
         racer.SwipeLeft().Seconds(0.3f);
         Assert.Equal(-3f, racer.PlayerX, 3);
-        Assert.Equal(1, UIManager.instance!.currentSelectedCarIndex);
+        Assert.Equal(1, racer.Game.Singletons.Get<UIManager>()!.currentSelectedCarIndex);
         Assert.False(racer.Host.Visible("selectPanel"));
-        Assert.Equal(0, TrafficRacer.GameManager.singeton!.currentCarIndex);
+        Assert.Equal(0, racer.Game.Singletons.Get<TrafficRacer.GameManager>()!.currentCarIndex);
     }
 
     [Theory]

@@ -20,8 +20,7 @@ public sealed class SwipeTests
     [InlineData("just inside the time limit", 0f, 400f, 0f, 14, SwipeType.RIGHT, 3f)]
     public void A_quick_press_and_release_is_classified_and_moves_the_bus(string name, float lane, float dx, float dy, int frames, SwipeType expected, float endX)
     {
-        var racer = RacerHost.Open().PlayOnEmptyRoad();
-        racer.Player.Transform.Position = new Vector3(lane, 0, 0);
+        var racer = RacerHost.Open().PlayOnEmptyRoad().InLane(lane);
         var seen = racer.RecordSwipes();
 
         racer.Swipe(new Vector2(640, 360), new Vector2(640 + dx, 360 + dy), frames).Seconds(0.3f);
@@ -49,8 +48,7 @@ public sealed class SwipeTests
         Assert.Equal(3f, racer.PlayerX, 3);
 
         // From the left lane the second swipe starts part-way, so the bus stops between the lanes.
-        racer = RacerHost.Open().PlayOnEmptyRoad();
-        racer.Player.Transform.Position = new Vector3(-3, 0, 0);
+        racer = RacerHost.Open().PlayOnEmptyRoad().InLane(-3f);
         racer.Swipe(new Vector2(400, 360), new Vector2(800, 360), frames: 2).Swipe(new Vector2(400, 360), new Vector2(800, 360), frames: 2);
         var target = racer.Player.endXPos;
         racer.Seconds(0.5f);

@@ -27,10 +27,10 @@ public sealed class TripTests
         game.Game.Input.KeyDown(Key.Enter);
         game.Frames(1);
         game.Game.Input.KeyUp(Key.Enter);
-        Assert.Equal(GameStatus.PLAYING, TrafficRacer.GameManager.singeton!.gameStatus);
+        Assert.Equal(GameStatus.PLAYING, game.Game.Singletons.Get<TrafficRacer.GameManager>()!.gameStatus);
         RacerHost.DriveWithKeys(game);
 
-        Assert.True(game.Visible("panel1"), $"the ride ended at {LevelManager.instance!.distanceTravelled:0} without arriving");
+        Assert.True(game.Visible("panel1"), $"the ride ended at {game.Game.Singletons.Get<LevelManager>()!.distanceTravelled:0} without arriving");
         Assert.Equal("Welcome to Texas!", game.Text("arrivalTitle"));
         game.Game.Input.KeyDown(Key.Enter);
         game.Frames(2);

@@ -19,7 +19,11 @@ internal sealed class RallyHost
 
     public Miting Miting => Host.Game.FindObjectOfType<Miting>() ?? throw new Xunit.Sdk.XunitException("no rally on screen");
 
-    public static RallyHost Open(int candidate = PrefKeys.Korvan, string state = State)
+    /// <summary>
+    /// A rally as above; with <paramref name="houseAds"/> the run shows our real house advertisements,
+    /// started by the splash and loaded by the time the rally opens, instead of counting requests.
+    /// </summary>
+    public static RallyHost Open(int candidate = PrefKeys.Korvan, string state = State, bool houseAds = false)
     {
         var rally = new RallyHost(new GameHost());
         karaktersecimi.YeniKampanya(rally.Host.Prefs, candidate);
@@ -27,7 +31,17 @@ internal sealed class RallyHost
         rally.Host.Prefs.SetString(PrefKeys.Kaldiginsehir, state);
         rally.Host.Prefs.SetInt(State + PrefKeys.RepublicLive, StartingShare);
         rally.Host.Prefs.SetInt(State + PrefKeys.DemocratLive, StartingShare);
-        rally.Host.Game.Services.Ads = rally.Ads;
+        if (houseAds)
+        {
+            Kampanya.Ads.AdsSetup.Configure(rally.Host.Game, Kampanya.Ads.AdsConfig.Defaults);
+            rally.Host.Game.Scenes.LoadImmediately(SceneIndex.Splash);
+            rally.Host.Seconds(2f);
+        }
+        else
+        {
+            rally.Host.Game.Services.Ads = rally.Ads;
+        }
+
         rally.Host.Game.Services.Audio = rally.Played;
         rally.Host.Game.Scenes.LoadImmediately(SceneIndex.Rally);
         rally.Host.Frames(1);
@@ -42,11 +56,11 @@ internal sealed class RallyHost
         return this;
     }
 
-    /// <summary>Lets the current level throw its whole sequence.</summary>
+    /// <summary>Lets the current level throw its whole sequence and lift the cover off the topic buttons.</summary>
     public RallyHost WaitForSequence()
     {
         var level = Miting.seviye;
-        for (var i = 0; i < 3000 && Array.IndexOf(Miting.Sequence(level), null) >= 0; i++)
+        for (var i = 0; i < 3000 && (Array.IndexOf(Miting.Sequence(level), null) >= 0 || Host.Visible("panel1")); i++)
         {
             Host.Frames(1);
         }

@@ -83,36 +83,38 @@ public sealed class RallyTests
     }
 
     [Fact]
-    public void A_press_is_judged_only_once_its_item_has_been_thrown()
+    public void The_cover_keeps_presses_and_keys_off_the_topics_until_the_whole_sequence_has_fallen()
     {
         var rally = RallyHost.Open().Start();
         var host = rally.Host;
-
-        // Before the first item: nothing at all happens.
-        foreach (var topic in Topics.All)
+        void PressEverything()
         {
-            host.Click(topic);
+            for (var i = 0; i < Topics.All.Length; i++)
+            {
+                host.Tap(host.Component<RectTransform>(Topics.All[i]).Center);
+                host.Game.Input.KeyDown(Key.One + i);
+                host.Frames(1);
+                host.Game.Input.KeyUp(Key.One + i);
+            }
         }
 
-        Assert.Equal(0, rally.Miting.artiriciseviye1);
-        Assert.Empty(rally.Played.Clips);
-        Assert.Equal("%0", host.Text("cantext"));
-
-        // The first item appears two seconds in and is judged while the others are still to come.
+        // Before the first item, and with the first item thrown and the others still to come.
+        PressEverything();
         host.Seconds(2.05f);
         Assert.NotNull(rally.Miting.diziseviye1[0]);
-        Assert.Null(rally.Miting.diziseviye1[1]);
-        rally.Press(correct: true);
+        PressEverything();
+        Assert.True(host.Visible("panel1"));
+        Assert.Equal(0, rally.Miting.artiriciseviye1);
+        Assert.DoesNotContain(SoundClips.Correct, rally.Played.Clips);
+        Assert.DoesNotContain(SoundClips.Wrong, rally.Played.Clips);
+        Assert.Equal("%0", host.Text("cantext"));
+
+        // Once the cover lifts, the first press is judged.
+        rally.WaitForSequence().Press(correct: true);
         Assert.Equal(1, rally.Miting.artiriciseviye1);
         Assert.Equal("%8.3", host.Text("cantext"));
-        Assert.Equal([SoundClips.Correct], rally.Played.Clips);
-        Assert.Contains("Dogru", host.Game.Log.Recent);
         host.Frames(1);
         Assert.Equal(CandidateMood.Happy, host.Component<CandidateFigure>("korvankarakter").Mood);
-
-        // The second position is still empty, so the next press is ignored again.
-        rally.Host.Click(Miting.Dunya);
-        Assert.Equal(1, rally.Miting.artiriciseviye1);
     }
 
     [Fact]
@@ -132,26 +134,6 @@ public sealed class RallyTests
         Assert.True(item.Transform.Position.Y < start.Y, "it falls back below where it was thrown");
         Assert.False(item.ActiveSelf, "fallen out of sight behind the buttons");
         Assert.Contains(item.Tag, Topics.All);
-    }
-
-    [Fact]
-    public void The_cover_of_a_finished_level_still_lifts_on_the_old_schedule()
-    {
-        var rally = RallyHost.Open().Start().WaitForSequence();
-
-        // Level 1's third item came six seconds in; answering at once opens level 2 under the cover.
-        rally.Press(true).Press(false);
-        rally.Host.Frames(1);
-        Assert.Equal(CandidateMood.Sad, rally.Host.Component<CandidateFigure>("korvankarakter").Mood);
-        rally.Press(true);
-        Assert.Equal(2, rally.Miting.seviye);
-        Assert.True(rally.Host.Visible("panel1"));
-
-        // Six seconds after level 1's last throw its routine lifts the cover, mid-way through level 2's throws.
-        rally.Host.Seconds(6.05f);
-        Assert.False(rally.Host.Visible("panel1"));
-        Assert.Contains(null, rally.Miting.diziseviye2);
-        Assert.Equal(RallyBoard.RepeatText, rally.Host.Text("asamayazi"));
     }
 
     [Fact]
@@ -190,14 +172,10 @@ public sealed class RallyTests
     public void Back_while_frozen_leaves_with_an_interstitial_and_no_result_and_the_office_restarts_time()
     {
         var rally = RallyHost.Open();
-        rally.Host.Component<Button>("geri").Click();
-
-        // The press itself leaves the clock alone; the office sets it going when it opens.
-        Assert.Equal(0f, rally.Host.Game.Time.TimeScale);
-        Assert.Equal(2, rally.Ads.Interstitials);
-        rally.Host.Frames(2);
+        rally.Host.Click("geri").Frames(1);
 
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(2, rally.Ads.Interstitials);
         Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
         Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
     }
@@ -215,5 +193,30 @@ public sealed class RallyTests
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.False(host.Prefs.HasKey(PrefKeys.RepublicLive));
         Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+    }
+
+    [Fact]
+    public void Level_two_throws_nothing_while_an_advertisement_covers_the_screen()
+    {
+        var rally = RallyHost.Open(houseAds: true);
+        var host = rally.Host;
+        Assert.True(host.Visible("InterstitialAd"));
+        host.Seconds(3.1f).Click("CloseAd");
+
+        rally.Start().WaitForSequence().Press(true).Press(true).Press(true);
+        Assert.Equal(2, rally.Miting.seviye);
+        Assert.True(host.Visible("InterstitialAd"));
+
+        // The card counts down in real time while the rally beneath stands still.
+        host.Seconds(4f);
+        Assert.All(rally.Miting.diziseviye2, Assert.Null);
+        host.Click("CloseAd");
+        Assert.False(host.Visible("InterstitialAd"));
+
+        // Level 2's first topic comes two seconds of play after the card has gone.
+        host.Seconds(1.8f);
+        Assert.Null(rally.Miting.diziseviye2[0]);
+        host.Seconds(0.3f);
+        Assert.NotNull(rally.Miting.diziseviye2[0]);
     }
 }

@@ -7,14 +7,8 @@ using Kampanya.Shared;
 namespace Kampanya.Tests.Shell;
 
 // The music object is a static that outlives a game, as it outlives a scene.
-public sealed class MusicSettingsPauseTests : IDisposable
+public sealed class MusicSettingsPauseTests
 {
-    public MusicSettingsPauseTests() => ResetStatics();
-
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics() => SingletonMuzik.obje = null;
-
     private static GameHost Office(Action<IPreferenceStore>? setup = null, MusicLog? music = null)
     {
         var host = new GameHost();
@@ -87,7 +81,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
     {
         var music = new MusicLog();
         var office = Office(music: music);
-        var first = SingletonMuzik.obje;
+        var first = office.Game.Singletons.Get<SingletonMuzik>();
         Assert.NotNull(first);
         Assert.Equal([$"play {SoundClips.CampaignTheme}"], music.Calls);
 
@@ -95,7 +89,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         {
             office.Game.Scenes.LoadScene(scene);
             office.Frames(2);
-            Assert.Same(first, SingletonMuzik.obje);
+            Assert.Same(first, office.Game.Singletons.Get<SingletonMuzik>());
             Assert.True(first.GameObject.IsAlive);
 
             // The office's own copy gives way to the one already playing.
@@ -107,7 +101,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         office.Game.Scenes.LoadScene(SceneIndex.MainMenuName);
         office.Frames(2);
         Assert.Equal(SceneIndex.CandidateChoice, office.Scene);
-        Assert.Null(SingletonMuzik.obje);
+        Assert.Null(office.Game.Singletons.Get<SingletonMuzik>());
         Assert.False(first.GameObject.IsAlive);
         Assert.Empty(office.Game.FindObjectsOfType<SingletonMuzik>());
         Assert.Equal("stop", music.Calls[^1]);
@@ -115,7 +109,7 @@ public sealed class MusicSettingsPauseTests : IDisposable
         // The next office starts the music again, once.
         office.Game.Scenes.LoadScene(SceneIndex.Office);
         office.Frames(2);
-        Assert.NotNull(SingletonMuzik.obje);
+        Assert.NotNull(office.Game.Singletons.Get<SingletonMuzik>());
         Assert.Equal(2, music.Calls.Count(c => c.StartsWith("play", StringComparison.Ordinal)));
     }
 

@@ -103,8 +103,8 @@ public sealed class SceneShellTests
     public void The_overlay_fades_in_loads_by_name_fades_out_and_is_reused()
     {
         var game = GameHost.At(SceneIndex.Unused);
-        LoadingEkrani.LevelYukle("Logo");
-        var overlay = LoadingEkrani.instance!;
+        LoadingEkrani.LevelYukle(game.Game, "Logo");
+        var overlay = game.Game.Singletons.Get<LoadingEkrani>()!;
         Assert.Equal(0, overlay.panelRenk.A);
         game.Frames(1);
         Assert.StartsWith("Yükleniyor %", overlay.yazi!.Value);
@@ -117,8 +117,8 @@ public sealed class SceneShellTests
         game.Seconds(1f);
         Assert.False(overlay.GameObject.ActiveInHierarchy);
 
-        LoadingEkrani.LevelYukle("Bos");
-        Assert.Same(overlay, LoadingEkrani.instance);
+        LoadingEkrani.LevelYukle(game.Game, "Bos");
+        Assert.Same(overlay, game.Game.Singletons.Get<LoadingEkrani>());
         Assert.True(overlay.GameObject.ActiveInHierarchy);
         Assert.True(overlay.PanelAlpha <= 0.05f);
         game.Seconds(2f);

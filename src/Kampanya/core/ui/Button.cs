@@ -32,8 +32,8 @@ public sealed class Button : Component
         return this;
     }
 
-    /// <summary>Runs the bound actions, as a press does.</summary>
-    public void Click()
+    // Only a press that reaches the button runs it: players, scripts and tests all go through the pointer or a key.
+    internal void Click()
     {
         if (!Interactable)
         {

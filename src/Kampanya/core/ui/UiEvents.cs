@@ -8,6 +8,7 @@ internal sealed class UiEvents(Game game)
     // Reused every frame: walking the interface must not allocate.
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private readonly List<Button> _buttons = [];
+    private readonly List<Button> _keyed = [];
     private Button? _pressed;
     private Button? _explained;
     private float _explainUntil;
@@ -25,7 +26,11 @@ internal sealed class UiEvents(Game game)
             hovered.Hovered = true;
         }
 
-        Explain(top?.Disabled, input.RawPointerDown);
+        if (input.RawPointerDown && top?.Disabled != null)
+        {
+            _explained = top.Value.Disabled;
+            _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
+        }
 
         if (input.RawPointerDown)
         {
@@ -41,6 +46,7 @@ internal sealed class UiEvents(Game game)
         }
 
         PressShortcuts(input);
+        Explain(top?.Disabled);
 
         if (input.RawPointerUp)
         {
@@ -58,38 +64,58 @@ internal sealed class UiEvents(Game game)
         }
     }
 
-    // A key bound to a button presses the topmost visible one; an overlay keeps the keys to itself.
+    // A key bound to a button presses the topmost one a pointer could press there too, so a key never
+    // reaches under a cover or an overlay that the pointer cannot get past.
     private void PressShortcuts(InputState input)
     {
-        Button? target = null;
-        var targetOverlay = false;
+        _keyed.Clear();
         UiOrder.Collect(game, _elements);
-        foreach (var (canvas, element) in _elements)
+        foreach (var (_, element) in _elements)
         {
             // A modal cover hides the keys of everything drawn before it.
             if (element.GetComponent<RectTransform>() is { Modal: true })
             {
-                target = null;
+                _keyed.Clear();
             }
 
-            var b = element.GetComponent<Button>();
-            if (b is { Interactable: true, Shortcut: { } key } && input.RawKeyDown(key))
+            if (element.GetComponent<Button>() is { Shortcut: { } key } b && input.RawKeyDown(key) && (b.Interactable || b.DisabledReason != null))
             {
-                target = b;
-                targetOverlay = canvas.SortOrder >= UiOrder.OverlaySortOrder;
+                _keyed.Add(b);
             }
         }
 
-        if (target != null && (!input.Captured || targetOverlay))
+        for (var i = _keyed.Count - 1; i >= 0; i--)
         {
-            game.Services.Audio.Play(SoundClips.Click, 0.35f);
-            target.Click();
+            var target = _keyed[i];
+
+            // A key that reaches a button unable to act says why, as a press on it does.
+            if (!target.Interactable && target.GetComponent<RectTransform>() is { } at && HitTest(at.Center)?.Disabled == target)
+            {
+                _explained = target;
+                _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
+                break;
+            }
+
+            if (Aim(target).Reaches)
+            {
+                game.Services.Audio.Play(SoundClips.Click, 0.35f);
+                target.Click();
+                break;
+            }
         }
+
+        _keyed.Clear();
     }
 
     /// <summary>The element a press at <paramref name="point"/> would reach, or null if it reaches the world.</summary>
     public Hit? HitTest(Vector2 point)
     {
+        // A press in the bars around the canvas reaches nothing, whatever lies off its edges.
+        if (!OnCanvas(point))
+        {
+            return null;
+        }
+
         Hit? found = null;
         UiOrder.Collect(game, _elements);
         foreach (var (canvas, element) in _elements)
@@ -112,25 +138,61 @@ internal sealed class UiEvents(Game game)
         return found;
     }
 
+    /// <summary>Aims at the centre of <paramref name="button"/> and says what a press there would reach.</summary>
+    public PressAim Aim(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        var point = rect?.Center ?? Vector2.Zero;
+        string? blocker = null;
+        if (!button.IsAlive || !button.GameObject.ActiveInHierarchy)
+        {
+            blocker = "it is hidden";
+        }
+        else if (!button.Interactable)
+        {
+            blocker = "it is switched off";
+        }
+        else if (rect == null)
+        {
+            blocker = "it has no place on the screen";
+        }
+        else if (!OnCanvas(point))
+        {
+            blocker = "its centre lies off the screen";
+        }
+        else if (HitTest(point) is not { } hit)
+        {
+            blocker = "the press would reach the world: the button is on no shown canvas";
+        }
+        else if (hit.Button != button)
+        {
+            blocker = $"the press would land on '{hit.Element.Name}'" + (hit.Captures ? ", an overlay that takes all input" : " above it");
+        }
+
+        return new PressAim(point, blocker);
+    }
+
+    private static bool OnCanvas(Vector2 point) => new Rect(0f, 0f, Canvas.Width, Canvas.Height).Contains(point);
+
     public readonly record struct Hit(GameObject Element, Button? Button, bool Captures, Button? Disabled = null);
 
     /// <summary>The object that shows why a button cannot act, or null while none is shown.</summary>
     public GameObject? Tip => _tip is { IsAlive: true, ActiveSelf: true } ? _tip : null;
 
-    // A disabled button says why while the pointer rests on it, and for a moment after a press (a touch has no hover).
-    private void Explain(Button? disabled, bool pressed)
-    {
-        var now = game.Time.UnscaledTime;
-        if (disabled != null && pressed)
-        {
-            _explainUntil = now + 2.5f;
-        }
+    private const float ExplainSeconds = 2.5f;
 
-        var showing = disabled ?? (now < _explainUntil ? _explained : null);
+    // A disabled button says why while the pointer rests on it, and for a moment after a press or a key (a touch has no hover).
+    private void Explain(Button? hovered)
+    {
+        var showing = hovered ?? (game.Time.UnscaledTime < _explainUntil ? _explained : null);
         if (showing is not { IsAlive: true, Interactable: false, DisabledReason: { } reason } || !showing.GameObject.ActiveInHierarchy)
         {
             _explained = null;
-            _tip?.SetActive(false);
+            if (_tip is { IsAlive: true, ActiveSelf: true })
+            {
+                _tip.SetActive(false);
+            }
+
             return;
         }
 
