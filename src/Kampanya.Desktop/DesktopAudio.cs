@@ -15,16 +15,40 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 {
     private readonly Dictionary<string, Sound> _sounds = [];
     private readonly IPreferenceStore _prefs;
+    private readonly Task<SynthesisedSounds> _synthesised;
     private Music _music;
+    private bool _ready;
+    private string? _wanted;
     private byte* _musicData;
     private string? _track;
 
-    public DesktopAudio(IPreferenceStore prefs)
+    /// <summary>Plays what <paramref name="sounds"/> delivers; until it has, effects are skipped and the music waits.</summary>
+    public DesktopAudio(IPreferenceStore prefs, Task<SynthesisedSounds> sounds)
     {
         _prefs = prefs;
-        foreach (var clip in SoundSynth.Clips)
+        _synthesised = sounds;
+    }
+
+    /// <summary>Synthesises every effect and the tune on a worker thread, so no frame waits for them.</summary>
+    public static Task<SynthesisedSounds> StartSynthesis() => Task.Run(() => new SynthesisedSounds(
+        SoundSynth.Clips.ToDictionary(c => c, SoundSynth.Make),
+        Wav(SoundSynth.MakeMusic())));
+
+    // The sounds go to the device on the first frame after the worker is done: a copy, not a synthesis.
+    private bool Ready()
+    {
+        if (_ready)
         {
-            var samples = SoundSynth.Make(clip);
+            return true;
+        }
+
+        if (!_synthesised.IsCompletedSuccessfully)
+        {
+            return false;
+        }
+
+        foreach (var (clip, samples) in _synthesised.Result.Clips)
+        {
             var wave = new Raylib_cs.Wave
             {
                 SampleCount = (uint)samples.Length,
@@ -32,12 +56,15 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
                 SampleSize = 16,
                 Channels = 1,
             };
-            var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
-            samples.AsSpan().CopyTo(new Span<short>(data, samples.Length));
-            wave.Data = data;
-            _sounds[clip] = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
+            fixed (short* data = samples)
+            {
+                wave.Data = data;
+                _sounds[clip] = Raylib.LoadSoundFromWave(wave);
+            }
         }
+
+        _ready = true;
+        return true;
     }
 
     public FramePhase Phase => FramePhase.Late;
@@ -48,7 +75,7 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 
     public void Play(string clip, float volume)
     {
-        if (!Muted && _sounds.TryGetValue(clip, out var sound))
+        if (!Muted && Ready() && _sounds.TryGetValue(clip, out var sound))
         {
             Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
             Raylib.PlaySound(sound);
@@ -63,13 +90,22 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
         }
 
         StopMusic();
-        if (track != SoundClips.CampaignTheme)
+        _wanted = track;
+        Start();
+    }
+
+    private void Start()
+    {
+        if (_wanted != SoundClips.CampaignTheme || !Ready())
         {
             return;
         }
 
+        var track = _wanted;
+        _wanted = null;
+
         // The stream reads its samples from this memory for as long as it plays, so it is ours to keep.
-        var wav = Wav(SoundSynth.MakeMusic());
+        var wav = _synthesised.Result.MusicWav;
         _musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(_musicData, wav.Length));
         var type = Encoding.ASCII.GetBytes(".wav\0");
@@ -93,6 +129,7 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 
     public void StopMusic()
     {
+        _wanted = null;
         if (_track == null)
         {
             return;
@@ -108,6 +145,11 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
     /// <summary>Keeps the music's buffers filled; once a frame.</summary>
     public void Step(Game game, float deltaTime)
     {
+        if (_wanted != null)
+        {
+            Start();
+        }
+
         if (_track != null)
         {
             Raylib.SetMusicVolume(_music, Muted ? 0f : SoundSynth.MusicVolume);
@@ -152,3 +194,6 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
         return bytes;
     }
 }
+
+/// <summary>The effects' samples by clip name, and the tune as a WAV file in memory.</summary>
+public sealed record SynthesisedSounds(IReadOnlyDictionary<string, short[]> Clips, byte[] MusicWav);

@@ -1,141 +1,187 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Kampanya.Desktop;
 
-/// <summary>The platform's TrueType font with the Latin and Turkish letters the game shows, one atlas per size.</summary>
-public sealed class Fonts : IDisposable
+/// <summary>
+/// The system's TrueType font with the Latin and Turkish letters the game shows, one atlas per size. The
+/// font is found and every atlas is rasterised on worker threads from the start; the window's thread only
+/// hands each finished atlas to the graphics card, so a screen never waits on a font.
+/// </summary>
+public sealed unsafe class Fonts : IDisposable
 {
-    private static readonly int[] Sizes = [16, 20, 24, 28, 32, 40, 48, 64, 96];
+    private static ReadOnlySpan<int> Sizes => [16, 20, 24, 28, 32, 40, 48, 64, 96];
+    private const int Padding = 4;
 
     private readonly Dictionary<int, Font> _loaded = [];
-    private readonly string? _file;
-    private readonly int[] _codepoints;
+    private readonly Dictionary<int, Task<Atlas?>> _atlases = [];
+    private readonly Task<(string? Path, byte[]? Data)> _file;
+    private readonly int[] _codepoints = Codepoints();
+    private readonly Action<string> _log;
+    private bool _logged;
 
-    public Fonts(Action<string> log)
+    /// <summary>Starts looking for the font and rasterising its atlases; needs no window yet.</summary>
+    public Fonts(Action<string> log, IEnumerable<string>? folders = null)
     {
-        _file = FindFontFile();
-        log(_file == null ? "no TrueType font found; using raylib's built-in font" : "font: " + _file);
+        _log = log;
+        var where = folders ?? FontFiles.SystemFolders();
+        _file = Task.Run(() =>
+        {
+            var path = FontFiles.Find(where);
+            return path == null ? (null, null) : (path, Read(path));
+        });
+        foreach (var size in Sizes)
+        {
+            _atlases[size] = _file.ContinueWith(t => t.Result.Data is { } data ? Rasterise(data, size, _codepoints) : null, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>The letters every atlas holds: ASCII, Latin-1, the Turkish letters beyond it, and the signs the interface uses.</summary>
+    public static int[] Codepoints()
+    {
         var points = new List<int>();
         for (var c = 32; c <= 126; c++)
         {
             points.Add(c);
         }
 
-        for (var c = 160; c <= 383; c++)
+        for (var c = 160; c <= 255; c++)
         {
             points.Add(c);
         }
 
-        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x20AC]);
-        _codepoints = [.. points];
+        points.AddRange(['Ğ', 'ğ', 'İ', 'ı', 'Ş', 'ş', '–', '—', '‘', '’', '“', '”', '•', '…', '←', '↑', '→', '↓', '★', '✓', '€']);
+        return [.. points];
     }
 
-    /// <summary>Loads one more size that has not been used yet; false once all are loaded.</summary>
-    public bool WarmNext()
+    /// <summary>Hands one finished atlas to the graphics card, if one is waiting; true while any is still to come.</summary>
+    public bool UploadNext()
     {
+        var pending = false;
         foreach (var size in Sizes)
         {
-            if (!_loaded.ContainsKey(size))
+            if (_loaded.ContainsKey(size))
             {
-                For(size);
+                continue;
+            }
+
+            if (_atlases[size].IsCompleted)
+            {
+                Load(size);
                 return true;
             }
+
+            pending = true;
         }
 
-        return false;
+        return pending;
     }
 
     public Font For(float size)
     {
-        var bucket = Sizes.FirstOrDefault(s => s >= size);
-        if (bucket == 0)
+        var bucket = Sizes[^1];
+        foreach (var s in Sizes)
         {
-            bucket = Sizes[^1];
+            if (s >= size)
+            {
+                bucket = s;
+                break;
+            }
         }
 
-        if (_loaded.TryGetValue(bucket, out var font))
+        return _loaded.TryGetValue(bucket, out var font) ? font : Load(bucket);
+    }
+
+    private Font Load(int size)
+    {
+        // Only the first frames can get here before the workers are done; later ones find every size ready.
+        var atlas = _atlases[size].Result;
+        if (!_logged)
         {
-            return font;
+            _logged = true;
+            var path = _file.Result.Path;
+            _log(path == null ? "no TrueType font found in the system's font folders; using raylib's built-in font" : atlas == null ? "font " + path + " could not be read; using raylib's built-in font" : "font: " + path);
         }
 
-        font = _file == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(_file, bucket, _codepoints, _codepoints.Length);
-        if (_file != null)
+        Font font;
+        if (atlas is { } a)
         {
+            font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = a.Count,
+                GlyphPadding = Padding,
+                Texture = Raylib.LoadTextureFromImage(a.Image),
+                Recs = a.Recs,
+                Glyphs = a.Glyphs,
+            };
+            Raylib.UnloadImage(a.Image);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
+        else
+        {
+            font = Raylib.GetFontDefault();
+        }
 
-        _loaded[bucket] = font;
+        _loaded[size] = font;
         return font;
+    }
+
+    private static byte[]? Read(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Rasterises the glyphs and packs them into one picture: work for the processor alone, so any thread may do it.</summary>
+    private static Atlas? Rasterise(byte[] data, int size, int[] codepoints)
+    {
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+
+            // The atlas holds every glyph now; their own pictures would only take memory.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+
+            return new Atlas(glyphs, recs, image, codepoints.Length);
+        }
     }
 
     public void Dispose()
     {
-        if (_file == null)
-        {
-            return;
-        }
-
         foreach (var f in _loaded.Values)
         {
-            Raylib.UnloadFont(f);
+            if (f.Glyphs != Raylib.GetFontDefault().Glyphs)
+            {
+                Raylib.UnloadFont(f);
+            }
         }
 
         _loaded.Clear();
     }
 
-    private static string? FindFontFile()
+    private readonly struct Atlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int count)
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            foreach (var pattern in new[] { "Nunito:extrabold", "DejaVu Sans:bold", "sans:bold" })
-            {
-                var file = FcMatch(pattern);
-                if (file != null && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(file))
-                {
-                    return file;
-                }
-            }
-
-            return null;
-        }
-
-        var folders = OperatingSystem.IsWindows()
-            ? [Environment.GetFolderPath(Environment.SpecialFolder.Fonts)]
-            : new[] { "/System/Library/Fonts/Supplemental", "/Library/Fonts", "/System/Library/Fonts" };
-        foreach (var name in new[] { "segoeuib.ttf", "arialbd.ttf", "Arial Bold.ttf", "Verdana Bold.ttf" })
-        {
-            foreach (var folder in folders)
-            {
-                var path = Path.Combine(folder, name);
-                if (File.Exists(path))
-                {
-                    return path;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static string? FcMatch(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false, ArgumentList = { "-f", "%{file}", pattern } };
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return output.Length == 0 ? null : output;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Image Image { get; } = image;
+        public int Count { get; } = count;
     }
 }

@@ -29,9 +29,9 @@ public sealed unsafe class PolygonBatch : IDisposable
         {
             var entry = EntryFor(r);
             var world = r.Transform.WorldMatrix;
-            if (r.Material.Color.A > 0)
+            if (r.FillColor.A > 0)
             {
-                Draw(entry.Fill, Matrix4x4.CreateTranslation(r.Offset) * world, r.Material.Color);
+                Draw(entry.Fill, Matrix4x4.CreateTranslation(r.Offset) * world, r.FillColor);
             }
 
             if (r.Material.OutlineWidth > 0f && r.Material.OutlineColor.A > 0 && r.Outlines.Count > 0)

@@ -43,7 +43,9 @@ public sealed class UiRenderer(Fonts fonts)
 
             if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
             {
-                DrawText(text, world);
+                // A button that cannot act now shows it in its label too, not only in its colour.
+                var muted = element.Transform.Parent?.GameObject.GetComponent<Button>() is { Interactable: false };
+                DrawText(text, world, muted);
             }
 
             if (element.GetComponent<Button>() is { Shortcut: { } key, Interactable: true })
@@ -125,10 +127,10 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
-    private void DrawText(Text text, Rect r)
+    private void DrawText(Text text, Rect r, bool muted = false)
     {
         var font = fonts.For(text.FontSize);
-        var color = WorldRenderer.ToRaylib(text.Color);
+        var color = WorldRenderer.ToRaylib(muted ? text.Color.WithAlpha((byte)(text.Color.A * 0.5f)) : text.Color);
         _lines.Clear();
         if (text.Wrap)
         {

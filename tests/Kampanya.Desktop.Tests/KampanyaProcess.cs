@@ -24,6 +24,21 @@ public sealed class KampanyaProcess : IDisposable
     /// <summary>Runs a script to its end with the studio's house advertisements as a player gets them.</summary>
     public Result RunWithAds(string script) => RunScript(script, []);
 
+    /// <summary>Runs a script on another data folder, after a shell set-up (a limit) when one is given.</summary>
+    public Result RunIn(string dataDir, string script, string? shellSetup = null, IDictionary<string, string?>? environment = null)
+    {
+        var scriptPath = Path.Combine(Path.GetTempPath(), "kampanya-script-" + Guid.NewGuid().ToString("N")[..8] + ".txt");
+        System.IO.File.WriteAllText(scriptPath, script);
+        try
+        {
+            return Start(["--data-dir", dataDir, "--no-ads", "--fixed-dt", "0.016667", "--seed", "1", "--script", scriptPath], shellSetup, environment).Wait();
+        }
+        finally
+        {
+            System.IO.File.Delete(scriptPath);
+        }
+    }
+
     private Result RunScript(string script, string[] extraArgs)
     {
         var scriptPath = File("script-" + Guid.NewGuid().ToString("N")[..8] + ".txt");
@@ -31,18 +46,41 @@ public sealed class KampanyaProcess : IDisposable
         return Start(["--data-dir", DataDir, "--fixed-dt", "0.016667", "--seed", "1", "--script", scriptPath, .. extraArgs]).Wait();
     }
 
-    public Running Start(IEnumerable<string> args)
+    /// <summary>
+    /// Starts the game; <paramref name="shellSetup"/> runs in a shell first (a limit such as
+    /// <c>ulimit -f 8</c>), and <paramref name="environment"/> changes variables (null removes one).
+    /// </summary>
+    public Running Start(IEnumerable<string> args, string? shellSetup = null, IDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(shellSetup == null ? "dotnet" : "bash")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (shellSetup != null)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add(shellSetup + "; exec \"$0\" \"$@\"");
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kampanya.dll"));
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         return new Running(Process.Start(start)!);

@@ -66,14 +66,14 @@ public sealed partial class EsasOyunKodu
         _tvSonucAlindi = true;
         Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
         Game.Services.Ads.ShowInterstitial();
-        Uygula();
+        HerEyaleteUygula();
 
         // The day is spent either way, so the office follows whatever the shares and the candidate:
         // a programme that moved no state must not leave the player on its finished set.
         Scenes.LoadScene(SceneIndex.Office);
     }
 
-    private void Uygula()
+    private void HerEyaleteUygula()
     {
         var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
         var iyi = puansondurum >= TvIyiPuan;

@@ -38,7 +38,7 @@ public static class OfficeScene
 
         // Header over the map.
         Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), "Campaign office", 32f, Palette.Paper, TextAlign.Left);
-        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 420, 28), "", 21f, Palette.Current, TextAlign.Left);
+        var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 366, 28), "", 21f, Palette.Current, TextAlign.Left, fit: true);
         canvas.AddComponent(new CurrentStateLabel { label = state });
         board.sehiradi = state;
 
@@ -48,6 +48,7 @@ public static class OfficeScene
         Utility("instagram", 120, "Instagram", menu.instagram);
         // The reset wipes everything, so the button named sifirla only asks; sifirlaConfirm runs it.
         var resetAsk = Utility("sifirla", 90, "Reset", () => { });
+        menu.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(398, 64, 478, 16), "", 14f, Ui.Muted, TextAlign.Right, fit: true);
 
         StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), "Current state (outlined)", horizontal: true);
 
@@ -56,9 +57,9 @@ public static class OfficeScene
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
         Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
-        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current));
+        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true));
         Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
-        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper);
+        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
         menu.parayazi = para;
         menu.guntext = gun;
         board.parayazi = para;
@@ -104,9 +105,9 @@ public static class OfficeScene
         var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f);
         menu.oyunbittipasam = end;
 
-        var slap = Dialog(canvas, "tokatpanel", new Rect(390, 200, 500, 260), "Enough slapping for today",
+        var slap = Dialog(canvas, "tokatpanel", new Rect(370, 200, 540, 260), "Enough slapping for today",
             "The slap contest is open three times a day. Come back after the next day.", out var slapBox);
-        Ui.Button(slapBox, "tokatpanel2", new Rect(150, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
+        Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
         var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 390f, bodySize: 21f);

@@ -28,6 +28,7 @@ public static class EndScreenScene
         Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f);
         Ui.Button(canvas, "twitter", new Rect(928, 584, 120, 54), "Twitter", ekran.twitter, Color.Hex(0x1D8CD8), 20f);
         Ui.Button(canvas, "instagram", new Rect(1060, 584, 120, 54), "Instagram", ekran.instagram, Color.Hex(0xB23A7A), 20f);
+        ekran.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(600, 646, 580, 24), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
 
         var confirm = Ui.Panel(canvas, "sifirlaOnay", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 200), corner: 0f);
         var box = Ui.Panel(confirm, "sifirlaOnayKutu", new Rect(360, 200, 560, 280));
@@ -55,8 +56,9 @@ public static class EndScreenScene
         Ui.Text(card, name + "FigureLabel", new Rect(244, 176, 240, 26), "National share", 19f, Ui.Muted, TextAlign.Left);
         var figureText = Ui.Text(card, name == "korvan" ? "republicson" : "democratson", new Rect(240, 200, 250, 80), "", 58f, color.Lerp(Color.White, 0.3f), TextAlign.Left);
 
-        var badge = Ui.Panel(card, name + "Winner", new Rect(320, -22, 160, 44), Palette.Current, corner: 22f, blocks: false);
-        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 160, 44), "WINNER", 24f, Color.Hex(0x1A1A1A));
+        // Inside the card, under the party, where it covers nothing of the headline above the cards.
+        var badge = Ui.Panel(card, name + "Winner", new Rect(244, 132, 150, 38), Palette.Current, corner: 19f, blocks: false);
+        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 150, 38), "WINNER", 22f, Color.Hex(0x1A1A1A));
         badge.SetActive(false);
         return (frame, badge, figureText, animator);
     }

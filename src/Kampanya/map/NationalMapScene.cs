@@ -27,7 +27,7 @@ public static class NationalMapScene
         Ui.Text(top, "title", new Rect(24, 6, 500, 38), "National map", 32f, Palette.Paper, TextAlign.Left);
         Ui.Text(top, "subtitle", new Rect(24, 42, 520, 26), "Every state as your polls last showed it", 19f, Ui.Muted, TextAlign.Left);
         Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
-        kontrol.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left));
+        kontrol.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true));
         Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), "Travel map", kontrol.kucukharita, size: 22f);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", kontrol.geri, size: 22f, shortcut: Key.Escape);
 
@@ -39,7 +39,7 @@ public static class NationalMapScene
         var lead = Ui.Text(side, "nationalLead", new Rect(20, 292, 312, 56), "", 19f, Ui.Ink, TextAlign.Left, wrap: true);
 
         var poll = Ui.Button(side, "genelanketyap", new Rect(20, 356, 312, 70), "National poll ($20)", kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
-        Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), "Reveals every state's real support. Costs $20; you need $21 or more.", 17f, Ui.Muted, TextAlign.Left, wrap: true);
+        Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), "Reveals every state's real support. Costs $20; you need $21.", 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         var prefs = game.Prefs;
         canvas.AddComponent(new ButtonRules())
             .Add(poll, () => prefs.GetInt(PrefKeys.Para) <= Haritakontrol.PollPrice ? "A national poll costs $20 and needs $21 or more in your purse." : null);

@@ -60,11 +60,18 @@ public sealed class TravelMapColours : Behaviour
 
     private Material BaseMaterial(string tag)
     {
-        if (tag == Prefs.GetString(PrefKeys.Kaldiginsehir) && Current != null)
+        if (tag == Prefs.GetString(PrefKeys.Kaldiginsehir) && Current != null && Map?.Region(tag) is { } region)
         {
+            // The highlight outlines the leader's colour, so that colour goes on first.
+            region.Material = LeaderMaterial(tag);
             return Current;
         }
 
+        return LeaderMaterial(tag);
+    }
+
+    private Material LeaderMaterial(string tag)
+    {
         var republic = Prefs.GetInt(tag + PrefKeys.Republic);
         var democrat = Prefs.GetInt(tag + PrefKeys.Democrat);
         return (democrat < republic ? Republican : Democrat) ?? MapMaterials.Neutral();

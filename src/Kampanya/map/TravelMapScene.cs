@@ -34,13 +34,13 @@ public static class TravelMapScene
         Ui.Text(top, "title", new Rect(24, 6, 400, 38), "Travel map", 32f, Palette.Paper, TextAlign.Left);
         var where = Ui.Text(top, "where", new Rect(24, 42, 520, 26), "", 19f, Ui.Muted, TextAlign.Left);
         Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
-        harita.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left));
+        harita.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true));
         Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), "National map", harita.tumunugor, size: 22f);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", harita.geri, size: 22f, shortcut: Key.Escape);
 
         var side = Ui.Panel(controls, "SidePanel", new Rect(914, 84, 352, 562));
         Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), "DESTINATION", 18f, Ui.Muted, TextAlign.Left);
-        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 312, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left);
+        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 312, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left, fit: true);
         Ui.Text(side, "sharesLabel", new Rect(20, 90, 312, 24), "Support at the last poll", 18f, Ui.Muted, TextAlign.Left);
         harita.republiccikti = ShareRow(side, 0, "Republican", Palette.Republican, "republiccikti");
         harita.democratcikti = ShareRow(side, 1, "Democrat", Palette.Democrat, "democratcikti");
@@ -84,7 +84,7 @@ public static class TravelMapScene
     }
 
     /// <summary>The current state after the player tapped it: it cannot be a destination.</summary>
-    private static Material Tapped() => new("renksecildi", Palette.Current.Lerp(Color.White, 0.45f)) { OutlineColor = Palette.Republican, OutlineWidth = 4f };
+    private static Material Tapped() => new("renksecildi", Palette.Current.Lerp(Color.White, 0.45f)) { OutlineColor = Color.White, OutlineWidth = 6f, KeepsFill = true };
 
     private static Text ShareRow(GameObject side, int i, string party, Color color, string name)
     {

@@ -109,7 +109,7 @@ public static class RoadTripScene
     {
         var menu = Ui.Panel(canvas, "mainMenu", SideBar, corner: 0f);
         Ui.Text(menu, "mainMenuTitle", new Rect(48, 134, 384, 56), "Road trip", 46f, Palette.Current, TextAlign.Left);
-        Ui.Text(menu, "mainMenuDestination", new Rect(48, 194, 384, 64), $"{who}'s campaign bus, bound for {Destination(destination)}", 26f, Ui.Ink, TextAlign.Left, wrap: true);
+        Ui.Text(menu, "mainMenuDestination", new Rect(48, 194, 384, 64), $"{who}'s campaign bus, bound for {Destination(destination)}", 26f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         Ui.Text(menu, "mainMenuHint", new Rect(48, 270, 384, 60), LaneHint, 22f, Ui.Ink, TextAlign.Left, wrap: true);
         Ui.Text(menu, "mainMenuGoal", new Rect(48, 332, 384, 56), "Cover 350 to arrive. Touch a car and the trip is over.", 20f, Ui.Muted, TextAlign.Left, wrap: true);
         Ui.Button(menu, "PlayButton", new Rect(48, 410, 384, 76), "Start the trip", ui.PlayButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, Key.Enter);
@@ -150,7 +150,7 @@ public static class RoadTripScene
     {
         var menu = Ui.Panel(canvas, "gameOverMenu", new Rect(390, 152, 500, 236));
         Ui.Text(menu, "gameOverTitle", new Rect(20, 12, 460, 56), "Crash!", 48f, Crash);
-        Ui.Text(menu, "gameOverText", new Rect(30, 70, 440, 62), "The trip ends here. Try the same road again for free, or head back to the office.", 20f, Ui.Ink, wrap: true);
+        Ui.Text(menu, "gameOverText", new Rect(30, 70, 440, 62), "The trip ends here. Try the same road again for free, or head back to the office.", 20f, Ui.Ink, wrap: true, fit: true);
         Ui.Button(menu, "RetryButton", new Rect(30, 146, 212, 70), "Try again", ui.RetryButton, Palette.Current.Lerp(Color.Black, 0.35f), 28f, Key.Enter);
         Ui.Button(menu, "evedons", new Rect(258, 146, 212, 70), "Office", level.evedons, size: 28f, shortcut: Key.Escape);
         menu.SetActive(false);
@@ -160,7 +160,7 @@ public static class RoadTripScene
     private static GameObject ArrivalPanel(GameObject canvas, LevelManager level, string destination)
     {
         var panel = Ui.Panel(canvas, "panel1", new Rect(330, 152, 620, 262));
-        Ui.Text(panel, "arrivalTitle", new Rect(20, 12, 580, 56), destination.Length > 0 ? $"Welcome to {destination}!" : "You have arrived!", 42f, Palette.Current);
+        Ui.Text(panel, "arrivalTitle", new Rect(20, 12, 580, 56), destination.Length > 0 ? $"Welcome to {destination}!" : "You have arrived!", 42f, Palette.Current, fit: true);
         Ui.Text(panel, "arrivalText", new Rect(30, 70, 560, 34), "The campaign bus has arrived. What next?", 22f, Ui.Ink);
         Ui.Button(panel, "officedon", new Rect(36, 118, 264, 74), "Go to the office", level.officedon, size: 28f, shortcut: Key.Enter);
         Ui.Text(panel, "officedonNote", new Rect(36, 198, 264, 28), "No day spent", 20f, Ui.Muted);

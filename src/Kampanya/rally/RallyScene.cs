@@ -56,9 +56,9 @@ public static class RallyScene
         // The status bar.
         var bar = Ui.Panel(canvas, "UstBar", new Rect(12, 10, 1256, 104), BarColor, corner: 16f, blocks: false);
         var title = stateTag.Length > 0 ? "Rally in " + stateTag : "Rally with no state";
-        Ui.Text(bar, "sehiradi", new Rect(18, 8, 380, 44), title, 32f, Palette.Paper, TextAlign.Left);
+        Ui.Text(bar, "sehiradi", new Rect(18, 8, 380, 44), title, 32f, Palette.Paper, TextAlign.Left, fit: true);
         board.level = Ui.Text(bar, "seviyeyazi", new Rect(18, 56, 300, 34), "", 24f, Palette.Current, TextAlign.Left);
-        board.phase = Ui.Text(bar, "asamayazi", new Rect(400, 8, 440, 40), "", 28f, Palette.Paper);
+        board.phase = Ui.Text(bar, "asamayazi", new Rect(400, 8, 440, 40), "", 28f, Palette.Paper, fit: true);
         board.progress = Ui.Text(bar, "ilerlemeyazi", new Rect(400, 50, 200, 30), "", 19f, Ui.Muted, TextAlign.Left);
         board.dots = Enumerable.Range(0, 7).Select(i =>
         {
@@ -79,7 +79,7 @@ public static class RallyScene
         controller.korvanotobus = Bus(card, "korvanotobus", Palette.Republican, "KORVAN");
         controller.melsorotobus = Bus(card, "melsorotobus", Palette.Democrat, "MELSOR");
         var prize = stateTag.Length > 0 ? "Approval wins in " + stateTag : "Nothing to win";
-        Ui.Text(card, "odulBaslik", new Rect(14, 420, 218, 26), prize, 19f, Ui.Muted, TextAlign.Left);
+        Ui.Text(card, "odulBaslik", new Rect(14, 400, 218, 46), prize, 18f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         string[] bands = ["under %20", "under %65", "%65 or more"];
         int[] payouts = [Miting.LowPayout, Miting.MiddlePayout, Miting.TopPayout];
         for (var i = 0; i < bands.Length; i++)
@@ -95,13 +95,13 @@ public static class RallyScene
         {
             var topic = Topics.All[i];
             var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: Key.Zero + i + 1);
-            TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(8, 10, 52, 52), topic);
-            Ui.Text(button.GameObject, topic + "Ad", new Rect(64, 20, 88, 34), Topics.Label(topic), 19f, Ui.Ink, TextAlign.Left);
+            TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(6, 15, 44, 44), topic);
+            Ui.Text(button.GameObject, topic + "Ad", new Rect(54, 20, 98, 34), Topics.Label(topic), 18f, Ui.Ink, TextAlign.Left, fit: true);
         }
 
         // The cover over the buttons while a sequence is thrown.
         var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY, 998, BarHeight), CoverColor, corner: 16f);
-        Ui.Text(cover, "panel1Yazi", new Rect(20, 0, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted);
+        Ui.Text(cover, "panel1Yazi", new Rect(20, 0, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted, fit: true);
         controller.panel1 = cover;
 
         // The start card, over everything while time stands still.
@@ -176,7 +176,8 @@ public static class RallyScene
 
         Ui.Image(bus, name + "OnCam", new Rect(196, 20, 18, 34), Color.Hex(0xBFE3F5), corner: 4f);
         Ui.Image(bus, name + "Serit", new Rect(0, 50, 220, 6), Palette.Paper);
-        Ui.Text(bus, name + "Yazi", new Rect(10, 56, 180, 30), label, 20f, Palette.Paper, TextAlign.Left);
+        // Between the wheels, so neither hides a letter.
+        Ui.Text(bus, name + "Yazi", new Rect(74, 57, 84, 22), label, 18f, Palette.Paper, fit: true);
         foreach (var x in new[] { 34f, 160f })
         {
             var wheel = Ui.Image(bus, name + "Teker" + x, new Rect(x, 76, 38, 38), Color.Hex(0x1A1A1A));

@@ -11,8 +11,8 @@ public static class MapMaterials
 
     public static Material Democrat(string name = "democrat") => new(name, Palette.Democrat) { OutlineColor = Border, OutlineWidth = 1f };
 
-    /// <summary>The current state: a light fill and a heavy outline, so it stands out without relying on colour.</summary>
-    public static Material Current(string name = "current") => new(name, Palette.Current) { OutlineColor = Palette.CurrentOutline, OutlineWidth = 3.5f };
+    /// <summary>The current state: a heavy outline over the state's own colour, so the map still shows who leads it.</summary>
+    public static Material Current(string name = "current") => new(name, Palette.Current) { OutlineColor = Palette.Current, OutlineWidth = 5f, KeepsFill = true };
 
     /// <summary>A state just chosen on the travel map.</summary>
     public static Material Chosen(string name = "chosen") => new(name, Color.Hex(0x5CC689)) { OutlineColor = Palette.CurrentOutline, OutlineWidth = 3.5f };

@@ -23,7 +23,8 @@ public static class SceneKit
             return;
         }
 
-        var strip = Ui.Panel(canvas, "SaveNotice", new Rect(140, 600, 1000, 44), Color.Hex(0x5A1E1E, 240), corner: 10f, blocks: false);
-        Ui.Text(strip, "SaveNoticeText", new Rect(10, 0, 980, 44), notice, 20f);
+        // Two lines' room, and smaller letters still for a notice that names long keys or files.
+        var strip = Ui.Panel(canvas, "SaveNotice", new Rect(140, 580, 1000, 68), Color.Hex(0x5A1E1E, 240), corner: 10f, blocks: false);
+        Ui.Text(strip, "SaveNoticeText", new Rect(16, 6, 968, 56), notice, 20f, wrap: true, fit: true);
     }
 }

@@ -122,7 +122,7 @@ public sealed class SettingsPanel : Behaviour
         settings.VibrateButton = vibrate;
         settings.Vibrate = [Phone(vibrate.GameObject, "VibrateOnImage", on: true), Phone(vibrate.GameObject, "VibrateOffImage", on: false)];
         Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), "Vibration", 22f, Ui.Ink);
-        Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), "Vibration is for phones; the desktop does not vibrate.", 18f, Ui.Muted);
+        Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), "Vibration is for phones; the desktop does not vibrate.", 17f, Ui.Muted);
 
         // Added last so the images exist when the panel is first shown.
         panel.AddComponent(settings);

@@ -201,9 +201,10 @@ public sealed class StateMap : Behaviour
         {
             var x = 6f + (horizontal ? i * itemWidth : 0f);
             var y = 6f + (horizontal ? 0f : i * rowHeight);
-            var swatch = Ui.Image(legend, "LegendSwatch" + i, new Rect(x + 4, y + (rowHeight / 2f) - 10f, 28, 20), m.Color, corner: 4f);
+            // An outline-only highlight shows as an empty frame: the state inside keeps its own colour.
+            var swatch = Ui.Image(legend, "LegendSwatch" + i, new Rect(x + 4, y + (rowHeight / 2f) - 10f, 28, 20), m.KeepsFill ? Color.Transparent : m.Color, corner: 4f);
             swatch.OutlineColor = m.OutlineColor;
-            swatch.OutlineWidth = MathF.Max(1f, m.OutlineWidth - 1f);
+            swatch.OutlineWidth = m.KeepsFill ? 3f : MathF.Max(1f, m.OutlineWidth - 1f);
             Ui.Text(legend, "LegendText" + i, new Rect(x + 40, y, itemWidth - 44, rowHeight), label, 18f, Ui.Ink, TextAlign.Left);
         }
     }

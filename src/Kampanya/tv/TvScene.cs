@@ -114,7 +114,8 @@ public static class TvScene
 
     private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
-        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420, 235), corner: 0f, blocks: false);
+        // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
+        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420), corner: 0f, blocks: false);
         Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", tv.geridon, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
         Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f);
         var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
@@ -126,7 +127,8 @@ public static class TvScene
 
         Ui.Text(bar, "MeterLabel", new Rect(830, 6, 200, 26), "Approval", 18f, Ui.Muted, TextAlign.Left);
         tv.healtslider = Ui.Slider(bar, "healtslider", new Rect(830, 36, 300, 20), 0f, 100f, 0f, Color.Hex(0x3FB950));
-        tv.cantext = Ui.Text(bar, "cantext", new Rect(1140, 18, 124, 46), "%0", 34f, Palette.Paper);
+        // Aligned left: the figure grows to the right and its % sign stays where the eye expects it.
+        tv.cantext = Ui.Text(bar, "cantext", new Rect(1144, 18, 124, 46), "%0", 34f, Palette.Paper, TextAlign.Left, fit: true);
     }
 
     private static void TopicButtons(GameObject canvas, tvprogrami tv)

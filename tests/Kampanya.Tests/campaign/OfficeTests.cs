@@ -271,7 +271,11 @@ public sealed class OfficeTests
 
     private sealed class RecordingLinks(List<string> opened) : ILinkOpener
     {
-        public void Open(string url) => opened.Add(url);
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
     }
 
     private sealed class RecordingStore : MemoryPreferenceStore, IPreferenceStore

@@ -48,6 +48,28 @@ public sealed class TvProgrammeTests
     }
 
     [Fact]
+    public void Thrown_topics_pass_behind_the_top_bar_and_the_approval_figure_keeps_its_place()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Click("oyunabasla").Seconds(8f);
+        var order = new List<(UiCanvas Canvas, GameObject Element)>();
+        UiOrder.Collect(host.Game, order);
+        var drawn = order.Select(e => e.Element).ToList();
+        var items = drawn.Where(o => o.Name.EndsWith("Item", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(items);
+        Assert.All(items, item => Assert.True(drawn.IndexOf(item) < drawn.IndexOf(host.Object("TopBar"))));
+        Assert.Equal(255, host.Component<Image>("TopBar").Color.A);
+
+        // The % sign stays put as the figure grows from one digit to three.
+        var figure = host.Component<Text>("cantext");
+        var starts = new[] { "%0", "%50", "%100" }.Select(v =>
+        {
+            figure.Value = v;
+            return Shell.TextFitTests.UsedBy(figure).X;
+        });
+        Assert.Single(starts.Distinct());
+    }
+
+    [Fact]
     public void A_press_with_nothing_in_the_air_costs_and_the_meter_stops_at_zero()
     {
         var host = TvFixture.Studio(PrefKeys.Korvan).Meter(20f);

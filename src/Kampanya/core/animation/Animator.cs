@@ -2,7 +2,8 @@ namespace Kampanya.Core;
 
 /// <summary>
 /// An animation controller: named float, bool and trigger parameters driving a base layer of states.
-/// The first state added is the default. A trigger stays set until a transition uses it.
+/// The first state added is the initial one. A trigger stays set until a transition uses it; setting a
+/// bool of the same name to false clears it. A disabled animator does not advance.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -11,9 +12,18 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, float> _floats = [];
     private readonly Dictionary<string, bool> _bools = [];
     private readonly HashSet<string> _triggers = [];
+    private readonly Dictionary<string, bool> _initialBools = [];
+
+    // Events of the current state fire for times after this one; below zero, nothing has fired yet.
+    private float _eventTime = -1f;
+    private float _fade;
+    private int _entries;
 
     /// <summary>Multiplies the time the states advance by.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>Seconds over which a keyframed state takes over from the pose before it, unless its transition says otherwise.</summary>
+    public float CrossFade { get; set; }
 
     public AnimatorState? CurrentState { get; private set; }
 
@@ -23,16 +33,29 @@ public sealed class Animator : Behaviour
     /// <summary>Passes completed in the current state: 0.5 is half-way through the first.</summary>
     public float NormalizedTime => CurrentState == null ? 0f : StateTime / CurrentState.Length;
 
-    public AnimatorState AddState(string name, float length, bool loop = true, Action<float>? clip = null)
+    public IReadOnlyList<AnimatorState> States => _states;
+
+    public AnimatorState AddState(string name, float length, bool loop = true, Action<float>? clip = null) =>
+        Add(new AnimatorState(name, length, loop, clip));
+
+    /// <summary>A state posed by keyframed joints (and optionally a function of its time as well).</summary>
+    public AnimatorState AddState(string name, float length, bool loop, JointClip pose, Action<float>? clip = null) =>
+        Add(new AnimatorState(name, length, loop, clip, pose));
+
+    private AnimatorState Add(AnimatorState state)
     {
-        if (_states.Any(s => s.Name == name))
+        if (_states.Any(s => s.Name == state.Name))
         {
-            throw new InvalidOperationException($"the animator already has a state '{name}'");
+            throw new InvalidOperationException($"the animator already has a state '{state.Name}'");
         }
 
-        var state = new AnimatorState(name, length, loop, clip);
         _states.Add(state);
-        CurrentState ??= state;
+        if (CurrentState == null)
+        {
+            CurrentState = state;
+            _entries++;
+        }
+
         return state;
     }
 
@@ -59,19 +82,55 @@ public sealed class Animator : Behaviour
 
     public bool GetTrigger(string name) => _triggers.Contains(name);
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        _bools[name] = value;
+        if (!value)
+        {
+            _triggers.Remove(name);
+        }
+    }
 
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+
+    /// <summary>Sets a bool and makes that value the one <see cref="ResetToInitial"/> restores.</summary>
+    public void SetInitialBool(string name, bool value)
+    {
+        _initialBools[name] = value;
+        SetBool(name, value);
+    }
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
     /// <summary>Enters a state at once, from its start.</summary>
-    public void Play(string name)
+    public void Play(string name) => Enter(State(name) ?? throw new InvalidOperationException($"no state '{name}'"), CrossFade);
+
+    /// <summary>Stops the playback of recorded animation; this animator records none, so it does nothing.</summary>
+    public void StopPlayback()
     {
-        CurrentState = State(name) ?? throw new InvalidOperationException($"no state '{name}'");
-        StateTime = 0f;
+    }
+
+    /// <summary>
+    /// Back to the initial state at its start with every parameter cleared (bools to their initial
+    /// values), posed at once.
+    /// </summary>
+    public void ResetToInitial()
+    {
+        _floats.Clear();
+        _bools.Clear();
+        _triggers.Clear();
+        foreach (var (name, value) in _initialBools)
+        {
+            _bools[name] = value;
+        }
+
+        if (_states.Count > 0)
+        {
+            Enter(_states[0], 0f);
+            Pose(_states[0], 0f);
+        }
     }
 
     public override void OnEnable() => AnimationSystem.Of(Game).Add(this);
@@ -90,22 +149,113 @@ public sealed class Animator : Behaviour
         var next = FindTransition();
         if (next != null)
         {
-            foreach (var c in next.Conditions)
+            var used = next.Conditions;
+            for (var i = 0; i < used.Count && next.ConsumesTriggers; i++)
             {
-                _triggers.Remove(c.Parameter);
+                _triggers.Remove(used[i].Parameter);
             }
 
-            CurrentState = next.To;
-            StateTime = 0f;
+            Enter(next.To, next.Duration >= 0f ? next.Duration : CrossFade);
         }
         else
         {
             StateTime += deltaTime * Speed;
         }
 
-        var state = CurrentState;
-        var t = state.Loop ? StateTime % state.Length : MathF.Min(StateTime, state.Length);
+        var state = CurrentState!;
+        Pose(state, StateTime);
+        FireEvents(state);
+    }
+
+    private void Enter(AnimatorState state, float fade)
+    {
+        CurrentState = state;
+        StateTime = 0f;
+        _eventTime = -1f;
+        _fade = fade;
+        _entries++;
+        state.Pose?.Capture();
+        state.Entered?.Invoke();
+    }
+
+    private void Pose(AnimatorState state, float time)
+    {
+        var t = state.Loop ? time % state.Length : MathF.Min(time, state.Length);
+        var blend = _fade > 0f && time < _fade ? Keyframes.Smooth(time / _fade) : 1f;
+        if (state.Pose is { } pose)
+        {
+            pose.Sample(t, blend);
+        }
+
         state.Clip?.Invoke(t);
+    }
+
+    // Events whose time the state has crossed since the last step, each pass of a looping state again.
+    // A receiver may change the state; the old state's remaining events are then dropped.
+    private void FireEvents(AnimatorState state)
+    {
+        var events = state.Events;
+        if (events.Count == 0)
+        {
+            _eventTime = StateTime;
+            return;
+        }
+
+        var from = _eventTime;
+        var to = StateTime;
+        _eventTime = to;
+        var entries = _entries;
+        if (!state.Loop)
+        {
+            Fire(events, from, to, entries);
+            return;
+        }
+
+        var length = state.Length;
+        var passFrom = from < 0f ? 0 : (int)(from / length);
+        var passTo = (int)(to / length);
+        var a = from < 0f ? -1f : from - (passFrom * length);
+        var b = to - (passTo * length);
+        if (passTo == passFrom)
+        {
+            Fire(events, a, b, entries);
+        }
+        else if (Fire(events, a, length, entries))
+        {
+            Fire(events, -1f, b, entries);
+        }
+    }
+
+    private bool Fire(IReadOnlyList<AnimationEvent> events, float after, float upTo, int entries)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Time <= after || e.Time > upTo)
+            {
+                continue;
+            }
+
+            Dispatch(e);
+            if (entries != _entries || !IsAttached)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Dispatch(AnimationEvent e)
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IAnimationEventReceiver receiver && components[i] is not Behaviour { IsActiveAndEnabled: false })
+            {
+                receiver.OnAnimationEvent(e.Function, e.A, e.B);
+            }
+        }
     }
 
     private AnimatorTransition? FindTransition()
@@ -132,17 +282,19 @@ public sealed class Animator : Behaviour
 
     private bool Holds(AnimatorTransition tr)
     {
-        if (tr.HasExitTime && NormalizedTime < 1f)
+        if (tr.HasExitTime && NormalizedTime < tr.ExitTime)
         {
             return false;
         }
 
-        foreach (var c in tr.Conditions)
+        var conditions = tr.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var ok = c.Mode switch
             {
                 ConditionMode.If => _triggers.Contains(c.Parameter) || GetBool(c.Parameter),
-                ConditionMode.IfNot => !GetBool(c.Parameter),
+                ConditionMode.IfNot => !_triggers.Contains(c.Parameter) && !GetBool(c.Parameter),
                 ConditionMode.Greater => GetFloat(c.Parameter) > c.Threshold,
                 ConditionMode.Less => GetFloat(c.Parameter) < c.Threshold,
                 _ => false,

@@ -5,7 +5,7 @@ public enum ConditionMode
     /// <summary>A trigger is set, or a bool is true.</summary>
     If,
 
-    /// <summary>A bool is false.</summary>
+    /// <summary>A bool is false and no trigger of that name is set.</summary>
     IfNot,
     Greater,
     Less,
@@ -22,8 +22,23 @@ public sealed class AnimatorTransition(AnimatorState? from, AnimatorState to, bo
 
     public AnimatorState To { get; } = to;
 
-    /// <summary>When set, the transition waits until the current pass of the state is complete.</summary>
+    /// <summary>When set, the transition waits until <see cref="ExitTime"/> passes of the state are complete.</summary>
     public bool HasExitTime { get; } = hasExitTime;
+
+    /// <summary>Passes of the state (1 is one whole pass) before an exit-time transition may leave.</summary>
+    public float ExitTime { get; set; } = 1f;
+
+    /// <summary>
+    /// Seconds over which the new state's keyframed pose takes over from the pose the joints stand in;
+    /// negative means the animator's <see cref="Animator.CrossFade"/>.
+    /// </summary>
+    public float Duration { get; set; } = -1f;
+
+    /// <summary>
+    /// Whether taking the transition clears the triggers it tested. A transition that leaves them set
+    /// treats a trigger as a switch that stays on until a bool of the same name is set false.
+    /// </summary>
+    public bool ConsumesTriggers { get; set; } = true;
 
     public IReadOnlyList<AnimatorCondition> Conditions { get; } = conditions;
 }

@@ -8,5 +8,11 @@ public sealed class Material(string name, Color color)
     public Color OutlineColor { get; set; } = Color.Transparent;
     public float OutlineWidth { get; set; }
 
+    /// <summary>
+    /// A highlight that marks a surface with its outline only: the surface keeps the fill of the
+    /// material it had before, so what that colour says stays visible.
+    /// </summary>
+    public bool KeepsFill { get; init; }
+
     public override string ToString() => Name;
 }

@@ -23,7 +23,25 @@ public sealed class ShapeRenderer : Component
 
     public Vector3 Offset { get; set; }
 
-    public Material Material { get; set; } = new("default", Color.White);
+    private Material _material = new("default", Color.White);
+    private Material? _beneath;
+
+    public Material Material
+    {
+        get => _material;
+        set
+        {
+            if (value.KeepsFill && !_material.KeepsFill)
+            {
+                _beneath = _material;
+            }
+
+            _material = value;
+        }
+    }
+
+    /// <summary>The colour the surface is filled with: its material's, or under a highlight that keeps the fill, the one before it.</summary>
+    public Color FillColor => _material.KeepsFill && _beneath != null ? _beneath.Color : _material.Color;
 
     /// <summary>For <see cref="ShapeKind.Polygon"/>: the points and counter-clockwise triangle indices.</summary>
     public Vector2[] Points { get; set; } = [];

@@ -1,7 +1,7 @@
 namespace Kampanya.Core;
 
 /// <summary>A shape that rays and, when a rigid body takes part, other colliders can hit.</summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IContactCollider<Rigidbody>
 {
     public bool Enabled { get; set; } = true;
 
@@ -25,8 +25,7 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Identifies the collider in the physics world's contact pairs; 0 until it first takes part.</summary>
-    internal int PhysicsId { get; set; }
+    int IContactCollider<Rigidbody>.ContactId { get; set; }
 
     /// <summary>Distance along the ray to the first hit, if the ray meets this shape.</summary>
     public abstract bool Raycast(Ray ray, out float distance);

@@ -5,92 +5,29 @@ namespace Kampanya.Core;
 /// <summary>
 /// The 3D physics of a game, one fixed step at a time: moves the dynamic rigid bodies under gravity and
 /// their forces, reports trigger contacts as they begin, and pushes dynamic bodies out of solid colliders
-/// that are not dynamic themselves. Shapes meet as world-aligned boxes, and only pairs in which at least
-/// one collider belongs to a rigid body are considered, so static scenery never meets static scenery.
+/// that are not dynamic themselves. Shapes meet as world-aligned boxes.
 /// </summary>
-public sealed class PhysicsWorld : IFrameSystem
+public sealed class PhysicsWorld : IFrameSystem, IContactRules<Collider, Rigidbody, Bounds>
 {
     // Resting on something damps sliding and spinning, so a wreck settles instead of gliding forever.
     private const float ContactDamping = 0.9f;
 
-    private readonly List<Entry> _colliders = [];
-    private readonly List<Rigidbody> _bodies = [];
-    private readonly List<(Collider A, Collider B)> _entered = [];
-    private HashSet<long> _touching = [];
-    private HashSet<long> _touchingNext = [];
-    private int _nextId;
+    private readonly ContactTracker<Collider, Rigidbody, Bounds> _contacts;
+
+    public PhysicsWorld() => _contacts = new(this);
 
     public FramePhase Phase => FramePhase.Physics;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    bool IContactRules<Collider, Rigidbody, Bounds>.ReportsSolidContacts => false;
+
     /// <summary>The game's physics world, added on first use.</summary>
     public static PhysicsWorld For(Game game) => game.GetSystem<PhysicsWorld>() ?? game.AddSystem(new PhysicsWorld());
 
-    public void Step(Game game, float deltaTime)
-    {
-        Gather(game);
-        if (_bodies.Count == 0)
-        {
-            // Without a body no pair counts; screens that never had one cost only the gathering.
-            _touching.Clear();
-            return;
-        }
+    public void Step(Game game, float deltaTime) => _contacts.Step(game, deltaTime);
 
-        foreach (var body in _bodies)
-        {
-            Integrate(body, deltaTime);
-        }
-
-        MeasureColliders();
-        FindContacts();
-        foreach (var (a, b) in _entered)
-        {
-            Deliver(a, b);
-            Deliver(b, a);
-        }
-
-        _entered.Clear();
-        (_touching, _touchingNext) = (_touchingNext, _touching);
-        _touchingNext.Clear();
-    }
-
-    // Index loops over the scene's lists: this runs fifty times a second and must not allocate.
-    private void Gather(Game game)
-    {
-        _bodies.Clear();
-        _colliders.Clear();
-        var objects = game.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var components = obj.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case Rigidbody body when body.Enabled:
-                        _bodies.Add(body);
-                        break;
-                    case Collider collider when collider.Enabled:
-                        if (collider.PhysicsId == 0)
-                        {
-                            collider.PhysicsId = ++_nextId;
-                        }
-
-                        _colliders.Add(new Entry(collider));
-                        break;
-                }
-            }
-        }
-    }
-
-    private void Integrate(Rigidbody body, float dt)
+    void IContactRules<Collider, Rigidbody, Bounds>.Integrate(Rigidbody body, float dt)
     {
         var force = body.PendingForce;
         var torque = body.PendingTorque;
@@ -131,70 +68,15 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    private void MeasureColliders()
+    bool IContactRules<Collider, Rigidbody, Bounds>.TryMeasure(Collider collider, out Bounds shape) => collider.TryGetWorldBounds(out shape);
+
+    bool IContactRules<Collider, Rigidbody, Bounds>.Overlaps(in Bounds a, in Bounds b) => a.Overlaps(b);
+
+    Bounds IContactRules<Collider, Rigidbody, Bounds>.Offset(in Bounds shape, Vector3 by) => shape.Offset(by);
+
+    // Along the axis of least overlap.
+    Vector3 IContactRules<Collider, Rigidbody, Bounds>.LeastPush(in Bounds box, in Bounds obstacle)
     {
-        for (var i = _colliders.Count - 1; i >= 0; i--)
-        {
-            var entry = _colliders[i];
-            if (!entry.Collider.TryGetWorldBounds(out entry.Bounds))
-            {
-                _colliders.RemoveAt(i);
-                continue;
-            }
-
-            entry.Body = entry.Collider.AttachedRigidbody;
-            if (entry.Body is { IsActiveAndEnabled: false })
-            {
-                entry.Body = null;
-            }
-
-            _colliders[i] = entry;
-        }
-    }
-
-    private void FindContacts()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            for (var j = i + 1; j < _colliders.Count; j++)
-            {
-                var a = _colliders[i];
-                var b = _colliders[j];
-                if ((a.Body == null && b.Body == null) || a.Body == b.Body || !a.Bounds.Overlaps(b.Bounds))
-                {
-                    continue;
-                }
-
-                if (a.Collider.IsTrigger || b.Collider.IsTrigger)
-                {
-                    var key = PairKey(a.Collider, b.Collider);
-                    _touchingNext.Add(key);
-                    if (!_touching.Contains(key))
-                    {
-                        _entered.Add((a.Collider, b.Collider));
-                    }
-
-                    continue;
-                }
-
-                if (IsDynamic(a.Body) && !IsDynamic(b.Body))
-                {
-                    _colliders[i] = PushOut(a, b.Bounds);
-                }
-                else if (IsDynamic(b.Body) && !IsDynamic(a.Body))
-                {
-                    _colliders[j] = PushOut(b, a.Bounds);
-                }
-            }
-        }
-    }
-
-    private static bool IsDynamic(Rigidbody? body) => body is { IsKinematic: false };
-
-    // Moves the body out along the axis of least overlap and takes away its speed into the obstacle.
-    private static Entry PushOut(Entry moving, Bounds obstacle)
-    {
-        var box = moving.Bounds;
         var best = float.PositiveInfinity;
         var push = Vector3.Zero;
         for (var axis = 0; axis < 3; axis++)
@@ -216,9 +98,11 @@ public sealed class PhysicsWorld : IFrameSystem
             }
         }
 
-        var body = moving.Body!;
-        body.Transform.Position += push;
-        var normal = Vector3.Normalize(push);
+        return push;
+    }
+
+    void IContactRules<Collider, Rigidbody, Bounds>.Stop(Rigidbody body, Vector3 normal)
+    {
         var velocity = body.Velocity;
         var into = Vector3.Dot(velocity, normal);
         if (into < 0f)
@@ -233,27 +117,10 @@ public sealed class PhysicsWorld : IFrameSystem
         }
 
         body.Velocity = velocity;
-        moving.Bounds = box.Offset(push);
-        return moving;
     }
 
-    private static void Deliver(Collider to, Collider other)
+    void IContactRules<Collider, Rigidbody, Bounds>.Notify(GameObject obj, Collider other, bool trigger)
     {
-        Notify(to.GameObject, other);
-        var body = to.AttachedRigidbody;
-        if (body != null && body.GameObject != to.GameObject)
-        {
-            Notify(body.GameObject, other);
-        }
-    }
-
-    private static void Notify(GameObject obj, Collider other)
-    {
-        if (!obj.IsAlive)
-        {
-            return;
-        }
-
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -262,18 +129,5 @@ public sealed class PhysicsWorld : IFrameSystem
                 handler.OnTriggerEnter(other);
             }
         }
-    }
-
-    private static long PairKey(Collider a, Collider b)
-    {
-        var (low, high) = a.PhysicsId < b.PhysicsId ? (a.PhysicsId, b.PhysicsId) : (b.PhysicsId, a.PhysicsId);
-        return ((long)low << 32) | (uint)high;
-    }
-
-    private struct Entry(Collider collider)
-    {
-        public Collider Collider = collider;
-        public Bounds Bounds;
-        public Rigidbody? Body;
     }
 }

@@ -6,7 +6,7 @@ namespace Kampanya.Core;
 /// A body the physics steps move: gravity, forces, and solid contacts push it, unless it is kinematic,
 /// in which case only the game moves it and it merely takes part in trigger contacts.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, IContactBody
 {
     public float Mass { get; set; } = 1f;
     public bool UseGravity { get; set; } = true;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kampanya.Core;
 
 /// <summary>A flat shape in its object's x–y plane that meets other 2D shapes when a 2D body takes part.</summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IContactCollider<Rigidbody2D>
 {
     public bool Enabled { get; set; } = true;
 
@@ -30,8 +30,7 @@ public abstract class Collider2D : Component
         }
     }
 
-    /// <summary>Identifies the collider in the contact pairs; 0 until it first takes part.</summary>
-    internal int PhysicsId { get; set; }
+    int IContactCollider<Rigidbody2D>.ContactId { get; set; }
 
     /// <summary>The shape in world x–y terms: its centre, its half extents, and whether it is round.</summary>
     internal abstract Shape2D WorldShape();

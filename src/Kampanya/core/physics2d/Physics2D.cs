@@ -5,90 +5,27 @@ namespace Kampanya.Core;
 /// <summary>
 /// The 2D physics of a game, one fixed step at a time, in the x–y plane: moves the dynamic 2D bodies under
 /// the world's gravity and their forces, reports contacts as they begin, and stops dynamic bodies at solid
-/// shapes that are not dynamic themselves. Only pairs in which at least one collider belongs to a body are
-/// considered, so static scenery never meets static scenery.
+/// shapes that are not dynamic themselves.
 /// </summary>
-public sealed class Physics2D : IFrameSystem
+public sealed class Physics2D : IFrameSystem, IContactRules<Collider2D, Rigidbody2D, Shape2D>
 {
-    private readonly List<Entry> _colliders = [];
-    private readonly List<Rigidbody2D> _bodies = [];
-    private readonly List<(Collider2D A, Collider2D B, bool Trigger)> _entered = [];
-    private HashSet<long> _touching = [];
-    private HashSet<long> _touchingNext = [];
-    private int _nextId;
+    private readonly ContactTracker<Collider2D, Rigidbody2D, Shape2D> _contacts;
+
+    public Physics2D() => _contacts = new(this);
 
     public FramePhase Phase => FramePhase.Physics;
 
     /// <summary>Units per second squared; every body feels it times its own gravity scale.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
+    bool IContactRules<Collider2D, Rigidbody2D, Shape2D>.ReportsSolidContacts => true;
+
     /// <summary>The game's 2D physics, added on first use.</summary>
     public static Physics2D For(Game game) => game.GetSystem<Physics2D>() ?? game.AddSystem(new Physics2D());
 
-    public void Step(Game game, float deltaTime)
-    {
-        Gather(game);
-        if (_bodies.Count == 0)
-        {
-            _touching.Clear();
-            return;
-        }
+    public void Step(Game game, float deltaTime) => _contacts.Step(game, deltaTime);
 
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            Integrate(_bodies[i], deltaTime);
-        }
-
-        Measure();
-        FindContacts();
-        for (var i = 0; i < _entered.Count; i++)
-        {
-            var (a, b, trigger) = _entered[i];
-            Deliver(a, b, trigger);
-            Deliver(b, a, trigger);
-        }
-
-        _entered.Clear();
-        (_touching, _touchingNext) = (_touchingNext, _touching);
-        _touchingNext.Clear();
-    }
-
-    // Index loops over the scene's lists: this runs fifty times a second and must not allocate.
-    private void Gather(Game game)
-    {
-        _bodies.Clear();
-        _colliders.Clear();
-        var objects = game.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var components = obj.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case Rigidbody2D body when body.Enabled:
-                        _bodies.Add(body);
-                        break;
-                    case Collider2D collider when collider.Enabled:
-                        if (collider.PhysicsId == 0)
-                        {
-                            collider.PhysicsId = ++_nextId;
-                        }
-
-                        _colliders.Add(new Entry { Collider = collider });
-                        break;
-                }
-            }
-        }
-    }
-
-    private void Integrate(Rigidbody2D body, float dt)
+    void IContactRules<Collider2D, Rigidbody2D, Shape2D>.Integrate(Rigidbody2D body, float dt)
     {
         var force = body.PendingForce;
         body.PendingForce = Vector2.Zero;
@@ -102,68 +39,21 @@ public sealed class Physics2D : IFrameSystem
         body.Transform.Position += new Vector3(velocity * dt, 0f);
     }
 
-    private void Measure()
+    bool IContactRules<Collider2D, Rigidbody2D, Shape2D>.TryMeasure(Collider2D collider, out Shape2D shape)
     {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var entry = _colliders[i];
-            entry.Shape = entry.Collider.WorldShape();
-            entry.Body = entry.Collider.AttachedRigidbody;
-            if (entry.Body is { IsActiveAndEnabled: false })
-            {
-                entry.Body = null;
-            }
-
-            _colliders[i] = entry;
-        }
+        shape = collider.WorldShape();
+        return true;
     }
 
-    private void FindContacts()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            for (var j = i + 1; j < _colliders.Count; j++)
-            {
-                var a = _colliders[i];
-                var b = _colliders[j];
-                if ((a.Body == null && b.Body == null) || a.Body == b.Body || !a.Shape.Overlaps(b.Shape))
-                {
-                    continue;
-                }
+    bool IContactRules<Collider2D, Rigidbody2D, Shape2D>.Overlaps(in Shape2D a, in Shape2D b) => a.Overlaps(b);
 
-                var trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
-                var key = PairKey(a.Collider, b.Collider);
-                _touchingNext.Add(key);
-                if (!_touching.Contains(key))
-                {
-                    _entered.Add((a.Collider, b.Collider, trigger));
-                }
+    Shape2D IContactRules<Collider2D, Rigidbody2D, Shape2D>.Offset(in Shape2D shape, Vector3 by) =>
+        shape with { Centre = shape.Centre + new Vector2(by.X, by.Y) };
 
-                if (trigger)
-                {
-                    continue;
-                }
-
-                if (IsDynamic(a.Body) && !IsDynamic(b.Body))
-                {
-                    _colliders[i] = PushOut(a, b.Shape);
-                }
-                else if (IsDynamic(b.Body) && !IsDynamic(a.Body))
-                {
-                    _colliders[j] = PushOut(b, a.Shape);
-                }
-            }
-        }
-    }
-
-    private static bool IsDynamic(Rigidbody2D? body) => body is { IsKinematic: false };
-
-    // Moves the body out along the axis of least overlap (shapes taken as their boxes) and takes away its
-    // speed into the obstacle, so a falling item comes to rest on a floor. The push stops a hair short of
+    // Along the axis of least overlap, shapes taken as their boxes. The push stops a hair short of
     // separating, so a resting body keeps touching and is not reported again.
-    private static Entry PushOut(Entry moving, Shape2D obstacle)
+    Vector3 IContactRules<Collider2D, Rigidbody2D, Shape2D>.LeastPush(in Shape2D box, in Shape2D obstacle)
     {
-        var box = moving.Shape;
         var left = box.Max.X - obstacle.Min.X;
         var right = obstacle.Max.X - box.Min.X;
         var down = box.Max.Y - obstacle.Min.Y;
@@ -187,40 +77,22 @@ public sealed class Physics2D : IFrameSystem
             push = new Vector2(right, 0f);
         }
 
-        push *= 0.999f;
-        var body = moving.Body!;
-        body.Transform.Position += new Vector3(push, 0f);
-        if (push != Vector2.Zero)
-        {
-            var normal = Vector2.Normalize(push);
-            var into = Vector2.Dot(body.Velocity, normal);
-            if (into < 0f)
-            {
-                body.Velocity -= normal * into;
-            }
-        }
-
-        moving.Shape = box with { Centre = box.Centre + push };
-        return moving;
+        return new Vector3(push * 0.999f, 0f);
     }
 
-    private static void Deliver(Collider2D to, Collider2D other, bool trigger)
+    // A falling item comes to rest on a floor.
+    void IContactRules<Collider2D, Rigidbody2D, Shape2D>.Stop(Rigidbody2D body, Vector3 normal)
     {
-        Notify(to.GameObject, other, trigger);
-        var body = to.AttachedRigidbody;
-        if (body != null && body.GameObject != to.GameObject)
+        var flat = new Vector2(normal.X, normal.Y);
+        var into = Vector2.Dot(body.Velocity, flat);
+        if (into < 0f)
         {
-            Notify(body.GameObject, other, trigger);
+            body.Velocity -= flat * into;
         }
     }
 
-    private static void Notify(GameObject obj, Collider2D other, bool trigger)
+    void IContactRules<Collider2D, Rigidbody2D, Shape2D>.Notify(GameObject obj, Collider2D other, bool trigger)
     {
-        if (!obj.IsAlive)
-        {
-            return;
-        }
-
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -238,18 +110,5 @@ public sealed class Physics2D : IFrameSystem
                 handler.OnCollisionEnter2D(other);
             }
         }
-    }
-
-    private static long PairKey(Collider2D a, Collider2D b)
-    {
-        var (low, high) = a.PhysicsId < b.PhysicsId ? (a.PhysicsId, b.PhysicsId) : (b.PhysicsId, a.PhysicsId);
-        return ((long)low << 32) | (uint)high;
-    }
-
-    private struct Entry
-    {
-        public Collider2D Collider;
-        public Shape2D Shape;
-        public Rigidbody2D? Body;
     }
 }

@@ -6,7 +6,7 @@ namespace Kampanya.Core;
 /// A body that the 2D physics moves in its object's x–y plane under the 2D gravity and its forces,
 /// unless it is kinematic, in which case only the game moves it and it merely takes part in contacts.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, IContactBody
 {
     public float Mass { get; set; } = 1f;
 

@@ -10,8 +10,34 @@ public enum TextAlign
 /// <summary>A line (or wrapped lines) of text inside its rectangle.</summary>
 public sealed class Text : Component
 {
-    public string Value { get; set; } = "";
+    private string _value = "";
+    private float _maxFontSize;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            _value = value;
+            Fit();
+        }
+    }
+
     public float FontSize { get; set; } = 24f;
+
+    /// <summary>
+    /// When set, the text is drawn at this size, or smaller when a value would not fit its box
+    /// otherwise: for names and amounts whose length the screen cannot know.
+    /// </summary>
+    public float MaxFontSize
+    {
+        get => _maxFontSize;
+        set
+        {
+            _maxFontSize = value;
+            Fit();
+        }
+    }
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; }
@@ -20,4 +46,20 @@ public sealed class Text : Component
     public bool Hidden { get; set; }
 
     public override string ToString() => Value;
+
+    private void Fit()
+    {
+        if (_maxFontSize <= 0f || !IsAttached || GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        var size = _maxFontSize;
+        while (size > 10f && TextMetrics.Overflow(this, rect.Width, rect.Height, size) != null)
+        {
+            size -= 1f;
+        }
+
+        FontSize = size;
+    }
 }

@@ -72,16 +72,19 @@ public static class TextMetrics
     public static float Height(int lines, float size) => lines <= 0 ? 0f : size * ((LineSpacing * lines) - (LineSpacing - 1f));
 
     /// <summary>Why <paramref name="text"/> does not fit in a rectangle of that size, or null when it fits.</summary>
-    public static string? Overflow(Text text, float width, float height)
+    public static string? Overflow(Text text, float width, float height) => Overflow(text, width, height, text.FontSize);
+
+    /// <summary>Why <paramref name="text"/> drawn at <paramref name="size"/> would not fit, or null when it would.</summary>
+    public static string? Overflow(Text text, float width, float height, float size)
     {
-        var lines = Lines(text.Value, text.FontSize, width, text.Wrap);
-        var widest = lines.Max(l => Width(l, text.FontSize));
+        var lines = Lines(text.Value, size, width, text.Wrap);
+        var widest = lines.Max(l => Width(l, size));
         if (widest > width + 0.5f)
         {
             return $"a line {widest:0} wide in a box {width:0} wide";
         }
 
-        var tall = Height(lines.Count, text.FontSize);
+        var tall = Height(lines.Count, size);
         return tall > height + 0.5f ? $"{lines.Count} line(s) {tall:0} tall in a box {height:0} tall" : null;
     }
 

@@ -47,10 +47,17 @@ public static class Ui
         return obj.AddComponent(new Image { Color = color, Sprite = sprite, CornerRadius = corner });
     }
 
-    public static Text Text(GameObject parent, string name, Rect rect, string value, float size = 24f, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false)
+    /// <summary>A text; with <paramref name="fit"/> it shrinks below <paramref name="size"/> whenever a value would not fit.</summary>
+    public static Text Text(GameObject parent, string name, Rect rect, string value, float size = 24f, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false, bool fit = false)
     {
         var obj = Group(parent, name, rect);
-        return obj.AddComponent(new Text { Value = value, FontSize = size, Color = color ?? Ink, Align = align, Wrap = wrap });
+        var text = obj.AddComponent(new Text { Value = value, FontSize = size, Color = color ?? Ink, Align = align, Wrap = wrap });
+        if (fit)
+        {
+            text.MaxFontSize = size;
+        }
+
+        return text;
     }
 
     /// <summary>A button whose object is named after the operation it runs, so scripts can press it by name.</summary>

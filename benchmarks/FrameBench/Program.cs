@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+// The game against the floor (a minimal Raylib-cs app), side by side: every round runs both, in turn,
+// under the same display, and each screen's frame times are divided by the floor's of that round. The
+// medians of those ratios over the rounds are printed. Run from the repository root under a display:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/FrameBench -- [--rounds 5] [--frames 300] [--aot]
+// --aot publishes both as native executables first and measures those.
+var rounds = 5;
+var frames = 300;
+var aot = false;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--rounds":
+            rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--frames":
+            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--aot":
+            aot = true;
+            break;
+        default:
+            Console.Error.WriteLine($"FrameBench: unknown option {args[i]} (try --rounds N, --frames N, --aot)");
+            return 2;
+    }
+}
+
+var root = Directory.GetCurrentDirectory();
+if (!File.Exists(Path.Combine(root, "Kampanya.slnx")))
+{
+    Console.Error.WriteLine("FrameBench: run it from the repository root");
+    return 2;
+}
+
+var work = Directory.CreateTempSubdirectory("kampanya-framebench-").FullName;
+var (game, floor) = aot ? (Publish("src/Kampanya.Desktop", "kampanya"), Publish("benchmarks/FloorApp", "FloorApp")) : (Build("src/Kampanya.Desktop", "kampanya"), Build("benchmarks/FloorApp", "FloorApp"));
+if (game == null || floor == null)
+{
+    return 1;
+}
+
+var script = Path.Combine(work, "tour.txt");
+File.WriteAllText(script, Tour(frames));
+var perRound = new List<(JsonElement Game, JsonElement Floor)>();
+for (var round = 0; round < rounds; round++)
+{
+    // Alternate who goes first, so neither always runs on a machine the other has just warmed.
+    JsonElement? g = null, f = null;
+    foreach (var which in round % 2 == 0 ? new[] { "floor", "game" } : ["game", "floor"])
+    {
+        var stats = Path.Combine(work, $"{which}-{round}.json");
+        var data = Path.Combine(work, $"data-{round}");
+        var ok = which == "floor"
+            ? Run(floor, ["--frames", (frames * 4).ToString(CultureInfo.InvariantCulture), "--stats", stats])
+            : Run(game, ["--data-dir", data, "--no-ads", "--fixed-dt", "0.016667", "--seed", "1", "--script", script, "--stats", stats]);
+        if (!ok)
+        {
+            return 1;
+        }
+
+        var doc = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
+        if (which == "floor")
+        {
+            f = doc;
+        }
+        else
+        {
+            g = doc;
+        }
+    }
+
+    perRound.Add((g!.Value, f!.Value));
+    Console.Error.WriteLine($"round {round + 1} of {rounds} done");
+}
+
+Report(perRound);
+return 0;
+
+void Report(List<(JsonElement Game, JsonElement Floor)> results)
+{
+    var floorScene = (JsonElement r) => r.GetProperty("scenes").GetProperty("0");
+    Console.WriteLine($"Kampanya against the floor ({(aot ? "native builds" : "JIT builds")}), {results.Count} rounds, medians of the per-round ratios");
+    Console.WriteLine($"floor frame: p50 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p50").GetDouble())):0.00} ms, p95 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p95").GetDouble())):0.00} ms, p99 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p99").GetDouble())):0.00} ms");
+    Console.WriteLine();
+    Console.WriteLine("scene               frames   p50 ms   p50 ×   p95 ×   p99 ×   max ms  >33ms  >50ms");
+    var scenes = results[0].Game.GetProperty("scenes").EnumerateObject().Select(p => p.Name).OrderBy(n => int.Parse(n, CultureInfo.InvariantCulture));
+    foreach (var index in scenes)
+    {
+        var rows = results.Where(r => r.Game.GetProperty("scenes").TryGetProperty(index, out _)).ToList();
+        var name = rows[0].Game.GetProperty("scenes").GetProperty(index).GetProperty("name").GetString();
+        double Value(JsonElement game, string key) => game.GetProperty("scenes").GetProperty(index).GetProperty(key).GetDouble();
+        double Ratio((JsonElement Game, JsonElement Floor) r, string key) => Value(r.Game, key) / floorScene(r.Floor).GetProperty(key).GetDouble();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{index,2} {name,-16} {Median(rows.Select(r => Value(r.Game, "count"))),6:0} {Median(rows.Select(r => Value(r.Game, "p50"))),8:0.00} {Median(rows.Select(r => Ratio(r, "p50"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p95"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p99"))),7:0.00} {Median(rows.Select(r => Value(r.Game, "max"))),8:0.0} {rows.Max(r => Value(r.Game, "over_33ms")),6:0} {rows.Max(r => Value(r.Game, "over_50ms")),6:0}"));
+    }
+
+    double Top(JsonElement e, string key) => e.GetProperty(key).GetDouble();
+    Console.WriteLine();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"first frame: {Median(results.Select(r => Top(r.Game, "first_frame_ms") / Top(r.Floor, "first_frame_ms"))):0.00}× (game {Median(results.Select(r => Top(r.Game, "first_frame_ms"))):0} ms, floor {Median(results.Select(r => Top(r.Floor, "first_frame_ms"))):0} ms)"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"peak memory: {Median(results.Select(r => Top(r.Game, "peak_working_set_mb") / Top(r.Floor, "peak_working_set_mb"))):0.00}× (game {Median(results.Select(r => Top(r.Game, "peak_working_set_mb"))):0} MB, floor {Median(results.Select(r => Top(r.Floor, "peak_working_set_mb"))):0} MB)"));
+    Console.WriteLine("(>33ms and >50ms: the most frames over those times in any round, the run's first frame aside)");
+}
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted.Length == 0 ? double.NaN : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2.0;
+}
+
+// Every screen for the same number of frames, reached the way the game's own scripts reach them.
+static string Tour(int frames) => string.Join('\n',
+[
+    "wait 4.2", $"frames {frames}", "click korvan", "wait 4", "expect-scene 2", $"frames {frames}",
+    "set-pref kaldiginsehir string Ohio",
+    "load-scene 3", "wait 0.5", "key ENTER", $"frames {frames}",
+    "load-scene 4", $"frames {frames}",
+    "load-scene 5", $"frames {frames}",
+    "load-scene 6", "wait 0.5", "key ENTER", $"frames {frames}",
+    "load-scene 7", $"frames {frames}",
+    "set-pref gidileceksehir string Texas",
+    "load-scene 8", "wait 0.5", "click PlayButton", $"frames {frames}",
+    "load-scene 10", "wait 0.5", "click PlayButton", $"frames {frames}",
+    "load-scene 9", $"frames {frames}",
+    "load-scene 11", $"frames {frames}",
+    "load-scene 13", $"frames {frames}",
+    "load-scene 12", $"frames {frames}",
+    "quit",
+]) + "\n";
+
+string[]? Build(string project, string name)
+{
+    if (!Dotnet(["build", "-c", "Release", project, "-v", "q", "-nologo"]))
+    {
+        return null;
+    }
+
+    return ["dotnet", Path.Combine(root, project, "bin", "Release", "net10.0", name + ".dll")];
+}
+
+string[]? Publish(string project, string name)
+{
+    var output = Path.Combine(work, "publish-" + name);
+    return Dotnet(["publish", "-c", "Release", "-r", "linux-x64", project, "-o", output, "-v", "q", "-nologo"]) ? [Path.Combine(output, name)] : null;
+}
+
+static bool Dotnet(string[] args)
+{
+    var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+    foreach (var a in args)
+    {
+        start.ArgumentList.Add(a);
+    }
+
+    using var p = Process.Start(start)!;
+    var output = p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    if (p.ExitCode != 0)
+    {
+        Console.Error.WriteLine($"FrameBench: dotnet {string.Join(' ', args)} failed:\n{output}");
+    }
+
+    return p.ExitCode == 0;
+}
+
+static bool Run(string[] command, string[] args)
+{
+    var start = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+    foreach (var a in command.Skip(1).Concat(args))
+    {
+        start.ArgumentList.Add(a);
+    }
+
+    using var p = Process.Start(start)!;
+    var err = p.StandardError.ReadToEndAsync();
+    _ = p.StandardOutput.ReadToEndAsync();
+    if (!p.WaitForExit(300_000))
+    {
+        p.Kill(entireProcessTree: true);
+        Console.Error.WriteLine($"FrameBench: {Path.GetFileName(command[^1])} did not finish in time");
+        return false;
+    }
+
+    if (p.ExitCode != 0)
+    {
+        Console.Error.WriteLine($"FrameBench: {Path.GetFileName(command[^1])} exited with {p.ExitCode}:\n{err.Result}");
+    }
+
+    return p.ExitCode == 0;
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Kampanya.Core;
+
+namespace Kampanya.Slap;
+
+/// <summary>
+/// The joints of a fighter built by <see cref="FighterArt"/>, and the looks that go with its moments:
+/// the red mark a slap leaves on the cheek, and the throw of a knocked-out body.
+/// </summary>
+public sealed class FighterRig : Behaviour
+{
+    private const float MarkSeconds = 3f;
+
+    private float _markAge = -1f;
+    private Color _markColor;
+
+    public Transform Body { get; internal set; } = null!;
+    public Transform Hips { get; internal set; } = null!;
+    public Transform Chest { get; internal set; } = null!;
+    public Transform Head { get; internal set; } = null!;
+    public Transform ShoulderLeft { get; internal set; } = null!;
+    public Transform ShoulderRight { get; internal set; } = null!;
+    public Transform ElbowLeft { get; internal set; } = null!;
+    public Transform ElbowRight { get; internal set; } = null!;
+    public Transform HandLeft { get; internal set; } = null!;
+    public Transform HandRight { get; internal set; } = null!;
+    public Transform LegLeft { get; internal set; } = null!;
+    public Transform LegRight { get; internal set; } = null!;
+
+    /// <summary>The red print on the left cheek, where the other's right hand lands.</summary>
+    public ShapeRenderer SlapMark { get; internal set; } = null!;
+
+    public Rigidbody BodyPhysics { get; internal set; } = null!;
+
+    /// <summary>Where the left cheek is in the world now, for the sparks of a hit.</summary>
+    public Vector3 Cheek => Vector3.Transform(new Vector3(-0.13f, 0.12f, 0.05f), Head.WorldMatrix);
+
+    /// <summary>Where the palm of the slapping hand is in the world now.</summary>
+    public Vector3 Palm => Vector3.Transform(new Vector3(0f, -0.065f, 0f), HandRight.WorldMatrix);
+
+    public override void Awake()
+    {
+        _markColor = SlapMark.Material.Color;
+        SlapMark.Visible = false;
+    }
+
+    /// <summary>The cheek glows red and fades over a few seconds.</summary>
+    public void ShowSlapMark()
+    {
+        _markAge = 0f;
+        SlapMark.Visible = true;
+        SlapMark.Material.Color = _markColor;
+    }
+
+    /// <summary>Lets physics take the body: thrown up and back from where it stands.</summary>
+    public void Launch()
+    {
+        BodyPhysics.IsKinematic = false;
+        BodyPhysics.UseGravity = true;
+        var back = -Transform.Forward;
+        // The body flies upright; the flight's pose topples the figure onto its back as it comes down.
+        BodyPhysics.Velocity = (back * 2.2f) + new Vector3(0f, 4f, 0f);
+        BodyPhysics.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Back on its feet where the root stands, held by the animation again.</summary>
+    public void Settle()
+    {
+        if (!BodyPhysics.IsKinematic)
+        {
+            BodyPhysics.IsKinematic = true;
+        }
+
+        BodyPhysics.Velocity = Vector3.Zero;
+        BodyPhysics.AngularVelocity = Vector3.Zero;
+        Body.LocalPosition = Vector3.Zero;
+        Body.LocalRotation = Quaternion.Identity;
+    }
+
+    public override void Update()
+    {
+        if (_markAge < 0f)
+        {
+            return;
+        }
+
+        _markAge += Time.DeltaTime;
+        if (_markAge >= MarkSeconds)
+        {
+            _markAge = -1f;
+            SlapMark.Visible = false;
+            return;
+        }
+
+        var fade = 1f - (_markAge / MarkSeconds);
+        SlapMark.Material.Color = _markColor.WithAlpha((byte)(_markColor.A * fade));
+    }
+}

@@ -1,0 +1,203 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shared;
+
+namespace Kampanya.Tests.Shell;
+
+/// <summary>No text on any screen runs past its own box or past the panel or button it sits on.</summary>
+public sealed class TextFitTests
+{
+    public static TheoryData<int, string> Screens() => new()
+    {
+        { SceneIndex.Splash, "" },
+        { SceneIndex.CandidateChoice, "" },
+        { SceneIndex.CandidateChoice, "bad save" },
+        { SceneIndex.Office, "" },
+        { SceneIndex.Office, "end" },
+        { SceneIndex.Rally, "" },
+        { SceneIndex.Rally, "nowhere" },
+        { SceneIndex.CarMenu, "" },
+        { SceneIndex.NationalMap, "" },
+        { SceneIndex.TvProgramme, "" },
+        { SceneIndex.TravelMap, "" },
+        { SceneIndex.TravelMap, "poor" },
+        { SceneIndex.RoadTripKorvan, "" },
+        { SceneIndex.EndScreen, "" },
+        { SceneIndex.RoadTripMelsor, "" },
+        { SceneIndex.SlapEntry, "" },
+        { SceneIndex.Unused, "" },
+        { SceneIndex.SlapArena, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_fits_its_box(int scene, string situation)
+    {
+        var game = new GameHost();
+        if (situation == "bad save")
+        {
+            game.Game.Services.StartupNotice = "Some saved values could not be read and were left out (Massachusettsrepublicek…, "
+                + "Massachusettsdemocratce…, Massachusettsotherekle… and 48 more). The old file was kept as kampanya.json.unreadable-20261223-224012.json.";
+        }
+
+        Setup(game.Prefs);
+        game.Game.Scenes.LoadImmediately(scene);
+        game.Frames(2);
+
+        var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+
+        void Setup(IPreferenceStore p)
+        {
+            karaktersecimi.YeniKampanya(p, PrefKeys.Melsor);
+            p.SetInt(PrefKeys.Verilericek, 1);
+            p.SetString(PrefKeys.Kaldiginsehir, situation == "nowhere" ? "" : "District of Columbia");
+            p.SetString(PrefKeys.Gidileceksehir, "District of Columbia");
+            p.SetInt(PrefKeys.Gun, situation == "end" ? 0 : 60);
+            p.SetInt(PrefKeys.Para, situation == "poor" ? 2 : 12345);
+            p.SetString(PrefKeys.Republictoplamdeger, "%50.864");
+            p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
+            p.SetFloat(PrefKeys.Republicbitis, 50.864f);
+            p.SetFloat(PrefKeys.Democratbitis, 49.136f);
+        }
+    }
+
+    /// <summary>Every shown or showable text that needs more room than it has, with where it sits.</summary>
+    public static List<string> Overflows(Game game)
+    {
+        var found = new List<string>();
+        foreach (var obj in game.Objects)
+        {
+            if (obj.GetComponent<Text>() is not { Hidden: false } text || text.Value.Length == 0 || obj.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var box = rect.WorldRect;
+            if (TextMetrics.Overflow(text, box.Width, box.Height) is { } why)
+            {
+                found.Add($"'{obj.Name}' (\"{text.Value}\", {text.FontSize}px): {why}");
+            }
+
+            // A label sits inside the panel or button it belongs to.
+            if (obj.Transform.Parent?.GameObject is { } parent && parent.GetComponent<Image>() != null && parent.GetComponent<RectTransform>() is { } holder)
+            {
+                var p = holder.WorldRect;
+                var used = Used(text, box);
+                if (used.X < p.X - 1f || used.Right > p.Right + 1f || used.Y < p.Y - 1f || used.Bottom > p.Bottom + 1f)
+                {
+                    found.Add($"'{obj.Name}' (\"{text.Value}\") runs out of '{parent.Name}': {used} outside {p}");
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Shown texts that something drawn later covers in part: another text, or a panel, badge or
+    /// button. A cover that hides a text completely (a card over the screen) is meant; a part is not.
+    /// </summary>
+    public static List<string> Overlaps(Game game)
+    {
+        var order = new List<(UiCanvas Canvas, GameObject Element)>();
+        UiOrder.Collect(game, order);
+        var drawn = order.Where(e => e.Element.ActiveInHierarchy && e.Element.GetComponent<RectTransform>() != null).Select(e => e.Element).ToList();
+        var found = new List<string>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].GetComponent<Text>() is not { Hidden: false, Value.Length: > 0 } text)
+            {
+                continue;
+            }
+
+            var used = Used(text, drawn[i].GetComponent<RectTransform>()!.WorldRect);
+            for (var j = i + 1; j < drawn.Count; j++)
+            {
+                var later = drawn[j];
+                if (IsAncestor(later, drawn[i]))
+                {
+                    continue;
+                }
+
+                Rect over;
+                if (later.GetComponent<Text>() is { Hidden: false, Value.Length: > 0 } other)
+                {
+                    over = Used(other, later.GetComponent<RectTransform>()!.WorldRect);
+                }
+                else if (later.GetComponent<Image>() is { Color.A: > 0 } && later.GetComponent<RectTransform>() is { BlocksPointer: false } r)
+                {
+                    // A panel that takes presses is a card or a dialog over the screen: covering is its job.
+                    over = r.WorldRect;
+                }
+                else
+                {
+                    continue;
+                }
+
+                if (Intersection(used, over) is not { } both || Contains(over, used))
+                {
+                    continue;
+                }
+
+                // Where something opaque drawn in between already hides the text, nothing more can cover it.
+                var hidden = false;
+                for (var k = i + 1; k < j && !hidden; k++)
+                {
+                    hidden = drawn[k].GetComponent<Image>() is { Color.A: >= 200 } && !IsAncestor(drawn[k], drawn[i])
+                        && Contains(drawn[k].GetComponent<RectTransform>()!.WorldRect, both);
+                }
+
+                if (!hidden)
+                {
+                    found.Add($"'{drawn[i].Name}' (\"{text.Value}\") is partly covered by '{later.Name}'");
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static Rect? Intersection(Rect a, Rect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.Right, b.Right);
+        var bottom = MathF.Min(a.Bottom, b.Bottom);
+        return right - x > 1f && bottom - y > 1f ? new Rect(x, y, right - x, bottom - y) : null;
+    }
+
+    private static bool IsAncestor(GameObject maybe, GameObject of)
+    {
+        for (var t = of.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject == maybe)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Right <= outer.Right && inner.Y >= outer.Y && inner.Bottom <= outer.Bottom;
+
+    /// <summary>The part of the screen a shown text covers.</summary>
+    public static Rect UsedBy(Text text) => Used(text, text.GetComponent<RectTransform>()!.WorldRect);
+
+    // The part of its box a text actually covers, aligned as the renderer aligns it.
+    private static Rect Used(Text text, Rect box)
+    {
+        var lines = TextMetrics.Lines(text.Value, text.FontSize, box.Width, text.Wrap);
+        var width = lines.Max(l => TextMetrics.Width(l, text.FontSize));
+        var height = TextMetrics.Height(lines.Count, text.FontSize);
+        var x = text.Align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.Right - width,
+            _ => box.X + ((box.Width - width) / 2f),
+        };
+        return new Rect(x, box.Y + ((box.Height - height) / 2f), width, height);
+    }
+}
