@@ -25,13 +25,13 @@ public sealed class Bonus : Behaviour
     {
         foreach (var (kind, look) in Looks)
         {
-            look.Look.SetActive(kind == GameObject.Name);
+            look.Root.SetActive(kind == GameObject.Name);
         }
 
         if (Looks.TryGetValue(GameObject.Name, out var chosen))
         {
             Full = chosen.Full;
-            SmallObjects = chosen.SmallObjects;
+            SmallObjects = [.. chosen.SmallObjects];
         }
     }
 

@@ -228,7 +228,7 @@ public sealed class CanvasManager : Behaviour
 
         if (!values.isBonus)
         {
-            Burst(WeakParticlePlayer, Game.FindObjectOfType<Enemy>()?.GameObject);
+            Burst(WeakParticlePlayer);
         }
 
         PopUp(EnemyTextAnim, values.Power);
@@ -258,7 +258,7 @@ public sealed class CanvasManager : Behaviour
             Show(PlayerHealth, d);
         }
 
-        Burst(particleEnemy, Game.FindObjectOfType<Player>()?.GameObject);
+        Burst(particleEnemy);
         PopUp(PlayerTextAnim, values.Power);
         if (PlayerHealthSlider != null)
         {
@@ -554,8 +554,8 @@ public sealed class CanvasManager : Behaviour
         Show(CoinsText, values.Coins);
     }
 
-    // One copy of each burst is kept and replayed, so a match does not pile up spent effects.
-    private void Burst(Template? template, GameObject? at)
+    // One copy of each burst is kept and replayed, so a match does not make and drop one per hit.
+    private void Burst(Template? template)
     {
         if (template == null)
         {
@@ -565,16 +565,15 @@ public sealed class CanvasManager : Behaviour
         if (!_bursts.TryGetValue(template, out var copy) || !copy.IsAlive)
         {
             copy = Game.Instantiate(template);
+            if (copy.GetComponent<ImpactEffect>() is { } effect)
+            {
+                effect.DestroyWhenDone = false;
+            }
+
             _bursts[template] = copy;
         }
 
-        if (at != null)
-        {
-            copy.Transform.Position = at.Transform.Position + new System.Numerics.Vector3(0f, 1.6f, 0f);
-        }
-
-        copy.SetActive(false);
-        copy.SetActive(true);
+        ImpactArt.Play(copy);
     }
 
     private static void PopUp(Text? text, int power)

@@ -73,7 +73,6 @@ public sealed class Enemy : Fighter
             Mood(0, cheer: false);
         }
 
-        Shake();
         Sounds?.Slap();
         StartCoroutine(WaitForAnimation());
         canvasmanager?.ReducePlayerHealth();

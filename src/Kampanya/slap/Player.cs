@@ -97,7 +97,6 @@ public sealed class Player : Fighter
         StartCoroutine(WaitForAnimation());
         opponent?.GetComponent<Enemy>()?.changePlayerFaceAndHairs();
         canvasmanager?.ReduceEnemyHealth();
-        Shake();
         Sounds?.Slap();
     }
 
@@ -141,6 +140,7 @@ public sealed class Player : Fighter
             Animator?.ResetTrigger("StartSlap");
         }
 
+        // No burst plays on a target, so the view jolts here.
         Shake();
         Sounds?.Slap();
     }

@@ -44,13 +44,10 @@ public static class TokatArenaScene
         values.OpenArena();
 
         var arena = ArenaArt.Build(game);
-        arena.Camera.GameObject.AddComponent(new CameraController { ShakeCamera = arena.Shake });
+        arena.Camera.GameObject.AddComponent(new CameraController { ShakeCamera = () => arena.Shake() });
         for (var i = 0; i < arena.CrowdPlaces.Count; i++)
         {
-            var member = AudienceArt.Build(arena.Root, i);
-            member.Transform.Position = arena.CrowdPlaces[i].Position;
-            member.Transform.Rotation = arena.CrowdPlaces[i].Rotation;
-            member.AddComponent(new Audience());
+            AudienceArt.Build(arena.CrowdPlaces[i], i).AddComponent(new Audience());
         }
 
         var sounds = game.CreateObject("SoundManager");
@@ -61,9 +58,9 @@ public static class TokatArenaScene
         var canvasObject = Ui.Canvas(game, "Canvas");
         var canvas = canvasObject.AddComponent(new CanvasManager
         {
-            WeakParticlePlayer = ImpactArt.WeakParticlePlayer(),
-            StrongParticlePlayer = ImpactArt.WeakParticlePlayer(),
-            particleEnemy = ImpactArt.particleEnemy(),
+            WeakParticlePlayer = ImpactArt.WeakParticlePlayerTemplate(),
+            StrongParticlePlayer = ImpactArt.WeakParticlePlayerTemplate(),
+            particleEnemy = ImpactArt.ParticleEnemyTemplate(),
         });
 
         // First frame order: the player fighter is made, then placed, then looked up by the turns.
@@ -125,9 +122,9 @@ public static class TokatArenaScene
         }
 
         var bonus = new Bonus();
-        foreach (var (kind, look) in parts.Looks)
+        foreach (var look in parts.Looks)
         {
-            bonus.Looks[kind] = new BonusLook(look.Look, look.Full, [.. look.SmallObjects]);
+            bonus.Looks[look.Name] = look;
         }
 
         root.AddComponent(bonus);
@@ -285,14 +282,9 @@ public static class TokatArenaScene
         panel.SetActive(false);
     }
 
-    // The cover while the fighters are placed, and the one shown on the way back to the office.
+    // The cover shown on the way back to the office; the set brings the one shown while the fighters are placed.
     private static void Covers(Game game)
     {
-        var loading = Ui.Canvas(game, "LoadingCover", sortOrder: 500);
-        loading.Tag = "Loading";
-        Ui.Panel(loading, "LoadingCoverPanel", new Rect(0, 0, 1280, 720), Color.Hex(0x0E1621), corner: 0f);
-        Ui.Text(loading, "LoadingCoverText", new Rect(0, 330, 1280, 60), "Entering the arena…", 36f);
-
         var back = Ui.Canvas(game, "LoadCanvas", sortOrder: 500);
         var cover = Ui.Panel(back, "LoadCover", new Rect(0, 0, 1280, 720), Color.Hex(0x0E1621), corner: 0f);
         Ui.Text(cover, "LoadCoverText", new Rect(0, 330, 1280, 60), "Back to the office…", 36f);

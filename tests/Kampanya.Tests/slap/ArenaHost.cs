@@ -92,6 +92,8 @@ public sealed class ArenaHost
         return this;
     }
 
+    public int CrowdSize => Game.FindObjectsOfType<Audience>().Count();
+
     public int CrowdWithTrigger(string trigger) =>
         Game.FindObjectsOfType<Audience>().Count(a => a.GetComponent<Animator>()!.GetTrigger(trigger));
 

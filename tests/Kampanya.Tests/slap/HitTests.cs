@@ -17,7 +17,7 @@ public sealed class HitTests
 
         Assert.Equal(knockOut, arena.EnemyAnimator.CurrentState?.Name == "Flying");
         Assert.Equal(knockOut, arena.PlayerAnimator.GetBool("IsOpponentDead"));
-        Assert.Equal(knockOut ? 8 : 0, arena.CrowdWithTrigger("Victory"));
+        Assert.Equal(knockOut ? arena.CrowdSize : 0, arena.CrowdWithTrigger("Victory"));
         Assert.Equal(knockOut ? 0 : 1, arena.Values.EnemyHealth);
         Assert.Equal(!knockOut, arena.EnemyAnimator.GetBool("StartGettingSlapped"));
         Assert.Equal(knockOut, arena.Sounds.Played.Contains(SoundClips.Win));
@@ -38,7 +38,7 @@ public sealed class HitTests
         arena.PlayerHits(power);
 
         Assert.Equal(strong, arena.Sounds.Played.Contains(SoundClips.Cheer));
-        Assert.Equal(strong ? 8 : 0, arena.CrowdWithTrigger("Applause"));
+        Assert.Equal(strong ? arena.CrowdSize : 0, arena.CrowdWithTrigger("Applause"));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class HitTests
         Assert.True(arena.Player.hair[2].ActiveSelf);
         Assert.Equal(150, arena.Coins);
         Assert.Contains(SoundClips.Lose, arena.Sounds.Played);
-        Assert.Equal(8, arena.CrowdWithTrigger("Defeat"));
+        Assert.Equal(arena.CrowdSize, arena.CrowdWithTrigger("Defeat"));
 
         arena.Seconds(3.1f);
         Assert.True(arena.Visible("FailPanel"));

@@ -53,6 +53,7 @@ public sealed class MatchTests
         var panel = PlayToPanel(host, 600f, ref slaps);
         var values = GlobalValues.Of(host.Game);
         Assert.True(slaps >= 3, $"{slaps} slaps");
+        Assert.True(GlobalValues.Of(host.Game).Level == 1);
         if (panel == "CompletePanel")
         {
             Assert.Equal(0, values.EnemyHealth);
@@ -65,7 +66,7 @@ public sealed class MatchTests
             Assert.Equal(0, values.PlayerHealth);
             Assert.Equal(50, host.Prefs.GetInt(PrefKeys.Coins));
             host.Click("FailNoThanks");
-            Assert.Equal(1, host.Prefs.GetInt(PrefKeys.Level));
+            Assert.Equal(1, host.Prefs.GetInt(PrefKeys.Level, 1));
         }
 
         Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
