@@ -205,15 +205,15 @@ public static class TokatArenaScene
 
     private static void Upgrades(GameObject canvas, CanvasManager manager)
     {
-        manager.HealthIncButton = Upgrade(canvas, "HealthIncButton", new Rect(40, 560, 260, 88), manager.IncreaseHealth, Key.H, out manager.IncreaseHealthText, out manager.IncHealthText);
-        manager.PowerIncButton = Upgrade(canvas, "PowerIncButton", new Rect(980, 560, 260, 88), manager.IncreasePower, Key.P, out manager.IncreasePowerText, out manager.IncPowerText);
+        manager.HealthIncButton = Upgrade(canvas, "HealthIncButton", new Rect(40, 576, 260, 76), manager.IncreaseHealth, Key.H, out manager.IncreaseHealthText, out manager.IncHealthText);
+        manager.PowerIncButton = Upgrade(canvas, "PowerIncButton", new Rect(980, 576, 260, 76), manager.IncreasePower, Key.P, out manager.IncreasePowerText, out manager.IncPowerText);
     }
 
     private static GameObject Upgrade(GameObject canvas, string name, Rect rect, Action buy, Key key, out Text? label, out Text? price)
     {
         var button = Ui.Button(canvas, name, rect, "", buy, UpgradeColor, 24f, key);
-        label = Ui.Text(button.GameObject, name + "Label", new Rect(0, 8, rect.Width, 36), "", 28f, Ui.Ink);
-        var priceRow = Ui.Group(button.GameObject, name + "Price", new Rect(0, 48, rect.Width, 32));
+        label = Ui.Text(button.GameObject, name + "Label", new Rect(0, 4, rect.Width, 36), "", 28f, Ui.Ink);
+        var priceRow = Ui.Group(button.GameObject, name + "Price", new Rect(0, 40, rect.Width, 32));
         var coin = Ui.Image(priceRow, name + "Coin", new Rect((rect.Width / 2f) - 40f, 4, 24, 24), Gold);
         coin.Shape = ImageShape.Ellipse;
         price = Ui.Text(priceRow, name + "Cost", new Rect((rect.Width / 2f) - 10f, 0, 80, 32), "", 24f, Gold, TextAlign.Left);
