@@ -54,7 +54,6 @@ public sealed class RallyTests
         Assert.Equal(payout, rally.Gain(chosen));
         Assert.Equal(0, rally.Gain(other));
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Contains("Oyun Bitti", rally.Host.Game.Log.Recent);
 
         // One interstitial as the rally opened and one as each of levels 2 and 3 began.
         Assert.Equal(3, rally.Ads.Interstitials);

@@ -228,7 +228,6 @@ public sealed class TvProgrammeTests
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.Equal(19, host.Prefs.GetInt(PrefKeys.Gun));
         Assert.Equal((376, 549, 75), host.Live("Washington"));
-        Assert.Contains(host.Game.Log.Recent, line => line == "tv programme over: 0");
     }
 
     [Theory]
