@@ -32,7 +32,9 @@ public sealed class App : IDisposable
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
-        _game.Services.ProfileUrl = ProfileUrl() ?? _game.Services.ProfileUrl;
+        _game.Services.ProfileUrl = BuildValue("ProfileUrl") ?? _game.Services.ProfileUrl;
+        _game.Services.FacebookUrl = BuildValue("FacebookUrl") ?? _game.Services.FacebookUrl;
+        _game.Services.TwitterUrl = BuildValue("TwitterUrl") ?? _game.Services.TwitterUrl;
         if (_store.QuarantinedTo is { } aside)
         {
             _game.Services.StartupNotice = SaveNotices.ForLoad(_store);
@@ -66,17 +68,24 @@ public sealed class App : IDisposable
             }));
         }
 
+        RaylibLog.Install(_game.Log.Write);
+
         // The font's atlases are rasterised beside the window's start; the sounds are synthesised while the
         // splash shows. Neither holds up a frame.
         var fonts = new Fonts(_game.Log.Write);
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Kampanya");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowLook.Game);
+        WindowLook.ApplyIcon();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.FixedDt == null)
         {
             Raylib.SetTargetFPS(60);
+        }
+
+        if (!_options.Verbose)
+        {
+            RaylibLog.QuietSoundDrivers();
         }
 
         Raylib.InitAudioDevice();
@@ -90,6 +99,7 @@ public sealed class App : IDisposable
         else
         {
             _game.Log.Write("no audio device; the game runs silently");
+            Console.Error.WriteLine("kampanya: no audio device found; playing without sound");
         }
 
         var world = new WorldRenderer();
@@ -101,6 +111,7 @@ public sealed class App : IDisposable
         _ = Task.Run(() => Kampanya.Shared.UsMapData.Regions.Count);
         JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
         var fontsPending = true;
+        var titled = -1;
 
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
@@ -158,6 +169,12 @@ public sealed class App : IDisposable
 
                 // The frame belongs to the scene it draws: a switch takes effect inside the tick.
                 var scene = _game.Scenes.ActiveScene;
+                if (scene != null && scene.BuildIndex != titled)
+                {
+                    titled = scene.BuildIndex;
+                    Raylib.SetWindowTitle(WindowLook.Title(titled));
+                }
+
                 var tickEnd = clock.Elapsed.TotalSeconds;
 
                 // One finished font atlas a frame goes to the graphics card, so no later screen waits for one.
@@ -217,6 +234,11 @@ public sealed class App : IDisposable
             if (!crashed && _store.SaveError != null)
             {
                 Console.Error.WriteLine("kampanya: " + SaveReport);
+            }
+
+            if (crashed && script == null)
+            {
+                CrashNotice.Show(fonts, SaveReport);
             }
 
             if (_options.Stats != null)
@@ -296,8 +318,8 @@ public sealed class App : IDisposable
         return true;
     }
 
-    private static string? ProfileUrl() =>
-        typeof(App).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ProfileUrl")?.Value is { Length: > 0 } url ? url : null;
+    private static string? BuildValue(string key) =>
+        typeof(App).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value is { Length: > 0 } url ? url : null;
 
     public void Dispose()
     {

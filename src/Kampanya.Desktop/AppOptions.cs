@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Reflection;
 
 namespace Kampanya.Desktop;
 
@@ -18,6 +19,10 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Verbose { get; init; }
+
+    /// <summary>The version players see, as the build stamped it.</summary>
+    public static string Version =>
+        typeof(AppOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>Parses the arguments; on a mistake returns null and a message for the user.</summary>
     public static AppOptions? Parse(string[] args, out string? message, out bool helpShown)
@@ -43,7 +48,15 @@ public sealed record AppOptions
             return null;
         }
 
-        if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        // The game's own version, not the one of whichever program hosts this parser.
+        if (args.Contains("--version"))
+        {
+            message = "kampanya " + Version + Environment.NewLine;
+            helpShown = true;
+            return null;
+        }
+
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             using var writer = new StringWriter();
             result.Invoke(new InvocationConfiguration { Output = writer });

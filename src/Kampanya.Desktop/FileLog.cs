@@ -13,6 +13,9 @@ public sealed class FileLog : IDisposable
 
     private readonly bool _echo;
     private readonly DateTime _started = DateTime.UtcNow;
+
+    // raylib's sound thread and the start-up workers write here too.
+    private readonly Lock _lock = new();
     private StreamWriter? _writer;
     private long _written;
     private string? _last;
@@ -39,6 +42,14 @@ public sealed class FileLog : IDisposable
 
     public void Write(string line)
     {
+        lock (_lock)
+        {
+            WriteLocked(line);
+        }
+    }
+
+    private void WriteLocked(string line)
+    {
         if (line == _last)
         {
             _repeats++;
@@ -57,12 +68,15 @@ public sealed class FileLog : IDisposable
 
     public void Dispose()
     {
-        if (_repeats > 0)
+        lock (_lock)
         {
-            Put($"(the line before repeated {_repeats} more time{(_repeats == 1 ? "" : "s")})");
-        }
+            if (_repeats > 0)
+            {
+                Put($"(the line before repeated {_repeats} more time{(_repeats == 1 ? "" : "s")})");
+            }
 
-        Close();
+            Close();
+        }
     }
 
     private void Put(string line)
@@ -91,7 +105,8 @@ public sealed class FileLog : IDisposable
 
             _writer.WriteLine(stamped);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        // A file-size limit surfaces as an argument error from the file stream, not as an I/O error.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentOutOfRangeException)
         {
             Close();
         }
@@ -103,8 +118,9 @@ public sealed class FileLog : IDisposable
         {
             _writer?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
+            // The lines still buffered are lost with the log; the game goes on.
         }
 
         _writer = null;

@@ -6,12 +6,12 @@ namespace Kampanya.Desktop;
 /// <summary>Opens web pages in the system's browser: only http and https, the address as one argument.</summary>
 public sealed class SystemLinks(Action<string> log) : ILinkOpener
 {
-    public void Open(string url)
+    public bool Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             log("link refused (not an http or https address): " + url);
-            return;
+            return false;
         }
 
         var launcher = OperatingSystem.IsWindows() ? null : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -22,10 +22,12 @@ public sealed class SystemLinks(Action<string> log) : ILinkOpener
                 : new ProcessStartInfo(launcher) { UseShellExecute = false, ArgumentList = { uri.AbsoluteUri } };
             using var process = Process.Start(start);
             log("opened link " + uri.AbsoluteUri);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log("could not open link " + uri.AbsoluteUri + ": " + e.Message);
+            return false;
         }
     }
 }

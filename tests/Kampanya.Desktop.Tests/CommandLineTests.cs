@@ -71,6 +71,14 @@ public sealed class CommandLineTests
     public void Script_keys_go_by_raylib_names_and_only_the_game_s_keys_pass(string given, Key? key) => Assert.Equal(key, DesktopInput.KeyByName(given));
 
     [Fact]
+    public void The_version_option_prints_the_build_s_version_and_exits()
+    {
+        Assert.Null(AppOptions.Parse(["--version"], out var message, out var shown));
+        Assert.True(shown);
+        Assert.Equal("kampanya " + typeof(App).Assembly.GetName().Version!.ToString(3), message!.Trim());
+    }
+
+    [Fact]
     public void The_readme_documents_every_script_command_with_its_arguments_and_no_other()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

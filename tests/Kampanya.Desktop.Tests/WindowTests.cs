@@ -95,4 +95,21 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("\"int\": 77", File.ReadAllText(_kampanya.PrefsPath));
         Assert.False(File.Exists(_kampanya.PrefsPath + ".tmp"));
     }
+
+    [Fact]
+    public void Raylib_s_own_lines_go_to_the_log_and_the_terminal_stays_quiet_unless_asked()
+    {
+        KampanyaProcess.RequireDisplay();
+        var quiet = _kampanya.Run("frames 2\n");
+        quiet.AssertPassed();
+        var log = File.ReadAllText(_kampanya.File("kampanya.log"));
+        Assert.Contains("raylib info: Initializing raylib", log);
+        Assert.DoesNotContain("INFO:", quiet.Stderr);
+        Assert.DoesNotContain("WARNING:", quiet.Stderr);
+        Assert.DoesNotContain("ALSA lib", quiet.Stderr);
+
+        var verbose = _kampanya.Run("frames 2\n", "--verbose");
+        verbose.AssertPassed();
+        Assert.Contains("raylib info: Initializing raylib", verbose.Stderr);
+    }
 }

@@ -69,7 +69,7 @@ public sealed class Menukodlar : Behaviour
         Prefs.SetInt(PrefKeys.Tokatsayisi, 0);
         Game.Services.Ads.ShowInterstitial();
 
-        Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + GunlukGelir);
+        Purse.Pay(Prefs, GunlukGelir);
         ParaYaz();
 
         var gun = Prefs.GetInt(PrefKeys.Gun) - 1;
@@ -184,7 +184,10 @@ public sealed class Menukodlar : Behaviour
 
     public void sifirla() => CampaignReset.Sifirla(Game);
 
-    public void instagram() => Game.Services.Links.Open(Game.Services.ProfileUrl);
+    /// <summary>Where the office says whether the profile page could be opened.</summary>
+    public Text? LinkStatus;
+
+    public void instagram() => ProfileLinks.Open(Game, Game.Services.ProfileUrl, LinkStatus);
 
     private static void Ekle(IPreferenceStore prefs, string key, int delta) => prefs.SetInt(key, prefs.GetInt(key) + delta);
 

@@ -48,6 +48,7 @@ public static class OfficeScene
         Utility("instagram", 120, "Instagram", menu.instagram);
         // The reset wipes everything, so the button named sifirla only asks; sifirlaConfirm runs it.
         var resetAsk = Utility("sifirla", 90, "Reset", () => { });
+        menu.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(398, 64, 478, 16), "", 14f, Ui.Muted, TextAlign.Right, fit: true);
 
         StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), "Current state (outlined)", horizontal: true);
 

@@ -11,8 +11,14 @@ public sealed class GameServices
     /// <summary>Where sound effects go; silent until the platform installs a player.</summary>
     public IAudioPlayer Audio { get; set; } = SilentAudio.Instance;
 
-    /// <summary>The studio's profile page, opened by the social buttons.</summary>
+    /// <summary>The studio's Instagram profile page, opened from the office and the end screen.</summary>
     public string ProfileUrl { get; set; } = "https://www.instagram.com/kampanya.game/";
+
+    /// <summary>The studio's Facebook page, opened by the end screen's Facebook button.</summary>
+    public string FacebookUrl { get; set; } = "https://www.facebook.com/kampanya.game/";
+
+    /// <summary>The studio's Twitter profile, opened by the end screen's Twitter button.</summary>
+    public string TwitterUrl { get; set; } = "https://twitter.com/kampanya_game";
 
     /// <summary>One line the first screen shows the player, such as a save file that had to be set aside.</summary>
     public string? StartupNotice { get; set; }
@@ -43,14 +49,16 @@ public sealed class NoAdvertising : IAdvertisingService
 /// <summary>Opens a web address in the system's browser.</summary>
 public interface ILinkOpener
 {
-    void Open(string url);
+    /// <summary>False when the address could not be handed to a browser: the screen then says so.</summary>
+    bool Open(string url);
 }
 
+/// <summary>No browser at all: every link fails, and says so.</summary>
 public sealed class NoLinks : ILinkOpener
 {
     public static readonly NoLinks Instance = new();
 
-    public void Open(string url) { }
+    public bool Open(string url) => false;
 }
 
 /// <summary>Plays named sound effects and one looping music track.</summary>

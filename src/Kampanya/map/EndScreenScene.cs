@@ -28,6 +28,7 @@ public static class EndScreenScene
         Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f);
         Ui.Button(canvas, "twitter", new Rect(928, 584, 120, 54), "Twitter", ekran.twitter, Color.Hex(0x1D8CD8), 20f);
         Ui.Button(canvas, "instagram", new Rect(1060, 584, 120, 54), "Instagram", ekran.instagram, Color.Hex(0xB23A7A), 20f);
+        ekran.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(600, 646, 580, 24), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
 
         var confirm = Ui.Panel(canvas, "sifirlaOnay", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 200), corner: 0f);
         var box = Ui.Panel(confirm, "sifirlaOnayKutu", new Rect(360, 200, 560, 280));

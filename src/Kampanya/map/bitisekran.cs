@@ -50,15 +50,16 @@ public sealed class bitisekran : Behaviour
 
     public void sifirla() => CampaignReset.Sifirla(Game);
 
-    public void facebook() => OpenProfile();
+    /// <summary>Where the screen says whether a page could be opened.</summary>
+    public Text? LinkStatus;
 
-    public void twitter() => OpenProfile();
+    public void facebook() => ProfileLinks.Open(Game, Game.Services.FacebookUrl, LinkStatus);
 
-    public void instagram() => OpenProfile();
+    public void twitter() => ProfileLinks.Open(Game, Game.Services.TwitterUrl, LinkStatus);
+
+    public void instagram() => ProfileLinks.Open(Game, Game.Services.ProfileUrl, LinkStatus);
 
     public void AskReset() => ResetConfirm?.SetActive(true);
 
     public void CancelReset() => ResetConfirm?.SetActive(false);
-
-    private void OpenProfile() => Game.Services.Links.Open(Game.Services.ProfileUrl);
 }

@@ -20,7 +20,13 @@ public sealed class EndScreenTests
     {
         public List<string> Opened { get; } = [];
 
-        public void Open(string url) => Opened.Add(url);
+        public bool Works { get; init; } = true;
+
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return Works;
+        }
     }
 
     private static GameHost Open(float? r, float? d, CountingAds? ads = null, RecordingLinks? links = null)
@@ -108,11 +114,19 @@ public sealed class EndScreenTests
     }
 
     [Fact]
-    public void Each_social_button_opens_the_studio_profile()
+    public void Each_social_button_opens_its_own_page_and_a_page_that_cannot_open_says_so()
     {
         var links = new RecordingLinks();
         var game = Open(52f, 47f, links: links).Frames(1);
+        var services = game.Game.Services;
+        services.FacebookUrl = "https://facebook.example/studio";
+        services.TwitterUrl = "https://twitter.example/studio";
         game.Click("facebook").Click("twitter").Click("instagram");
-        Assert.Equal(Enumerable.Repeat(game.Game.Services.ProfileUrl, 3), links.Opened);
+        Assert.Equal([services.FacebookUrl, services.TwitterUrl, services.ProfileUrl], links.Opened);
+        Assert.Equal("Opened in your browser.", game.Text("linkStatus"));
+
+        game.Game.Services.Links = new RecordingLinks { Works = false };
+        game.Click("twitter");
+        Assert.Equal("Could not open a browser for " + services.TwitterUrl, game.Text("linkStatus"));
     }
 }
