@@ -239,6 +239,11 @@ public sealed class App : IDisposable
                 Console.Error.WriteLine("kampanya: " + SaveReport);
             }
 
+            if (crashed && script == null)
+            {
+                CrashNotice.Show(fonts, SaveReport);
+            }
+
             if (_options.Stats != null)
             {
                 try

@@ -20,7 +20,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The mirror that takes the game's world into raylib's.</summary>
     public static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
-    private const float CacheScale = 1.5f;
+    // A map that has been dragged is kept with a margin around the screen, so a pan slides the texture
+    // instead of drawing the map again; one that stands still is kept at the screen's own size.
+    private const float PanMargin = 1.5f;
 
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
@@ -65,6 +67,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
     private float _cacheScreenScale;
+    private float _cacheMargin = 1f;
+    private ShapeRenderer? _firstPolygon;
+    private Rect _cacheBounds;
     private int _polygonKey;
     private Vector3 _cachedAt;
     private Vector2 _cacheOffset;
@@ -117,33 +122,73 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
+        if (!ReferenceEquals(_polygons[0], _firstPolygon))
+        {
+            _firstPolygon = _polygons[0];
+            _cacheMargin = 1f;
+        }
+
         var key = PolygonKey(_camera, _polygons);
         var position = _camera.Transform.Position;
-        if (_polygonCache != null && key == _polygonKey && _cacheScreenScale == box.Scale && CacheOffset(position, out _cacheOffset))
+        var same = _polygonCache != null && key == _polygonKey && _cacheScreenScale == box.Scale;
+        if (same && CacheOffset(position, out _cacheOffset))
         {
             return;
         }
 
-        // The texture covers more than the screen, so a pan slides it instead of drawing the map again; it has
-        // as many pixels as the canvas has on screen, so it lands pixel for pixel.
-        if (_polygonCache == null || _cacheScreenScale != box.Scale)
+        if (same)
         {
-            UnloadCache();
-            _polygonCache = ColourTarget((int)MathF.Round(Canvas.Width * box.Scale * CacheScale), (int)MathF.Round(Canvas.Height * box.Scale * CacheScale));
-            _cacheScreenScale = box.Scale;
+            _cacheMargin = PanMargin;
         }
 
+        // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel.
+        var width = (int)MathF.Round(Canvas.Width * box.Scale * _cacheMargin);
+        var height = (int)MathF.Round(Canvas.Height * box.Scale * _cacheMargin);
+        if (_polygonCache is not { } target || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            UnloadCache();
+            _polygonCache = ColourTarget(width, height);
+        }
+
+        _cacheScreenScale = box.Scale;
         var view = ToRaylib(_camera);
-        view.FovY *= CacheScale;
+        view.FovY *= _cacheMargin;
+
+        // Opaque, on the camera's background: the texture then replaces the cleared screen where it lands,
+        // with no blending.
         Raylib.BeginTextureMode(_polygonCache.Value);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib.ClearBackground(ToRaylib(_camera.Background.WithAlpha(1f)));
         Begin3D(view);
         _polygonBatch.Draw(_camera, _polygons);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _polygonKey = key;
         _cachedAt = position;
+        _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin);
         CacheOffset(position, out _cacheOffset);
+    }
+
+    /// <summary>Where the polygons lie in the texture, in canvas pixels, with a pixel to spare for their outlines.</summary>
+    private static Rect CanvasBounds(Camera camera, List<ShapeRenderer> polygons, float margin)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in polygons)
+        {
+            var world = r.Transform.WorldMatrix;
+            foreach (var p in r.Points)
+            {
+                var s = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(p.X + r.Offset.X, p.Y + r.Offset.Y, r.Offset.Z), world));
+                min = Vector2.Min(min, s);
+                max = Vector2.Max(max, s);
+            }
+        }
+
+        var spare = 8f;
+        var shift = new Vector2((margin - 1f) * Canvas.Width / 2f, (margin - 1f) * Canvas.Height / 2f);
+        min = Vector2.Max(min - new Vector2(spare) + shift, Vector2.Zero);
+        max = Vector2.Min(max + new Vector2(spare) + shift, new Vector2(Canvas.Width * margin, Canvas.Height * margin));
+        return max.X <= min.X || max.Y <= min.Y ? default : new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>Where the screen's view starts inside the polygon texture, in canvas pixels; false once it has slid off.</summary>
@@ -151,9 +196,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         var pixelsPerUnit = Canvas.Height / (2f * _camera!.OrthographicSize);
         offset = new Vector2(
-            ((cameraPosition.X - _cachedAt.X) * pixelsPerUnit) + ((CacheScale - 1f) * Canvas.Width / 2f),
-            ((_cachedAt.Y - cameraPosition.Y) * pixelsPerUnit) + ((CacheScale - 1f) * Canvas.Height / 2f));
-        return offset.X >= 0f && offset.Y >= 0f && offset.X <= (CacheScale - 1f) * Canvas.Width && offset.Y <= (CacheScale - 1f) * Canvas.Height
+            ((cameraPosition.X - _cachedAt.X) * pixelsPerUnit) + ((_cacheMargin - 1f) * Canvas.Width / 2f),
+            ((_cachedAt.Y - cameraPosition.Y) * pixelsPerUnit) + ((_cacheMargin - 1f) * Canvas.Height / 2f));
+        return offset.X >= 0f && offset.Y >= 0f && offset.X <= (_cacheMargin - 1f) * Canvas.Width && offset.Y <= (_cacheMargin - 1f) * Canvas.Height
             && MathF.Abs(cameraPosition.Z - _cachedAt.Z) < 1e-4f;
     }
 
@@ -177,10 +222,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         if (_polygons.Count > 0 && !_drawPolygonsDirectly && _polygonCache is { } cache)
         {
-            // Render textures are stored bottom up: a negative height flips them, counted from the bottom.
-            var s = _cacheScreenScale;
-            var source = new Rectangle(_cacheOffset.X * s, cache.Texture.Height - ((_cacheOffset.Y + Canvas.Height) * s), Canvas.Width * s, -Canvas.Height * s);
-            Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0f, RColor.White);
+            DrawCache(cache);
         }
 
         if (_solids.Count == 0 && !_drawPolygonsDirectly)
@@ -204,6 +246,30 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Copies the part of the polygon texture that holds polygons and that the screen shows, opaque and pixel for pixel.</summary>
+    private void DrawCache(RenderTexture2D cache)
+    {
+        var view = new Rect(_cacheOffset.X, _cacheOffset.Y, Canvas.Width, Canvas.Height);
+        var x0 = MathF.Max(view.X, _cacheBounds.X);
+        var y0 = MathF.Max(view.Y, _cacheBounds.Y);
+        var x1 = MathF.Min(view.Right, _cacheBounds.Right);
+        var y1 = MathF.Min(view.Bottom, _cacheBounds.Bottom);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+
+        // Render textures are stored bottom up: a negative height flips them, counted from the bottom.
+        var s = _cacheScreenScale;
+        var source = new Rectangle(x0 * s, cache.Texture.Height - (y1 * s), (x1 - x0) * s, -(y1 - y0) * s);
+        var dest = new Rectangle(x0 - view.X, y0 - view.Y, x1 - x0, y1 - y0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(cache.Texture, source, dest, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view.</summary>
@@ -342,7 +408,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         };
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         return target;
     }
 

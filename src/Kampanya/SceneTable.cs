@@ -27,7 +27,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", Racer.RoadTripScene.For(PrefKeys.Melsor)));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("Nothing here")));
-        scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, NotBuiltScene.For("Slap arena")));
+        scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.TokatArenaScene.Build));
 
         game.Resources.Register(LoadingEkrani.TemplatePath, LoadingEkrani.CreateTemplate());
     }

@@ -154,5 +154,26 @@ public sealed class Screenshot : IDisposable
         return seen.Count;
     }
 
+    /// <summary>The mean x of the pixels of <paramref name="colour"/> between rows <paramref name="top"/> and <paramref name="bottom"/>, or null if there are none.</summary>
+    public double? MeanXOf(Color colour, int top, int bottom)
+    {
+        long sum = 0;
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var c = Pixel(x, y);
+                if (c.R == colour.R && c.G == colour.G && c.B == colour.B)
+                {
+                    sum += x;
+                    count++;
+                }
+            }
+        }
+
+        return count == 0 ? null : (double)sum / count;
+    }
+
     public void Dispose() => Raylib.UnloadImage(_image);
 }

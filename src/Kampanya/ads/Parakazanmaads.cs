@@ -14,5 +14,5 @@ public sealed class Parakazanmaads : Behaviour
     /// Pays the reward. It may run after the screen that asked has gone, so it only touches the
     /// store; screens show the new amount when they next draw it.
     /// </summary>
-    public void RewardedReklamGosterildi(AdReward reward) => Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + RewardAmount);
+    public void RewardedReklamGosterildi(AdReward reward) => Purse.Pay(Prefs, RewardAmount);
 }

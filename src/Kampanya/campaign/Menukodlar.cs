@@ -69,7 +69,7 @@ public sealed class Menukodlar : Behaviour
         Prefs.SetInt(PrefKeys.Tokatsayisi, 0);
         Game.Services.Ads.ShowInterstitial();
 
-        Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + GunlukGelir);
+        Purse.Pay(Prefs, GunlukGelir);
         ParaYaz();
 
         var gun = Prefs.GetInt(PrefKeys.Gun) - 1;

@@ -101,7 +101,7 @@ public sealed class Haritakontrol : Behaviour
         if (Prefs.GetInt(PrefKeys.Songunodendi) == 0)
         {
             Prefs.SetInt(PrefKeys.Songunodendi, 1);
-            Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) + FinalGrant);
+            Purse.Pay(Prefs, FinalGrant);
         }
         else
         {

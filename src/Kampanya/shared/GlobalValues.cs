@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kampanya.Core;
 
 namespace Kampanya.Shared;
@@ -11,14 +10,12 @@ namespace Kampanya.Shared;
 /// </summary>
 public sealed class GlobalValues
 {
-    private static readonly ConditionalWeakTable<Game, GlobalValues> Runs = new();
-
     private readonly Game _game;
 
     private GlobalValues(Game game) => _game = game;
 
     /// <summary>The values of <paramref name="game"/>'s run, made the first time they are asked for.</summary>
-    public static GlobalValues Of(Game game) => Runs.GetValue(game, g => new GlobalValues(g));
+    public static GlobalValues Of(Game game) => game.Singletons.GetOrAdd(() => new GlobalValues(game));
 
     /// <summary>The player's weakest slap.</summary>
     public int MinPower;

@@ -47,16 +47,19 @@ public sealed class FiguresTests
     [Fact]
     public void A_comma_locale_still_prints_a_point()
     {
+        // The build has invariant globalization, so the comma locale is made by hand from the invariant one.
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
         var before = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo("tr-TR", useUserOverride: false);
+            CultureInfo.CurrentCulture = comma;
+            Assert.Equal("54,6", 54.6.ToString());
             Assert.Equal("%54.6", Figures.Share(546));
             Assert.Equal("%50.864", Figures.Percent(50.864f));
-        }
-        catch (CultureNotFoundException)
-        {
-            // Invariant-globalization builds have no other culture to switch to; the format is then invariant anyway.
+            Assert.Equal("1.728", Figures.Margin(50.864f, 49.136f));
+            Assert.Equal("%24.9", Figures.Meter(24.9f));
         }
         finally
         {

@@ -38,6 +38,25 @@ public sealed class OfficeTests
     }
 
     [Fact]
+    public void A_purse_at_the_top_of_an_int_stays_there_instead_of_turning_negative()
+    {
+        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Para, int.MaxValue - 2));
+        game.Click("gungec");
+        Assert.Equal(int.MaxValue, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal("$2147483647", game.Text("parayazi"));
+    }
+
+    [Fact]
+    public void A_state_name_of_megabytes_in_a_hand_edited_save_is_cut_to_what_a_text_holds()
+    {
+        var game = OfficeFixture.Office(1, p => p.SetString(PrefKeys.Kaldiginsehir, new string('T', 10_000_000)));
+        game.Frames(2);
+        var shown = game.Text("sehiradi");
+        Assert.InRange(shown.Length, 1, Text.LongestValue);
+        Assert.EndsWith("…", shown);
+    }
+
+    [Fact]
     public void Every_day_advance_pays_5_spends_a_day_clears_the_slap_counter_and_asks_for_an_advert()
     {
         var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Tokatsayisi, 3));

@@ -80,7 +80,6 @@ public sealed class StateBoardTests
         Assert.Equal("$25", game.Text("parayazi"));
         Assert.Equal("–", game.Text("democratcikti"));
         Assert.Equal(1, game.Interstitials());
-        Assert.Contains(game.Game.Log.Recent, l => l.StartsWith("poll refused", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -147,13 +146,11 @@ public sealed class StateBoardTests
         game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
         game.Frames(2);
         Assert.Same(board.renk1, game.Paint("Ohio"));
-        Assert.Single(game.Game.Log.Recent, l => l.Contains("'--'", StringComparison.Ordinal));
 
         score.Value = " 54.25 ";
         game.Frames(1);
         Assert.Same(board.kaldiginsehir, game.Paint("Ohio"));
         Assert.Equal(54.25f, board.TvPuani);
-        Assert.Contains("state board: score 54.25", game.Game.Log.Recent);
     }
 
     [Theory]

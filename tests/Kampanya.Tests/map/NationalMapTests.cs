@@ -27,6 +27,13 @@ public sealed class NationalMapTests
         }).Frames(1);
     }
 
+    // How many regions the stored poll puts in republican and in democrat hands, ties to the democrats.
+    private static (int Republican, int Democrat) Leaders(GameHost game)
+    {
+        var republican = Tags.Count(t => game.Prefs.GetInt(t + PrefKeys.Republic) > game.Prefs.GetInt(t + PrefKeys.Democrat));
+        return (republican, Tags.Length - republican);
+    }
+
     [Fact]
     public void The_opening_shows_the_money_and_the_stored_figures()
     {
@@ -54,7 +61,7 @@ public sealed class NationalMapTests
         Assert.Equal(SceneIndex.NationalMap, game.Scene);
         Assert.Equal(["%51", "%51", "%0"], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
         Assert.Equal($"${left}", game.Text("parayazi"));
-        Assert.Equal(51, game.Game.Log.Recent.Count(l => l == "atanamadi"));
+        Assert.Equal((0, 51), Leaders(game));
     }
 
     [Theory]
@@ -95,8 +102,7 @@ public sealed class NationalMapTests
         Assert.Equal("%40", game.Prefs.GetString(PrefKeys.Democrattoplamdeger));
         Assert.Equal(0, game.Prefs.GetInt("District of Columbia" + PrefKeys.Republic));
         Assert.True(game.Prefs.HasKey("District of Columbia" + PrefKeys.Other));
-        Assert.Equal(50, game.Game.Log.Recent.Count(l => l == "atandi"));
-        Assert.Equal(1, game.Game.Log.Recent.Count(l => l == "atanamadi"));
+        Assert.Equal((50, 1), Leaders(game));
     }
 
     [Fact]

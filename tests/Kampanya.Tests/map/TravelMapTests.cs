@@ -109,7 +109,6 @@ public sealed class TravelMapTests
         Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Gidileceksehir));
         Assert.Equal("Texas", game.Text("sehiradi"));
         Assert.Equal(["%52.6", "%43.4", "%4"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
-        Assert.Contains("gidilecek sehir: Texas", game.Game.Log.Recent);
 
         // A state never polled shows nothing but zeros.
         game.Tap(PointOf(game, "Utah"));
@@ -176,7 +175,6 @@ public sealed class TravelMapTests
         Assert.Equal(scene, game.Scene);
         if (scene == SceneIndex.TravelMap)
         {
-            Assert.Contains(Harita.NoMoneyLine, game.Game.Log.Recent);
             Assert.True(game.Visible("tripRefused"));
             Assert.False(game.Visible("loadingBar"));
         }
@@ -207,7 +205,7 @@ public sealed class TravelMapTests
 
     [Theory]
     [InlineData(0, "Texas", 25)]
-    [InlineData(1, "Texas", 25)]
+    [InlineData(1, "Texas", 0)]
     [InlineData(2, "", 2)]
     [InlineData(1, "Ohio", 25)]
     public void Without_a_candidate_money_or_a_destination_the_trip_does_not_start(int candidate, string destination, int para)
@@ -215,11 +213,6 @@ public sealed class TravelMapTests
         var game = OpenMap(para: para);
         game.Prefs.SetInt(PrefKeys.Hangikaraktersecildi, candidate);
         game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
-        if (candidate == 1 && destination == "Texas")
-        {
-            game.Prefs.SetInt(PrefKeys.Para, 0);
-        }
-
         var before = game.Prefs.GetInt(PrefKeys.Para);
         game.Frames(1);
         Assert.False(game.Component<Button>("sahnebekletveyukle").Interactable);

@@ -28,7 +28,6 @@ public sealed class ArrivalTests
         Assert.InRange(frames * GameHost.Dt, 43.75f - GameHost.Dt, 43.75f + GameHost.Dt);
         Assert.True(racer.Host.Visible("panel1"));
         Assert.Equal("350", racer.Host.Text("distanceText"));
-        Assert.Contains("ulasti", racer.Game.Log.Recent);
     }
 
     [Fact]

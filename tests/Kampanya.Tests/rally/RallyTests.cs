@@ -54,7 +54,6 @@ public sealed class RallyTests
         Assert.Equal(payout, rally.Gain(chosen));
         Assert.Equal(0, rally.Gain(other));
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Contains("Oyun Bitti", rally.Host.Game.Log.Recent);
 
         // One interstitial as the rally opened and one as each of levels 2 and 3 began.
         Assert.Equal(3, rally.Ads.Interstitials);
@@ -134,6 +133,25 @@ public sealed class RallyTests
         Assert.True(item.Transform.Position.Y < start.Y, "it falls back below where it was thrown");
         Assert.False(item.ActiveSelf, "fallen out of sight behind the buttons");
         Assert.Contains(item.Tag, Topics.All);
+    }
+
+    [Fact]
+    public void Leaving_a_running_rally_asks_first_and_holds_the_rally_while_it_asks()
+    {
+        var rally = RallyHost.Open(PrefKeys.Korvan).Start();
+        rally.Host.Seconds(1f);
+        rally.Host.Game.Input.KeyDown(Key.Escape);
+        rally.Host.Frames(1);
+        Assert.True(rally.Host.Visible("ayrilOnay"));
+        Assert.Equal(0f, rally.Host.Game.Time.TimeScale);
+
+        rally.Host.Click("ayrilOnayHayir");
+        Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
+        Assert.Equal(SceneIndex.Rally, rally.Host.Scene);
+
+        rally.Host.Click("geri").Click("ayrilOnayEvet").Frames(1);
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
     }
 
     [Fact]

@@ -10,6 +10,12 @@ public enum TextAlign
 /// <summary>A line (or wrapped lines) of text inside its rectangle.</summary>
 public sealed class Text : Component
 {
+    /// <summary>
+    /// More than any screen shows. A longer value (a hand-edited save with a name of megabytes) is cut,
+    /// so measuring and drawing it cannot cost the frame.
+    /// </summary>
+    public const int LongestValue = 2000;
+
     private string _value = "";
     private float _maxFontSize;
 
@@ -18,7 +24,7 @@ public sealed class Text : Component
         get => _value;
         set
         {
-            _value = value;
+            _value = value.Length <= LongestValue ? value : value[..(char.IsHighSurrogate(value[LongestValue - 2]) ? LongestValue - 2 : LongestValue - 1)] + "…";
             Fit();
         }
     }

@@ -52,14 +52,14 @@ public sealed class FighterRig : Behaviour
         SlapMark.Material.Color = _markColor;
     }
 
-    /// <summary>Lets physics take the body: thrown up and back from where it stands.</summary>
+    /// <summary>Lets physics take the body: thrown up, back and the way the blow went (to its own right).</summary>
     public void Launch()
     {
         BodyPhysics.IsKinematic = false;
         BodyPhysics.UseGravity = true;
         var back = -Transform.Forward;
         // The body flies upright; the flight's pose topples the figure onto its back as it comes down.
-        BodyPhysics.Velocity = (back * 2.2f) + new Vector3(0f, 4f, 0f);
+        BodyPhysics.Velocity = (back * 2f) + (Transform.Right * 1.3f) + new Vector3(0f, 4f, 0f);
         BodyPhysics.AngularVelocity = Vector3.Zero;
     }
 

@@ -1,0 +1,224 @@
+using System.Collections;
+using Kampanya.Core;
+using Kampanya.Shared;
+
+namespace Kampanya.Slap;
+
+/// <summary>
+/// The slap arena's turns: the player's slap from the tap button, the hand-over after each slap, the
+/// waits before the opponent's slap and before the tap button returns, and the fighters put back on
+/// their spawn points while they stand idle.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string PlayerTurn = "Player";
+    public const string EnemyTurn = "Enemy";
+    public const string WaitingForGetSlap = "WaitingForGetSlap";
+    public const string ReadyForSlap = "ReadyForSlap";
+
+    private static readonly WaitForSeconds TwoSeconds = new(2f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    public GameObject? StartText;
+    public Template? PowerBar;
+    public GameObject? TapButton;
+    public GameObject? PowerBarInstantiated;
+    public GameObject? player;
+    public GameObject? enemy;
+    public GameObject? bonus;
+    public Transform? PlayerSpawnpoint;
+    public Transform? EnemySpawnPoint;
+
+    /// <summary>Flipped after every slap; mirrors the side the camera shows.</summary>
+    public bool turn = true;
+
+    private bool _placing;
+
+    private GlobalValues Values => GlobalValues.Of(Game);
+
+    /// <summary>Whose slap comes next or is under way: "Player" or "Enemy". Kept for the run.</summary>
+    public string CurrentTurn
+    {
+        get => Values.CurrentTurn;
+        set => Values.CurrentTurn = value;
+    }
+
+    /// <summary>
+    /// Set once a result is decided (a knock-out or a failed last slap), so a slap that ends after it
+    /// hands no turn on and nobody slaps a fighter who has already lost; a last slap clears it.
+    /// </summary>
+    public bool MatchOver { get; set; }
+
+    private CanvasManager? Canvas => Game.FindObjectOfType<CanvasManager>();
+
+    public override void Start()
+    {
+        CurrentTurn = PlayerTurn;
+        if (PowerBar != null)
+        {
+            PowerBarInstantiated = Game.Instantiate(PowerBar);
+            if (Transform.Parent != null)
+            {
+                PowerBarInstantiated.Transform.SetParent(Transform.Parent, keepWorld: true);
+            }
+        }
+
+        player = Game.FindObjectOfType<Player>()?.GameObject;
+
+        // The view starts on the player's side, who slaps first.
+        Camera.Main(Game)?.GetComponent<Animator>()?.SetBool("Turn", turn);
+    }
+
+    /// <summary>The player's slap: the tap button's action.</summary>
+    public void Slap()
+    {
+        var values = Values;
+        if (values.isBonus && values.TurnLeft < 1)
+        {
+            // Three slaps are all a bonus level gives.
+            return;
+        }
+
+        player ??= Game.FindObjectOfType<Player>()?.GameObject;
+        if (player == null)
+        {
+            return;
+        }
+
+        PowerBarInstantiated?.GetComponent<PowerBar>()?.StopBar();
+        var animator = player.GetComponent<Animator>();
+        if (values.isBonus)
+        {
+            bonus ??= Game.FindObjectOfType<Bonus>()?.GameObject;
+            animator?.SetBool("IsBonusLevel", true);
+
+            // The button comes back once this slap has landed and settled, so one tap is one slap.
+            TapButton?.SetActive(false);
+        }
+        else
+        {
+            enemy ??= Game.FindObjectOfType<Enemy>()?.GameObject;
+            animator?.ResetTrigger("Provoke");
+            var enemyAnimator = enemy?.GetComponent<Animator>();
+            enemyAnimator?.ResetTrigger("Provoke");
+            enemyAnimator?.SetBool("WaitForSlap", true);
+            TapButton?.SetActive(false);
+
+            // Once a second for the rest of the visit; one series is enough, as a second would only repeat it.
+            if (!_placing)
+            {
+                _placing = true;
+                InvokeRepeating(SetPositionsAndRotations, 0f, 1f);
+            }
+        }
+
+        if (animator != null)
+        {
+            animator.SetTrigger("StartSlap");
+            animator.SetFloat("SlapPower", values.PowerPercentage);
+            var number = Draws.RoundedHundredths(Random, 0, 120);
+            animator.SetFloat("SlapNumber", number);
+            Log.Write("slap: SlapNumber " + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        StartText?.SetActive(false);
+        Canvas?.HideButtons();
+    }
+
+    /// <summary>The hand-over after a slap, called by the fighter whose slap has ended.</summary>
+    public void AfterSlap()
+    {
+        enemy ??= Game.FindObjectOfType<Enemy>()?.GameObject;
+        player ??= Game.FindObjectOfType<Player>()?.GameObject;
+        if (MatchOver)
+        {
+            return;
+        }
+
+        turn = !turn;
+        Camera.Main(Game)?.GetComponent<Animator>()?.SetBool("Turn", turn);
+
+        var playerAnimator = player?.GetComponent<Animator>();
+        var enemyAnimator = enemy?.GetComponent<Animator>();
+        if (CurrentTurn == EnemyTurn)
+        {
+            Log.Write("slap: the opponent's turn");
+            enemyAnimator?.SetBool("StartGettingSlapped", false);
+            enemyAnimator?.SetBool("WaitForSlap", false);
+            StartCoroutine(WaitForAISlap());
+        }
+        else
+        {
+            StartCoroutine(TurnButtonOn());
+            Log.Write("slap: the player's turn");
+            playerAnimator?.SetBool("StartGettingSlapped", false);
+            playerAnimator?.SetBool("WaitForSlap", false);
+        }
+
+        Zero(playerAnimator);
+        Zero(enemyAnimator);
+        SetPositionsAndRotations();
+    }
+
+    /// <summary>Puts a fighter who stands idle back on its spawn point; one mid-animation is left alone.</summary>
+    public void SetPositionsAndRotations()
+    {
+        if (!GlobalValues.Of(Game).isBonus)
+        {
+            enemy ??= Game.FindObjectOfType<Enemy>()?.GameObject;
+            EnemySpawnPoint ??= Game.Find("EnemySpawnPoint")?.Transform;
+            Place(enemy, EnemySpawnPoint);
+        }
+
+        player ??= Game.FindObjectOfType<Player>()?.GameObject;
+        PlayerSpawnpoint ??= Game.Find("PlayerSpawnPoint")?.Transform;
+        Place(player, PlayerSpawnpoint);
+    }
+
+    public IEnumerator TurnButtonOn()
+    {
+        yield return OneSecond;
+        if (!MatchOver)
+        {
+            TapButton?.SetActive(true);
+        }
+    }
+
+    public IEnumerator WaitForAISlap()
+    {
+        yield return TwoSeconds;
+        if (!MatchOver)
+        {
+            (enemy ??= Game.FindObjectOfType<Enemy>()?.GameObject)?.GetComponent<Enemy>()?.Slap();
+        }
+    }
+
+    /// <summary>Whether a fighter stands in one of its two idle states.</summary>
+    public static bool IsIdle(Animator? animator) =>
+        animator?.CurrentState?.Name is WaitingForGetSlap or ReadyForSlap;
+
+    private static void Place(GameObject? fighter, Transform? spawn)
+    {
+        if (fighter == null || spawn == null || !IsIdle(fighter.GetComponent<Animator>()))
+        {
+            return;
+        }
+
+        fighter.Transform.Position = spawn.Position;
+        fighter.Transform.Rotation = spawn.Rotation;
+    }
+
+    private static void Zero(Animator? animator)
+    {
+        if (animator == null)
+        {
+            return;
+        }
+
+        animator.SetFloat("SlapNumber", 0f);
+        animator.SetFloat("SlapPower", 0f);
+        animator.SetFloat("GetSlappedNumber", 0f);
+        animator.SetFloat("HappyAfterSlapNumber", 0f);
+        animator.SetFloat("SadAfterSlapNumber", 0f);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Kampanya.Core;
+using Kampanya.Shared;
+
+namespace Kampanya.Slap;
+
+/// <summary>
+/// The power meter: a needle swings to and fro and the tap stops it. The nearer upright it stops, the
+/// stronger the slap, from the player's weakest at 40° or more either side to the strongest upright.
+/// </summary>
+public sealed class PowerBar : Behaviour
+{
+    public const string ClipName = "PowerBarAnim3D";
+
+    public Animation? _animation;
+
+    /// <summary>Shows the strongest slap while the needle swings and the chosen power after a stop.</summary>
+    public Text? PowerText;
+
+    private bool _sped;
+
+    public override void Start()
+    {
+        _animation ??= GetComponent<Animation>();
+        var values = GlobalValues.Of(Game);
+        if (_animation != null && !_sped)
+        {
+            // Faster with every level, once per visit.
+            _sped = true;
+            var clip = _animation[ClipName];
+            clip.NormalizedSpeed += Prefs.GetInt(PrefKeys.Level, 1) / 20f;
+            Log.Write("slap: meter speed " + clip.NormalizedSpeed.ToString(CultureInfo.InvariantCulture));
+        }
+
+        _animation?.Play();
+        SetText(values.MaxPower);
+    }
+
+    public override void OnEnable()
+    {
+        // Shown again after a stop, the needle swings afresh.
+        if (Started)
+        {
+            _animation?.Play();
+        }
+    }
+
+    public override void Update()
+    {
+        // A keyboard aid for development only: in play the space key is the slap.
+        if (DevelopmentKeys && Input.GetKeyDown(Key.Space))
+        {
+            _animation?.Play();
+        }
+    }
+
+    /// <summary>Whether the space key restarts the swing; off in play, where space slaps.</summary>
+    public bool DevelopmentKeys { get; set; }
+
+    /// <summary>The slap power for a needle stopped at <paramref name="z"/> degrees (0 ≤ z &lt; 360).</summary>
+    public static (int Power, float Percent, float Percentage) PowerAt(float z, int minPower, int maxPower)
+    {
+        var a = z >= 50f ? z - 360f : z;
+        if (MathF.Abs(a) > 40f)
+        {
+            a = 40f;
+        }
+
+        var p = MathF.Abs(a) / 40f * 100f;
+        var q = (int)p;
+        var power = maxPower - ((maxPower - minPower) * q / 100);
+        var percentage = maxPower == 0 ? 0f : power / (float)maxPower;
+        return (power, p, percentage);
+    }
+
+    /// <summary>Stops the needle and fixes the slap's power.</summary>
+    public void StopBar()
+    {
+        var values = GlobalValues.Of(Game);
+        var z = NeedleAngle();
+        var (power, p, percentage) = PowerAt(z, values.MinPower, values.MaxPower);
+        values.Power = power;
+        SetText(power);
+        values.PowerPercentage = percentage;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"slap: power {power} {p} {percentage}"));
+        _animation?.Stop();
+    }
+
+    /// <summary>The needle's z angle in degrees, 0 up to 360.</summary>
+    public float NeedleAngle()
+    {
+        if (Transform.ChildCount == 0)
+        {
+            return 0f;
+        }
+
+        return Angles.Z(Transform.GetChild(0).LocalRotation);
+    }
+
+    public void SetText(int value)
+    {
+        if (PowerText != null)
+        {
+            PowerText.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

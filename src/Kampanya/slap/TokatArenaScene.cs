@@ -1,0 +1,293 @@
+using System.Numerics;
+using Kampanya.Core;
+using Kampanya.Shared;
+
+namespace Kampanya.Slap;
+
+/// <summary>
+/// Scene 13, the slap arena: the lit set with its table, crowd, spawn points and turning camera; the
+/// fighters' and the target's templates; the set-up behaviours; and the screen with its bars, upgrades,
+/// tap button and result panels.
+/// </summary>
+public static class TokatArenaScene
+{
+    public const string PlayerTemplate1 = "player/Player1";
+    public const string PlayerTemplate2 = "player/Player2";
+    public const string OpponentTemplate1 = "enemies/characters/CIT1";
+    public const string OpponentTemplate2 = "enemies/characters/CIT2";
+
+    private static readonly Color PanelInk = Color.Hex(0x16202C, 245);
+    private static readonly Color SlapColor = Color.Hex(0xC0392B);
+    private static readonly Color UpgradeColor = Color.Hex(0x2E4A6B);
+    private static readonly Color RewardColor = Color.Hex(0x2E8B57);
+    private static readonly Color Gold = Color.Hex(0xF2C14E);
+    private static readonly Color HealthColor = Color.Hex(0x3FB950);
+    private static readonly Color TrailColor = Color.Hex(0xE5534B);
+
+    /// <summary>The fighters, the bonus target and the two pictures, under the resource paths the set-up loads.</summary>
+    public static void RegisterResources(Game game)
+    {
+        var resources = game.Resources;
+        resources.Register(PlayerTemplate1, Fighter("Player1", PrefKeys.Korvan, player: true));
+        resources.Register(PlayerTemplate2, Fighter("Player2", PrefKeys.Melsor, player: true));
+        resources.Register(OpponentTemplate1, Fighter("CIT1", PrefKeys.Korvan, player: false));
+        resources.Register(OpponentTemplate2, Fighter("CIT2", PrefKeys.Melsor, player: false));
+        resources.Register(Manager.BonusTemplate, BonusTarget());
+        resources.Register(CanvasManager.PlayerPicture, Picture("playerkorvan2", PrefKeys.Korvan));
+        resources.Register(CanvasManager.OpponentPicture, Picture("playermelsar", PrefKeys.Melsor));
+    }
+
+    public static void Build(Game game)
+    {
+        RegisterResources(game);
+        var values = GlobalValues.Of(game);
+        values.OpenArena();
+
+        var arena = ArenaArt.Build(game);
+        arena.Camera.GameObject.AddComponent(new CameraController { ShakeCamera = () => arena.Shake() });
+        for (var i = 0; i < arena.CrowdPlaces.Count; i++)
+        {
+            AudienceArt.Build(arena.CrowdPlaces[i], i).AddComponent(new Audience());
+        }
+
+        var sounds = game.CreateObject("SoundManager");
+        sounds.AddComponent(new AudioSource { Volume = 0.9f });
+        game.CreateObject("SoundManagerVoices", sounds.Transform).AddComponent(new AudioSource { Volume = 0.7f });
+        sounds.AddComponent(new SoundManager());
+
+        var canvasObject = Ui.Canvas(game, "Canvas");
+        var canvas = canvasObject.AddComponent(new CanvasManager
+        {
+            WeakParticlePlayer = ImpactArt.WeakParticlePlayerTemplate(),
+            StrongParticlePlayer = ImpactArt.WeakParticlePlayerTemplate(),
+            particleEnemy = ImpactArt.ParticleEnemyTemplate(),
+        });
+
+        // First frame order: the player fighter is made, then placed, then looked up by the turns.
+        game.CreateObject("PlayerController").AddComponent(new PlayerController());
+        game.CreateObject("AIController").AddComponent(new AIController());
+        var manager = game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = values.isBonus });
+        var controllerObject = game.CreateObject("GameController");
+        var controller = controllerObject.AddComponent(new GameController { PowerBar = Meter() });
+        _ = manager;
+
+        Hud(canvasObject, canvas, values, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        controller.TapButton = TapButton(canvasObject, controller);
+        controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
+        Upgrades(canvasObject, canvas);
+        BonusIcons(canvasObject, canvas, values.isBonus);
+        Settings(canvasObject, canvas);
+        CompletePanel(canvasObject, canvas);
+        FailPanel(canvasObject, canvas);
+        Covers(game);
+    }
+
+    // The fighter's behaviour and tag go on the object its animator drives, which is the template's top.
+    private static Template Fighter(string name, int candidate, bool player) => new(name, game =>
+    {
+        var holder = game.CreateObject(name);
+        var parts = FighterArt.Build(holder, candidate, player);
+        var root = parts.Root;
+        if (root != holder)
+        {
+            root.Transform.SetParent(null, keepWorld: false);
+            root.Name = name;
+            game.Destroy(holder);
+        }
+
+        root.Tag = player ? "Player" : "Enemy";
+        root.AddComponent(new FighterPose());
+        if (player)
+        {
+            root.AddComponent(new Player { HairsParent = parts.HairsParent, FaceParent = parts.FaceParent });
+        }
+        else
+        {
+            root.AddComponent(new Enemy());
+        }
+
+        return root;
+    });
+
+    private static Template BonusTarget() => new("CIT1", game =>
+    {
+        var holder = game.CreateObject("CIT1");
+        var parts = BonusArt.Build(holder);
+        var root = parts.Root;
+        if (root != holder)
+        {
+            root.Transform.SetParent(null, keepWorld: false);
+            root.Name = "CIT1";
+            game.Destroy(holder);
+        }
+
+        var bonus = new Bonus();
+        foreach (var look in parts.Looks)
+        {
+            bonus.Looks[look.Name] = look;
+        }
+
+        root.AddComponent(bonus);
+        return root;
+    });
+
+    private static Template Picture(string name, int candidate) => new(name, game =>
+    {
+        var holder = game.CreateObject(name);
+        holder.AddComponent(new RectTransform { Width = 84f, Height = 100f });
+        CandidateFigure.Build(holder, name + "Figure", new Rect(0, 0, 84, 100), candidate);
+        return holder;
+    });
+
+    private static Template Meter() => new("PowerBar", game =>
+    {
+        var holder = game.CreateObject("PowerBar");
+        var parts = PowerMeterArt.Build(holder);
+        var root = parts.Root;
+        if (root != holder)
+        {
+            root.Transform.SetParent(null, keepWorld: false);
+            root.Name = "PowerBar";
+            game.Destroy(holder);
+        }
+
+        root.AddComponent(new PowerBar { _animation = parts.Animation, PowerText = parts.Text });
+        return root;
+    });
+
+    private static void Hud(GameObject canvas, CanvasManager manager, GlobalValues values, int candidate)
+    {
+        var top = Ui.Panel(canvas, "Hud", new Rect(16, 12, 1248, 118), PanelInk, corner: 16f, blocks: false);
+
+        manager.playergoruntu = Ui.Group(top, "playergoruntu", new Rect(14, 9, 84, 100));
+        Ui.Text(top, "PlayerName", new Rect(108, 10, 380, 32), (candidate == PrefKeys.Melsor ? "Melsor" : "Korvan") + " (you)", 24f, Ui.Ink, TextAlign.Left);
+        manager.PlayerAnimSlider = Bar(top, "PlayerAnimSlider", new Rect(108, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
+        manager.PlayerHealthSlider = Bar(top, "PlayerHealthSlider", new Rect(108, 48, 380, 26), HealthColor, Color.Transparent);
+        manager.PlayerHealth = Ui.Text(top, "PlayerHealth", new Rect(108, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Left);
+        manager.PlayerTextAnim = PopUp(canvas, "PlayerTextAnim", new Rect(300, 150, 160, 60));
+
+        manager.EnemyIcon = Ui.Group(top, "EnemyIcon", new Rect(1150, 9, 84, 100));
+        Ui.Text(top, "EnemyName", new Rect(760, 10, 380, 32), candidate == PrefKeys.Melsor ? "Korvan" : "Melsor", 24f, Ui.Ink, TextAlign.Right);
+        manager.EnemyAnimSlider = Bar(top, "EnemyAnimSlider", new Rect(760, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
+        manager.EnemyHealthSlider = Bar(top, "EnemyHealthSlider", new Rect(760, 48, 380, 26), HealthColor, Color.Transparent);
+        manager.EnemyHealth = Ui.Text(top, "EnemyHealth", new Rect(760, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Right);
+        manager.EnemyTextAnim = PopUp(canvas, "EnemyTextAnim", new Rect(820, 150, 160, 60));
+
+        manager.LevelNo = Ui.Text(top, "LevelNo", new Rect(524, 6, 200, 40), "", 32f, Gold);
+        manager.VsText = Ui.Text(top, "VsText", new Rect(524, 44, 200, 34), values.isBonus ? "BONUS" : "VS", 28f, Ui.Ink);
+        var coins = Ui.Group(top, "Coins", new Rect(540, 80, 168, 32));
+        var coin = Ui.Image(coins, "CoinIcon", new Rect(20, 3, 26, 26), Gold);
+        coin.Shape = ImageShape.Ellipse;
+        manager.CoinsText = Ui.Text(coins, "CoinsText", new Rect(54, 0, 110, 32), "", 24f, Ui.Ink, TextAlign.Left);
+        manager.SlapPanel = Ui.Group(canvas, "SlapPanel", new Rect(0, 0, 1, 1));
+    }
+
+    private static Slider Bar(GameObject parent, string name, Rect rect, Color fill, Color background)
+    {
+        var bar = Ui.Slider(parent, name, rect, 0f, 100f, 100f, fill);
+        bar.BackgroundColor = background;
+        return bar;
+    }
+
+    private static Text PopUp(GameObject canvas, string name, Rect rect)
+    {
+        var text = Ui.Text(canvas, name, rect, "", 46f, TrailColor);
+        var animation = text.GameObject.AddComponent(new Animation());
+        UiClips.DamagePopUp(animation, text, rect);
+        return text;
+    }
+
+    private static GameObject TapButton(GameObject canvas, GameController controller)
+    {
+        var button = Ui.Button(canvas, "TapButton", new Rect(490, 552, 300, 96), "SLAP!", controller.Slap, SlapColor, 44f, Key.Space);
+        return button.GameObject;
+    }
+
+    private static void Upgrades(GameObject canvas, CanvasManager manager)
+    {
+        manager.HealthIncButton = Upgrade(canvas, "HealthIncButton", new Rect(40, 576, 260, 76), manager.IncreaseHealth, Key.H, out manager.IncreaseHealthText, out manager.IncHealthText);
+        manager.PowerIncButton = Upgrade(canvas, "PowerIncButton", new Rect(980, 576, 260, 76), manager.IncreasePower, Key.P, out manager.IncreasePowerText, out manager.IncPowerText);
+    }
+
+    private static GameObject Upgrade(GameObject canvas, string name, Rect rect, Action buy, Key key, out Text? label, out Text? price)
+    {
+        var button = Ui.Button(canvas, name, rect, "", buy, UpgradeColor, 24f, key);
+        label = Ui.Text(button.GameObject, name + "Label", new Rect(0, 4, rect.Width, 36), "", 28f, Ui.Ink);
+        var priceRow = Ui.Group(button.GameObject, name + "Price", new Rect(0, 40, rect.Width, 32));
+        var coin = Ui.Image(priceRow, name + "Coin", new Rect((rect.Width / 2f) - 40f, 4, 24, 24), Gold);
+        coin.Shape = ImageShape.Ellipse;
+        price = Ui.Text(priceRow, name + "Cost", new Rect((rect.Width / 2f) - 10f, 0, 80, 32), "", 24f, Gold, TextAlign.Left);
+        var animation = button.GameObject.AddComponent(new Animation());
+        UiClips.GoToDown(animation, button.GameObject.GetComponent<RectTransform>()!);
+        return button.GameObject;
+    }
+
+    private static void BonusIcons(GameObject canvas, CanvasManager manager, bool bonus)
+    {
+        var row = Ui.Group(canvas, "SlapIcons", new Rect(520, 140, 240, 60));
+        manager.BonusText = Ui.Text(row, "BonusText", new Rect(0, 0, 240, 24), "Three slaps to break it", 18f, Ui.Muted);
+        var icons = new Image[3];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            icons[i] = Ui.Image(row, "SlapIcon" + i, new Rect(40 + (i * 60), 26, 40, 32), Gold, corner: 10f);
+        }
+
+        manager.SlapIcons = icons;
+        row.SetActive(bonus);
+    }
+
+    private static void Settings(GameObject canvas, CanvasManager manager)
+    {
+        Ui.Button(canvas, "SettingsOnAnimations", new Rect(1124, 140, 140, 50), "Settings", manager.SettingsOnAnimations, UpgradeColor, 20f, Key.S);
+
+        var panel = Ui.Panel(canvas, "SettingPanel", new Rect(-1280, 0, 1280, 720), Color.Hex(0x000000, 150), corner: 0f);
+        var popup = Ui.Panel(panel, "SettingPopup", new Rect(340, 170, 600, 380), PanelInk, corner: 18f);
+        Ui.Text(popup, "SettingTitle", new Rect(0, 14, 600, 44), "Settings", 34f, Gold);
+        SettingsPanel.Build(popup, popup, 80f);
+        Ui.Button(popup, "SettingsAnimations", new Rect(200, 300, 200, 60), "Close", manager.SettingsAnimations, size: 26f, shortcut: Key.Escape);
+        UiClips.Slide(panel.AddComponent(new Animation()), panel.GetComponent<RectTransform>()!, "PanelFromLeftToMiddle", "PanelFromMiddleToLeft", -1280f, 0f);
+        UiClips.PopUpToggle(popup.AddComponent(new Animation()), popup.GetComponent<RectTransform>()!);
+        manager.SettingPanel = panel;
+    }
+
+    private static void CompletePanel(GameObject canvas, CanvasManager manager)
+    {
+        var panel = Ui.Panel(canvas, "CompletePanel", new Rect(340, 150, 600, 420), PanelInk, corner: 18f);
+        Ui.Text(panel, "CompleteTitle", new Rect(0, 18, 600, 56), "Knock-out! You win", 42f, Gold);
+        Ui.Text(panel, "CompleteCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
+        manager.CompleteCoinText = Ui.Text(panel, "CompleteCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
+        Ui.Text(panel, "CompleteRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
+        manager.CompleteRewardText = Ui.Text(panel, "CompleteRewardText", new Rect(300, 140, 260, 36), "", 28f, Gold, TextAlign.Right);
+        manager.odullu2Button = Ui.Button(panel, "odullu2", new Rect(40, 206, 520, 78), "Watch an ad: five times the reward", manager.odullu2, RewardColor, 26f, Key.W);
+        Ui.Button(panel, "NoThanks", new Rect(40, 300, 520, 78), "Collect and go back to the office", manager.NoThanks, size: 26f, shortcut: Key.Enter);
+        manager.CompletePanel = panel;
+        panel.SetActive(false);
+    }
+
+    private static void FailPanel(GameObject canvas, CanvasManager manager)
+    {
+        var panel = Ui.Panel(canvas, "FailPanel", new Rect(340, 130, 600, 470), PanelInk, corner: 18f);
+        Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
+        Ui.Text(panel, "FailCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
+        manager.FailCoinText = Ui.Text(panel, "FailCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
+        Ui.Text(panel, "FailRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
+        manager.FailRewardText = Ui.Text(panel, "FailRewardText", new Rect(300, 140, 260, 36), "", 28f, Gold, TextAlign.Right);
+        var one = Ui.Button(panel, "odullu4", new Rect(40, 200, 520, 74), "Watch an ad: one last slap", manager.odullu4, RewardColor, 26f, Key.W);
+        manager.odullu4Button = one;
+        manager.onebutton = one.GameObject;
+        manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, 290, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
+        manager.Restartbutton.SetActive(false);
+        manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 380, 520, 74), "Give up: back to the office", manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
+        manager.FailPanel = panel;
+        panel.SetActive(false);
+    }
+
+    // The cover shown on the way back to the office; the set brings the one shown while the fighters are placed.
+    private static void Covers(Game game)
+    {
+        var back = Ui.Canvas(game, "LoadCanvas", sortOrder: 500);
+        var cover = Ui.Panel(back, "LoadCover", new Rect(0, 0, 1280, 720), Color.Hex(0x0E1621), corner: 0f);
+        Ui.Text(cover, "LoadCoverText", new Rect(0, 330, 1280, 60), "Back to the office…", 36f);
+        cover.SetActive(false);
+    }
+}

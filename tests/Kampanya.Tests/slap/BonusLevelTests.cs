@@ -1,0 +1,72 @@
+using Kampanya.Shared;
+using Kampanya.Slap;
+
+namespace Kampanya.Tests.Slap;
+
+public sealed class BonusLevelTests
+{
+    private static ArenaHost Bonus() => ArenaHost.Open(level: 4, setup: p => p.SetInt(PrefKeys.Coins, 70));
+
+    // A tap, then the palm landing with the given power, then the wait until the slap has settled.
+    private static void Slap(ArenaHost arena, int power)
+    {
+        arena.Click("TapButton");
+        Assert.False(arena.Visible("TapButton"));
+        arena.PlayerHits(power).Seconds(1.6f);
+    }
+
+    [Fact]
+    public void Every_fourth_level_sets_a_target_on_the_table_with_three_slaps()
+    {
+        var arena = Bonus();
+        var target = arena.Game.FindObjectOfType<Kampanya.Slap.Bonus>();
+        Assert.NotNull(target);
+        Assert.Contains(target.GameObject.Name, new Manager().names);
+        Assert.True(arena.Values.isBonus);
+        Assert.Equal(3, arena.Values.TurnLeft);
+        Assert.Equal(115, arena.Values.EnemyHealth);
+        Assert.Null(arena.Game.FindWithTag("Table"));
+        Assert.True(arena.Visible("SlapIcons"));
+    }
+
+    [Fact]
+    public void Three_slaps_that_leave_the_target_standing_end_the_level_and_a_fourth_cannot_be_made()
+    {
+        var arena = Bonus();
+        Slap(arena, 20);
+        Assert.True(arena.Visible("TapButton"));
+        Slap(arena, 20);
+        Slap(arena, 20);
+
+        Assert.Equal(0, arena.Values.TurnLeft);
+        Assert.False(arena.Visible("TapButton"));
+        Assert.All(arena.Canvas.SlapIcons, icon => Assert.Equal(arena.Canvas.SlapDisable, icon.Color));
+
+        arena.Turns.Slap();
+        Assert.Equal(0, arena.Values.TurnLeft);
+
+        arena.Seconds(3f);
+        Assert.True(arena.Visible("FailPanel"));
+        Assert.False(arena.Visible("odullu4"));
+        Assert.Equal(("70", "00"), (arena.Text("FailCoinText"), arena.Text("FailRewardText")));
+
+        arena.Click("FailNoThanks");
+        Assert.Equal(SceneIndex.Office, arena.Host.Scene);
+        Assert.Equal(5, arena.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(70, arena.Coins);
+        Assert.Equal(1, arena.Ads.Interstitials);
+    }
+
+    [Fact]
+    public void Breaking_the_target_wins_the_level_reward()
+    {
+        var arena = Bonus();
+        Slap(arena, 60);
+        Slap(arena, 60);
+        Assert.Equal(0, arena.Values.EnemyHealth);
+        Assert.Equal(470, arena.Coins);
+        arena.Seconds(2f);
+        Assert.True(arena.Visible("CompletePanel"));
+        Assert.False(arena.Visible("TapButton"));
+    }
+}

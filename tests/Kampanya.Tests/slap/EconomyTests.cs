@@ -1,0 +1,174 @@
+using Kampanya.Core;
+using Kampanya.Shared;
+
+namespace Kampanya.Tests.Slap;
+
+public sealed class EconomyTests
+{
+    [Fact]
+    public void With_50_coins_the_health_upgrade_takes_them_all_and_the_power_upgrade_is_refused()
+    {
+        var arena = ArenaHost.Open(setup: p => p.SetInt(PrefKeys.Coins, 50));
+        Assert.Equal(("HEALTH(1)", "POWER(1)", "50", "50"), (arena.Text("HealthIncButtonLabel"), arena.Text("PowerIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PowerIncButtonCost")));
+
+        arena.Click("HealthIncButton");
+        Assert.Equal(0, arena.Coins);
+        Assert.Equal(125, arena.Prefs.GetInt(PrefKeys.Health));
+        Assert.Equal(2, arena.Prefs.GetInt(PrefKeys.IncHealth));
+        Assert.Equal(("HEALTH(2)", "100", "125", "0"), (arena.Text("HealthIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PlayerHealth"), arena.Text("CoinsText")));
+        Assert.Equal(125f, arena.Canvas.PlayerHealthSlider!.MaxValue);
+
+        arena.Click("PowerIncButton");
+        Assert.Equal(35, arena.Prefs.GetInt(PrefKeys.MaxPower, 35));
+        Assert.False(arena.Prefs.HasKey(PrefKeys.IncPower));
+    }
+
+    [Fact]
+    public void The_power_upgrade_adds_20_to_the_strongest_slap_and_shows_it_on_the_meter()
+    {
+        var arena = ArenaHost.Open(setup: p => p.SetInt(PrefKeys.Coins, 50));
+        arena.Click("PowerIncButton");
+        Assert.Equal((55, 2, 0), (arena.Prefs.GetInt(PrefKeys.MaxPower), arena.Prefs.GetInt(PrefKeys.IncPower), arena.Coins));
+        Assert.Equal(55, arena.Values.MaxPower);
+        Assert.Equal("55", arena.Game.FindObjectOfType<Kampanya.Slap.PowerBar>()!.PowerText!.Value);
+    }
+
+    [Fact]
+    public void Upgrades_are_sold_only_before_the_first_slap()
+    {
+        var arena = ArenaHost.Open(setup: p => p.SetInt(PrefKeys.Coins, 500));
+        arena.Click("TapButton").Seconds(1f);
+        arena.Canvas.IncreaseHealth();
+        arena.Host.Game.Input.KeyDown(Key.H);
+        arena.Frames(1);
+        Assert.Equal(500, arena.Coins);
+        Assert.False(arena.Prefs.HasKey(PrefKeys.Health));
+    }
+
+    [Fact]
+    public void Winning_level_3_pays_300_and_the_panel_shows_the_coins_before()
+    {
+        var arena = ArenaHost.Open(level: 3, setup: p => p.SetInt(PrefKeys.Coins, 40));
+        Assert.Equal("LEVEL3", arena.Text("LevelNo"));
+        arena.Values.EnemyHealth = 10;
+        arena.PlayerHits(35);
+
+        Assert.Equal(0, arena.Values.EnemyHealth);
+        Assert.Equal(340, arena.Coins);
+        arena.Seconds(3.1f);
+        Assert.Equal(("40", "300", "0"), (arena.Text("CompleteCoinText"), arena.Text("CompleteRewardText"), arena.Text("EnemyHealth")));
+        Assert.Equal(0f, arena.Canvas.EnemyHealthSlider!.Value);
+
+        arena.Click("NoThanks");
+        Assert.Equal(SceneIndex.Office, arena.Host.Scene);
+        Assert.Equal(4, arena.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(340, arena.Coins);
+        Assert.Equal(1, arena.Ads.Interstitials);
+    }
+
+    [Fact]
+    public void The_fivefold_reward_leaves_the_coins_before_the_win_plus_1500_once()
+    {
+        var arena = ArenaHost.Open(level: 3, setup: p => p.SetInt(PrefKeys.Coins, 40));
+        arena.Values.EnemyHealth = 10;
+        arena.PlayerHits(35).Seconds(3.1f);
+
+        arena.Click("odullu2");
+        Assert.Equal(340, arena.Coins);
+        var reward = arena.Ads.Waiting!;
+        arena.Ads.WatchToEnd();
+        arena.Frames(1);
+        Assert.Equal(1540, arena.Coins);
+        Assert.Equal(4, arena.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(1, arena.Ads.Interstitials);
+        Assert.Equal(SceneIndex.Office, arena.Host.Scene);
+
+        // A reward reported again after the arena was left pays nothing more.
+        reward(new AdReward("coins", 1));
+        Assert.Equal(1540, arena.Coins);
+        Assert.Equal(4, arena.Prefs.GetInt(PrefKeys.Level));
+    }
+
+    [Fact]
+    public void A_reward_that_arrives_after_the_player_declined_pays_nothing()
+    {
+        var arena = ArenaHost.Open(level: 2);
+        arena.Values.EnemyHealth = 10;
+        arena.PlayerHits(35).Seconds(3.1f);
+        arena.Click("odullu2");
+        var late = arena.Ads.Waiting!;
+        arena.Click("NoThanks");
+
+        late(new AdReward("coins", 1));
+        Assert.Equal(200, arena.Coins);
+        Assert.Equal(3, arena.Prefs.GetInt(PrefKeys.Level));
+    }
+
+    [Fact]
+    public void Giving_up_a_lost_match_keeps_the_level_and_the_next_visit_is_a_rematch_with_that_name_once()
+    {
+        var arena = ArenaHost.Open(level: 2);
+        var name = arena.Enemy.GameObject.Name;
+        Assert.Equal("Tok1", name);
+        arena.Values.PlayerHealth = 5;
+        arena.EnemyHits(30).Seconds(3.1f);
+
+        arena.Click("FailNoThanks");
+        Assert.Equal(SceneIndex.Office, arena.Host.Scene);
+        Assert.Equal(2, arena.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(100, arena.Coins);
+        Assert.Equal(0, arena.Ads.Interstitials);
+        Assert.Equal((name, SceneIndex.SlapArenaName), (arena.Prefs.GetString(PrefKeys.Retry), arena.Prefs.GetString(PrefKeys.RetryScene)));
+
+        arena.Click("tokatgitt").Frames(4);
+        Assert.Equal(SceneIndex.SlapArena, arena.Host.Scene);
+        Assert.Equal(name, arena.Enemy.GameObject.Name);
+        Assert.Equal(("Null", "Null"), (arena.Prefs.GetString(PrefKeys.Retry), arena.Prefs.GetString(PrefKeys.RetryScene)));
+    }
+
+    [Fact]
+    public void The_last_slap_is_bought_once_and_a_miss_leaves_only_the_rematch()
+    {
+        var arena = ArenaHost.Open();
+        arena.Values.PlayerHealth = 5;
+        arena.EnemyHits(30).Seconds(3.1f);
+        Assert.True(arena.Visible("odullu4"));
+        Assert.False(arena.Visible("Restartbutton"));
+
+        arena.Click("odullu4");
+        var reward = arena.Ads.Waiting!;
+        arena.Ads.WatchToEnd();
+        Assert.True(arena.Values.OneSlap);
+        Assert.False(arena.Visible("FailPanel"));
+        reward(new AdReward("coins", 1));
+
+        // The resumed match hands the turn to the player; a slap that leaves the opponent standing loses for good.
+        arena.Values.EnemyHealth = 90;
+        arena.PlayerHits(20);
+        Assert.True(arena.Visible("FailPanel"));
+        Assert.True(arena.Visible("Restartbutton"));
+        Assert.False(arena.Visible("odullu4"));
+        Assert.False(arena.Visible("FailNoThanks"));
+        Assert.False(arena.Values.OneSlap);
+        Assert.Equal(50, arena.Coins);
+
+        // Nothing more happens while the panel stands: no slap of the opponent, no second payout.
+        arena.Seconds(8f);
+        Assert.Equal(50, arena.Coins);
+
+        arena.Click("Restartbutton").Frames(4);
+        Assert.Equal(SceneIndex.SlapArena, arena.Host.Scene);
+        Assert.Equal(1, arena.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal("Null", arena.Prefs.GetString(PrefKeys.Retry));
+    }
+
+    [Fact]
+    public void Without_advertisements_both_offers_are_off_and_say_so()
+    {
+        var arena = ArenaHost.Open(ads: false);
+        Assert.False(arena.Canvas.odullu2Button!.Interactable);
+        Assert.False(arena.Canvas.odullu4Button!.Interactable);
+        Assert.Contains("Ads are off", arena.Text("odullu2_label"));
+        Assert.Contains("Ads are off", arena.Text("odullu4_label"));
+    }
+}

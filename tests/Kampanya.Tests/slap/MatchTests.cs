@@ -1,0 +1,126 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shared;
+
+namespace Kampanya.Tests.Slap;
+
+/// <summary>Whole visits played frame by frame, entered from the office and pressed as a player does.</summary>
+public sealed class MatchTests
+{
+    private static GameHost Office(Action<IPreferenceStore>? setup = null)
+    {
+        var host = GameHost.NewCampaign(PrefKeys.Korvan);
+        setup?.Invoke(host.Prefs);
+        return host.Frames(2);
+    }
+
+    // Presses the space key whenever the tap button shows, until a result panel opens.
+    private static string PlayToPanel(GameHost host, float seconds, ref int slaps)
+    {
+        for (var frame = 0; frame < seconds / GameHost.Dt; frame++)
+        {
+            if (host.Visible("CompletePanel"))
+            {
+                return "CompletePanel";
+            }
+
+            if (host.Visible("FailPanel"))
+            {
+                return "FailPanel";
+            }
+
+            if (host.Visible("TapButton"))
+            {
+                host.Game.Input.KeyDown(Key.Space);
+                slaps++;
+            }
+
+            host.Frames(1);
+            host.Game.Input.KeyUp(Key.Space);
+        }
+
+        throw new Xunit.Sdk.XunitException($"no result panel after {seconds} s and {slaps} slaps");
+    }
+
+    [Fact]
+    public void A_normal_match_runs_turn_by_turn_to_a_result_and_back_to_the_office()
+    {
+        var host = Office().Click("tokatgitt").Frames(6);
+        Assert.Equal(SceneIndex.SlapArena, host.Scene);
+        Assert.Equal(("LEVEL1", "100", "102"), (host.Text("LevelNo"), host.Text("PlayerHealth"), host.Text("EnemyHealth")));
+
+        var slaps = 0;
+        var panel = PlayToPanel(host, 600f, ref slaps);
+        var values = GlobalValues.Of(host.Game);
+        Assert.True(slaps >= 3, $"{slaps} slaps");
+        Assert.True(GlobalValues.Of(host.Game).Level == 1);
+        if (panel == "CompletePanel")
+        {
+            Assert.Equal(0, values.EnemyHealth);
+            Assert.Equal(100, host.Prefs.GetInt(PrefKeys.Coins));
+            host.Click("NoThanks");
+            Assert.Equal(2, host.Prefs.GetInt(PrefKeys.Level));
+        }
+        else
+        {
+            Assert.Equal(0, values.PlayerHealth);
+            Assert.Equal(50, host.Prefs.GetInt(PrefKeys.Coins));
+            host.Click("FailNoThanks");
+            Assert.Equal(1, host.Prefs.GetInt(PrefKeys.Level, 1));
+        }
+
+        Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
+        Assert.DoesNotContain(host.Game.Objects, o => o.Name == "DontDestroy");
+    }
+
+    [Fact]
+    public void The_turns_alternate_with_a_wait_of_two_seconds_before_the_opponent_and_one_before_the_button()
+    {
+        var host = Office().Click("tokatgitt").Frames(6);
+        host.Game.Input.KeyDown(Key.Space);
+        host.Frames(1);
+        Assert.False(host.Visible("TapButton"));
+
+        var turns = GlobalValues.Of(host.Game);
+        var frames = 0;
+        while (turns.CurrentTurn == "Player" && frames++ < 600)
+        {
+            host.Frames(1);
+        }
+
+        Assert.Equal("Enemy", turns.CurrentTurn);
+        var enemy = host.Game.FindObjectOfType<Kampanya.Slap.Enemy>()!.GetComponent<Animator>()!;
+        host.Seconds(1.9f);
+        Assert.True(Kampanya.Slap.GameController.IsIdle(enemy));
+        host.Seconds(0.25f);
+        Assert.False(Kampanya.Slap.GameController.IsIdle(enemy));
+        Assert.False(host.Visible("TapButton"));
+
+        frames = 0;
+        while (turns.CurrentTurn == "Enemy" && frames++ < 600)
+        {
+            host.Frames(1);
+        }
+
+        Assert.False(host.Visible("TapButton"));
+        host.Seconds(1.05f);
+        Assert.True(host.Visible("TapButton"));
+    }
+
+    [Fact]
+    public void A_bonus_level_is_played_with_three_taps_to_its_panel()
+    {
+        var host = Office(p => p.SetInt(PrefKeys.Level, 4));
+        GlobalValues.Of(host.Game).Level = 4;
+        host.Click("tokatgitt").Frames(6);
+        Assert.True(GlobalValues.Of(host.Game).isBonus);
+
+        var slaps = 0;
+        var panel = PlayToPanel(host, 60f, ref slaps);
+        Assert.InRange(slaps, 1, 3);
+        Assert.Equal(panel == "CompletePanel" ? 400 : 0, host.Prefs.GetInt(PrefKeys.Coins));
+        host.Click(panel == "CompletePanel" ? "NoThanks" : "FailNoThanks");
+        Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
+        Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Level));
+    }
+}

@@ -1,0 +1,70 @@
+using Kampanya.Core;
+using Kampanya.Shared;
+using Kampanya.Slap;
+
+namespace Kampanya.Tests.Slap;
+
+public sealed class PowerBarTests
+{
+    // A meter as small as it can be: the needle is its first child.
+    private static (PowerBar Bar, Transform Needle, GlobalValues Values) Meter(int min, int max)
+    {
+        var game = new Game();
+        var meter = game.CreateObject("PowerBar");
+        var needle = game.CreateObject("Needle", meter.Transform);
+        var text = game.CreateObject("PowerText", meter.Transform).AddComponent(new Text());
+        var bar = meter.AddComponent(new PowerBar { PowerText = text });
+        var values = GlobalValues.Of(game);
+        values.MinPower = min;
+        values.MaxPower = max;
+        return (bar, needle.Transform, values);
+    }
+
+    [Theory]
+    [InlineData(0f, 35, 1.0f)]
+    [InlineData(359f, 35, 1.0f)]
+    [InlineData(4f, 34, 0.971f)]
+    [InlineData(10f, 31, 0.886f)]
+    [InlineData(350f, 31, 0.886f)]
+    [InlineData(20f, 26, 0.743f)]
+    [InlineData(340f, 26, 0.743f)]
+    [InlineData(30f, 22, 0.629f)]
+    [InlineData(330f, 22, 0.629f)]
+    [InlineData(39.9f, 18, 0.514f)]
+    [InlineData(40f, 17, 0.486f)]
+    [InlineData(45f, 17, 0.486f)]
+    [InlineData(50f, 17, 0.486f)]
+    [InlineData(180f, 17, 0.486f)]
+    [InlineData(320f, 17, 0.486f)]
+    public void A_stop_turns_the_needles_angle_into_power_with_the_default_powers(float z, int power, float percentage)
+    {
+        var (bar, needle, values) = Meter(17, 35);
+        needle.LocalRotation = Angles.AboutZ(z);
+        bar.StopBar();
+
+        Assert.Equal(power, values.Power);
+        Assert.Equal(percentage, values.PowerPercentage, 3);
+        Assert.Equal(power.ToString(), bar.PowerText!.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, 75)]
+    [InlineData(20f, 46)]
+    [InlineData(40f, 17)]
+    public void After_two_power_upgrades_the_range_widens_from_17_to_75(float z, int power)
+    {
+        var (bar, needle, values) = Meter(17, 75);
+        needle.LocalRotation = Angles.AboutZ(z);
+        bar.StopBar();
+
+        Assert.Equal(power, values.Power);
+        Assert.Equal(power / 75f, values.PowerPercentage);
+    }
+
+    [Fact]
+    public void A_strong_slap_needs_30_of_35_or_a_needle_within_about_13_degrees()
+    {
+        Assert.True(PowerBar.PowerAt(13f, 17, 35).Percentage >= 0.85f);
+        Assert.False(PowerBar.PowerAt(14f, 17, 35).Percentage >= 0.85f);
+    }
+}
