@@ -115,7 +115,7 @@ public static class OfficeScene
         menu.panel1 = help;
 
         var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 24, 600, 672), "Settings", "", out var settingsBox);
-        SettingsPanel.Build(settings, settingsBox, 74f);
+        SettingsPanel.Build(settings, settingsBox, 74f, machineRows: true);
 
         // A video the player asks for, to support the studio; it pays nothing.
         Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), "Watch a studio video", 20f);

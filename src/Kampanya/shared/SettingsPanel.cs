@@ -161,7 +161,8 @@ public sealed class SettingsPanel : Behaviour
     /// Lays the two toggles out in <paramref name="box"/> and puts the panel's behaviour on
     /// <paramref name="panel"/>, whose first showing reads the stored choices.
     /// </summary>
-    public static SettingsPanel Build(GameObject panel, GameObject box, float top)
+    /// <param name="machineRows">With the volumes and the full-screen switch below the toggles (the office's panel).</param>
+    public static SettingsPanel Build(GameObject panel, GameObject box, float top, bool machineRows = false)
     {
         var settings = new SettingsPanel();
         var sound = Ui.Button(box, "SetSound", new Rect(90, top, 170, 140), "", settings.SetSound, ToggleColor);
@@ -175,10 +176,13 @@ public sealed class SettingsPanel : Behaviour
         Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), "Vibration", 22f, Ui.Ink);
         Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), "Vibration is for phones; the desktop does not vibrate.", 17f, Ui.Muted);
 
-        (settings.MusicSlider, settings.MusicText) = VolumeRow(box, "Music", top + 222, settings.MusicDown, settings.MusicUp);
-        (settings.EffectsSlider, settings.EffectsText) = VolumeRow(box, "Effects", top + 278, settings.EffectsDown, settings.EffectsUp);
-        var fullscreen = Ui.Button(box, "SetFullscreen", new Rect(150, top + 336, 300, 54), "", settings.SetFullscreen, ToggleColor);
-        settings.FullscreenText = Ui.Text(fullscreen.GameObject, "FullscreenText", new Rect(0, 0, 300, 54), "Full screen: off", 22f, IconColor);
+        if (machineRows)
+        {
+            (settings.MusicSlider, settings.MusicText) = VolumeRow(box, "Music", top + 222, settings.MusicDown, settings.MusicUp);
+            (settings.EffectsSlider, settings.EffectsText) = VolumeRow(box, "Effects", top + 278, settings.EffectsDown, settings.EffectsUp);
+            var fullscreen = Ui.Button(box, "SetFullscreen", new Rect(150, top + 336, 300, 54), "", settings.SetFullscreen, ToggleColor);
+            settings.FullscreenText = Ui.Text(fullscreen.GameObject, "FullscreenText", new Rect(0, 0, 300, 54), "Full screen: off", 22f, IconColor);
+        }
 
         // Added last so the images exist when the panel is first shown.
         panel.AddComponent(settings);
