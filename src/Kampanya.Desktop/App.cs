@@ -12,6 +12,7 @@ public sealed class App : IDisposable
 {
     private readonly AppOptions _options;
     private readonly FileLog _log;
+    private readonly DesktopSettings _settings;
     private readonly FilePreferenceStore _store;
     private readonly Game _game;
     private readonly FrameStats _stats = new();
@@ -29,6 +30,8 @@ public sealed class App : IDisposable
         _saveLine = new SaveLine(_store, writeProblem);
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
+        _settings = DesktopSettings.Load(dataDir, _game.Log.Write);
+        _game.Services.Settings = _settings;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
         _game.Services.ProfileUrl = BuildValue("ProfileUrl") ?? _game.Services.ProfileUrl;
         _game.Services.FacebookUrl = BuildValue("FacebookUrl") ?? _game.Services.FacebookUrl;
@@ -72,8 +75,11 @@ public sealed class App : IDisposable
         // splash shows. Neither holds up a frame.
         var fonts = new Fonts(_game.Log.Write);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowLook.Game);
+        var window = new WindowSettings(_settings, _options, _game.Log.Write);
+        var (width, height) = window.InitialSize();
+        Raylib.InitWindow(width, height, WindowLook.Game);
         WindowLook.ApplyIcon();
+        window.Restore();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.FixedDt == null)
@@ -90,7 +96,7 @@ public sealed class App : IDisposable
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady())
         {
-            audio = new DesktopAudio(_game.Prefs, DesktopAudio.StartSynthesis());
+            audio = new DesktopAudio(_game.Prefs, DesktopAudio.StartSynthesis()) { Volumes = _settings };
             _game.Services.Audio = audio;
             _game.AddSystem(audio);
         }
@@ -137,10 +143,7 @@ public sealed class App : IDisposable
                     input.Poll(_game.Input, box);
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleFullscreen();
-                }
+                window.Frame(toggleKey: Raylib.IsKeyPressed(KeyboardKey.F11));
 
                 if (steps != null)
                 {
@@ -251,6 +254,8 @@ public sealed class App : IDisposable
                     exitCode = exitCode == 0 ? 1 : exitCode;
                 }
             }
+
+            window.Close();
 
             // GPU resources go before the window that owns them.
             fonts.Dispose();

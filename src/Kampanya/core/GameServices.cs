@@ -20,6 +20,9 @@ public sealed class GameServices
     /// <summary>The studio's Twitter profile, opened by the end screen's Twitter button.</summary>
     public string TwitterUrl { get; set; } = "https://twitter.com/kampanya_game";
 
+    /// <summary>Volumes and full screen; kept for the run only until the platform installs its own.</summary>
+    public IPlayerSettings Settings { get; set; } = new MemoryPlayerSettings();
+
     /// <summary>One line the first screen shows the player, such as a save file that had to be set aside.</summary>
     public string? StartupNotice { get; set; }
 }
