@@ -112,4 +112,37 @@ public sealed class WindowTests : IDisposable
         verbose.AssertPassed();
         Assert.Contains("raylib info: Initializing raylib", verbose.Stderr);
     }
+
+    [Fact]
+    public void The_volumes_and_the_window_s_size_come_back_after_a_restart_and_stay_out_of_the_save()
+    {
+        KampanyaProcess.RequireDisplay();
+        _kampanya.Run("""
+            wait 4.2
+            click korvan
+            wait 4
+            click ayarlarpanel
+            frames 2
+            click MusicDown
+            click MusicDown
+            click EffectsDown
+            frames 2
+            quit
+            """, "--window", "960x540").AssertPassed();
+        Assert.DoesNotContain("Volume", File.ReadAllText(_kampanya.PrefsPath));
+
+        var shot = _kampanya.File("again.png");
+        _kampanya.Run($"""
+            wait 4.2
+            wait 4
+            expect-scene 2
+            click ayarlarpanel
+            frames 2
+            expect-text MusicVolumeText 80%
+            expect-text EffectsVolumeText 90%
+            screenshot {shot}
+            """).AssertPassed();
+        using var image = new Screenshot(shot);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+    }
 }
