@@ -180,6 +180,9 @@ public static class Soak
             game.Tick(Dt);
         }
 
+        // The debug log keeps its last lines by design, a bounded tail: not what this measures.
+        game.Log.Clear();
+
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
