@@ -11,7 +11,6 @@ namespace Kampanya.Desktop;
 public sealed class App : IDisposable
 {
     private readonly AppOptions _options;
-    private readonly string _dataDir;
     private readonly FileLog _log;
     private readonly DesktopSettings _settings;
     private readonly FilePreferenceStore _store;
@@ -26,7 +25,6 @@ public sealed class App : IDisposable
     public App(AppOptions options, string dataDir, string? writeProblem = null)
     {
         _options = options;
-        _dataDir = dataDir;
         _log = new FileLog(dataDir, options.Verbose);
         _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), background: true);
         _saveLine = new SaveLine(_store, writeProblem);

@@ -199,6 +199,3 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
         return bytes;
     }
 }
-
-/// <summary>The effects' samples by clip name, and the tune as a WAV file in memory.</summary>
-public sealed record SynthesisedSounds(IReadOnlyDictionary<string, short[]> Clips, byte[] MusicWav);
