@@ -20,6 +20,35 @@ public static unsafe class GpuMesh
         return mesh;
     }
 
+    /// <summary>
+    /// Uploads points shared by triangles given as three indices each: every point is transformed once
+    /// however many triangles meet at it, which software renderers feel.
+    /// </summary>
+    public static Mesh Upload(ReadOnlySpan<Vector3> points, ReadOnlySpan<int> triangles)
+    {
+        if (points.Length > ushort.MaxValue + 1)
+        {
+            throw new ArgumentException("a mesh holds at most 65536 points", nameof(points));
+        }
+
+        var count = triangles.Length / 3 * 3;
+        var indices = (ushort*)Raylib.MemAlloc((uint)Math.Max(count * sizeof(ushort), 1));
+        for (var i = 0; i < count; i++)
+        {
+            indices[i] = (ushort)triangles[i];
+        }
+
+        var mesh = new Mesh
+        {
+            VertexCount = points.Length,
+            TriangleCount = count / 3,
+            Vertices = Copy(points),
+            Indices = indices,
+        };
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     // raylib frees these with the mesh, so they come from its allocator.
     private static float* Copy(ReadOnlySpan<Vector3> values)
     {

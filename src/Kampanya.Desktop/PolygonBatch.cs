@@ -128,14 +128,13 @@ public sealed unsafe class PolygonBatch : IDisposable
             _points = r.Points;
             _triangles = r.Triangles;
             _outlines = r.Outlines;
-            var count = r.Triangles.Length / 3 * 3;
-            var fill = new Vector3[count];
-            for (var i = 0; i < count; i++)
+            var points = new Vector3[r.Points.Length];
+            for (var i = 0; i < points.Length; i++)
             {
-                fill[i] = new Vector3(r.Points[r.Triangles[i]], 0f);
+                points[i] = new Vector3(r.Points[i], 0f);
             }
 
-            Fill = count == 0 ? default : GpuMesh.Upload(fill, []);
+            Fill = r.Triangles.Length < 3 ? default : GpuMesh.Upload(points, r.Triangles);
         }
 
         public Mesh Fill { get; private set; }
@@ -153,6 +152,7 @@ public sealed unsafe class PolygonBatch : IDisposable
             Unload(_outline);
             var half = width / 2f;
             var vertices = new List<Vector3>();
+            var triangles = new List<int>();
             foreach (var ring in r.Outlines)
             {
                 for (var i = 0; i < ring.Length; i++)
@@ -171,11 +171,13 @@ public sealed unsafe class PolygonBatch : IDisposable
                     var b = p0 - (along * half) + side;
                     var c = p1 + (along * half) + side;
                     var d = p1 + (along * half) - side;
-                    vertices.AddRange([a, b, c, a, c, d]);
+                    var at = vertices.Count;
+                    vertices.AddRange([a, b, c, d]);
+                    triangles.AddRange([at, at + 1, at + 2, at, at + 2, at + 3]);
                 }
             }
 
-            _outline = vertices.Count == 0 ? default : GpuMesh.Upload(vertices.ToArray(), []);
+            _outline = vertices.Count == 0 ? default : GpuMesh.Upload(vertices.ToArray(), triangles.ToArray());
             _outlineWidth = width;
             return _outline;
         }

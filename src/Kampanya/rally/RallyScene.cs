@@ -69,7 +69,7 @@ public static class RallyScene
         Ui.Text(bar, "onayBaslik", new Rect(872, 8, 200, 26), "Approval", 19f, Ui.Muted, TextAlign.Left);
         controller.healtslider = Ui.Slider(bar, "healtslider", new Rect(872, 38, 220, 22), 0f, 100f, 0f, Palette.Current);
         controller.cantext = Ui.Text(bar, "cantext", new Rect(872, 62, 220, 32), "%0", 26f, Palette.Paper, TextAlign.Left);
-        Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), "Back", controller.geri, Color.Hex(0x2E4A6B), 20f, shortcut: Key.Escape);
+        var back = Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), "Back", () => { }, Color.Hex(0x2E4A6B), 20f, shortcut: Key.Escape);
 
         // The candidate and the campaign bus; the controller shows the chosen side's pair.
         var card = Ui.Panel(canvas, "AdayKarti", new Rect(12, 126, 246, 520), BarColor, corner: 16f, blocks: false);
@@ -115,6 +115,21 @@ public static class RallyScene
         var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f);
         reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : AdsKit.RewardedOffReason(canvas.Game));
         controller.oyunbasipanel = start;
+
+        // Before the start nothing is lost by leaving; once the rally runs, leaving ends it for nothing, so it asks.
+        var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the rally?",
+            stateTag.Length > 0 ? "The rally ends here and wins nothing in " + stateTag + "." : "The rally ends here.", "Leave the rally", "Keep rallying");
+        back.OnClick(() =>
+        {
+            if (start.ActiveSelf)
+            {
+                controller.geri();
+            }
+            else
+            {
+                leave.Ask(controller.geri);
+            }
+        });
     }
 
     private static Template TopicTemplate(string topic) => new(topic, game =>

@@ -47,22 +47,33 @@ public sealed class pause : Behaviour
 
     /// <summary>
     /// A pause button at <paramref name="rect"/> in <paramref name="parent"/>, and the pause card on an
-    /// overlay of its own with the resume button.
+    /// overlay of its own with the resume button and, when given, the way back to the office, labelled
+    /// with what leaving costs.
     /// </summary>
-    public static pause Build(GameObject parent, Rect rect, float labelSize = 20f)
+    public static pause Build(GameObject parent, Rect rect, float labelSize = 20f, string? leaveLabel = null, Action? leave = null)
     {
         var overlay = Ui.Canvas(parent.Game, "PauseCanvas", SortOrder);
         var control = new pause();
         Ui.Button(parent, "pausegame", rect, "Pause", control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: Key.P);
 
         var cover = Ui.Panel(overlay, "PausePanel", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 180), corner: 0f);
-        var card = Ui.Panel(cover, "PauseCard", new Rect(440, 200, 400, 260), Color.Hex(0x16202C), corner: 18f);
+        var withLeave = leaveLabel != null && leave != null;
+        var card = Ui.Panel(cover, "PauseCard", new Rect(420, 190, 440, withLeave ? 330 : 260), Color.Hex(0x16202C), corner: 18f);
         var image = card.GetComponent<Image>()!;
         image.OutlineColor = Color.Hex(0xE3A72F, 160);
         image.OutlineWidth = 2f;
-        Ui.Text(card, "PauseTitle", new Rect(20, 24, 360, 56), "Paused", 44f, Ui.AccentColor);
-        Ui.Text(card, "PauseText", new Rect(20, 86, 360, 60), "Time stands still until you carry on.", 20f, Ui.Muted, wrap: true);
-        Ui.Button(card, "pausegame2", new Rect(100, 172, 200, 60), "Resume", control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: Key.P);
+        Ui.Text(card, "PauseTitle", new Rect(20, 24, 400, 56), "Paused", 44f, Ui.AccentColor);
+        Ui.Text(card, "PauseText", new Rect(20, 86, 400, 60), "Time stands still until you carry on.", 20f, Ui.Muted, wrap: true);
+        Ui.Button(card, "pausegame2", new Rect(110, 164, 220, 60), "Resume", control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: Key.P);
+        if (withLeave)
+        {
+            // Time runs again before the way out, so nothing is left frozen behind it.
+            Ui.Button(card, "pauseLeave", new Rect(40, 242, 360, 60), leaveLabel!, () =>
+            {
+                control.pausegame();
+                leave!();
+            }, Color.Hex(0x2E4A6B), 20f, shortcut: Key.Escape);
+        }
 
         control.panel1 = cover;
         overlay.AddComponent(control);

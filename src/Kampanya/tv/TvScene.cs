@@ -87,6 +87,10 @@ public static class TvScene
 
         StartPanel(canvas, tv, clock);
         EndPanel(canvas, board, clock);
+
+        // Leaving the studio costs a day whenever it happens, so the way out asks first, over everything.
+        var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the programme?", "Leaving now costs a day and moves no state.", "Leave (costs a day)", "Stay on air");
+        game.FindIncludingInactive("geridon")!.GetComponent<Button>()!.OnClick(() => leave.Ask(tv.geridon));
     }
 
     private static void Studio(GameObject canvas)
@@ -116,8 +120,8 @@ public static class TvScene
     {
         // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
         var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420), corner: 0f, blocks: false);
-        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", tv.geridon, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
-        Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f);
+        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", () => { }, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
+        Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f, "Back to the office (costs a day)", tv.geridon);
         var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
         Ui.Text(onAir.GameObject, "OnAirText", new Rect(0, 0, 104, 36), "ON AIR", 20f, Color.White);
 
@@ -176,7 +180,7 @@ public static class TvScene
         Ui.Text(panel, "BaslaMetin", new Rect(50, 84, 580, 190),
             "The audience throws topics at you. Press the button of each topic while it is in the air. " +
             "Every catch wins approval; a wrong press or a topic that hits the floor loses it.\n\n" +
-            "Finish with 50% or more and the whole country warms to you.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
+            "Finish with 50% or more and the whole country warms to you. The programme takes a day, whether you finish it or leave.", 22f, Ui.Muted, TextAlign.Center, wrap: true, fit: true);
         var start = Ui.Button(panel, "oyunabasla", new Rect(190, 300, 300, 76), "Go live", tv.oyunabasla, Color.Hex(0x2F8F5B), 30f, shortcut: Key.Enter);
         start.OnClick(clock.calistir);
         clock.panelbasla = panel;

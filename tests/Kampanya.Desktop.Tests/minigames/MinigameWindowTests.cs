@@ -44,6 +44,8 @@ public sealed class MinigameWindowTests : IDisposable
             expect-text cantext %0
             expect-hidden panelbasla
             click geridon
+            expect-visible ayrilOnay
+            click ayrilOnayEvet
             wait 0.5
             expect-scene 2
             expect-pref gun 29

@@ -136,6 +136,25 @@ public sealed class RallyTests
     }
 
     [Fact]
+    public void Leaving_a_running_rally_asks_first_and_holds_the_rally_while_it_asks()
+    {
+        var rally = RallyHost.Open(PrefKeys.Korvan).Start();
+        rally.Host.Seconds(1f);
+        rally.Host.Game.Input.KeyDown(Key.Escape);
+        rally.Host.Frames(1);
+        Assert.True(rally.Host.Visible("ayrilOnay"));
+        Assert.Equal(0f, rally.Host.Game.Time.TimeScale);
+
+        rally.Host.Click("ayrilOnayHayir");
+        Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
+        Assert.Equal(SceneIndex.Rally, rally.Host.Scene);
+
+        rally.Host.Click("geri").Click("ayrilOnayEvet").Frames(1);
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+    }
+
+    [Fact]
     public void A_reward_earned_after_leaving_still_pays_the_top_gain_and_opens_the_office()
     {
         var rally = RallyHost.Open(PrefKeys.Melsor);

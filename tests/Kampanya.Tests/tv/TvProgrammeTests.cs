@@ -175,15 +175,42 @@ public sealed class TvProgrammeTests
     }
 
     [Fact]
-    public void Leaving_before_starting_still_costs_a_day()
+    public void Leaving_before_starting_still_costs_a_day_and_asks_first()
     {
         var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(PrefKeys.Gun, 12));
 
-        host.Click("geridon").Frames(1);
+        // Esc asks, a second Esc stays; nothing is spent until the player says so.
+        host.Game.Input.KeyDown(Key.Escape);
+        host.Frames(1);
+        Assert.True(host.Visible("ayrilOnay"));
+        Assert.Contains("costs a day", host.Text("ayrilOnayMetin"));
+        host.Game.Input.KeyDown(Key.Escape);
+        host.Frames(1);
+        Assert.False(host.Visible("ayrilOnay"));
+        Assert.Equal(12, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(SceneIndex.TvProgramme, host.Scene);
+
+        host.Click("geridon").Click("ayrilOnayEvet").Frames(1);
 
         Assert.Equal(11, host.Prefs.GetInt(PrefKeys.Gun));
         Assert.Equal(1, host.Interstitials());
         Assert.Equal(SceneIndex.Office, host.Scene);
+    }
+
+    [Fact]
+    public void The_pause_card_resumes_or_goes_back_to_the_office_saying_it_costs_a_day()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(PrefKeys.Gun, 12)).Click("oyunabasla").Seconds(2f);
+        host.Click("pausegame");
+        Assert.Equal(0f, host.Game.Time.TimeScale);
+        Assert.Contains("costs a day", host.Text("pauseLeave_label"));
+        host.Click("pausegame2");
+        Assert.Equal(1f, host.Game.Time.TimeScale);
+
+        host.Click("pausegame").Click("pauseLeave").Frames(1);
+        Assert.Equal(SceneIndex.Office, host.Scene);
+        Assert.Equal(11, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.False(host.Game.Input.Captured);
     }
 
     [Theory]
