@@ -57,7 +57,6 @@ public static class AudienceArt
         Box(head, "Hair", new Vector3(0.24f, 0.07f, 0.24f), new Vector3(0f, 0.235f, -0.01f), hair);
         Box(head, "EyeLeft", new Vector3(0.03f, 0.035f, 0.02f), new Vector3(-0.05f, 0.12f, 0.11f), ink);
         Box(head, "EyeRight", new Vector3(0.03f, 0.035f, 0.02f), new Vector3(0.05f, 0.12f, 0.11f), ink);
-        var mouth = Box(head, "Mouth", new Vector3(0.07f, 0.02f, 0.02f), new Vector3(0f, 0.04f, 0.11f), Mat("crowd.mouth", Color.Hex(0x6A2A24)));
         if (i % 3 == 1)
         {
             Box(head, "Cap", new Vector3(0.26f, 0.06f, 0.3f), new Vector3(0f, 0.27f, 0.03f), Mat("crowd.cap", Shirts[(i + 3) % Shirts.Length]));
@@ -75,7 +74,7 @@ public static class AudienceArt
             Box(sign, "Stripe", new Vector3(0.32f, 0.06f, 0.03f), new Vector3(0f, 0.55f, 0.025f), Mat("crowd.stripe", Palette.Paper));
         }
 
-        var rig = new CrowdRig(hips.Transform, head.Transform, shoulderLeft, shoulderRight, mouth.Transform);
+        var rig = new CrowdRig(hips.Transform, head.Transform, shoulderLeft, shoulderRight);
         Moves(animator, rig);
         return root;
     }
@@ -89,7 +88,7 @@ public static class AudienceArt
         return (shoulder.Transform, hand.Transform);
     }
 
-    private sealed record CrowdRig(Transform Hips, Transform Head, Transform ShoulderLeft, Transform ShoulderRight, Transform Mouth)
+    private sealed record CrowdRig(Transform Hips, Transform Head, Transform ShoulderLeft, Transform ShoulderRight)
     {
         public void Key(JointClip clip, float t, float hop, Vector3 left, Vector3 right, Vector3 head, Ease ease = Ease.Smooth)
         {
@@ -102,7 +101,7 @@ public static class AudienceArt
 
     private static void Moves(Animator animator, CrowdRig rig)
     {
-        Vector3 down = new(0f, 0f, 6f), up = new(0f, 0f, 165f), forward = new(-75f, 0f, 0f);
+        Vector3 down = new(0f, 0f, 6f), up = new(0f, 0f, 165f), forward = new(-120f, 0f, 0f);
         Vector3 Left(Vector3 v) => v with { Z = -v.Z };
 
         var idle = new JointClip();
@@ -128,8 +127,8 @@ public static class AudienceArt
         var applaud = new JointClip();
         for (var k = 0; k <= 8; k++)
         {
-            var open = k % 2 == 0 ? 28f : 4f;
-            rig.Key(applaud, k * 0.18f, k % 2 == 0 ? 0f : 0.015f, forward + new Vector3(0f, open, -6f), forward + new Vector3(0f, -open, 6f), new Vector3(-6f, 0f, 0f), ease: Ease.Linear);
+            var open = k % 2 == 0 ? 38f : 14f;
+            rig.Key(applaud, k * 0.18f, k % 2 == 0 ? 0f : 0.02f, forward + new Vector3(0f, open, 0f), forward + new Vector3(0f, -open, 0f), new Vector3(-12f, 0f, 0f), ease: Ease.Linear);
         }
 
         animator.AddState(Applaud, 1.44f, false, applaud).Entered = () => animator.Speed = 0.9f + animator.GetFloat(ApplauseNumber);
