@@ -109,6 +109,7 @@ public sealed class App : IDisposable
         var world = new WorldRenderer();
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
+        var gamepad = new GamepadInput();
 
         // The map outlines take a tenth of a second to read: read them while the splash shows, so the
         // first map screen opens without a stall.
@@ -141,6 +142,7 @@ public sealed class App : IDisposable
                 if (steps == null)
                 {
                     input.Poll(_game.Input, box);
+                    gamepad.Poll(_game);
                 }
 
                 window.Frame(toggleKey: Raylib.IsKeyPressed(KeyboardKey.F11));
@@ -189,7 +191,9 @@ public sealed class App : IDisposable
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 box.Apply(windowHeight);
                 world.Draw(box);
+                ui.PadLabels = gamepad.InUse;
                 ui.Draw(_game);
+                gamepad.DrawFocus();
                 _saveLine.Draw(fonts);
                 if (_pendingScreenshot != null)
                 {
