@@ -162,7 +162,7 @@ public sealed class FighterRig : Behaviour
         if (dazed)
         {
             _spin += Time.DeltaTime * 4f;
-            Stars.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
+            Stars.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
         }
     }
 }
