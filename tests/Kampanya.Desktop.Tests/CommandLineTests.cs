@@ -13,7 +13,7 @@ public sealed class CommandLineTests
         Assert.Null(message);
         Assert.Equal(new AppOptions
         {
-            DataDir = "/tmp/k", Seed = 7, NoAds = true, FixedDt = 0.02f, Script = "s.txt", Stats = "st.json", WindowWidth = 800, WindowHeight = 450, Verbose = true,
+            DataDir = "/tmp/k", Seed = 7, NoAds = true, FixedDt = 0.02f, Script = "s.txt", Stats = "st.json", WindowWidth = 800, WindowHeight = 450, WindowGiven = true, Verbose = true,
         }, options);
     }
 

@@ -11,8 +11,14 @@ public sealed class FighterRig : Behaviour
 {
     private const float MarkSeconds = 3f;
 
+    private const float TrailFrom = FighterAnim.HitTime - 0.2f;
+    private const float TrailTo = FighterAnim.HitTime + 0.1f;
+
     private float _markAge = -1f;
     private Color _markColor;
+    private bool _trailing;
+    private bool _starry;
+    private float _spin;
 
     public Transform Body { get; internal set; } = null!;
     public Transform Hips { get; internal set; } = null!;
@@ -31,6 +37,14 @@ public sealed class FighterRig : Behaviour
     public ShapeRenderer SlapMark { get; internal set; } = null!;
 
     public Rigidbody BodyPhysics { get; internal set; } = null!;
+
+    public Animator Animator { get; internal set; } = null!;
+
+    /// <summary>Ghosts of the slapping hand, left behind along the swing so its speed shows.</summary>
+    public ShapeRenderer[] Trail { get; internal set; } = [];
+
+    /// <summary>Stars circling the head of a fighter who has just been slapped.</summary>
+    public Transform Stars { get; internal set; } = null!;
 
     /// <summary>Where the left cheek is in the world now, for the sparks of a hit.</summary>
     public Vector3 Cheek => Vector3.Transform(new Vector3(-0.13f, 0.12f, 0.05f), Head.WorldMatrix);
@@ -79,6 +93,8 @@ public sealed class FighterRig : Behaviour
 
     public override void Update()
     {
+        Swoosh();
+        Daze();
         if (_markAge < 0f)
         {
             return;
@@ -94,5 +110,59 @@ public sealed class FighterRig : Behaviour
 
         var fade = 1f - (_markAge / MarkSeconds);
         SlapMark.Material.Color = _markColor.WithAlpha((byte)(_markColor.A * fade));
+    }
+
+    // Through the fast part of a swing each ghost takes the place the one before it had, the first
+    // taking the hand's; outside it they are hidden.
+    private void Swoosh()
+    {
+        var state = Animator.CurrentState;
+        var swinging = state != null && (state.Name == FighterAnim.Slap || state.Name == FighterAnim.SlapBonus)
+            && Animator.StateTime >= TrailFrom && Animator.StateTime <= TrailTo;
+        if (!swinging)
+        {
+            if (_trailing)
+            {
+                _trailing = false;
+                for (var i = 0; i < Trail.Length; i++)
+                {
+                    Trail[i].Visible = false;
+                }
+            }
+
+            return;
+        }
+
+        var palm = HandRight.GetChild(0);
+        for (var i = Trail.Length - 1; i >= 0; i--)
+        {
+            var ghost = Trail[i].Transform;
+            var (position, rotation) = i == 0 || !_trailing
+                ? (palm.Position, palm.Rotation)
+                : (Trail[i - 1].Transform.Position, Trail[i - 1].Transform.Rotation);
+            ghost.Position = position;
+            ghost.Rotation = rotation;
+            Trail[i].Visible = true;
+        }
+
+        _trailing = true;
+    }
+
+    private void Daze()
+    {
+        var state = Animator.CurrentState;
+        var dazed = state != null && (state.Name == FighterAnim.Dazed
+            || ((state.Name == FighterAnim.GetSlapped || state.Name == FighterAnim.GetSlappedHard) && Animator.StateTime > 0.25f));
+        if (dazed != _starry)
+        {
+            _starry = dazed;
+            Stars.GameObject.SetActive(dazed);
+        }
+
+        if (dazed)
+        {
+            _spin += Time.DeltaTime * 4f;
+            Stars.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
+        }
     }
 }
