@@ -8,14 +8,14 @@ namespace Kampanya.Desktop;
 /// <summary>
 /// Solids that keep their places relative to each other (a vehicle, a tree, a road piece, the studio) are
 /// baked into one mesh per group, once, and drawn with the group's transform: one call for the graphics
-/// card instead of one per part. A group whose parts move among themselves frame after frame (animated
-/// joints, particles shown and hidden) is drawn part by part instead, and tried again now and then.
+/// card instead of one per part. A group whose parts move among themselves (animated joints, particles
+/// shown and hidden) is drawn part by part, its still subgroups baked on their own, until it holds still.
 /// </summary>
 public sealed unsafe class SolidGroups : IDisposable
 {
-    // A group that changes again this soon after its last change is taken to be moving, not merely altered.
-    private const int SettleFrames = 30;
-    private const int RetryFrames = 120;
+    // How long a group must hold still before it is baked, and how many points may be baked in one frame.
+    private const int SettleFrames = 10;
+    private const int BakeBudget = 30_000;
 
     private readonly Dictionary<Transform, Group> _groups = [];
     private readonly HashSet<ShapeRenderer> _visible = [];
@@ -28,11 +28,13 @@ public sealed unsafe class SolidGroups : IDisposable
     private readonly List<Vector3> _normals = [];
     private readonly List<Kampanya.Core.Color> _colors = [];
     private long _frame;
+    private int _baked;
 
     /// <summary>Draws the solids: whole groups through <paramref name="drawGroup"/>, loose parts through <paramref name="drawPart"/>.</summary>
     public void Draw(List<ShapeRenderer> solids, Action<ShapeRenderer> drawPart, Action<Mesh, Matrix4x4> drawGroup)
     {
         _frame++;
+        _baked = 0;
         _visible.Clear();
         _rootSet.Clear();
         _roots.Clear();
@@ -56,38 +58,27 @@ public sealed unsafe class SolidGroups : IDisposable
     {
         if (!_groups.TryGetValue(node, out var group))
         {
-            group = new Group();
+            group = new Group { StableSince = _frame };
             _groups[node] = group;
         }
 
         group.SeenAt = _frame;
-        if (group.Volatile && _frame - group.ChangedAt > RetryFrames)
+        var signature = Signature(node);
+        if (signature != group.LastSignature)
         {
-            group.Volatile = false;
+            group.LastSignature = signature;
+            group.StableSince = _frame;
         }
 
-        if (!group.Volatile)
+        // A group is baked once it has held still for a while, and only so much of it a frame, so neither
+        // a moving group nor a new screen full of groups costs a frame its time.
+        if (!(group.Built && group.Signature == signature) && _frame - group.StableSince >= SettleFrames && _baked < BakeBudget)
         {
-            var signature = Signature(node);
-            if (!group.Built || group.Signature != signature)
-            {
-                if (group.Built && _frame - group.ChangedAt <= SettleFrames)
-                {
-                    // Changed again so soon: its parts move among themselves.
-                    group.Volatile = true;
-                    group.Unload();
-                }
-                else
-                {
-                    Bake(node, group);
-                    group.Signature = signature;
-                }
-
-                group.ChangedAt = _frame;
-            }
+            Bake(node, group);
+            group.Signature = signature;
         }
 
-        if (!group.Volatile)
+        if (group.Built && group.Signature == signature)
         {
             if (group.Mesh.VertexCount > 0)
             {
@@ -166,6 +157,7 @@ public sealed unsafe class SolidGroups : IDisposable
         _colors.Clear();
         Collect(node, Matrix4x4.Identity);
         group.Built = true;
+        _baked += _points.Count;
         if (_points.Count == 0)
         {
             return;
@@ -291,9 +283,9 @@ public sealed unsafe class SolidGroups : IDisposable
     {
         public Mesh Mesh { get; set; }
         public int Signature { get; set; }
+        public int LastSignature { get; set; }
+        public long StableSince { get; set; }
         public bool Built { get; set; }
-        public bool Volatile { get; set; }
-        public long ChangedAt { get; set; } = long.MinValue / 2;
         public long SeenAt { get; set; }
 
         public void Unload()
