@@ -64,17 +64,16 @@ public static unsafe class GpuMesh
         return ReleaseCopies(mesh);
     }
 
-    // Once on the graphics card, the processor's copies would only take memory; raylib skips what is gone.
+    // Once on the graphics card, the processor's copies of the points would only take memory. The indices
+    // stay: raylib draws a mesh by index only while it still holds them.
     private static Mesh ReleaseCopies(Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
-        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
-        mesh.Indices = null;
         return mesh;
     }
 
