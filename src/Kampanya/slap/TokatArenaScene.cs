@@ -16,6 +16,8 @@ public static class TokatArenaScene
     public const string OpponentTemplate1 = "enemies/characters/CIT1";
     public const string OpponentTemplate2 = "enemies/characters/CIT2";
 
+    public const int CrowdSize = 8;
+
     private static readonly Color PanelInk = Color.Hex(0x16202C, 245);
     private static readonly Color SlapColor = Color.Hex(0xC0392B);
     private static readonly Color UpgradeColor = Color.Hex(0x2E4A6B);
@@ -45,9 +47,12 @@ public static class TokatArenaScene
 
         var arena = ArenaArt.Build(game);
         arena.Camera.GameObject.AddComponent(new CameraController { ShakeCamera = () => arena.Shake() });
-        for (var i = 0; i < arena.CrowdPlaces.Count; i++)
+        // Eight of the set's places get a member, spread round the ring: a full crowd, at two thirds the drawing.
+        var members = Math.Min(CrowdSize, arena.CrowdPlaces.Count);
+        for (var i = 0; i < members; i++)
         {
-            AudienceArt.Build(arena.CrowdPlaces[i], i).AddComponent(new Audience());
+            var place = arena.CrowdPlaces[i * arena.CrowdPlaces.Count / members];
+            AudienceArt.Build(place, i).AddComponent(new Audience());
         }
 
         var sounds = game.CreateObject("SoundManager");
