@@ -90,9 +90,10 @@ public static class AudienceArt
 
     private sealed record CrowdRig(Transform Hips, Transform Head, Transform ShoulderLeft, Transform ShoulderRight)
     {
-        public void Key(JointClip clip, float t, float hop, Vector3 left, Vector3 right, Vector3 head, Ease ease = Ease.Smooth)
+        public void Key(JointClip clip, float t, float hop, Vector3 left, Vector3 right, Vector3 head, Ease ease = Ease.Smooth, float stoop = 0f)
         {
             clip.Move(Hips).Key(t, new Vector3(0f, Hips.LocalPosition.Y + hop, 0f), ease);
+            clip.Rotate(Hips).Key(t, stoop, 0f, 0f, ease);
             clip.Rotate(ShoulderLeft).Key(t, left.X, left.Y, left.Z, ease);
             clip.Rotate(ShoulderRight).Key(t, right.X, right.Y, right.Z, ease);
             clip.Rotate(Head).Key(t, head.X, head.Y, head.Z, ease);
@@ -140,19 +141,20 @@ public static class AudienceArt
         rig.Key(celebrate, 0.45f, 0f, Left(up) + new Vector3(0f, 0f, 20f), up + new Vector3(0f, 0f, -20f), new Vector3(-18f, -10f, 0f), ease: Ease.In);
         animator.AddState(Celebrate, 0.45f, true, celebrate).Entered = () => animator.Speed = 0.9f + animator.GetFloat(VictoryNumber);
 
-        // Hands to the head, then a slump.
+        // A groan: doubled over, head shaking, arms dropped; then a slump.
         var groan = new JointClip();
-        var hold = new Vector3(-150f, 0f, 40f);
+        var limp = new Vector3(-25f, 0f, 4f);
         rig.Key(groan, 0f, 0f, Left(down), down, Vector3.Zero);
-        rig.Key(groan, 0.3f, -0.03f, Left(hold), hold, new Vector3(-15f, 0f, 0f), ease: Ease.Out);
-        rig.Key(groan, 0.8f, -0.05f, Left(hold), hold, new Vector3(20f, 0f, 0f));
-        rig.Key(groan, 1.2f, -0.04f, Left(down) + new Vector3(0f, 0f, -4f), down + new Vector3(0f, 0f, -4f), new Vector3(28f, 0f, 0f));
+        rig.Key(groan, 0.25f, -0.04f, Left(limp), limp, new Vector3(35f, 18f, 0f), Ease.Out, stoop: 22f);
+        rig.Key(groan, 0.5f, -0.05f, Left(limp), limp, new Vector3(38f, -18f, 0f), stoop: 24f);
+        rig.Key(groan, 0.75f, -0.05f, Left(limp), limp, new Vector3(38f, 16f, 0f), stoop: 24f);
+        rig.Key(groan, 1.2f, -0.04f, Left(down), down, new Vector3(30f, 0f, 0f), stoop: 12f);
         animator.AddState(Groan, 1.2f, false, groan).Entered = () => animator.Speed = 0.9f + animator.GetFloat(DefeatNumber);
 
         var gloom = new JointClip();
-        rig.Key(gloom, 0f, -0.04f, Left(down), down, new Vector3(28f, 0f, 0f));
-        rig.Key(gloom, 1.5f, -0.05f, Left(down), down, new Vector3(30f, -12f, 4f));
-        rig.Key(gloom, 3f, -0.04f, Left(down), down, new Vector3(28f, 0f, 0f));
+        rig.Key(gloom, 0f, -0.04f, Left(down), down, new Vector3(30f, 0f, 0f), stoop: 12f);
+        rig.Key(gloom, 1.5f, -0.05f, Left(down), down, new Vector3(32f, -12f, 4f), stoop: 14f);
+        rig.Key(gloom, 3f, -0.04f, Left(down), down, new Vector3(30f, 0f, 0f), stoop: 12f);
         animator.AddState(Gloom, 3f, true, gloom).Entered = () => animator.Speed = 1f;
 
         // "ShouldCheer" is set as a trigger but read as a switch: cheering lasts until it is set false.
