@@ -11,8 +11,8 @@ namespace Kampanya.Desktop;
 public sealed class App : IDisposable
 {
     private readonly AppOptions _options;
-    private readonly string _dataDir;
     private readonly FileLog _log;
+    private readonly DesktopSettings _settings;
     private readonly FilePreferenceStore _store;
     private readonly Game _game;
     private readonly FrameStats _stats = new();
@@ -25,12 +25,13 @@ public sealed class App : IDisposable
     public App(AppOptions options, string dataDir, string? writeProblem = null)
     {
         _options = options;
-        _dataDir = dataDir;
         _log = new FileLog(dataDir, options.Verbose);
         _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), background: true);
         _saveLine = new SaveLine(_store, writeProblem);
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
+        _settings = DesktopSettings.Load(dataDir, _game.Log.Write);
+        _game.Services.Settings = _settings;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
         _game.Services.ProfileUrl = BuildValue("ProfileUrl") ?? _game.Services.ProfileUrl;
         _game.Services.FacebookUrl = BuildValue("FacebookUrl") ?? _game.Services.FacebookUrl;
@@ -74,8 +75,11 @@ public sealed class App : IDisposable
         // splash shows. Neither holds up a frame.
         var fonts = new Fonts(_game.Log.Write);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowLook.Game);
+        var window = new WindowSettings(_settings, _options, _game.Log.Write);
+        var (width, height) = window.InitialSize();
+        Raylib.InitWindow(width, height, WindowLook.Game);
         WindowLook.ApplyIcon();
+        window.Restore();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.FixedDt == null)
@@ -92,7 +96,7 @@ public sealed class App : IDisposable
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady())
         {
-            audio = new DesktopAudio(_game.Prefs, DesktopAudio.StartSynthesis());
+            audio = new DesktopAudio(_game.Prefs, DesktopAudio.StartSynthesis()) { Volumes = _settings };
             _game.Services.Audio = audio;
             _game.AddSystem(audio);
         }
@@ -105,6 +109,7 @@ public sealed class App : IDisposable
         var world = new WorldRenderer();
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
+        var gamepad = new GamepadInput();
 
         // The map outlines take a tenth of a second to read: read them while the splash shows, so the
         // first map screen opens without a stall.
@@ -137,12 +142,10 @@ public sealed class App : IDisposable
                 if (steps == null)
                 {
                     input.Poll(_game.Input, box);
+                    gamepad.Poll(_game);
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleFullscreen();
-                }
+                window.Frame(toggleKey: Raylib.IsKeyPressed(KeyboardKey.F11));
 
                 if (steps != null)
                 {
@@ -188,7 +191,9 @@ public sealed class App : IDisposable
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 box.Apply(windowHeight);
                 world.Draw(box);
+                ui.PadLabels = gamepad.InUse;
                 ui.Draw(_game);
+                gamepad.DrawFocus();
                 _saveLine.Draw(fonts);
                 if (_pendingScreenshot != null)
                 {
@@ -253,6 +258,8 @@ public sealed class App : IDisposable
                     exitCode = exitCode == 0 ? 1 : exitCode;
                 }
             }
+
+            window.Close();
 
             // GPU resources go before the window that owns them.
             fonts.Dispose();

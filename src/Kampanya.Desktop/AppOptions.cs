@@ -18,6 +18,9 @@ public sealed record AppOptions
     public string? Stats { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>The size came from the command line, so it wins over the size the last run left.</summary>
+    public bool WindowGiven { get; init; }
     public bool Verbose { get; init; }
 
     /// <summary>The version players see, as the build stamped it.</summary>
@@ -96,7 +99,7 @@ public sealed record AppOptions
                 return null;
             }
 
-            options = options with { WindowWidth = w, WindowHeight = h };
+            options = options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
         }
 
         message = null;

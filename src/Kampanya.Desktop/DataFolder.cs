@@ -4,25 +4,29 @@ namespace Kampanya.Desktop;
 public static class DataFolder
 {
     /// <summary>The absolute data folder, or null when the home folder is unknown and none was given.</summary>
-    public static string? Resolve(string? overridePath)
+    public static string? Resolve(string? overridePath) =>
+        OperatingSystem.IsLinux()
+            ? ResolveOnLinux(overridePath, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            : !string.IsNullOrWhiteSpace(overridePath)
+                ? Path.GetFullPath(overridePath)
+                : Rooted(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kampanya"));
+
+    /// <summary>The Linux rule: the given folder, else <c>$XDG_DATA_HOME/kampanya</c>, else <c>~/.local/share/kampanya</c>.</summary>
+    public static string? ResolveOnLinux(string? overridePath, string? xdgDataHome, string? home)
     {
         if (!string.IsNullOrWhiteSpace(overridePath))
         {
             return Path.GetFullPath(overridePath);
         }
 
-        // Without a home folder the path comes out relative, and the campaign would follow the working directory.
-        static string? Rooted(string path) => Path.IsPathRooted(path) ? path : null;
-
-        if (OperatingSystem.IsLinux())
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var baseDir = string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg)
-                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-                : xdg;
-            return Rooted(Path.Combine(baseDir, "kampanya"));
+            return Path.Combine(xdgDataHome, "kampanya");
         }
 
-        return Rooted(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kampanya"));
+        return string.IsNullOrWhiteSpace(home) ? null : Rooted(Path.Combine(home, ".local", "share", "kampanya"));
     }
+
+    // Without a home folder the path comes out relative, and the campaign would follow the working directory.
+    private static string? Rooted(string path) => Path.IsPathRooted(path) ? path : null;
 }

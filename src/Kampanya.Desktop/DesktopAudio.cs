@@ -73,11 +73,16 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
     // only takes it once a settings panel is shown), and a reset, which deletes it, brings sound back.
     private bool Muted => _prefs.GetInt(PrefKeys.Sound) != 0;
 
+    /// <summary>The player's volumes, read on every call and every frame, under the sound switch.</summary>
+    public IPlayerSettings Volumes { get; init; } = new MemoryPlayerSettings();
+
+    private float MusicLevel => Muted ? 0f : SoundSynth.MusicVolume * Volumes.MusicVolume;
+
     public void Play(string clip, float volume)
     {
         if (!Muted && Ready() && _sounds.TryGetValue(clip, out var sound))
         {
-            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f) * Volumes.EffectsVolume);
             Raylib.PlaySound(sound);
         }
     }
@@ -123,7 +128,7 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 
         _music.Looping = true;
         _track = track;
-        Raylib.SetMusicVolume(_music, Muted ? 0f : SoundSynth.MusicVolume);
+        Raylib.SetMusicVolume(_music, MusicLevel);
         Raylib.PlayMusicStream(_music);
     }
 
@@ -152,7 +157,7 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 
         if (_track != null)
         {
-            Raylib.SetMusicVolume(_music, Muted ? 0f : SoundSynth.MusicVolume);
+            Raylib.SetMusicVolume(_music, MusicLevel);
             Raylib.UpdateMusicStream(_music);
         }
     }
@@ -194,6 +199,3 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
         return bytes;
     }
 }
-
-/// <summary>The effects' samples by clip name, and the tune as a WAV file in memory.</summary>
-public sealed record SynthesisedSounds(IReadOnlyDictionary<string, short[]> Clips, byte[] MusicWav);

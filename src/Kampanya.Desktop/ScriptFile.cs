@@ -10,20 +10,20 @@ public static class ScriptFile
     public static string[] Read(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[LargestScript + 1];
-        var length = 0;
+        using var content = new MemoryStream();
+        var chunk = new byte[64 * 1024];
         int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            length += read;
+            content.Write(chunk, 0, read);
+            if (content.Length > LargestScript)
+            {
+                throw new InvalidDataException($"it is larger than {LargestScript / (1024 * 1024)} MB, which no script is");
+            }
         }
 
-        if (length > LargestScript)
-        {
-            throw new InvalidDataException($"it is larger than {LargestScript / (1024 * 1024)} MB, which no script is");
-        }
-
-        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), Encoding.UTF8);
+        content.Position = 0;
+        using var reader = new StreamReader(content, Encoding.UTF8);
         var lines = new List<string>();
         while (reader.ReadLine() is { } line)
         {

@@ -5,9 +5,6 @@ using Kampanya.Shared;
 
 namespace Kampanya.Desktop;
 
-/// <summary>A step of a script that did not hold.</summary>
-public sealed class ScriptFailure(string message) : Exception(message);
-
 /// <summary>
 /// Drives the real game from a script. Each yield lets one frame run; input steps queue pointer and key
 /// events before the frame, checks read the state after it.

@@ -243,9 +243,12 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
+    /// <summary>While a gamepad is in use the badges name its buttons, and keys it has none for show none.</summary>
+    public bool PadLabels { get; set; }
+
     private void DrawShortcut(Key key, Rect r)
     {
-        var label = key switch
+        var label = PadLabels ? GamepadInput.Label(key) : key switch
         {
             Key.Left => "←",
             Key.Right => "→",
@@ -255,6 +258,11 @@ public sealed class UiRenderer(Fonts fonts)
             >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
             _ => key.ToString(),
         };
+        if (label == null)
+        {
+            return;
+        }
+
         const float size = 16f;
         var font = fonts.For(size);
         var w = Raylib.MeasureTextEx(font, label, size, Spacing).X + 10f;

@@ -13,7 +13,7 @@ public sealed class CommandLineTests
         Assert.Null(message);
         Assert.Equal(new AppOptions
         {
-            DataDir = "/tmp/k", Seed = 7, NoAds = true, FixedDt = 0.02f, Script = "s.txt", Stats = "st.json", WindowWidth = 800, WindowHeight = 450, Verbose = true,
+            DataDir = "/tmp/k", Seed = 7, NoAds = true, FixedDt = 0.02f, Script = "s.txt", Stats = "st.json", WindowWidth = 800, WindowHeight = 450, WindowGiven = true, Verbose = true,
         }, options);
     }
 
@@ -96,5 +96,17 @@ public sealed class CommandLineTests
             .SelectMany(cell => System.Text.RegularExpressions.Regex.Matches(cell, "`([^`]+)`").Select(m => m.Groups[1].Value.Replace("\\|", "|", StringComparison.Ordinal)));
 
         Assert.Equal(ScriptRunner.Commands.Values.Select(c => c.Usage).Order(), documented.Order());
+    }
+
+    [Theory]
+    [InlineData(null, "/home/ana", "/home/ana/.local/share/kampanya")]
+    [InlineData("/data", "/home/ana", "/data/kampanya")]
+    [InlineData("relative/data", "/home/ana", "/home/ana/.local/share/kampanya")]
+    [InlineData(null, "", null)]
+    [InlineData(null, null, null)]
+    [InlineData("relative/data", "relative-home", null)]
+    public void The_data_folder_is_always_absolute_or_refused(string? xdg, string? home, string? expected)
+    {
+        Assert.Equal(expected, DataFolder.ResolveOnLinux(null, xdg, home));
     }
 }

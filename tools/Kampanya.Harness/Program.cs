@@ -45,6 +45,10 @@ if (only is null or "kill")
 if (only is null or "soak")
 {
     Soak.Run(report, full ? 30 * 60 : 8 * 60, seed);
+    if (full)
+    {
+        WindowSoak.Run(report, 10 * 60, seed);
+    }
 }
 
 report.Print();

@@ -15,8 +15,11 @@ public static class Soak
     private const float Dt = 1f / 60f;
     private const int SecondsPerVisit = 15;
 
-    /// <summary>One visit to every screen, so each has built what it keeps before memory is first measured.</summary>
-    private const int WarmUpSeconds = 14 * SecondsPerVisit;
+    /// <summary>
+    /// Two visits to every screen before memory is first measured, so what a screen builds on a later visit
+    /// (the keys of a campaign started over, a second ride's pools) is already there.
+    /// </summary>
+    private const int WarmUpSeconds = 2 * 14 * SecondsPerVisit;
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     public static void Run(Report report, int gameSeconds, int seed)
@@ -36,6 +39,7 @@ public static class Soak
             var exceptions = new Dictionary<string, int>();
             long startMemory = 0, peakMemory = 0;
             var round = new List<int>();
+            var series = new List<long>();
             Key? heldKey = null;
             Vector2? releaseAt = null;
             var swipe = 0;
@@ -107,6 +111,11 @@ public static class Soak
                 {
                     peakMemory = Math.Max(peakMemory, GC.GetTotalMemory(false));
                 }
+
+                if (frame > WarmUpSeconds / Dt && frame % (int)(WarmUpSeconds / Dt) == 0)
+                {
+                    series.Add(SettledMemory(game));
+                }
             }
 
             store.Close(includeChanges: true, TimeSpan.FromSeconds(10));
@@ -117,6 +126,7 @@ public static class Soak
                 + $"managed memory after warm-up {Mb(startMemory)} MB, peak {Mb(peakMemory)} MB, at the end {Mb(endMemory)} MB ({change:+0.0;-0.0} %), "
                 + $"peak working set {Mb(Process.GetCurrentProcess().PeakWorkingSet64)} MB");
             report.Line($"soak: time per screen {visited}");
+            report.Line($"soak: managed memory after each round, MB: {string.Join(", ", series.Select(Mb))}");
             if (change > 5)
             {
                 report.Failure("soak", $"managed memory grew by {change:0.0} % from warm-up to the end");
@@ -179,6 +189,9 @@ public static class Soak
         {
             game.Tick(Dt);
         }
+
+        // The debug log keeps its last lines by design, a bounded tail: not what this measures.
+        game.Log.Clear();
 
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();

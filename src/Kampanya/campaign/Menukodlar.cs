@@ -15,9 +15,6 @@ public sealed class Menukodlar : Behaviour
     public const int GunlukGelir = 5;
     public const int GunlukTokatHakki = 3;
 
-    private const string republicyazi = PrefKeys.Republic;
-    private const string democratyazi = PrefKeys.Democrat;
-    private const string otheryazi = PrefKeys.Other;
     private const string republicekleme = PrefKeys.RepublicLive;
     private const string democratcekleme = PrefKeys.DemocratLive;
     private const string otherekleme = PrefKeys.OtherLive;

@@ -114,12 +114,12 @@ public static class OfficeScene
         Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.panel1 = help;
 
-        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 96, 600, 480), "Settings", "", out var settingsBox);
-        SettingsPanel.Build(settings, settingsBox, 80f);
+        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 24, 600, 672), "Settings", "", out var settingsBox);
+        SettingsPanel.Build(settings, settingsBox, 74f, machineRows: true);
 
         // A video the player asks for, to support the studio; it pays nothing.
-        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 306, 340, 54), "Watch a studio video", 20f);
-        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 386, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
+        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), "Watch a studio video", 20f);
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 574, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.ayarlarpanel1 = settings;
 
         // Hidden from the start, so the toggles read the stored choices when the player first opens them.

@@ -1,11 +1,5 @@
 namespace Kampanya.Campaign;
 
-/// <summary>
-/// A state's starting vote split, in tenths of a percent. The three shares are kept exactly
-/// as published, so a few add up to 999 or 1001 rather than 1000.
-/// </summary>
-public readonly record struct RosterState(string Tag, int Republic, int Democrat, int Other);
-
 /// <summary>The 50 states the campaign is fought over, in the game's fixed order.</summary>
 public static class Roster
 {

@@ -14,6 +14,4 @@ public sealed class AsyncOperation
 
     /// <summary>When false the load finishes its work but waits to replace the current scene.</summary>
     public bool AllowSceneActivation { get; set; } = true;
-
-    internal bool Cancelled { get; set; }
 }

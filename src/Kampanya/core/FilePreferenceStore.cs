@@ -107,8 +107,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         store.DroppedKeys = read.Dropped;
         if (read.Dropped.Count > 0)
         {
-            // The good entries carry on in prefs.json; the original goes aside whole, as it was.
+            // The good entries carry on in prefs.json, written at the first flush so the next start does
+            // not set the same file aside again; the original goes aside whole, as it was.
             store.SetAside(clock, move: false);
+            store.IsDirty = true;
         }
 
         return store;

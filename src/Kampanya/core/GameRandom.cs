@@ -5,11 +5,9 @@ namespace Kampanya.Core;
 /// <summary>The game's random generator: integer draws exclude the upper bound, float draws include both ends.</summary>
 public sealed class GameRandom(int seed)
 {
-    private Random _random = new(seed);
+    private readonly Random _random = new(seed);
 
     public GameRandom() : this(Environment.TickCount) { }
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer in [min, maxExclusive); returns min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);

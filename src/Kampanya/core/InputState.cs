@@ -35,8 +35,6 @@ public sealed class InputState
     /// <summary>The screen width that swipe thresholds are measured against.</summary>
     public float ScreenWidth { get; set; } = Canvas.Width;
 
-    public float ScreenHeight { get; set; } = Canvas.Height;
-
     public void MovePointer(Vector2 position) => PointerPosition = position;
 
     public void Press(Vector2 position)

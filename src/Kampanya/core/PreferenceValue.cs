@@ -2,13 +2,6 @@ using System.Globalization;
 
 namespace Kampanya.Core;
 
-public enum PreferenceKind
-{
-    Int,
-    Float,
-    String,
-}
-
 /// <summary>One stored value with its type.</summary>
 public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string String)
 {

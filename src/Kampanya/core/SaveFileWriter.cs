@@ -28,6 +28,7 @@ public sealed class SaveFileWriter : IDisposable
     private volatile string? _error;
     private long _writes;
     private long _attempts;
+    private byte[]? _folder;
 
     public SaveFileWriter(string path, bool background)
     {
@@ -252,6 +253,8 @@ public sealed class SaveFileWriter : IDisposable
             }
 
             File.Move(temp, full, overwrite: true);
+            _folder ??= System.Text.Encoding.UTF8.GetBytes(Path.GetDirectoryName(full)! + "\0");
+            SyncFolder(_folder);
         }
         finally
         {
@@ -266,6 +269,43 @@ public sealed class SaveFileWriter : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The rename lives in the folder: until the folder reaches the disk, a power cut can bring the old
+    /// file back. Best effort, on the systems that allow it; a kill alone never needs it.
+    /// </summary>
+    private static void SyncFolder(byte[] dir)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        try
+        {
+            var fd = Native.open(dir, 0);
+            if (fd >= 0)
+            {
+                _ = Native.fsync(fd);
+                _ = Native.close(fd);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private static class Native
+    {
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        internal static extern int open(byte[] path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        internal static extern int fsync(int fd);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        internal static extern int close(int fd);
     }
 
     /// <summary>The reason of a failed write in a few plain words.</summary>

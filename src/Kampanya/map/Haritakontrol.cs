@@ -16,9 +16,6 @@ public sealed class Haritakontrol : Behaviour
     private const string republicyazi = PrefKeys.Republic;
     private const string democratyazi = PrefKeys.Democrat;
     private const string otheryazi = PrefKeys.Other;
-    private const string republicekleme = PrefKeys.RepublicLive;
-    private const string democratcekleme = PrefKeys.DemocratLive;
-    private const string otherekleme = PrefKeys.OtherLive;
 
     public Text? parayazi;
     public MapRegion[] eyaletler = new MapRegion[RegionCount];

@@ -4,14 +4,6 @@ using Kampanya.Shared;
 
 namespace Kampanya.Racer;
 
-/// <summary>The paint of the candidate's campaign bus.</summary>
-public sealed record Livery(string Name, Color Body, Color Dark)
-{
-    public static Livery For(int candidate) => candidate == PrefKeys.Melsor
-        ? new Livery("MELSOR", Palette.Democrat, Palette.DemocratDark)
-        : new Livery("KORVAN", Palette.Republican, Palette.RepublicanDark);
-}
-
 /// <summary>
 /// The vehicle templates: the campaign bus first, then the traffic cars. Each faces +z with its wheels on
 /// y = 0 and carries a solid box collider on its root; the player's copy is made a trigger.

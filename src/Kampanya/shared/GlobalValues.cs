@@ -15,7 +15,18 @@ public sealed class GlobalValues
     private GlobalValues(Game game) => _game = game;
 
     /// <summary>The values of <paramref name="game"/>'s run, made the first time they are asked for.</summary>
-    public static GlobalValues Of(Game game) => game.Singletons.GetOrAdd(() => new GlobalValues(game));
+    public static GlobalValues Of(Game game)
+    {
+        // Looked up on every slap and placement, so the common case makes no closure.
+        if (game.Singletons.Get<GlobalValues>() is { } values)
+        {
+            return values;
+        }
+
+        values = new GlobalValues(game);
+        game.Singletons.Register(values);
+        return values;
+    }
 
     /// <summary>The player's weakest slap.</summary>
     public int MinPower;

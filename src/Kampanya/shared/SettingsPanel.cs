@@ -5,6 +5,8 @@ namespace Kampanya.Shared;
 /// <summary>
 /// The sound and vibration toggles. Each button shows one of two images, and the image it shows is
 /// the state the next press changes; the stored choice is only read when the panel first opens.
+/// Below them, the volumes of the music and the effects and the full-screen switch, which belong to the
+/// machine rather than the campaign (<see cref="IPlayerSettings"/>); the sound switch still mutes both.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -16,6 +18,15 @@ public sealed class SettingsPanel : Behaviour
 
     public Button? SoundButton;
     public Button? VibrateButton;
+
+    public Slider? MusicSlider;
+    public Slider? EffectsSlider;
+    public Text? MusicText;
+    public Text? EffectsText;
+    public Text? FullscreenText;
+
+    /// <summary>How far one press of − or + moves a volume.</summary>
+    public const float VolumeStep = 0.1f;
 
     public override void Awake()
     {
@@ -50,6 +61,46 @@ public sealed class SettingsPanel : Behaviour
             Prefs.SetInt(PrefKeys.Sound, 1);
             SoundOff();
         }
+    }
+
+    public override void OnEnable() => ShowDesktop();
+
+    public void MusicDown() => Change(() => Settings.MusicVolume = Step(Settings.MusicVolume, -1));
+
+    public void MusicUp() => Change(() => Settings.MusicVolume = Step(Settings.MusicVolume, 1));
+
+    public void EffectsDown() => Change(() => Settings.EffectsVolume = Step(Settings.EffectsVolume, -1));
+
+    public void EffectsUp() => Change(() => Settings.EffectsVolume = Step(Settings.EffectsVolume, 1));
+
+    public void SetFullscreen() => Change(() => Settings.Fullscreen = !Settings.Fullscreen);
+
+    private IPlayerSettings Settings => Game.Services.Settings;
+
+    // Whole steps of ten per cent, so a volume that came from a file as 0.73 lands back on the scale.
+    private static float Step(float volume, int direction) => Math.Clamp((MathF.Round(volume / VolumeStep) + direction) * VolumeStep, 0f, 1f);
+
+    private void Change(Action change)
+    {
+        change();
+        ShowDesktop();
+    }
+
+    private void ShowDesktop()
+    {
+        var settings = Settings;
+        Show(MusicSlider, MusicText, settings.MusicVolume);
+        Show(EffectsSlider, EffectsText, settings.EffectsVolume);
+        if (FullscreenText != null)
+        {
+            FullscreenText.Value = settings.Fullscreen ? "Full screen: on" : "Full screen: off";
+        }
+    }
+
+    private static void Show(Slider? slider, Text? text, float volume)
+    {
+        slider?.Value = volume;
+        text?.Value = MathF.Round(volume * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     public void SetVibrate()
@@ -110,7 +161,8 @@ public sealed class SettingsPanel : Behaviour
     /// Lays the two toggles out in <paramref name="box"/> and puts the panel's behaviour on
     /// <paramref name="panel"/>, whose first showing reads the stored choices.
     /// </summary>
-    public static SettingsPanel Build(GameObject panel, GameObject box, float top)
+    /// <param name="machineRows">With the volumes and the full-screen switch below the toggles (the office's panel).</param>
+    public static SettingsPanel Build(GameObject panel, GameObject box, float top, bool machineRows = false)
     {
         var settings = new SettingsPanel();
         var sound = Ui.Button(box, "SetSound", new Rect(90, top, 170, 140), "", settings.SetSound, ToggleColor);
@@ -124,9 +176,28 @@ public sealed class SettingsPanel : Behaviour
         Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), "Vibration", 22f, Ui.Ink);
         Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), "Vibration is for phones; the desktop does not vibrate.", 17f, Ui.Muted);
 
+        if (machineRows)
+        {
+            (settings.MusicSlider, settings.MusicText) = VolumeRow(box, "Music", top + 222, settings.MusicDown, settings.MusicUp);
+            (settings.EffectsSlider, settings.EffectsText) = VolumeRow(box, "Effects", top + 278, settings.EffectsDown, settings.EffectsUp);
+            var fullscreen = Ui.Button(box, "SetFullscreen", new Rect(150, top + 336, 300, 54), "", settings.SetFullscreen, ToggleColor);
+            settings.FullscreenText = Ui.Text(fullscreen.GameObject, "FullscreenText", new Rect(0, 0, 300, 54), "Full screen: off", 22f, IconColor);
+        }
+
         // Added last so the images exist when the panel is first shown.
         panel.AddComponent(settings);
         return settings;
+    }
+
+    // "Music  –  [=====     ]  +  50%": the buttons are named after what they do, as scripts press them.
+    private static (Slider Slider, Text Text) VolumeRow(GameObject box, string what, float top, Action down, Action up)
+    {
+        Ui.Text(box, what + "Label", new Rect(30, top, 100, 44), what, 22f, Ui.Ink, TextAlign.Left);
+        Ui.Button(box, what + "Down", new Rect(135, top, 52, 44), "–", down, ToggleColor, 28f);
+        var slider = Ui.Slider(box, what + "Volume", new Rect(197, top + 14, 250, 16), 0f, 1f, 1f, OnColor);
+        Ui.Button(box, what + "Up", new Rect(457, top, 52, 44), "+", up, ToggleColor, 28f);
+        var text = Ui.Text(box, what + "VolumeText", new Rect(515, top, 70, 44), "100%", 22f, Ui.Ink, TextAlign.Left);
+        return (slider, text);
     }
 
     private static GameObject Speaker(GameObject button, string name, bool on)

@@ -31,9 +31,15 @@ public sealed class CameraController : Behaviour, IAnimationEventReceiver
             return;
         }
 
-        if (PowerBar.GetComponentInChildren<Text>() is { } text)
+        // The meter's own figure, not whichever label comes first on the dial.
+        var maxPower = GlobalValues.Of(Game).MaxPower;
+        if (PowerBar.GetComponent<Slap.PowerBar>() is { PowerText: not null } meter)
         {
-            text.Value = GlobalValues.Of(Game).MaxPower.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            meter.SetText(maxPower);
+        }
+        else if (PowerBar.GetComponentInChildren<Text>() is { } text)
+        {
+            text.Value = maxPower.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         PowerBar.SetActive(!PowerBar.ActiveSelf);

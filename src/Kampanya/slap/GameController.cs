@@ -178,6 +178,14 @@ public sealed class GameController : Behaviour
     public IEnumerator TurnButtonOn()
     {
         yield return OneSecond;
+
+        // The button waits for the meter, which comes back as the view finishes turning to the player,
+        // so a tap never stops a needle that is not there; a meter that does not come back holds it a moment only.
+        for (var waited = 0f; PowerBarInstantiated is { ActiveSelf: false } && waited < 2f; waited += Time.DeltaTime)
+        {
+            yield return null;
+        }
+
         if (!MatchOver)
         {
             TapButton?.SetActive(true);

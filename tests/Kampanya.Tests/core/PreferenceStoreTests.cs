@@ -129,7 +129,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Texas", store.GetString("kaldiginsehir"));
         Assert.Equal(content, File.ReadAllText(store.QuarantinedTo!));
 
-        // The next save carries the good entries on; the bad one is gone from prefs.json only.
+        // The first flush carries the good entries on; the bad one is gone from prefs.json only.
+        Assert.True(store.IsDirty);
         store.SetInt("gun", 41);
         store.Flush();
         var reopened = FilePreferenceStore.Open(PrefsPath);

@@ -184,4 +184,42 @@ public sealed class MusicSettingsPauseTests
 
         public void StopMusic() => Calls.Add("stop");
     }
+
+    [Fact]
+    public void The_volume_buttons_move_in_tenths_stop_at_both_ends_and_the_full_screen_switch_flips_the_setting()
+    {
+        var office = Office();
+        var settings = office.Game.Services.Settings;
+        settings.MusicVolume = 0.73f;
+        office.Click("ayarlarpanel");
+        Assert.Equal("73%", office.Text("MusicVolumeText"));
+
+        // A value off the scale snaps onto it with the first press.
+        office.Click("MusicUp");
+        Assert.Equal(0.8f, settings.MusicVolume, 3);
+        for (var i = 0; i < 4; i++)
+        {
+            office.Click("MusicUp");
+        }
+
+        Assert.Equal((1f, "100%"), (settings.MusicVolume, office.Text("MusicVolumeText")));
+
+        for (var i = 0; i < 12; i++)
+        {
+            office.Click("EffectsDown");
+        }
+
+        Assert.Equal((0f, "0%"), (settings.EffectsVolume, office.Text("EffectsVolumeText")));
+        Assert.Equal(1f, settings.MusicVolume);
+
+        Assert.Equal("Full screen: off", office.Text("FullscreenText"));
+        office.Click("SetFullscreen");
+        Assert.True(settings.Fullscreen);
+        Assert.Equal("Full screen: on", office.Text("FullscreenText"));
+
+        // The sound switch is the campaign's and stays apart: the volumes are left as they were.
+        office.Click("SetSound");
+        Assert.Equal(1, office.Prefs.GetInt(PrefKeys.Sound));
+        Assert.Equal((1f, 0f), (settings.MusicVolume, settings.EffectsVolume));
+    }
 }

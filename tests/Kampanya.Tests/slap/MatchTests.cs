@@ -74,7 +74,7 @@ public sealed class MatchTests
     }
 
     [Fact]
-    public void The_turns_alternate_with_a_wait_of_two_seconds_before_the_opponent_and_one_before_the_button()
+    public void The_turns_alternate_with_a_wait_of_two_seconds_before_the_opponent_and_about_one_before_the_button()
     {
         var host = Office().Click("tokatgitt").Frames(6);
         host.Game.Input.KeyDown(Key.Space);
@@ -102,8 +102,10 @@ public sealed class MatchTests
             host.Frames(1);
         }
 
+        // A second, or as soon after as the view has turned back and the meter is there again.
+        host.Seconds(0.95f);
         Assert.False(host.Visible("TapButton"));
-        host.Seconds(1.05f);
+        host.Seconds(0.3f);
         Assert.True(host.Visible("TapButton"));
     }
 
@@ -122,5 +124,59 @@ public sealed class MatchTests
         host.Click(panel == "CompletePanel" ? "NoThanks" : "FailNoThanks");
         Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
         Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Level));
+    }
+
+    [Fact]
+    public void The_meter_goes_away_while_the_opponent_slaps_and_is_back_for_the_players_turn()
+    {
+        var host = Office().Click("tokatgitt").Frames(6);
+        Assert.True(host.Visible("PowerBar"));
+        host.Game.Input.KeyDown(Key.Space);
+        host.Frames(1);
+
+        var values = GlobalValues.Of(host.Game);
+        var frames = 0;
+        while (values.CurrentTurn == "Player" && frames++ < 600)
+        {
+            host.Frames(1);
+        }
+
+        host.Seconds(1.5f);
+        Assert.False(host.Visible("PowerBar"));
+
+        frames = 0;
+        while (!host.Visible("TapButton") && frames++ < 900)
+        {
+            host.Frames(1);
+        }
+
+        Assert.True(host.Visible("PowerBar"));
+        Assert.Equal(values.MaxPower.ToString(), host.Text("PowerText"));
+    }
+
+    [Fact]
+    public void A_last_slap_bought_after_a_knock_out_gives_the_player_the_turn_again_and_ends_in_a_panel()
+    {
+        var ads = new ArenaHost.RewardAds();
+        var host = Office(p => p.SetInt(PrefKeys.Health, 10));
+        host.Game.Services.Ads = ads;
+        host.Click("tokatgitt").Frames(6);
+
+        var slaps = 0;
+        Assert.Equal("FailPanel", PlayToPanel(host, 60f, ref slaps));
+        Assert.Equal(50, host.Prefs.GetInt(PrefKeys.Coins));
+        host.Click("odullu4");
+        ads.WatchToEnd();
+        Assert.False(host.Visible("FailPanel"));
+
+        slaps = 0;
+        var panel = PlayToPanel(host, 30f, ref slaps);
+        Assert.Equal(1, slaps);
+        Assert.Equal(panel == "CompletePanel" ? 150 : 50, host.Prefs.GetInt(PrefKeys.Coins));
+        if (panel == "FailPanel")
+        {
+            Assert.True(host.Visible("Restartbutton"));
+            Assert.False(host.Visible("odullu4"));
+        }
     }
 }

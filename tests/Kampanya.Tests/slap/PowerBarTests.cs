@@ -67,4 +67,34 @@ public sealed class PowerBarTests
         Assert.True(PowerBar.PowerAt(13f, 17, 35).Percentage >= 0.85f);
         Assert.False(PowerBar.PowerAt(14f, 17, 35).Percentage >= 0.85f);
     }
+
+    [Theory]
+    [InlineData(1, 0.05f)]
+    [InlineData(10, 0.5f)]
+    public void The_swing_runs_faster_by_a_twentieth_per_level_once_a_visit(int level, float added)
+    {
+        var arena = ArenaHost.Open(level: level == 1 ? 1 : level);
+        var meter = arena.Game.FindObjectOfType<PowerBar>()!;
+        var clip = meter._animation![PowerBar.ClipName];
+        Assert.Equal((1f / PowerMeterArt.SwingSeconds) + added, clip.NormalizedSpeed, 4);
+
+        meter.GameObject.SetActive(false);
+        meter.GameObject.SetActive(true);
+        arena.Frames(2);
+        Assert.Equal((1f / PowerMeterArt.SwingSeconds) + added, clip.NormalizedSpeed, 4);
+        Assert.True(clip.IsPlaying);
+    }
+
+    [Fact]
+    public void The_space_key_slaps_and_does_not_restart_the_meter()
+    {
+        var arena = ArenaHost.Open();
+        arena.Game.Input.KeyDown(Key.Space);
+        arena.Frames(1);
+        arena.Game.Input.KeyUp(Key.Space);
+        var meter = arena.Game.FindObjectOfType<PowerBar>()!;
+        Assert.False(meter._animation!.IsPlaying);
+        Assert.False(arena.Visible("TapButton"));
+        Assert.True(arena.PlayerAnimator.GetTrigger("StartSlap") || !GameController.IsIdle(arena.PlayerAnimator));
+    }
 }

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Kampanya.Core;
 
-public enum Projection
-{
-    Perspective,
-    Orthographic,
-}
-
 /// <summary>A view of the world; the one tagged "MainCamera" draws the scene.</summary>
 public sealed class Camera : Component
 {
@@ -90,29 +84,5 @@ public sealed class Camera : Component
         }
 
         return new Vector2((ndcX + 1f) * Canvas.Width / 2f, (1f - ndcY) * Canvas.Height / 2f);
-    }
-}
-
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
-
-    /// <summary>Meets the plane z = <paramref name="z"/>; false when parallel or behind the origin.</summary>
-    public bool IntersectPlaneZ(float z, out Vector3 point)
-    {
-        point = default;
-        if (MathF.Abs(Direction.Z) < 1e-6f)
-        {
-            return false;
-        }
-
-        var t = (z - Origin.Z) / Direction.Z;
-        if (t < 0f)
-        {
-            return false;
-        }
-
-        point = GetPoint(t);
-        return true;
     }
 }

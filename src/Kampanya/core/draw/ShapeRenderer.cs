@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Kampanya.Core;
 
-public enum ShapeKind
-{
-    Box,
-    Sphere,
-    Cylinder,
-    Capsule,
-
-    /// <summary>A flat polygon in the object's x–y plane, given as triangles.</summary>
-    Polygon,
-}
-
 /// <summary>Describes a solid the renderer draws at the object's transform.</summary>
 public sealed class ShapeRenderer : Component
 {

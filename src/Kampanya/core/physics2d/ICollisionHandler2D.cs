@@ -8,9 +8,3 @@ public interface ICollisionHandler2D
 {
     void OnCollisionEnter2D(Collider2D other);
 }
-
-/// <summary>Told once when a 2D contact with a trigger begins; found like <see cref="ICollisionHandler2D"/>.</summary>
-public interface ITriggerHandler2D
-{
-    void OnTriggerEnter2D(Collider2D other);
-}

@@ -1,13 +1,5 @@
 namespace Kampanya.Core;
 
-public enum ImageShape
-{
-    Rectangle,
-
-    /// <summary>The ellipse inscribed in the rectangle: heads, wheels, badges.</summary>
-    Ellipse,
-}
-
 /// <summary>A filled rectangle or ellipse, or a picture drawn in code and named by <see cref="Sprite"/>.</summary>
 public sealed class Image : Component
 {

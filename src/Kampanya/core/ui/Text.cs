@@ -1,12 +1,5 @@
 namespace Kampanya.Core;
 
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>A line (or wrapped lines) of text inside its rectangle.</summary>
 public sealed class Text : Component
 {

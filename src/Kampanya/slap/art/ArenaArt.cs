@@ -25,14 +25,17 @@ public static class ArenaArt
 
     public const float TurnSeconds = 1.1f;
 
+    /// <summary>How many crowd places ring the stage.</summary>
+    public const int CrowdSize = 10;
+
     /// <summary>Spawn points stand this far either side of the table's centre.</summary>
     public static readonly float SpawnOffset = FighterArt.Distance / 2f;
 
     private static readonly Color Sky = Color.Hex(0x9FCBE8);
 
     // Where the camera stands in its rig for the player's slap, and the point it looks at.
-    private static readonly Vector3 CameraSpot = new(2.75f, 1.95f, -1.5f);
-    private static readonly Vector3 CameraTarget = new(0f, 1.42f, 0.3f);
+    private static readonly Vector3 CameraSpot = new(3.4f, 2.05f, -1.15f);
+    private static readonly Vector3 CameraTarget = new(0f, 1.38f, 0.2f);
 
     public static ArenaParts Build(Game game)
     {
@@ -64,22 +67,14 @@ public static class ArenaArt
         grass.AddComponent(new BoxCollider { Size = new Vector3(60f, 0.2f, 60f) });
         var stage = Box(root, "Stage", new Vector3(8f, 0.3f, 7.5f), new Vector3(0f, -0.15f, 0f), Mat("stage", Color.Hex(0xB5804F)));
         stage.AddComponent(new BoxCollider { Size = new Vector3(8f, 0.3f, 7.5f) });
-        var trim = Mat("stage.trim", Color.Hex(0x7A4E2C));
-        Box(root, "StageFront", new Vector3(8.06f, 0.1f, 0.06f), new Vector3(0f, -0.26f, 3.76f), trim);
-        Box(root, "StageBack", new Vector3(8.06f, 0.1f, 0.06f), new Vector3(0f, -0.26f, -3.76f), trim);
-        Box(root, "StageLeft", new Vector3(0.06f, 0.1f, 7.56f), new Vector3(-4.03f, -0.26f, 0f), trim);
-        Box(root, "StageRight", new Vector3(0.06f, 0.1f, 7.56f), new Vector3(4.03f, -0.26f, 0f), trim);
-        for (var i = -3; i <= 3; i++)
-        {
-            Box(root, "Plank", new Vector3(8f, 0.005f, 0.03f), new Vector3(0f, 0.002f, i * 1.0f), trim);
-        }
-
         // Distant hills and trees, as on the road.
-        Shape(root, "Hill", ShapeKind.Sphere, new Vector3(70f), new Vector3(-40f, -24f, 60f), Mat("hill", Color.Hex(0x6FA35A)));
-        Shape(root, "Hill", ShapeKind.Sphere, new Vector3(90f), new Vector3(45f, -34f, -60f), Mat("hill.far", Color.Hex(0x86B3A8)));
+        // Low-poly hills: big blocks turned on an edge and sunk into the ground.
+        Box(root, "Hill", new Vector3(50f, 50f, 40f), new Vector3(-40f, -22f, 60f), Mat("hill", Color.Hex(0x6FA35A))).Turn(0f, 30f, 45f);
+        Box(root, "Hill", new Vector3(70f, 70f, 50f), new Vector3(45f, -36f, -60f), Mat("hill.far", Color.Hex(0x86B3A8))).Turn(0f, -25f, 45f);
+        Box(root, "Hill", new Vector3(60f, 60f, 45f), new Vector3(60f, -34f, 40f), Mat("hill", Color.Hex(0x6FA35A))).Turn(0f, 60f, 45f);
         var trunk = Mat("trunk", Color.Hex(0x6B4A2B));
         var leaves = Mat("leaves", Color.Hex(0x3E7D33));
-        foreach (var (x, z) in new[] { (-9f, 7f), (10f, 8f), (-11f, -6f), (9f, -9f), (0f, 12f), (-3f, -12f) })
+        foreach (var (x, z) in new[] { (-9f, 7f), (10f, 8f), (-11f, -6f), (9f, -9f) })
         {
             Cylinder(root, "Trunk", 0.35f, 2f, new Vector3(x, 0.7f, z), trunk);
             Box(root, "Leaves", new Vector3(2.2f, 2.2f, 2.2f), new Vector3(x, 2.6f, z), leaves).Turn(0f, 30f + x * 7f, 0f);
@@ -90,6 +85,8 @@ public static class ArenaArt
     {
         var pole = Mat("lamp.pole", Color.Hex(0x3C4048));
         var bulb = Mat("lamp.bulb", Color.Hex(0xFFE9A8));
+        var warm = Mat("lamp.warm", Color.Hex(0xFFB454));
+        var cord = Mat("lamp.cord", Color.Hex(0x2A2A2E));
         var corners = new[] { new Vector3(-3.8f, 0f, -3.5f), new Vector3(3.8f, 0f, -3.5f), new Vector3(3.8f, 0f, 3.5f), new Vector3(-3.8f, 0f, 3.5f) };
         foreach (var c in corners)
         {
@@ -102,13 +99,24 @@ public static class ArenaArt
         {
             var a = corners[side] + new Vector3(0f, 3.9f, 0f);
             var b = corners[(side + 1) % 4] + new Vector3(0f, 3.9f, 0f);
-            for (var k = 1; k < 8; k++)
+            // The wire sags to its middle in two lengths, with the bulbs hanging along it.
+            var middle = Vector3.Lerp(a, b, 0.5f) - new Vector3(0f, 0.45f, 0f);
+            Wire(root, a, middle, cord);
+            Wire(root, middle, b, cord);
+            for (var k = 1; k < 6; k++)
             {
-                var t = k / 8f;
-                var sag = 0.5f * MathF.Sin(t * MathF.PI);
-                Box(root, "Bulb", new Vector3(0.1f), Vector3.Lerp(a, b, t) - new Vector3(0f, sag, 0f), bulb);
+                var t = k / 6f;
+                var on = t < 0.5f ? Vector3.Lerp(a, middle, t * 2f) : Vector3.Lerp(middle, b, (t * 2f) - 1f);
+                Box(root, "Bulb", new Vector3(0.09f, 0.12f, 0.09f), on - new Vector3(0f, 0.07f, 0f), k % 2 == 0 ? bulb : warm);
             }
         }
+    }
+
+    private static void Wire(GameObject root, Vector3 from, Vector3 to, Material cord)
+    {
+        var span = to - from;
+        var wire = Box(root, "Wire", new Vector3(0.02f, 0.02f, span.Length()), (from + to) / 2f, cord);
+        wire.Transform.LocalRotation = RotationTrack.Euler(MathF.Asin(-span.Y / span.Length()) * 180f / MathF.PI, MathF.Atan2(span.X, span.Z) * 180f / MathF.PI, 0f);
     }
 
     private static void Banners(GameObject root, Color player, Color enemy)
@@ -124,7 +132,6 @@ public static class ArenaArt
                 Box(root, "BannerPost", new Vector3(0.1f, 3.2f, 0.1f), new Vector3(x + 0.7f, 1.4f, z), post);
                 Box(root, "Banner", new Vector3(1.4f, 0.9f, 0.04f), new Vector3(x, 2.5f, z), cloth);
                 Box(root, "BannerStripe", new Vector3(1.4f, 0.12f, 0.05f), new Vector3(x, 2.5f, z), stripe);
-                Box(root, "BannerStar", new Vector3(0.2f, 0.2f, 0.06f), new Vector3(x, 2.78f, z), stripe).Turn(0f, 0f, 45f);
             }
         }
     }
@@ -154,9 +161,9 @@ public static class ArenaArt
     {
         var places = new List<GameObject>();
         var crate = Mat("crate", Color.Hex(0x9C6B3C));
-        for (var k = 0; k < 12; k++)
+        for (var k = 0; k < CrowdSize; k++)
         {
-            var angle = (k * 30f + 15f) * MathF.PI / 180f;
+            var angle = ((k * 360f / CrowdSize) + 18f) * MathF.PI / 180f;
             var back = k % 2 == 1;
             var radius = back ? 1.15f : 1f;
             var x = 4.5f * radius * MathF.Cos(angle);

@@ -57,25 +57,24 @@ public static class AudienceArt
         Box(head, "Hair", new Vector3(0.24f, 0.07f, 0.24f), new Vector3(0f, 0.235f, -0.01f), hair);
         Box(head, "EyeLeft", new Vector3(0.03f, 0.035f, 0.02f), new Vector3(-0.05f, 0.12f, 0.11f), ink);
         Box(head, "EyeRight", new Vector3(0.03f, 0.035f, 0.02f), new Vector3(0.05f, 0.12f, 0.11f), ink);
-        var mouth = Box(head, "Mouth", new Vector3(0.07f, 0.02f, 0.02f), new Vector3(0f, 0.04f, 0.11f), Mat("crowd.mouth", Color.Hex(0x6A2A24)));
         if (i % 3 == 1)
         {
             Box(head, "Cap", new Vector3(0.26f, 0.06f, 0.3f), new Vector3(0f, 0.27f, 0.03f), Mat("crowd.cap", Shirts[(i + 3) % Shirts.Length]));
         }
 
-        var (shoulderLeft, handLeft) = Arm(hips, "Left", -1f, shirt, skin);
+        var (shoulderLeft, _) = Arm(hips, "Left", -1f, shirt, skin);
         var (shoulderRight, handRight) = Arm(hips, "Right", 1f, shirt, skin);
         if (i % 4 == 2)
         {
             // A placard on a stick in the right hand, in one party's colour.
             var sign = Node(handRight.GameObject, "Placard", new Vector3(0f, -0.08f, 0f));
-            Box(sign, "Stick", new Vector3(0.03f, 0.6f, 0.03f), new Vector3(0f, 0.2f, 0f), Mat("crowd.stick", Color.Hex(0x8A6A45))).Turn(0f, 0f, 0f);
+            Box(sign, "Stick", new Vector3(0.03f, 0.6f, 0.03f), new Vector3(0f, 0.2f, 0f), Mat("crowd.stick", Color.Hex(0x8A6A45)));
             var party = i % 8 == 2 ? Palette.Republican : Palette.Democrat;
             Box(sign, "Board", new Vector3(0.42f, 0.26f, 0.025f), new Vector3(0f, 0.55f, 0.02f), Mat("crowd.board", party));
             Box(sign, "Stripe", new Vector3(0.32f, 0.06f, 0.03f), new Vector3(0f, 0.55f, 0.025f), Mat("crowd.stripe", Palette.Paper));
         }
 
-        var rig = new CrowdRig(hips.Transform, head.Transform, shoulderLeft, shoulderRight, mouth.Transform);
+        var rig = new CrowdRig(hips.Transform, head.Transform, shoulderLeft, shoulderRight);
         Moves(animator, rig);
         return root;
     }
@@ -89,11 +88,12 @@ public static class AudienceArt
         return (shoulder.Transform, hand.Transform);
     }
 
-    private sealed record CrowdRig(Transform Hips, Transform Head, Transform ShoulderLeft, Transform ShoulderRight, Transform Mouth)
+    private sealed record CrowdRig(Transform Hips, Transform Head, Transform ShoulderLeft, Transform ShoulderRight)
     {
-        public void Key(JointClip clip, float t, float hop, Vector3 left, Vector3 right, Vector3 head, Ease ease = Ease.Smooth)
+        public void Key(JointClip clip, float t, float hop, Vector3 left, Vector3 right, Vector3 head, Ease ease = Ease.Smooth, float stoop = 0f)
         {
             clip.Move(Hips).Key(t, new Vector3(0f, Hips.LocalPosition.Y + hop, 0f), ease);
+            clip.Rotate(Hips).Key(t, stoop, 0f, 0f, ease);
             clip.Rotate(ShoulderLeft).Key(t, left.X, left.Y, left.Z, ease);
             clip.Rotate(ShoulderRight).Key(t, right.X, right.Y, right.Z, ease);
             clip.Rotate(Head).Key(t, head.X, head.Y, head.Z, ease);
@@ -102,7 +102,7 @@ public static class AudienceArt
 
     private static void Moves(Animator animator, CrowdRig rig)
     {
-        Vector3 down = new(0f, 0f, 6f), up = new(0f, 0f, 165f), forward = new(-75f, 0f, 0f);
+        Vector3 down = new(0f, 0f, 6f), up = new(0f, 0f, 165f), forward = new(-120f, 0f, 0f);
         Vector3 Left(Vector3 v) => v with { Z = -v.Z };
 
         var idle = new JointClip();
@@ -128,8 +128,8 @@ public static class AudienceArt
         var applaud = new JointClip();
         for (var k = 0; k <= 8; k++)
         {
-            var open = k % 2 == 0 ? 28f : 4f;
-            rig.Key(applaud, k * 0.18f, k % 2 == 0 ? 0f : 0.015f, forward + new Vector3(0f, open, -6f), forward + new Vector3(0f, -open, 6f), new Vector3(-6f, 0f, 0f), ease: Ease.Linear);
+            var open = k % 2 == 0 ? 38f : 14f;
+            rig.Key(applaud, k * 0.18f, k % 2 == 0 ? 0f : 0.02f, forward + new Vector3(0f, open, 0f), forward + new Vector3(0f, -open, 0f), new Vector3(-12f, 0f, 0f), ease: Ease.Linear);
         }
 
         animator.AddState(Applaud, 1.44f, false, applaud).Entered = () => animator.Speed = 0.9f + animator.GetFloat(ApplauseNumber);
@@ -141,19 +141,20 @@ public static class AudienceArt
         rig.Key(celebrate, 0.45f, 0f, Left(up) + new Vector3(0f, 0f, 20f), up + new Vector3(0f, 0f, -20f), new Vector3(-18f, -10f, 0f), ease: Ease.In);
         animator.AddState(Celebrate, 0.45f, true, celebrate).Entered = () => animator.Speed = 0.9f + animator.GetFloat(VictoryNumber);
 
-        // Hands to the head, then a slump.
+        // A groan: doubled over, head shaking, arms dropped; then a slump.
         var groan = new JointClip();
-        var hold = new Vector3(-150f, 0f, 40f);
+        var limp = new Vector3(-25f, 0f, 4f);
         rig.Key(groan, 0f, 0f, Left(down), down, Vector3.Zero);
-        rig.Key(groan, 0.3f, -0.03f, Left(hold), hold, new Vector3(-15f, 0f, 0f), ease: Ease.Out);
-        rig.Key(groan, 0.8f, -0.05f, Left(hold), hold, new Vector3(20f, 0f, 0f));
-        rig.Key(groan, 1.2f, -0.04f, Left(down) + new Vector3(0f, 0f, -4f), down + new Vector3(0f, 0f, -4f), new Vector3(28f, 0f, 0f));
+        rig.Key(groan, 0.25f, -0.04f, Left(limp), limp, new Vector3(35f, 18f, 0f), Ease.Out, stoop: 22f);
+        rig.Key(groan, 0.5f, -0.05f, Left(limp), limp, new Vector3(38f, -18f, 0f), stoop: 24f);
+        rig.Key(groan, 0.75f, -0.05f, Left(limp), limp, new Vector3(38f, 16f, 0f), stoop: 24f);
+        rig.Key(groan, 1.2f, -0.04f, Left(down), down, new Vector3(30f, 0f, 0f), stoop: 12f);
         animator.AddState(Groan, 1.2f, false, groan).Entered = () => animator.Speed = 0.9f + animator.GetFloat(DefeatNumber);
 
         var gloom = new JointClip();
-        rig.Key(gloom, 0f, -0.04f, Left(down), down, new Vector3(28f, 0f, 0f));
-        rig.Key(gloom, 1.5f, -0.05f, Left(down), down, new Vector3(30f, -12f, 4f));
-        rig.Key(gloom, 3f, -0.04f, Left(down), down, new Vector3(28f, 0f, 0f));
+        rig.Key(gloom, 0f, -0.04f, Left(down), down, new Vector3(30f, 0f, 0f), stoop: 12f);
+        rig.Key(gloom, 1.5f, -0.05f, Left(down), down, new Vector3(32f, -12f, 4f), stoop: 14f);
+        rig.Key(gloom, 3f, -0.04f, Left(down), down, new Vector3(30f, 0f, 0f), stoop: 12f);
         animator.AddState(Gloom, 3f, true, gloom).Entered = () => animator.Speed = 1f;
 
         // "ShouldCheer" is set as a trigger but read as a switch: cheering lasts until it is set false.

@@ -35,6 +35,8 @@ public static class BonusArt
     /// <summary>Height of the stand's top, where a target sits.</summary>
     public const float StandHeight = 1.03f;
 
+    private const float Enlarge = 1.5f;
+
     public static BonusParts Build(GameObject parent)
     {
         var game = parent.Game;
@@ -47,6 +49,7 @@ public static class BonusArt
         body.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.015f, 0f), Size = new Vector3(0.4f, 0.03f, 0.3f) });
         Stand(root);
 
+        // The targets are built life-size and shown larger, so they read past the slapper's shoulder.
         var looks = new List<BonusLook>
         {
             Brick(body),
@@ -55,6 +58,11 @@ public static class BonusArt
             SandBag(body),
             WaterMelon(body),
         };
+        foreach (var look in looks)
+        {
+            look.Root.Transform.LocalScale = new Vector3(Enlarge);
+        }
+
         for (var i = 1; i < looks.Count; i++)
         {
             looks[i].Root.SetActive(false);

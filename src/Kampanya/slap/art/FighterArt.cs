@@ -80,8 +80,32 @@ public static class FighterArt
         var (shoulderLeft, elbowLeft, handLeft) = Arm(chest, "Left", -1f, look);
         var (shoulderRight, elbowRight, handRight) = Arm(chest, "Right", 1f, look);
 
+        var ghost = Mat("swoosh", Color.White.WithAlpha((byte)110));
+        var trail = new ShapeRenderer[5];
+        for (var i = 0; i < trail.Length; i++)
+        {
+            var size = 1f - (i * 0.12f);
+            var part = Box(root, "Swoosh" + i, new Vector3(0.05f, 0.14f, 0.11f) * size, Vector3.Zero, ghost);
+            trail[i] = part.GetComponent<ShapeRenderer>()!;
+            trail[i].Visible = false;
+        }
+
+        // Little stars circling above the head while the fighter reels.
+        var stars = Node(head, "Stars", new Vector3(0f, 0.42f, 0f));
+        var starMaterial = Mat("star", Color.Hex(0xFFD23F));
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i * MathF.Tau / 3f;
+            Box(stars, "Star", new Vector3(0.06f, 0.06f, 0.02f), new Vector3(MathF.Cos(a) * 0.16f, 0f, MathF.Sin(a) * 0.16f), starMaterial).Turn(0f, -a * 180f / MathF.PI, 45f);
+        }
+
+        stars.SetActive(false);
+
         var rig = root.AddComponent(new FighterRig
         {
+            Animator = animator,
+            Trail = trail,
+            Stars = stars.Transform,
             Body = body.Transform,
             Hips = hips.Transform,
             Chest = chest.Transform,

@@ -363,10 +363,13 @@ public static class FighterMoves
             animator.AddTransition(from, FighterAnim.Slap, false, If(StartSlap));
         }
 
+        // A taunt waits a moment into the waiting stance, so whoever watches for the end of a slap sees
+        // the fighter arrive there even when a provocation was asked for meanwhile.
         foreach (var from in idle)
         {
-            animator.AddTransition(from, ProvokeCheek, false, If(ProvokeTrigger), Above(ProvocationNumber, 0.15f));
-            animator.AddTransition(from, Provoke, false, If(ProvokeTrigger));
+            var dwell = from == WaitingForGetSlap;
+            animator.AddTransition(from, ProvokeCheek, dwell, If(ProvokeTrigger), Above(ProvocationNumber, 0.15f)).ExitTime = 0.25f;
+            animator.AddTransition(from, Provoke, dwell, If(ProvokeTrigger)).ExitTime = 0.25f;
         }
 
         animator.AddTransition(ReadyForSlap, WaitingForGetSlap, false, If(WaitForSlap));
@@ -392,7 +395,7 @@ public static class FighterMoves
 
         foreach (var taunt in new[] { Provoke, ProvokeCheek })
         {
-            animator.AddTransition(taunt, WaitingForGetSlap, true, If(WaitForSlap));
+            animator.AddTransition(taunt, WaitingForGetSlap, false, If(WaitForSlap));
             animator.AddTransition(taunt, ReadyForSlap, true);
         }
 

@@ -11,8 +11,15 @@ public sealed class FighterRig : Behaviour
 {
     private const float MarkSeconds = 3f;
 
+    private const float TrailFrom = FighterAnim.HitTime - 0.2f;
+    private const float TrailTo = FighterAnim.HitTime + 0.1f;
+
     private float _markAge = -1f;
     private Color _markColor;
+    private bool _trailing;
+    private bool _starry;
+    private float _spin;
+    private float _hold;
 
     public Transform Body { get; internal set; } = null!;
     public Transform Hips { get; internal set; } = null!;
@@ -31,6 +38,14 @@ public sealed class FighterRig : Behaviour
     public ShapeRenderer SlapMark { get; internal set; } = null!;
 
     public Rigidbody BodyPhysics { get; internal set; } = null!;
+
+    public Animator Animator { get; internal set; } = null!;
+
+    /// <summary>Ghosts of the slapping hand, left behind along the swing so its speed shows.</summary>
+    public ShapeRenderer[] Trail { get; internal set; } = [];
+
+    /// <summary>Stars circling the head of a fighter who has just been slapped.</summary>
+    public Transform Stars { get; internal set; } = null!;
 
     /// <summary>Where the left cheek is in the world now, for the sparks of a hit.</summary>
     public Vector3 Cheek => Vector3.Transform(new Vector3(-0.13f, 0.12f, 0.05f), Head.WorldMatrix);
@@ -52,14 +67,14 @@ public sealed class FighterRig : Behaviour
         SlapMark.Material.Color = _markColor;
     }
 
-    /// <summary>Lets physics take the body: thrown up and back from where it stands.</summary>
+    /// <summary>Lets physics take the body: thrown up, back and the way the blow went (to its own right).</summary>
     public void Launch()
     {
         BodyPhysics.IsKinematic = false;
         BodyPhysics.UseGravity = true;
         var back = -Transform.Forward;
         // The body flies upright; the flight's pose topples the figure onto its back as it comes down.
-        BodyPhysics.Velocity = (back * 2.2f) + new Vector3(0f, 4f, 0f);
+        BodyPhysics.Velocity = (back * 2f) + (Transform.Right * 1.3f) + new Vector3(0f, 4f, 0f);
         BodyPhysics.AngularVelocity = Vector3.Zero;
     }
 
@@ -77,8 +92,26 @@ public sealed class FighterRig : Behaviour
         Body.LocalRotation = Quaternion.Identity;
     }
 
+    /// <summary>Holds the pose still for a moment, so the instant of a hit registers.</summary>
+    public void HitStop(float seconds)
+    {
+        _hold = MathF.Max(_hold, seconds);
+        Animator.Speed = 0f;
+    }
+
     public override void Update()
     {
+        if (_hold > 0f)
+        {
+            _hold -= Time.DeltaTime;
+            if (_hold <= 0f)
+            {
+                Animator.Speed = 1f;
+            }
+        }
+
+        Swoosh();
+        Daze();
         if (_markAge < 0f)
         {
             return;
@@ -94,5 +127,59 @@ public sealed class FighterRig : Behaviour
 
         var fade = 1f - (_markAge / MarkSeconds);
         SlapMark.Material.Color = _markColor.WithAlpha((byte)(_markColor.A * fade));
+    }
+
+    // Through the fast part of a swing each ghost takes the place the one before it had, the first
+    // taking the hand's; outside it they are hidden.
+    private void Swoosh()
+    {
+        var state = Animator.CurrentState;
+        var swinging = state != null && (state.Name == FighterAnim.Slap || state.Name == FighterAnim.SlapBonus)
+            && Animator.StateTime >= TrailFrom && Animator.StateTime <= TrailTo;
+        if (!swinging)
+        {
+            if (_trailing)
+            {
+                _trailing = false;
+                for (var i = 0; i < Trail.Length; i++)
+                {
+                    Trail[i].Visible = false;
+                }
+            }
+
+            return;
+        }
+
+        var palm = HandRight.GetChild(0);
+        for (var i = Trail.Length - 1; i >= 0; i--)
+        {
+            var ghost = Trail[i].Transform;
+            var (position, rotation) = i == 0 || !_trailing
+                ? (palm.Position, palm.Rotation)
+                : (Trail[i - 1].Transform.Position, Trail[i - 1].Transform.Rotation);
+            ghost.Position = position;
+            ghost.Rotation = rotation;
+            Trail[i].Visible = true;
+        }
+
+        _trailing = true;
+    }
+
+    private void Daze()
+    {
+        var state = Animator.CurrentState;
+        var dazed = state != null && (state.Name == FighterAnim.Dazed
+            || ((state.Name == FighterAnim.GetSlapped || state.Name == FighterAnim.GetSlappedHard) && Animator.StateTime > 0.25f));
+        if (dazed != _starry)
+        {
+            _starry = dazed;
+            Stars.GameObject.SetActive(dazed);
+        }
+
+        if (dazed)
+        {
+            _spin += Time.DeltaTime * 4f;
+            Stars.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
+        }
     }
 }

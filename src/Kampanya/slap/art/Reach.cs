@@ -13,7 +13,7 @@ internal static class Reach
     private const float Lower = FighterArt.Forearm + 0.005f + FighterArt.PalmReach;
 
     /// <summary>The top of the bonus target on the table, between the two spawn points.</summary>
-    public static readonly Vector3 TableTarget = new(0.08f, 1.2f, (FighterArt.Distance / 2f) + 0.02f);
+    public static readonly Vector3 TableTarget = new(0.06f, 1.36f, (FighterArt.Distance / 2f) - 0.02f);
 
     /// <summary>The pose with its slapping arm reaching <paramref name="target"/>, given in the fighter's own frame.</summary>
     public static Pose Cheek(FighterRig rig, Pose pose, Vector3 target) => Aim(rig, pose, target, lunge: true);

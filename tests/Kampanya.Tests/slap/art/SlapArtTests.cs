@@ -151,6 +151,26 @@ public sealed class SlapArtTests
     }
 
     [Fact]
+    public void A_provocation_asked_for_during_a_slap_lets_the_slapper_be_seen_waiting_before_it_taunts()
+    {
+        // Whoever watches for the end of a slap looks every tenth of a second.
+        var arena = new Arena();
+        var slapper = arena.Player.Animator;
+        slapper.SetTrigger(FighterAnim.StartSlap);
+        arena.Seconds(0.2f);
+        slapper.SetTrigger(FighterAnim.ProvokeTrigger);
+        Assert.True(arena.Until(() => slapper.IsInState(FighterAnim.WaitingForGetSlap), 4f) < 4f);
+        var waited = arena.Until(() => !slapper.IsInState(FighterAnim.WaitingForGetSlap), 3f);
+        Assert.InRange(waited, 0.3f, 3f);
+        Assert.True(slapper.IsInState(FighterAnim.Provoke));
+
+        // Told to wait for a slap, a taunting fighter braces at once.
+        slapper.SetBool(FighterAnim.WaitForSlap, true);
+        arena.Seconds(0.05f);
+        Assert.True(slapper.IsInState(FighterAnim.WaitingForGetSlap));
+    }
+
+    [Fact]
     public void A_provocation_and_a_victory_run_as_the_contest_expects()
     {
         var arena = new Arena();

@@ -2,9 +2,11 @@ using System.Collections;
 using Kampanya.Core;
 using Kampanya.Shared;
 
+namespace Kampanya.Campaign;
+
 /// <summary>
 /// The candidate-choice screen's continue logic: a returning player is sent on to the office behind
-/// the loading panel. Lives in the global namespace, apart from the racer's status holder.
+/// the loading panel.
 /// </summary>
 public sealed class GameManager : Behaviour
 {

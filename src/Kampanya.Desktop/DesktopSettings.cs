@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Text.Json;
+using Kampanya.Core;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// The desktop's own settings, in <c>desktop.json</c> beside the save and apart from it: the volumes,
+/// full screen, and where the window was. Written as the save is (temporary file, flushed, renamed);
+/// a file that cannot be read gives the defaults and one log line, and is replaced at the next change.
+/// </summary>
+public sealed class DesktopSettings : IPlayerSettings
+{
+    public const string FileName = "desktop.json";
+    public const int FormatVersion = 1;
+
+    private float _music = 1f;
+    private float _effects = 1f;
+    private bool _fullscreen;
+    private WindowPlace? _window;
+
+    public DesktopSettings(string path) => FilePath = path;
+
+    public string FilePath { get; }
+
+    /// <summary>Something changed since the last write.</summary>
+    public bool IsDirty { get; private set; }
+
+    public float MusicVolume
+    {
+        get => _music;
+        set => Set(ref _music, MemoryPlayerSettings.Volume(value));
+    }
+
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => Set(ref _effects, MemoryPlayerSettings.Volume(value));
+    }
+
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set => Set(ref _fullscreen, value);
+    }
+
+    /// <summary>Where the window last was while it was not full screen; null before the first run ends.</summary>
+    public WindowPlace? Window
+    {
+        get => _window;
+        set => Set(ref _window, value);
+    }
+
+    /// <summary>Reads the file in <paramref name="dataDir"/>; a missing one is the defaults, a bad one too, said once in the log.</summary>
+    public static DesktopSettings Load(string dataDir, Action<string> log)
+    {
+        var settings = new DesktopSettings(Path.Combine(dataDir, FileName));
+        if (!File.Exists(settings.FilePath))
+        {
+            return settings;
+        }
+
+        try
+        {
+            settings.Read(File.ReadAllBytes(settings.FilePath));
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            settings = new DesktopSettings(settings.FilePath);
+            log($"desktop settings {settings.FilePath} unreadable ({e.Message}); using the defaults");
+        }
+
+        return settings;
+    }
+
+    /// <summary>Writes the settings if they changed; a failure is logged and tried again at the next change.</summary>
+    public void Flush(Action<string> log)
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        var temp = FilePath + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(ToJson());
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+            IsDirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"desktop settings not written ({e.Message})");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+
+            // Not retried every frame: only the next change, or the end of the run, tries again.
+            IsDirty = false;
+        }
+    }
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", FormatVersion);
+            json.WriteNumber("musicVolume", Math.Round(_music, 3));
+            json.WriteNumber("effectsVolume", Math.Round(_effects, 3));
+            json.WriteBoolean("fullscreen", _fullscreen);
+            if (_window is { } w)
+            {
+                json.WriteStartObject("window");
+                json.WriteNumber("x", w.X);
+                json.WriteNumber("y", w.Y);
+                json.WriteNumber("width", w.Width);
+                json.WriteNumber("height", w.Height);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    // Missing values keep their defaults, so an older or hand-trimmed file still works; a wrong one is refused whole.
+    private void Read(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("not a JSON object");
+        }
+
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != FormatVersion)
+        {
+            throw new InvalidDataException("version " + FormatVersion.ToString(CultureInfo.InvariantCulture) + " expected");
+        }
+
+        if (root.TryGetProperty("musicVolume", out var music))
+        {
+            _music = ReadVolume(music, "musicVolume");
+        }
+
+        if (root.TryGetProperty("effectsVolume", out var effects))
+        {
+            _effects = ReadVolume(effects, "effectsVolume");
+        }
+
+        if (root.TryGetProperty("fullscreen", out var fullscreen))
+        {
+            _fullscreen = fullscreen.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw new InvalidDataException("fullscreen must be true or false"),
+            };
+        }
+
+        if (root.TryGetProperty("window", out var window))
+        {
+            if (window.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidDataException("window must be an object");
+            }
+
+            var place = new WindowPlace(ReadInt(window, "x", -100_000, 100_000), ReadInt(window, "y", -100_000, 100_000),
+                ReadInt(window, "width", WindowPlace.SmallestWidth, WindowPlace.LargestSide), ReadInt(window, "height", WindowPlace.SmallestHeight, WindowPlace.LargestSide));
+            _window = place;
+        }
+    }
+
+    private static float ReadVolume(JsonElement value, string name) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && d is >= 0 and <= 1
+            ? (float)d
+            : throw new InvalidDataException(name + " must be a number from 0 to 1");
+
+    private static int ReadInt(JsonElement parent, string name, int min, int max) =>
+        parent.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) && i >= min && i <= max
+            ? i
+            : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"window.{name} must be a whole number from {min} to {max}"));
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            IsDirty = true;
+        }
+    }
+}
+
+/// <summary>A window's place on the desktop: its top-left corner and its size, in screen pixels.</summary>
+public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
+{
+    public const int SmallestWidth = 320;
+    public const int SmallestHeight = 180;
+    public const int LargestSide = 8192;
+}

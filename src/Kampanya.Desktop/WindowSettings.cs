@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// Brings the window back where the player left it (size, place, full screen) and keeps the desktop
+/// settings file up to date as they change it: F11 and the settings panel's switch both go through here.
+/// </summary>
+public sealed class WindowSettings(DesktopSettings settings, AppOptions options, Action<string> log)
+{
+    // The window's place is read now and then, not every frame: it is a round trip to the window system.
+    private const int SampleEveryFrames = 30;
+
+    private int _frames;
+
+    // Full screen is a borderless window over the whole monitor at its own resolution: the display's mode
+    // never changes, and the canvas is scaled to it like any window size.
+    private static bool IsFull => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The size to open with: the command line's, else the last run's, else the default.</summary>
+    public (int Width, int Height) InitialSize() =>
+        !options.WindowGiven && settings.Window is { } place ? (place.Width, place.Height) : (options.WindowWidth, options.WindowHeight);
+
+    /// <summary>After the window exists: its old place, if that is still on a screen, and full screen.</summary>
+    public void Restore()
+    {
+        if (!options.WindowGiven && settings.Window is { } place && OnSomeMonitor(place))
+        {
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+
+        if (settings.Fullscreen && !IsFull)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Once a frame: follows the setting into the window and writes what changed.</summary>
+    public void Frame(bool toggleKey)
+    {
+        if (toggleKey)
+        {
+            settings.Fullscreen = !settings.Fullscreen;
+        }
+
+        if (settings.Fullscreen != IsFull)
+        {
+            // The windowed place is what comes back after full screen, so it is kept before leaving it.
+            Sample();
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (++_frames % SampleEveryFrames == 0)
+        {
+            Sample();
+        }
+
+        settings.Flush(log);
+    }
+
+    /// <summary>At the end of the run: the last place, written.</summary>
+    public void Close()
+    {
+        Sample();
+        settings.Flush(log);
+    }
+
+    private void Sample()
+    {
+        if (IsFull || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        var width = Math.Clamp(Raylib.GetScreenWidth(), WindowPlace.SmallestWidth, WindowPlace.LargestSide);
+        var height = Math.Clamp(Raylib.GetScreenHeight(), WindowPlace.SmallestHeight, WindowPlace.LargestSide);
+        settings.Window = new WindowPlace((int)position.X, (int)position.Y, width, height);
+    }
+
+    // A monitor unplugged since the last run must not leave the window out of sight.
+    private static bool OnSomeMonitor(WindowPlace place)
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            var (x, y) = (place.X + 40, place.Y + 20);
+            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(i) && y < origin.Y + Raylib.GetMonitorHeight(i))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,10 @@
+using System.Globalization;
+
+namespace Kampanya.Core;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Kampanya.Core;
+
+public enum Projection
+{
+    Perspective,
+    Orthographic,
+}

@@ -1,0 +1,8 @@
+namespace Kampanya.Core;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

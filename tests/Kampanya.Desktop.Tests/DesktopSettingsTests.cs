@@ -1,0 +1,59 @@
+namespace Kampanya.Desktop.Tests;
+
+public sealed class DesktopSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("kampanya-desktop-settings-").FullName;
+    private readonly List<string> _log = [];
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string FilePath => Path.Combine(_dir, DesktopSettings.FileName);
+
+    [Fact]
+    public void Settings_survive_a_write_and_a_read_and_leave_no_temporary_file()
+    {
+        var first = DesktopSettings.Load(_dir, _log.Add);
+        Assert.False(first.IsDirty);
+        first.MusicVolume = 0.3f;
+        first.EffectsVolume = 0f;
+        first.Fullscreen = true;
+        first.Window = new WindowPlace(-1200, 40, 1600, 900);
+        first.Flush(_log.Add);
+
+        var again = DesktopSettings.Load(_dir, _log.Add);
+        Assert.Equal((0.3f, 0f, true, new WindowPlace(-1200, 40, 1600, 900)), (again.MusicVolume, again.EffectsVolume, again.Fullscreen, again.Window));
+        Assert.Empty(_log);
+        Assert.Equal([DesktopSettings.FileName], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[]")]
+    [InlineData("""{"version": 2, "musicVolume": 0.5}""")]
+    [InlineData("""{"version": 1, "musicVolume": 1.5}""")]
+    [InlineData("""{"version": 1, "effectsVolume": "loud"}""")]
+    [InlineData("""{"version": 1, "fullscreen": 1}""")]
+    [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 10, "height": 10}}""")]
+    [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 800}}""")]
+    public void A_bad_file_gives_the_defaults_and_one_log_line_and_is_replaced_at_the_next_change(string text)
+    {
+        File.WriteAllText(FilePath, text);
+        var settings = DesktopSettings.Load(_dir, _log.Add);
+        Assert.Equal((1f, 1f, false, (WindowPlace?)null), (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.Window));
+        Assert.Contains(DesktopSettings.FileName, Assert.Single(_log));
+
+        settings.MusicVolume = 0.5f;
+        settings.Flush(_log.Add);
+        Assert.Equal(0.5f, DesktopSettings.Load(_dir, _log.Add).MusicVolume);
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void A_trimmed_file_keeps_the_defaults_of_what_it_leaves_out()
+    {
+        File.WriteAllText(FilePath, """{"version": 1, "effectsVolume": 0.25}""");
+        var settings = DesktopSettings.Load(_dir, _log.Add);
+        Assert.Equal((1f, 0.25f, false), (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen));
+        Assert.Empty(_log);
+    }
+}

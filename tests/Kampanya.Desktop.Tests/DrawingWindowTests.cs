@@ -1,0 +1,81 @@
+namespace Kampanya.Desktop.Tests;
+
+/// <summary>What the window shows of the canvas: its colours exactly as drawn, and its place at any window size.</summary>
+public sealed class DrawingWindowTests : IDisposable
+{
+    // The splash: the studio's name in gold on the night-blue background.
+    private static readonly (int R, int G, int B) Background = (0x0E, 0x16, 0x21);
+    private static readonly (int R, int G, int B) Gold = (0xF2, 0xC1, 0x4E);
+
+    private readonly KampanyaProcess _kampanya = new();
+
+    public void Dispose() => _kampanya.Dispose();
+
+    [Fact]
+    public void Text_edges_are_plain_mixes_of_the_text_and_the_background()
+    {
+        KampanyaProcess.RequireDisplay();
+        var shot = _kampanya.File("splash.png");
+        _kampanya.Run($"wait 1.5\nscreenshot {shot}\n").AssertPassed();
+
+        using var image = new Screenshot(shot);
+        var (edges, solid) = (0, 0);
+        for (var y = 425; y < 488; y++)
+        {
+            for (var x = 380; x < 900; x++)
+            {
+                var p = image.Pixel(x, y);
+
+                // How much of the gold the pixel holds, read from red, where the two differ most; the other
+                // channels must then agree. Text darkened on its way to the screen falls below that line.
+                var a = (p.R - Background.R) / (double)(Gold.R - Background.R);
+                Assert.InRange(a, -0.02, 1.02);
+                var g = Background.G + (a * (Gold.G - Background.G));
+                var b = Background.B + (a * (Gold.B - Background.B));
+                Assert.True(Math.Abs(p.G - g) <= 3 && Math.Abs(p.B - b) <= 3, $"pixel ({x}, {y}) is {p.R},{p.G},{p.B}: not a mix of the gold text and the background");
+                edges += a is > 0.1 and < 0.9 ? 1 : 0;
+                solid += a > 0.98 ? 1 : 0;
+            }
+        }
+
+        Assert.True(edges > 200, $"only {edges} anti-aliased edge pixels: the text is not where it should be");
+        Assert.True(solid > 1000, $"only {solid} pixels of the full gold");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1200, 600)]
+    public void A_window_of_another_shape_shows_the_whole_canvas_between_black_bars(int width, int height)
+    {
+        KampanyaProcess.RequireDisplay();
+        var shot = _kampanya.File("splash.png");
+        _kampanya.Run($"wait 1.5\nscreenshot {shot}\n", "--window", $"{width}x{height}").AssertPassed();
+
+        using var image = new Screenshot(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var box = Letterbox.For(width, height);
+        var (left, top, _, _) = box.Pixels;
+        foreach (var (x, y) in new[] { (left / 2, top / 2), (width - 1 - (left / 2), height - 1 - (top / 2)) })
+        {
+            var bar = image.Pixel(x, y);
+            Assert.True((bar.R, bar.G, bar.B) == (0, 0, 0), $"the bar at ({x}, {y}) is {bar.R},{bar.G},{bar.B}, not black");
+        }
+
+        var inside = image.Pixel(left + 4, top + 4);
+        Assert.Equal(Background, (inside.R, inside.G, inside.B));
+
+        // The studio's name, centred at (640, 455) on the canvas, lands where the letterbox puts that point.
+        var found = false;
+        var centre = (X: left + (int)(640 * box.Scale), Y: top + (int)(455 * box.Scale));
+        for (var y = centre.Y - (int)(25 * box.Scale); y <= centre.Y + (int)(25 * box.Scale) && !found; y++)
+        {
+            for (var x = centre.X - (int)(200 * box.Scale); x <= centre.X + (int)(200 * box.Scale) && !found; x++)
+            {
+                var p = image.Pixel(x, y);
+                found = Math.Abs(p.R - Gold.R) <= 6 && Math.Abs(p.G - Gold.G) <= 6 && Math.Abs(p.B - Gold.B) <= 6;
+            }
+        }
+
+        Assert.True(found, "the studio's name is not where the letterbox puts it");
+    }
+}
