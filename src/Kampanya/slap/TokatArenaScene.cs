@@ -275,7 +275,7 @@ public static class TokatArenaScene
     private static void FailPanel(GameObject canvas, CanvasManager manager)
     {
         var panel = Ui.Panel(canvas, "FailPanel", new Rect(340, 150, 600, 390), PanelInk, corner: 18f);
-        Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
+        manager.FailTitle = Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
         Ui.Text(panel, "FailCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
         manager.FailCoinText = Ui.Text(panel, "FailCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
         Ui.Text(panel, "FailRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
@@ -287,6 +287,7 @@ public static class TokatArenaScene
         manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, 200, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
         manager.Restartbutton.SetActive(false);
         manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 290, 520, 74), "Give up: back to the office", manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
+        manager.FailNoThanksLabel = manager.nothanksbutton.Transform.Find("FailNoThanks_label")?.GameObject.GetComponent<Text>();
         manager.FailPanel = panel;
         panel.SetActive(false);
     }
