@@ -9,7 +9,8 @@ namespace Kampanya.Desktop;
 /// </summary>
 public sealed unsafe class Fonts : IDisposable
 {
-    private static ReadOnlySpan<int> Sizes => [16, 20, 24, 28, 32, 40, 48, 64, 96];
+    // The largest text the game shows is 72 pixels high; a bigger atlas would take twice the memory for nothing.
+    private static ReadOnlySpan<int> Sizes => [16, 20, 24, 28, 32, 40, 48, 64, 72];
     private const int Padding = 4;
 
     private readonly Dictionary<int, Font> _loaded = [];

@@ -17,7 +17,7 @@ public static unsafe class GpuMesh
             Normals = normals.IsEmpty ? null : Copy(normals),
         };
         Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return ReleaseCopies(mesh);
     }
 
     /// <summary>
@@ -46,6 +46,34 @@ public static unsafe class GpuMesh
             Indices = indices,
         };
         Raylib.UploadMesh(ref mesh, false);
+        return ReleaseCopies(mesh);
+    }
+
+    /// <summary>Uploads flat-shaded triangles with a colour per point (four bytes, taken over by the mesh).</summary>
+    public static Mesh Upload(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, byte* colors)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = points.Length,
+            TriangleCount = points.Length / 3,
+            Vertices = Copy(points),
+            Normals = Copy(normals),
+            Colors = colors,
+        };
+        Raylib.UploadMesh(ref mesh, false);
+        return ReleaseCopies(mesh);
+    }
+
+    // Once on the graphics card, the processor's copies of the points would only take memory. The indices
+    // stay: raylib draws a mesh by index only while it still holds them.
+    private static Mesh ReleaseCopies(Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 

@@ -13,6 +13,10 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
 
     private int _frames;
 
+    // Full screen is a borderless window over the whole monitor at its own resolution: the display's mode
+    // never changes, and the canvas is scaled to it like any window size.
+    private static bool IsFull => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <summary>The size to open with: the command line's, else the last run's, else the default.</summary>
     public (int Width, int Height) InitialSize() =>
         !options.WindowGiven && settings.Window is { } place ? (place.Width, place.Height) : (options.WindowWidth, options.WindowHeight);
@@ -25,9 +29,9 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
             Raylib.SetWindowPosition(place.X, place.Y);
         }
 
-        if (settings.Fullscreen && !Raylib.IsWindowFullscreen())
+        if (settings.Fullscreen && !IsFull)
         {
-            Raylib.ToggleFullscreen();
+            Raylib.ToggleBorderlessWindowed();
         }
     }
 
@@ -39,11 +43,11 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
             settings.Fullscreen = !settings.Fullscreen;
         }
 
-        if (settings.Fullscreen != Raylib.IsWindowFullscreen())
+        if (settings.Fullscreen != IsFull)
         {
             // The windowed place is what comes back after full screen, so it is kept before leaving it.
             Sample();
-            Raylib.ToggleFullscreen();
+            Raylib.ToggleBorderlessWindowed();
         }
 
         if (++_frames % SampleEveryFrames == 0)
@@ -63,7 +67,7 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
 
     private void Sample()
     {
-        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
+        if (IsFull || Raylib.IsWindowMinimized())
         {
             return;
         }

@@ -11,8 +11,9 @@ namespace Kampanya.Desktop;
 /// <summary>
 /// Draws the scene's shapes as the main camera sees them. The game's world is left-handed (looking
 /// along +z, +x is to the right) and raylib's is right-handed, so everything crosses over with x negated.
-/// Every solid is one of a few unit meshes kept on the graphics card, drawn by its transform and lit in
-/// the shader; flat polygons (the map) are meshes of their own, and under a still orthographic camera
+/// Every solid is one of a few unit meshes kept on the graphics card, lit in the shader; solids that keep
+/// their places relative to each other are baked into one mesh per group and drawn by the group's
+/// transform (<see cref="SolidGroups"/>), the others by their own. Flat polygons (the map) are meshes of their own, and under a still orthographic camera
 /// they are drawn once into a texture that the following frames reuse.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -31,6 +32,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
@@ -40,7 +42,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float shade = 0.55 + 0.45 * max(dot(n, lightDir), 0.0);
-            fragColor = vec4(colDiffuse.rgb * shade, colDiffuse.a);
+            vec4 color = vertexColor * colDiffuse;
+            fragColor = vec4(color.rgb * shade, color.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -59,6 +62,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly List<ShapeRenderer> _polygons = [];
     private readonly List<ShapeRenderer> _found = [];
     private readonly PolygonBatch _polygonBatch = new();
+    private readonly SolidGroups _groups = new();
+    private readonly Action<ShapeRenderer> _drawPart;
+    private readonly Action<Mesh, Matrix4x4> _drawGroup;
     private readonly Mesh _box;
     private readonly Mesh _cylinder;
     private readonly Mesh _sphere;
@@ -89,6 +95,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = shader;
+        _drawPart = DrawSolid;
+        _drawGroup = (mesh, world) => Draw(mesh, Matrix4x4.Identity, world, new CColor(255, 255, 255));
     }
 
     /// <summary>
@@ -238,10 +246,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         _cullFace = -1;
-        foreach (var r in _solids)
-        {
-            DrawSolid(r);
-        }
+        _groups.Draw(_solids, _drawPart, _drawGroup);
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -348,25 +353,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         switch (r.Shape)
         {
             case ShapeKind.Box:
-                Draw(_box, Matrix4x4.CreateScale(Solid(size)) * Matrix4x4.CreateTranslation(offset), world, color);
+                Draw(_box, PartMatrix(size, offset), world, color);
                 break;
             case ShapeKind.Cylinder:
-                Draw(_cylinder, Matrix4x4.CreateScale(Solid(new Vector3(size.X, size.Y, size.X))) * Matrix4x4.CreateTranslation(offset), world, color);
+                Draw(_cylinder, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);
                 break;
             case ShapeKind.Sphere:
-                Draw(_sphere, Matrix4x4.CreateScale(Solid(new Vector3(size.X))) * Matrix4x4.CreateTranslation(offset), world, color);
+                Draw(_sphere, PartMatrix(new Vector3(size.X), offset), world, color);
                 break;
             case ShapeKind.Capsule:
             {
                 var body = MathF.Max(0f, size.Y - size.X);
-                var ball = Matrix4x4.CreateScale(Solid(new Vector3(size.X)));
-                Draw(_cylinder, Matrix4x4.CreateScale(Solid(new Vector3(size.X, body, size.X))) * Matrix4x4.CreateTranslation(offset), world, color);
-                Draw(_sphere, ball * Matrix4x4.CreateTranslation(offset + new Vector3(0, body / 2f, 0)), world, color);
-                Draw(_sphere, ball * Matrix4x4.CreateTranslation(offset - new Vector3(0, body / 2f, 0)), world, color);
+                Draw(_cylinder, PartMatrix(new Vector3(size.X, body, size.X), offset), world, color);
+                Draw(_sphere, PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)), world, color);
+                Draw(_sphere, PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)), world, color);
                 break;
             }
         }
     }
+
+    /// <summary>Where a unit solid of the given size and offset lies in its object's own coordinates.</summary>
+    public static Matrix4x4 PartMatrix(Vector3 size, Vector3 offset) => Matrix4x4.CreateScale(Solid(size)) * Matrix4x4.CreateTranslation(offset);
 
     // A flat shape (a panel of no depth) still needs an invertible matrix for its light.
     private static Vector3 Solid(Vector3 size) => new(Thick(size.X), Thick(size.Y), Thick(size.Z));
@@ -413,7 +420,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Frees what was kept for shapes that no longer exist.</summary>
-    public void Prune() => _polygonBatch.Prune();
+    public void Prune()
+    {
+        _polygonBatch.Prune();
+        _groups.Prune();
+    }
 
     private void UnloadCache()
     {
@@ -428,6 +439,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         UnloadCache();
         _polygonBatch.Dispose();
+        _groups.Dispose();
         Raylib.UnloadMesh(_box);
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_sphere);

@@ -81,9 +81,12 @@ public static class TokatArenaScene
         controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
         Upgrades(canvasObject, canvas);
         BonusIcons(canvasObject, canvas, values.isBonus);
-        Settings(canvasObject, canvas);
-        CompletePanel(canvasObject, canvas);
-        FailPanel(canvasObject, canvas);
+
+        // The settings and the result panels cover the power meter, which has a layer of its own.
+        var panels = Ui.Canvas(game, "PanelCanvas", sortOrder: 20);
+        Settings(canvasObject, panels, canvas);
+        CompletePanel(panels, canvas);
+        FailPanel(panels, canvas);
         Covers(game);
     }
 
@@ -229,23 +232,23 @@ public static class TokatArenaScene
 
     private static void BonusIcons(GameObject canvas, CanvasManager manager, bool bonus)
     {
-        var row = Ui.Group(canvas, "SlapIcons", new Rect(520, 140, 240, 60));
-        manager.BonusText = Ui.Text(row, "BonusText", new Rect(0, 0, 240, 24), "Three slaps to break it", 18f, Ui.Muted);
+        var row = Ui.Panel(canvas, "SlapIcons", new Rect(510, 138, 260, 72), PanelInk, corner: 14f, blocks: false);
+        manager.BonusText = Ui.Text(row, "BonusText", new Rect(0, 4, 260, 24), "Three slaps to break it", 18f, Ui.Ink);
         var icons = new Image[3];
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = Ui.Image(row, "SlapIcon" + i, new Rect(40 + (i * 60), 26, 40, 32), Gold, corner: 10f);
+            icons[i] = Ui.Image(row, "SlapIcon" + i, new Rect(50 + (i * 60), 32, 40, 32), Gold, corner: 10f);
         }
 
         manager.SlapIcons = icons;
         row.SetActive(bonus);
     }
 
-    private static void Settings(GameObject canvas, CanvasManager manager)
+    private static void Settings(GameObject canvas, GameObject panels, CanvasManager manager)
     {
         Ui.Button(canvas, "SettingsOnAnimations", new Rect(1124, 140, 140, 50), "Settings", manager.SettingsOnAnimations, UpgradeColor, 20f, Key.S);
 
-        var panel = Ui.Panel(canvas, "SettingPanel", new Rect(-1280, 0, 1280, 720), Color.Hex(0x000000, 150), corner: 0f);
+        var panel = Ui.Panel(panels, "SettingPanel", new Rect(-1280, 0, 1280, 720), Color.Hex(0x000000, 150), corner: 0f);
         var popup = Ui.Panel(panel, "SettingPopup", new Rect(340, 170, 600, 380), PanelInk, corner: 18f);
         Ui.Text(popup, "SettingTitle", new Rect(0, 14, 600, 44), "Settings", 34f, Gold);
         SettingsPanel.Build(popup, popup, 80f);
@@ -271,8 +274,8 @@ public static class TokatArenaScene
 
     private static void FailPanel(GameObject canvas, CanvasManager manager)
     {
-        var panel = Ui.Panel(canvas, "FailPanel", new Rect(340, 130, 600, 470), PanelInk, corner: 18f);
-        Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
+        var panel = Ui.Panel(canvas, "FailPanel", new Rect(340, 150, 600, 390), PanelInk, corner: 18f);
+        manager.FailTitle = Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
         Ui.Text(panel, "FailCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
         manager.FailCoinText = Ui.Text(panel, "FailCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
         Ui.Text(panel, "FailRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
@@ -280,9 +283,11 @@ public static class TokatArenaScene
         var one = Ui.Button(panel, "odullu4", new Rect(40, 200, 520, 74), "Watch an ad: one last slap", manager.odullu4, RewardColor, 26f, Key.W);
         manager.odullu4Button = one;
         manager.onebutton = one.GameObject;
-        manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, 290, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
+        // The rematch takes the last slap's place once that has been used up.
+        manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, 200, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
         manager.Restartbutton.SetActive(false);
-        manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 380, 520, 74), "Give up: back to the office", manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
+        manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 290, 520, 74), "Give up: back to the office", manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
+        manager.FailNoThanksLabel = manager.nothanksbutton.Transform.Find("FailNoThanks_label")?.GameObject.GetComponent<Text>();
         manager.FailPanel = panel;
         panel.SetActive(false);
     }

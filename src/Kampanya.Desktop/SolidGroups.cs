@@ -1,0 +1,302 @@
+using System.Numerics;
+using Kampanya.Core;
+using Raylib_cs;
+using Transform = Kampanya.Core.Transform;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// Solids that keep their places relative to each other (a vehicle, a tree, a road piece, the studio) are
+/// baked into one mesh per group, once, and drawn with the group's transform: one call for the graphics
+/// card instead of one per part. A group whose parts move among themselves (animated joints, particles
+/// shown and hidden) is drawn part by part, its still subgroups baked on their own, until it holds still.
+/// </summary>
+public sealed unsafe class SolidGroups : IDisposable
+{
+    // How long a group must hold still before it is baked, and how many points may be baked in one frame.
+    private const int SettleFrames = 10;
+    private const int BakeBudget = 30_000;
+
+    private readonly Dictionary<Transform, Group> _groups = [];
+    private readonly HashSet<ShapeRenderer> _visible = [];
+    private readonly HashSet<Transform> _rootSet = [];
+    private readonly List<Transform> _roots = [];
+    private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
+    private readonly (Vector3[] Points, Vector3[] Normals) _cylinder = UnitShapes.Cylinder();
+    private readonly (Vector3[] Points, Vector3[] Normals) _sphere = UnitShapes.Sphere();
+    private readonly List<Vector3> _points = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Kampanya.Core.Color> _colors = [];
+    private long _frame;
+    private int _baked;
+
+    /// <summary>Draws the solids: whole groups through <paramref name="drawGroup"/>, loose parts through <paramref name="drawPart"/>.</summary>
+    public void Draw(List<ShapeRenderer> solids, Action<ShapeRenderer> drawPart, Action<Mesh, Matrix4x4> drawGroup)
+    {
+        _frame++;
+        _baked = 0;
+        _visible.Clear();
+        _rootSet.Clear();
+        _roots.Clear();
+        foreach (var r in solids)
+        {
+            _visible.Add(r);
+            var root = r.Transform.Root;
+            if (_rootSet.Add(root))
+            {
+                _roots.Add(root);
+            }
+        }
+
+        foreach (var root in _roots)
+        {
+            Visit(root, drawPart, drawGroup);
+        }
+    }
+
+    private void Visit(Transform node, Action<ShapeRenderer> drawPart, Action<Mesh, Matrix4x4> drawGroup)
+    {
+        if (!_groups.TryGetValue(node, out var group))
+        {
+            group = new Group { StableSince = _frame };
+            _groups[node] = group;
+        }
+
+        group.SeenAt = _frame;
+        var signature = Signature(node);
+        if (signature != group.LastSignature)
+        {
+            group.LastSignature = signature;
+            group.StableSince = _frame;
+        }
+
+        // A group is baked once it has held still for a while, and only so much of it a frame, so neither
+        // a moving group nor a new screen full of groups costs a frame its time.
+        if (!(group.Built && group.Signature == signature) && _frame - group.StableSince >= SettleFrames && _baked < BakeBudget)
+        {
+            Bake(node, group);
+            group.Signature = signature;
+        }
+
+        if (group.Built && group.Signature == signature)
+        {
+            if (group.Mesh.VertexCount > 0)
+            {
+                drawGroup(group.Mesh, node.WorldMatrix);
+            }
+
+            return;
+        }
+
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ShapeRenderer r && _visible.Contains(r))
+            {
+                drawPart(r);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveSelf)
+            {
+                Visit(children[i], drawPart, drawGroup);
+            }
+        }
+    }
+
+    /// <summary>Everything the baked mesh depends on, folded into one number: the parts' places, shapes, colours and visibility.</summary>
+    private int Signature(Transform node)
+    {
+        var hash = new HashCode();
+        Sign(node, ref hash, isRoot: true);
+        return hash.ToHashCode();
+    }
+
+    private void Sign(Transform t, ref HashCode hash, bool isRoot)
+    {
+        if (!isRoot)
+        {
+            hash.Add(t.LocalPosition);
+            hash.Add(t.LocalRotation);
+            hash.Add(t.LocalScale);
+        }
+
+        hash.Add(t.GameObject.ActiveSelf);
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ShapeRenderer r)
+            {
+                var visible = _visible.Contains(r);
+                hash.Add(visible);
+                if (visible)
+                {
+                    hash.Add(r.Shape);
+                    hash.Add(r.Size);
+                    hash.Add(r.Offset);
+                    hash.Add(r.FillColor);
+                }
+            }
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Sign(children[i], ref hash, isRoot: false);
+        }
+    }
+
+    private void Bake(Transform node, Group group)
+    {
+        group.Unload();
+        _points.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        Collect(node, Matrix4x4.Identity);
+        group.Built = true;
+        _baked += _points.Count;
+        if (_points.Count == 0)
+        {
+            return;
+        }
+
+        var colors = (byte*)Raylib.MemAlloc((uint)(_colors.Count * 4));
+        for (var i = 0; i < _colors.Count; i++)
+        {
+            var c = _colors[i];
+            colors[(i * 4) + 0] = c.R;
+            colors[(i * 4) + 1] = c.G;
+            colors[(i * 4) + 2] = c.B;
+            colors[(i * 4) + 3] = c.A;
+        }
+
+        group.Mesh = GpuMesh.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals), colors);
+    }
+
+    private void Collect(Transform t, Matrix4x4 relative)
+    {
+        foreach (var component in t.GameObject.Components)
+        {
+            if (component is not ShapeRenderer r || !_visible.Contains(r) || r.FillColor.A == 0)
+            {
+                continue;
+            }
+
+            var size = r.Size;
+            var offset = r.Offset;
+            var color = r.FillColor;
+            switch (r.Shape)
+            {
+                case ShapeKind.Box:
+                    Add(_box, WorldRenderer.PartMatrix(size, offset) * relative, color);
+                    break;
+                case ShapeKind.Cylinder:
+                    Add(_cylinder, WorldRenderer.PartMatrix(new Vector3(size.X, size.Y, size.X), offset) * relative, color);
+                    break;
+                case ShapeKind.Sphere:
+                    Add(_sphere, WorldRenderer.PartMatrix(new Vector3(size.X), offset) * relative, color);
+                    break;
+                case ShapeKind.Capsule:
+                {
+                    var body = MathF.Max(0f, size.Y - size.X);
+                    Add(_cylinder, WorldRenderer.PartMatrix(new Vector3(size.X, body, size.X), offset) * relative, color);
+                    Add(_sphere, WorldRenderer.PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)) * relative, color);
+                    Add(_sphere, WorldRenderer.PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)) * relative, color);
+                    break;
+                }
+            }
+        }
+
+        foreach (var child in t.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                Collect(child, child.LocalMatrix * relative);
+            }
+        }
+    }
+
+    private void Add((Vector3[] Points, Vector3[] Normals) shape, Matrix4x4 m, Kampanya.Core.Color color)
+    {
+        Matrix4x4.Invert(m, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+
+        // A mirrored part would turn its triangles inside out; swapping two corners turns them back.
+        var mirrored = m.GetDeterminant() < 0f;
+        var (points, normals) = shape;
+        for (var i = 0; i < points.Length; i += 3)
+        {
+            var n = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+            var a = Vector3.Transform(points[i], m);
+            var b = Vector3.Transform(points[i + 1], m);
+            var c = Vector3.Transform(points[i + 2], m);
+            if (mirrored)
+            {
+                (b, c) = (c, b);
+            }
+
+            _points.Add(a);
+            _points.Add(b);
+            _points.Add(c);
+            _normals.Add(n);
+            _normals.Add(n);
+            _normals.Add(n);
+            _colors.Add(color);
+            _colors.Add(color);
+            _colors.Add(color);
+        }
+    }
+
+    /// <summary>Forgets groups that are gone or have not been drawn for a while, and their meshes.</summary>
+    public void Prune()
+    {
+        List<Transform>? dead = null;
+        foreach (var (node, group) in _groups)
+        {
+            if (!node.GameObject.IsAlive || _frame - group.SeenAt > 600)
+            {
+                group.Unload();
+                (dead ??= []).Add(node);
+            }
+        }
+
+        foreach (var node in dead ?? [])
+        {
+            _groups.Remove(node);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var group in _groups.Values)
+        {
+            group.Unload();
+        }
+
+        _groups.Clear();
+    }
+
+    private sealed class Group
+    {
+        public Mesh Mesh { get; set; }
+        public int Signature { get; set; }
+        public int LastSignature { get; set; }
+        public long StableSince { get; set; }
+        public bool Built { get; set; }
+        public long SeenAt { get; set; }
+
+        public void Unload()
+        {
+            if (Mesh.VertexCount > 0)
+            {
+                Raylib.UnloadMesh(Mesh);
+            }
+
+            Mesh = default;
+            Built = false;
+        }
+    }
+}
