@@ -246,18 +246,21 @@ public sealed class UiRenderer(Fonts fonts)
     /// <summary>While a gamepad is in use the badges name its buttons, and keys it has none for show none.</summary>
     public bool PadLabels { get; set; }
 
+    // Made once: naming a key afresh every frame would allocate a string per badge per frame.
+    private static readonly string[] KeyLabels = Enum.GetValues<Key>().Select(key => key switch
+    {
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Escape => "Esc",
+        >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString(),
+    }).ToArray();
+
     private void DrawShortcut(Key key, Rect r)
     {
-        var label = PadLabels ? GamepadInput.Label(key) : key switch
-        {
-            Key.Left => "←",
-            Key.Right => "→",
-            Key.Up => "↑",
-            Key.Down => "↓",
-            Key.Escape => "Esc",
-            >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            _ => key.ToString(),
-        };
+        var label = PadLabels ? GamepadInput.Label(key) : KeyLabels[(int)key];
         if (label == null)
         {
             return;

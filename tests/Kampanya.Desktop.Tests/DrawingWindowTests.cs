@@ -20,7 +20,7 @@ public sealed class DrawingWindowTests : IDisposable
 
         using var image = new Screenshot(shot);
         var (edges, solid) = (0, 0);
-        for (var y = 425; y < 488; y++)
+        for (var y = 320; y < 377; y++)
         {
             for (var x = 380; x < 900; x++)
             {
@@ -64,9 +64,9 @@ public sealed class DrawingWindowTests : IDisposable
         var inside = image.Pixel(left + 4, top + 4);
         Assert.Equal(Background, (inside.R, inside.G, inside.B));
 
-        // The studio's name, centred at (640, 455) on the canvas, lands where the letterbox puts that point.
+        // The studio's name, centred at (640, 348) on the canvas, lands where the letterbox puts that point.
         var found = false;
-        var centre = (X: left + (int)(640 * box.Scale), Y: top + (int)(455 * box.Scale));
+        var centre = (X: left + (int)(640 * box.Scale), Y: top + (int)(348 * box.Scale));
         for (var y = centre.Y - (int)(25 * box.Scale); y <= centre.Y + (int)(25 * box.Scale) && !found; y++)
         {
             for (var x = centre.X - (int)(200 * box.Scale); x <= centre.X + (int)(200 * box.Scale) && !found; x++)

@@ -4,7 +4,7 @@ using Kampanya.Shared;
 
 namespace Kampanya.Racer;
 
-/// <summary>Scene 4, the garage: the campaign's vehicles lined up under the lights, and the way back.</summary>
+/// <summary>Scene 4, the garage: the campaign's vehicles lined up under the lights, the one to drive chosen on its stand, and the way back.</summary>
 public static class CarMenuScene
 {
     private const float Spacing = 5.3f;
@@ -23,31 +23,46 @@ public static class CarMenuScene
         Parts.Box(garage, "wall", new Vector3(70f, 16f, 0.4f), new Vector3(0f, 8f, 9f), new Material("garage.wall", Color.Hex(0x1C2736)));
         Parts.Box(garage, "wallStripe", new Vector3(70f, 0.5f, 0.1f), new Vector3(0f, 4.2f, 8.75f), new Material("garage.stripe", livery.Body));
 
+        // The ride's status holder keeps the choice for the road trips, as the racer scenes' copy does.
+        game.CreateObject("GameManager").AddComponent(new TrafficRacer.GameManager());
         var canvas = Ui.Canvas(game, "Canvas");
-        canvas.AddComponent(new Arabamenu());
-        var menu = canvas.GetComponent<Arabamenu>()!;
+        var menu = canvas.AddComponent(new Arabamenu { view = camera });
+        var stand = game.CreateObject("stand");
+        // In the middle, in front of the bays: the chosen vehicle rolls out onto it and turns clear of the others.
+        stand.Transform.Position = new Vector3(0f, 0f, -4.5f);
+        Parts.Shape(stand, "standTop", ShapeKind.Cylinder, new Vector3(6.4f, 0.12f, 6.4f), new Vector3(0f, 0.06f, 0f), new Material("stand", Color.Hex(0x3A4656)));
+        Parts.Shape(stand, "standRim", ShapeKind.Cylinder, new Vector3(6.7f, 0.08f, 6.7f), new Vector3(0f, 0.04f, 0f), new Material("stand.rim", Palette.Current));
+        menu.stand = stand;
 
         var templates = Vehicles.Templates(livery);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 200f * MathF.PI / 180f);
+        menu.restingTurn = turn;
+        var shown = new List<GameObject>();
+        var names = new List<Button>();
         var bayLine = new Material("garage.bay", Color.Hex(0x5C6B7E));
         for (var i = 0; i < templates.Length; i++)
         {
             var x = (i - ((templates.Length - 1) / 2f)) * Spacing;
             var vehicle = game.Instantiate(templates[i], new Vector3(x, 0f, 2f), turn);
             vehicle.Name = "garage." + templates[i].Name;
+            shown.Add(vehicle);
             if (i > 0)
             {
                 Parts.Box(garage, "bayLine", new Vector3(0.12f, 0.02f, 9f), new Vector3(x - (Spacing / 2f), 0.01f, 2f), bayLine);
             }
 
-            // Centred under the vehicle as the camera sees it, at the height of the bay's front edge.
-            var under = camera.WorldToScreenPoint(new Vector3(x, 0f, 2f)).X;
-            var label = camera.WorldToScreenPoint(new Vector3(x, 0f, -2.6f));
-            Ui.Text(canvas, "vehicleName" + i, new Rect(under - 110f, label.Y + 8f, 220f, 34f), Vehicles.DisplayNames[i], 24f, Ui.Ink);
+            // Over the bay as the camera sees it, above the tallest roof, so the stand in front hides none of them.
+            var over = camera.WorldToScreenPoint(new Vector3(x, 3.4f, 2f));
+            var index = i;
+            names.Add(Ui.Button(canvas, "vehicleName" + i, new Rect(over.X - 86f, over.Y - 50f, 172f, 44f), Vehicles.DisplayNames[i], () => menu.Sec(index), size: 22f));
         }
 
+        menu.vehicles = [.. shown];
+        menu.names = [.. names];
+        menu.chosenText = Ui.Text(canvas, "chosenText", new Rect(0, 128, Core.Canvas.Width, 40), "", 26f, Palette.Current, fit: true);
+
         Ui.Text(canvas, "title", new Rect(0, 26, Core.Canvas.Width, 62), "Campaign garage", 50f, Palette.Paper);
-        Ui.Text(canvas, "subtitle", new Rect(0, 90, Core.Canvas.Width, 34), $"{livery.Name[0]}{livery.Name[1..].ToLowerInvariant()}'s fleet. Pick your ride from a road trip's menu.", 24f, Ui.Muted);
+        Ui.Text(canvas, "subtitle", new Rect(0, 90, Core.Canvas.Width, 34), $"{livery.Name[0]}{livery.Name[1..].ToLowerInvariant()}'s fleet. Click the vehicle to drive on your trips, or press ← →.", 24f, Ui.Muted, fit: true);
         Ui.Button(canvas, "geri", new Rect(40, 580, 300, 62), "Back to the office", menu.geri, size: 26f, shortcut: Key.Escape);
     }
 }

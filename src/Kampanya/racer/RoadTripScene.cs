@@ -94,8 +94,9 @@ public static class RoadTripScene
     // The selection's turntable, floating in front of the camera, shown only with the selection panel.
     private static (GameObject SelectHolder, GameObject CarHolder) Showroom(Game game, Camera camera)
     {
-        // Close enough that the neighbours, 8 apart, fall off the right edge or behind the side panel.
-        var spot = camera.ScreenPointToRay(new Vector2(880f, 430f)).GetPoint(7f);
+        // Far enough that the turntable and its vehicle fit the screen whole; the neighbours, 8 apart,
+        // only peek in at the right edge or stand behind the side panel.
+        var spot = camera.ScreenPointToRay(new Vector2(880f, 420f)).GetPoint(12f);
         var selectHolder = game.CreateObject("selectHolder");
         selectHolder.Transform.Position = spot;
         Parts.Shape(selectHolder, "turntable", ShapeKind.Cylinder, new Vector3(5.8f, 0.3f, 5.8f), new Vector3(0f, -0.15f, 0f), new Material("turntable", Color.Hex(0x2A3442)));

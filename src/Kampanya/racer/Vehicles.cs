@@ -12,6 +12,9 @@ public static class Vehicles
 {
     public static readonly string[] DisplayNames = ["Campaign bus", "Sedan", "Taxi", "Pickup", "Sports car"];
 
+    /// <summary>The campaign's own bus: the player's, whatever the player drives, so never traffic.</summary>
+    public const int CampaignBusIndex = 0;
+
     private static readonly Color Glass = Color.Hex(0x22344A);
     private static readonly Color Tyre = Color.Hex(0x1E1E22);
     private static readonly Color Hub = Color.Hex(0xB8C0C8);

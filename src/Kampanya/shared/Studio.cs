@@ -4,4 +4,7 @@ namespace Kampanya.Shared;
 public static class Studio
 {
     public const string Name = "PUSULA GAMES";
+
+    /// <summary>The game's own name, as its title screen shows it.</summary>
+    public const string GameName = "Kampanya";
 }

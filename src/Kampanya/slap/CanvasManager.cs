@@ -67,6 +67,10 @@ public sealed class CanvasManager : Behaviour
     public GameObject? onebutton;
     public GameObject? nothanksbutton;
 
+    /// <summary>The fail panel's title and its give-up label, which a lost bonus level words as its own.</summary>
+    public Text? FailTitle;
+    public Text? FailNoThanksLabel;
+
     /// <summary>The win panel's rewarded offer and the fail panel's, switched off when advertisements are.</summary>
     public Button? odullu2Button;
     public Button? odullu4Button;
@@ -286,6 +290,8 @@ public sealed class CanvasManager : Behaviour
             values.Coins = values.GetCoins();
             Show(FailCoinText, values.Coins);
             SetText(FailRewardText, "00");
+            SetText(FailTitle, "It still stands!");
+            SetText(FailNoThanksLabel, "On to the next level");
             Restartbutton?.SetActive(false);
             onebutton?.SetActive(false);
             Game.FindObjectOfType<SoundManager>()?.Lose();

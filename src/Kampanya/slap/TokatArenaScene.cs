@@ -42,6 +42,8 @@ public static class TokatArenaScene
     public static void Build(Game game)
     {
         RegisterResources(game);
+
+        // The contest's values are refreshed before any object of the arena runs its first frame.
         var values = GlobalValues.Of(game);
         values.OpenArena();
 
@@ -71,10 +73,10 @@ public static class TokatArenaScene
         // First frame order: the player fighter is made, then placed, then looked up by the turns.
         game.CreateObject("PlayerController").AddComponent(new PlayerController());
         game.CreateObject("AIController").AddComponent(new AIController());
-        var manager = game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = values.isBonus });
-        var controllerObject = game.CreateObject("GameController");
-        var controller = controllerObject.AddComponent(new GameController { PowerBar = Meter() });
-        _ = manager;
+
+        // Making the opponent clears the bonus flag, so a bonus level's target is set once the fighters stand.
+        game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = values.isBonus });
+        var controller = game.CreateObject("GameController").AddComponent(new GameController { PowerBar = Meter() });
 
         Hud(canvasObject, canvas, values, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
         controller.TapButton = TapButton(canvasObject, controller);
@@ -275,7 +277,7 @@ public static class TokatArenaScene
     private static void FailPanel(GameObject canvas, CanvasManager manager)
     {
         var panel = Ui.Panel(canvas, "FailPanel", new Rect(340, 150, 600, 390), PanelInk, corner: 18f);
-        Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
+        manager.FailTitle = Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
         Ui.Text(panel, "FailCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
         manager.FailCoinText = Ui.Text(panel, "FailCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
         Ui.Text(panel, "FailRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
@@ -287,6 +289,7 @@ public static class TokatArenaScene
         manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, 200, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
         manager.Restartbutton.SetActive(false);
         manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 290, 520, 74), "Give up: back to the office", manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
+        manager.FailNoThanksLabel = manager.nothanksbutton.Transform.Find("FailNoThanks_label")?.GameObject.GetComponent<Text>();
         manager.FailPanel = panel;
         panel.SetActive(false);
     }

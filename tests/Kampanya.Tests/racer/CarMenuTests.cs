@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Racer;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Racer;
@@ -14,7 +15,7 @@ public sealed class CarMenuTests
             Assert.True(game.Visible("garage." + name), name);
         }
 
-        Assert.Equal("Sports car", game.Text("vehicleName4"));
+        Assert.Equal("Sports car", game.Text("vehicleName4_label"));
         game.Click("geri");
         Assert.Equal(SceneIndex.Office, game.Scene);
     }
@@ -26,5 +27,40 @@ public sealed class CarMenuTests
         game.Game.Input.KeyDown(Key.Escape);
         game.Frames(1);
         Assert.Equal(SceneIndex.Office, game.Scene);
+    }
+
+    [Fact]
+    public void The_vehicle_chosen_in_the_garage_by_name_key_or_click_is_the_one_the_next_trip_drives()
+    {
+        var game = GameHost.NewCampaign(1, SceneIndex.CarMenu).Frames(2);
+        var garage = game.Game.FindObjectOfType<Arabamenu>()!;
+        Assert.Equal(0, garage.Chosen);
+        Assert.Contains("Campaign bus", game.Text("chosenText"));
+
+        game.Click("vehicleName2");
+        Assert.Equal(2, garage.Chosen);
+        Assert.Contains("Taxi", game.Text("chosenText"));
+
+        game.Game.Input.KeyDown(Key.Right);
+        game.Frames(1);
+        Assert.Equal(3, garage.Chosen);
+
+        // A click on the sports car itself, where the camera shows it.
+        var car = game.Object("garage.SportsCar");
+        game.Tap(garage.view!.WorldToScreenPoint(car.Transform.Position + (System.Numerics.Vector3.UnitY * 0.6f)));
+        Assert.Equal(4, garage.Chosen);
+
+        // The chosen one stands out on the stand and turns; the one before is back in its bay, at rest.
+        var turning = car.Transform.Rotation;
+        game.Seconds(0.5f);
+        Assert.NotEqual(turning, car.Transform.Rotation);
+        Assert.Equal(garage.restingTurn, game.Object("garage.Pickup").Transform.Rotation);
+
+        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
+        game.Prefs.SetString(PrefKeys.Gidileceksehir, "Texas");
+        game.Game.Scenes.LoadImmediately(SceneIndex.RoadTripKorvan);
+        game.Frames(2);
+        var player = game.Game.FindObjectOfType<TrafficRacer.PlayerController>()!;
+        Assert.Equal("SportsCar", Assert.Single(player.Transform.Children).GameObject.Name);
     }
 }

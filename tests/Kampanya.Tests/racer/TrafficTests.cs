@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Racer;
 using TrafficRacer;
 
 namespace Kampanya.Tests.Racer;
@@ -7,7 +8,7 @@ namespace Kampanya.Tests.Racer;
 public sealed class TrafficTests
 {
     [Fact]
-    public void The_pool_holds_one_parked_car_per_vehicle_at_the_middle_spawn_point()
+    public void The_pool_holds_two_parked_cars_per_vehicle_at_the_middle_spawn_point()
     {
         var racer = RacerHost.Open();
         var manager = racer.Level.enemyManager!;
@@ -15,7 +16,7 @@ public sealed class TrafficTests
         Assert.Equal("EnemyHolder", manager.enemyHolder.Name);
 
         var cars = manager.enemyHolder.Transform.Children.Select(c => c.GameObject).ToList();
-        Assert.Equal(racer.Level.VehiclePrefabs.Count, cars.Count);
+        Assert.Equal(2 * racer.Level.VehiclePrefabs.Count, cars.Count);
         Assert.Equal(cars, manager.deactiveEnemyList);
         Assert.All(cars, car =>
         {
@@ -55,7 +56,9 @@ public sealed class TrafficTests
             manager.ActivateEnemy();
         }
 
-        Assert.Empty(manager.deactiveEnemyList);
+        // As many on the road as there are vehicles, never the campaign bus, which is the player's.
+        Assert.Equal(racer.Level.VehiclePrefabs.Count, racer.CarsOnRoad().Count());
+        Assert.DoesNotContain(racer.CarsOnRoad(), c => manager.TemplateOf(c) == Vehicles.CampaignBusIndex);
         var placed = racer.CarsOnRoad().Select(c => c.Transform.Position).ToList();
         manager.ActivateEnemy();
         Assert.Equal(placed, racer.CarsOnRoad().Select(c => c.Transform.Position));
@@ -67,7 +70,7 @@ public sealed class TrafficTests
     {
         var racer = RacerHost.Open().Click("PlayButton");
         var manager = racer.Level.enemyManager!;
-        while (manager.deactiveEnemyList.Count > 0)
+        for (var i = 0; i < 5; i++)
         {
             manager.ActivateEnemy();
         }
@@ -79,16 +82,40 @@ public sealed class TrafficTests
             car.Transform.Position = new Vector3(car.Transform.Position.X, 0, -9.95f);
             racer.Frames(1);
             Assert.False(car.ActiveSelf);
-            Assert.Equal([car], manager.deactiveEnemyList);
+            Assert.Contains(car, manager.deactiveEnemyList);
 
             manager.ActivateEnemy();
-            Assert.True(car.ActiveSelf);
-            Assert.Equal(50f, car.Transform.Position.Z);
-            lanes.Add(car.Transform.Position.X);
+            var released = Assert.Single(racer.CarsOnRoad(), c => c.Transform.Position.Z == 50f);
+            lanes.Add(released.Transform.Position.X);
+            car = released;
         }
 
         // Including the bus's own lane, the middle one.
         Assert.Equal([-3f, 0f, 3f], lanes.Order());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Traffic_never_sends_the_players_vehicle_or_the_campaign_bus(int driven)
+    {
+        var racer = RacerHost.Open();
+        racer.Game.Singletons.Get<TrafficRacer.GameManager>()!.currentCarIndex = driven;
+        var manager = racer.Level.enemyManager!;
+        var seen = new HashSet<int>();
+        for (var round = 0; round < 40; round++)
+        {
+            manager.ActivateEnemy();
+            foreach (var car in racer.CarsOnRoad().ToList())
+            {
+                seen.Add(manager.TemplateOf(car));
+                manager.DeactivateEnemy(car);
+            }
+        }
+
+        var expected = Enumerable.Range(0, racer.Level.VehiclePrefabs.Count).Where(i => i != driven && i != Vehicles.CampaignBusIndex);
+        Assert.Equal(expected, seen.Order());
     }
 
     [Fact]

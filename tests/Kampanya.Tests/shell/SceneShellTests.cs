@@ -18,9 +18,10 @@ public sealed class SceneShellTests
     }
 
     [Fact]
-    public void The_splash_opens_the_candidate_choice_after_four_seconds_of_game_time_and_not_before()
+    public void The_splash_names_the_studio_and_the_game_then_opens_the_candidate_choice_after_four_seconds()
     {
         var game = GameHost.At(SceneIndex.Splash);
+        Assert.Equal([Studio.Name, Studio.GameName], [game.Text("studio"), game.Text("gameName")]);
         game.Seconds(3.9f);
         Assert.Equal(SceneIndex.Splash, game.Scene);
         game.Seconds(0.15f);

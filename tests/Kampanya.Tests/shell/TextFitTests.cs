@@ -10,6 +10,7 @@ public sealed class TextFitTests
     public static TheoryData<int, string> Screens() => new()
     {
         { SceneIndex.Splash, "" },
+        { SceneIndex.Splash, "bad save" },
         { SceneIndex.CandidateChoice, "" },
         { SceneIndex.CandidateChoice, "bad save" },
         { SceneIndex.Office, "" },

@@ -49,6 +49,7 @@ public sealed class BonusLevelTests
         Assert.True(arena.Visible("FailPanel"));
         Assert.False(arena.Visible("odullu4"));
         Assert.Equal(("70", "00"), (arena.Text("FailCoinText"), arena.Text("FailRewardText")));
+        Assert.Equal("On to the next level", arena.Text("FailNoThanks_label"));
 
         arena.Click("FailNoThanks");
         Assert.Equal(SceneIndex.Office, arena.Host.Scene);

@@ -71,7 +71,7 @@ public static class ArenaArt
         // Low-poly hills: big blocks turned on an edge and sunk into the ground.
         Box(root, "Hill", new Vector3(50f, 50f, 40f), new Vector3(-40f, -22f, 60f), Mat("hill", Color.Hex(0x6FA35A))).Turn(0f, 30f, 45f);
         Box(root, "Hill", new Vector3(70f, 70f, 50f), new Vector3(45f, -36f, -60f), Mat("hill.far", Color.Hex(0x86B3A8))).Turn(0f, -25f, 45f);
-        Box(root, "Hill", new Vector3(60f, 60f, 45f), new Vector3(60f, -34f, 40f), Mat("hill", Color.Hex(0x6FA35A))).Turn(0f, 60f, 45f);
+        Box(root, "Hill", new Vector3(60f, 60f, 45f), new Vector3(85f, -38f, 75f), Mat("hill.far", Color.Hex(0x86B3A8))).Turn(0f, 40f, 45f);
         var trunk = Mat("trunk", Color.Hex(0x6B4A2B));
         var leaves = Mat("leaves", Color.Hex(0x3E7D33));
         foreach (var (x, z) in new[] { (-9f, 7f), (10f, 8f), (-11f, -6f), (9f, -9f) })

@@ -62,13 +62,13 @@ public static class AudienceArt
             Box(head, "Cap", new Vector3(0.26f, 0.06f, 0.3f), new Vector3(0f, 0.27f, 0.03f), Mat("crowd.cap", Shirts[(i + 3) % Shirts.Length]));
         }
 
-        var (shoulderLeft, handLeft) = Arm(hips, "Left", -1f, shirt, skin);
+        var (shoulderLeft, _) = Arm(hips, "Left", -1f, shirt, skin);
         var (shoulderRight, handRight) = Arm(hips, "Right", 1f, shirt, skin);
         if (i % 4 == 2)
         {
             // A placard on a stick in the right hand, in one party's colour.
             var sign = Node(handRight.GameObject, "Placard", new Vector3(0f, -0.08f, 0f));
-            Box(sign, "Stick", new Vector3(0.03f, 0.6f, 0.03f), new Vector3(0f, 0.2f, 0f), Mat("crowd.stick", Color.Hex(0x8A6A45))).Turn(0f, 0f, 0f);
+            Box(sign, "Stick", new Vector3(0.03f, 0.6f, 0.03f), new Vector3(0f, 0.2f, 0f), Mat("crowd.stick", Color.Hex(0x8A6A45)));
             var party = i % 8 == 2 ? Palette.Republican : Palette.Democrat;
             Box(sign, "Board", new Vector3(0.42f, 0.26f, 0.025f), new Vector3(0f, 0.55f, 0.02f), Mat("crowd.board", party));
             Box(sign, "Stripe", new Vector3(0.32f, 0.06f, 0.03f), new Vector3(0f, 0.55f, 0.025f), Mat("crowd.stripe", Palette.Paper));

@@ -284,15 +284,16 @@ public static class FighterMoves
 
     private static void Endings(Animator animator, FighterRig rig)
     {
+        // The winner turns to its right, towards the camera behind its slapping shoulder and the crowd.
         var victory = new JointClip();
-        var arms = Stance with { ShoulderLeft = new(0f, 0f, -150f), ShoulderRight = new(0f, 0f, 150f), ElbowLeft = new(0f, 0f, -20f), ElbowRight = new(0f, 0f, 20f), Head = new(-15f, 0f, 0f) };
+        var arms = Stance with { Hips = new(0f, 70f, 0f), ShoulderLeft = new(0f, 0f, -150f), ShoulderRight = new(0f, 0f, 150f), ElbowLeft = new(0f, 0f, -20f), ElbowRight = new(0f, 0f, 20f), Head = new(-15f, 0f, 0f) };
         arms.Key(victory, rig, 0f);
         (arms with { ShoulderLeft = new(0f, 0f, -170f), ShoulderRight = new(0f, 0f, 170f), HipsOffset = new(0f, 0.07f, 0f) }).Key(victory, rig, 0.25f, Ease.Out);
         arms.Key(victory, rig, 0.5f, Ease.In);
         animator.AddState(Victory, 0.5f, true, victory);
 
         var flex = new JointClip();
-        var biceps = Stance with { ShoulderLeft = new(0f, 0f, -88f), ShoulderRight = new(0f, 0f, 88f), ElbowLeft = new(0f, 0f, -95f), ElbowRight = new(0f, 0f, 95f), Chest = new(-6f, 0f, 0f), Head = new(-10f, 0f, 0f) };
+        var biceps = Stance with { Hips = new(0f, 70f, 0f), ShoulderLeft = new(0f, 0f, -88f), ShoulderRight = new(0f, 0f, 88f), ElbowLeft = new(0f, 0f, -95f), ElbowRight = new(0f, 0f, 95f), Chest = new(-6f, 0f, 0f), Head = new(-10f, 0f, 0f) };
         biceps.Key(flex, rig, 0f);
         (biceps with { ElbowLeft = new(0f, 0f, -120f), ElbowRight = new(0f, 0f, 120f), Chest = new(-6f, 12f, 0f), HipsOffset = new(0f, -0.02f, 0f) }).Key(flex, rig, 0.5f);
         (biceps with { Chest = new(-6f, -12f, 0f) }).Key(flex, rig, 1.0f);

@@ -19,6 +19,7 @@ public sealed class FighterRig : Behaviour
     private bool _trailing;
     private bool _starry;
     private float _spin;
+    private float _hold;
 
     public Transform Body { get; internal set; } = null!;
     public Transform Hips { get; internal set; } = null!;
@@ -91,8 +92,24 @@ public sealed class FighterRig : Behaviour
         Body.LocalRotation = Quaternion.Identity;
     }
 
+    /// <summary>Holds the pose still for a moment, so the instant of a hit registers.</summary>
+    public void HitStop(float seconds)
+    {
+        _hold = MathF.Max(_hold, seconds);
+        Animator.Speed = 0f;
+    }
+
     public override void Update()
     {
+        if (_hold > 0f)
+        {
+            _hold -= Time.DeltaTime;
+            if (_hold <= 0f)
+            {
+                Animator.Speed = 1f;
+            }
+        }
+
         Swoosh();
         Daze();
         if (_markAge < 0f)
@@ -162,7 +179,7 @@ public sealed class FighterRig : Behaviour
         if (dazed)
         {
             _spin += Time.DeltaTime * 4f;
-            Stars.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
+            Stars.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
         }
     }
 }

@@ -9,6 +9,9 @@ public sealed class ImpactEffect : Behaviour, IBurst
     private const float FlashSeconds = 0.2f;
     private const float Lifetime = 0.9f;
 
+    // Both fighters freeze for a few frames as the palm lands.
+    private const float HitStopSeconds = 0.07f;
+
     private float _age = -1f;
     private Color _puff;
 
@@ -40,6 +43,12 @@ public sealed class ImpactEffect : Behaviour, IBurst
 
             // The bits fly the way the head snaps: to the slapped fighter's right, and up.
             Spray.Direction = rig.Transform.Right + new Vector3(0f, 0.7f, 0f);
+            rig.HitStop(HitStopSeconds);
+        }
+
+        if (Game.FindWithTag(TargetTag == "Enemy" ? "Player" : "Enemy") is { } other && other.GetComponent<FighterRig>() is { } slapper)
+        {
+            slapper.HitStop(HitStopSeconds);
         }
 
         _age = 0f;
