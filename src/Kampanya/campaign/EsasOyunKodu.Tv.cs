@@ -91,6 +91,8 @@ public sealed partial class EsasOyunKodu
             return;
         }
 
+        var tags = Array.ConvertAll(eyaletler, r => r.GameObject.Tag);
+        var before = CampaignNews.Snapshot(Prefs, tags);
         var fired = 0;
         for (var i = 0; i < BolgeSayisi; i++)
         {
@@ -104,6 +106,8 @@ public sealed partial class EsasOyunKodu
             }
         }
 
+        CampaignNews.Write(Prefs, "TV programme (approval " + Figures.Meter(puansondurum) + "): " + CampaignNews.Name(Prefs) + " " +
+                                  CampaignNews.Across(Prefs, tags, before) + ". A day is gone.");
         Log.Write("tv result: score " + Figures.Plain(puansondurum) + ", " +
                   (iyi ? "good" : "poor") + " programme, " + fired.ToString(CultureInfo.InvariantCulture) + " rules fired");
     }

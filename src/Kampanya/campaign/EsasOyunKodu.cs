@@ -134,6 +134,7 @@ public sealed partial class EsasOyunKodu : Behaviour
             Yaz(republiccikti, Prefs.GetInt(ShareKeys.Of(current, republicyazi)));
             Yaz(democratcikti, Prefs.GetInt(ShareKeys.Of(current, democratyazi)));
             Yaz(othercikti, Prefs.GetInt(ShareKeys.Of(current, otheryazi)));
+            PollNews(current);
 
             // The highlight comes back with the next frame's colouring.
             foreach (var region in eyaletler)
@@ -160,6 +161,7 @@ public sealed partial class EsasOyunKodu : Behaviour
         ParaYaz();
 
         var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var before = CampaignNews.PlayerLive(Prefs, current);
         for (var i = 0; i < BolgeSayisi; i++)
         {
             var tag = eyaletler[i].GameObject.Tag;
@@ -177,6 +179,25 @@ public sealed partial class EsasOyunKodu : Behaviour
                 PropagandaMelsor(tag);
             }
         }
+
+        CampaignNews.Write(Prefs, "Propaganda in " + current + " (−$" + Figures.Whole(PropagandaUcreti) + "): " + CampaignNews.Name(Prefs) + " " +
+                                  CampaignNews.Points(CampaignNews.PlayerLive(Prefs, current) - before) + " there. Poll to see where it stands.");
+    }
+
+    private void PollNews(string state)
+    {
+        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        if (!PrefKeys.IsCandidate(candidate))
+        {
+            return;
+        }
+
+        var r = Prefs.GetInt(ShareKeys.Of(state, republicyazi));
+        var d = Prefs.GetInt(ShareKeys.Of(state, democratyazi));
+        var (mine, theirs) = candidate == PrefKeys.Korvan ? (r, d) : (d, r);
+        var verdict = mine == theirs ? "neck and neck." : (mine > theirs ? "you lead by " : "you trail by ") + CampaignNews.Points(Math.Abs(mine - theirs))[1..] + ".";
+        CampaignNews.Write(Prefs, "Poll in " + state + " (−$" + Figures.Whole(AnketUcreti) + "): " + CampaignNews.Name(Prefs) + " " + Figures.Share(mine) +
+                                  ", rival " + Figures.Share(theirs) + " — " + verdict);
     }
 
     private void PropagandaKorvan(string tag)

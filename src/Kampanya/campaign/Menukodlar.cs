@@ -82,6 +82,8 @@ public sealed class Menukodlar : Behaviour
         }
 
         var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var tags = Array.ConvertAll(eyaletler, r => r.GameObject.Tag);
+        var before = CampaignNews.Snapshot(Prefs, tags);
         if (candidate is PrefKeys.Korvan or PrefKeys.Melsor)
         {
             for (var i = 0; i < EsasOyunKodu.BolgeSayisi; i++)
@@ -89,6 +91,10 @@ public sealed class Menukodlar : Behaviour
                 Kayma(Prefs, eyaletler[i].GameObject.Tag, candidate);
             }
         }
+
+        var day = gun <= 0 ? "The last day is over" : "New day, " + gun.ToString(CultureInfo.InvariantCulture) + (gun == 1 ? " left" : " days left");
+        CampaignNews.Write(Prefs, day + ": +$" + GunlukGelir.ToString(CultureInfo.InvariantCulture) + ". " +
+                                  (PrefKeys.IsCandidate(candidate) ? "Overnight " + CampaignNews.Name(Prefs) + " " + CampaignNews.Across(Prefs, tags, before) + "." : ""));
     }
 
     /// <summary>

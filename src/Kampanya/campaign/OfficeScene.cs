@@ -9,7 +9,7 @@ namespace Kampanya.Campaign;
 /// </summary>
 public static class OfficeScene
 {
-    public static readonly Rect MapRect = new(12, 80, 864, 522);
+    public static readonly Rect MapRect = new(12, 118, 864, 486);
 
     /// <summary>Kept empty for the rewarded "earn money" control, beside the slap contest's door.</summary>
     public static readonly Rect EarnSlotRect = new(1048, 518, 220, 56);
@@ -26,6 +26,7 @@ public static class OfficeScene
 
     public static void Build(Game game)
     {
+        var prefs = game.Prefs;
         StateMap.BuildCamera(game, Palette.Background);
         SingletonMuzik.Create(game);
         var map = StateMap.Build(game, MapRect, name: "Harita");
@@ -56,10 +57,13 @@ public static class OfficeScene
         var card = Ui.Panel(canvas, "CandidateCard", new Rect(Column, 12, ColumnWidth, 172), Color.Hex(0x1B2A3B), corner: 16f, blocks: false);
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
-        Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
+        var moneyCaption = Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
         var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true));
-        Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
+        var daysCaption = Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
         var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
+        // A gain or a cost rises in place of the caption over its counter.
+        card.AddComponent(new RisingDelta { Anchor = new Rect(136, 80, 116, 26), Read = () => prefs.GetInt(PrefKeys.Para), Cover = moneyCaption.GameObject, Size = 24f });
+        card.AddComponent(new RisingDelta { Anchor = new Rect(254, 80, 116, 26), Read = () => prefs.GetInt(PrefKeys.Gun), Format = RisingDelta.Days, Cover = daysCaption.GameObject, Size = 22f });
         menu.parayazi = para;
         menu.guntext = gun;
         board.parayazi = para;
@@ -68,7 +72,6 @@ public static class OfficeScene
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
         var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
         var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
-        var prefs = game.Prefs;
         canvas.AddComponent(new ButtonRules())
             .Add(poll, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
                 : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.AnketUcreti ? "A poll costs $2: your purse holds less." : null)
@@ -88,8 +91,25 @@ public static class OfficeScene
         Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), "Slap contest", menu.tokatgitt, DoorColor, 19f);
         var earnSlot = Ui.Group(canvas, "EarnSlot", EarnSlotRect);
         Kampanya.Ads.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f);
-        Ui.Text(canvas, "ipucu", new Rect(Column + 4, 584, ColumnWidth - 8, 60),
+
+        // The news of the last action takes the hint's place while there is some.
+        var hint = Ui.Text(canvas, "ipucu", new Rect(Column + 4, 584, ColumnWidth - 8, 60),
             "The map shows your last polls, not the live race: poll before you spend.", 18f, Ui.Muted, TextAlign.Left, wrap: true);
+        var news = Ui.Panel(canvas, "haberPanel", new Rect(Column, 582, ColumnWidth, 66), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
+        var newsImage = news.GetComponent<Image>()!;
+        newsImage.OutlineWidth = 2f;
+        Ui.Text(news, "haberBaslik", new Rect(10, 4, 80, 18), "NEWS", 14f, Palette.Current, TextAlign.Left);
+        var newsLine = Ui.Text(news, "haber", new Rect(10, 20, ColumnWidth - 20, 44), "", 17f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        canvas.AddComponent(new OfficeNews { panel = news, haber = newsLine, ipucu = hint.GameObject });
+
+        // The campaign at a glance, over the map.
+        var glance = Ui.Panel(canvas, "genelBakis", new Rect(MapRect.X, 80, MapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
+        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 270, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var projected = Ui.Text(glance, "tahmin", new Rect(290, 0, 320, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var daysLeft = Ui.Text(glance, "gunler", new Rect(614, 0, 120, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
+        Ui.Image(glance, "gunBarZemin", new Rect(742, 11, 110, 10), Color.Hex(0x30363D), corner: 5f);
+        var bar = Ui.Image(glance, "gunBar", new Rect(742, 11, 110, 10), Color.Hex(0x3FB96B), corner: 5f);
+        canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 110f });
 
         var score = Ui.Text(canvas, "veriicerial", new Rect(0, 0, 1, 1), "0");
         score.Hidden = true;

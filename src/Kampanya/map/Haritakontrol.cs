@@ -75,6 +75,9 @@ public sealed class Haritakontrol : Behaviour
                 Show(republicgeneloy, Figures.Percent(r));
                 Show(democratgeneloy, Figures.Percent(d));
                 Show(othergeneloy, Figures.Percent(o));
+                var korvan = Prefs.GetInt(PrefKeys.Hangikaraktersecildi) == PrefKeys.Korvan;
+                CampaignNews.Write(Prefs, "National poll (−$" + Figures.Whole(PollPrice) + "): " + CampaignNews.Name(Prefs) + " " +
+                                          Figures.Percent(korvan ? r : d) + ", rival " + Figures.Percent(korvan ? d : r) + " across the country. The map shows every state now.");
                 Scenes.LoadScene(Prefs.GetInt(PrefKeys.Songun) == 1 ? SceneIndex.EndScreen : SceneIndex.NationalMap);
             }
 

@@ -136,6 +136,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     /// <summary>Home after a crash: nothing is written, so the state, the destination and the fare stay.</summary>
     public void evedons()
     {
+        CampaignNews.Write(Prefs, "The bus crashed on the way to " + Prefs.GetString(PrefKeys.Gidileceksehir) + ": you are back at the office and nothing changed.");
         Game.Services.Ads.ShowInterstitial();
         Scenes.LoadScene(SceneIndex.Office);
     }
@@ -143,7 +144,9 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     /// <summary>Arrived, straight to the office: the destination becomes the current state and no day passes.</summary>
     public void officedon()
     {
-        Prefs.SetString(PrefKeys.Kaldiginsehir, Prefs.GetString(PrefKeys.Gidileceksehir));
+        var arrived = Prefs.GetString(PrefKeys.Gidileceksehir);
+        CampaignNews.Write(Prefs, "Arrived in " + arrived + ": it is your current state now. Poll it, or hold a rally there.");
+        Prefs.SetString(PrefKeys.Kaldiginsehir, arrived);
         Prefs.DeleteKey(PrefKeys.Gidileceksehir);
         Time.TimeScale = 1f;
         Game.Services.Ads.ShowInterstitial();
@@ -171,6 +174,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     /// <summary>The rally's load step: the arrival is written only now, when the rally is really on its way.</summary>
     public void SahneYukle(int sahneIndex)
     {
+        CampaignNews.Write(Prefs, "Arrived in " + Prefs.GetString(PrefKeys.Gidileceksehir) + " and stayed for a rally: a day is gone.");
         Prefs.SetString(PrefKeys.Kaldiginsehir, Prefs.GetString(PrefKeys.Gidileceksehir));
         Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
         Prefs.SetString(PrefKeys.Gidileceksehir, "");

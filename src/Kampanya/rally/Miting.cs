@@ -265,5 +265,7 @@ public sealed class Miting : Behaviour
 
         var key = ShareKeys.Of(state, suffix);
         Prefs.SetInt(key, Prefs.GetInt(key) + amount);
+        CampaignNews.Write(Prefs, "Rally in " + state + ": " + CampaignNews.Name(Prefs) + " " + CampaignNews.Points(amount) + " there" +
+                                  (amount >= TopPayout ? ", a triumph." : amount >= MiddlePayout ? "." : ": the crowd stayed cool."));
     }
 }

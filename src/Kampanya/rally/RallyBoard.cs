@@ -5,8 +5,10 @@ namespace Kampanya.Rally;
 
 /// <summary>
 /// Tells the player where the rally stands: the level, whether to watch or to repeat, and how far the
-/// sequence has come (a dot per item: dim until thrown, white once thrown, gold once answered).
-/// It only reads the controller, so the rally's rules stay in one place.
+/// sequence has come (a dot per item: dim until thrown, white once thrown, then green with a tick for
+/// a right answer or red with a cross for a wrong one). Every thrown topic carries its place in the
+/// sequence, so two of the same topic in a row read as two throws. It only reads the controller, so
+/// the rally's rules stay in one place.
 /// </summary>
 public sealed class RallyBoard : Behaviour
 {
@@ -16,12 +18,19 @@ public sealed class RallyBoard : Behaviour
 
     private static readonly Color Pending = Color.Hex(0x3A4A5C);
     private static readonly Color Thrown = Color.Hex(0xF3EDE2);
+    public static readonly Color Right = Color.Hex(0x3FB950);
+    public static readonly Color Wrong = Color.Hex(0xE5533D);
+    public const string RightMark = "✓";
+    public const string WrongMark = "×";
 
     public Miting? miting;
     public Text? level;
     public Text? phase;
     public Text? progress;
     public Image[] dots = [];
+
+    /// <summary>The mark inside each dot, so right and wrong differ in shape as well as colour.</summary>
+    public Text[] marks = [];
 
     /// <summary>The candidates, who cheer a right answer and droop at a wrong one for a moment.</summary>
     public CandidateFigure[] figures = [];
@@ -32,6 +41,10 @@ public sealed class RallyBoard : Behaviour
     private int _presses;
     private float _lastMeter;
     private float _moodUntil = float.PositiveInfinity;
+    private readonly bool[] _right = new bool[7];
+    private int _level;
+    private GameObject?[]? _numbered;
+    private int _numberedCount;
 
     public override void Update()
     {
@@ -40,8 +53,8 @@ public sealed class RallyBoard : Behaviour
             return;
         }
 
-        React();
         var current = Math.Clamp(miting.seviye, 1, 3);
+        React(current);
         var sequence = miting.Sequence(current);
         var answered = Math.Min(miting.Position(current), sequence.Length);
         var thrown = 0;
@@ -50,11 +63,19 @@ public sealed class RallyBoard : Behaviour
             thrown++;
         }
 
+        Number(sequence, thrown);
+
         var waiting = miting.oyunbasipanel is { ActiveInHierarchy: true };
         var watching = miting.panel1 is { ActiveInHierarchy: true };
 
         // The texts change a few times a rally; rebuilding them only then keeps the frame free of new strings.
-        var state = (current * 1000) + (thrown * 100) + (answered * 10) + (waiting ? 2 : watching ? 1 : 0);
+        var rights = 0;
+        for (var i = 0; i < answered; i++)
+        {
+            rights += _right[i] ? 1 << i : 0;
+        }
+
+        var state = (rights * 10000) + (current * 1000) + (thrown * 100) + (answered * 10) + (waiting ? 2 : watching ? 1 : 0);
         if (state == _shown)
         {
             return;
@@ -82,17 +103,51 @@ public sealed class RallyBoard : Behaviour
         {
             var dot = dots[i];
             dot.GameObject.SetActive(i < sequence.Length);
-            dot.Color = i < answered ? Palette.Current : i < thrown ? Thrown : Pending;
+            dot.Color = i < answered ? (_right[i] ? Right : Wrong) : i < thrown ? Thrown : Pending;
+            if (i < marks.Length)
+            {
+                marks[i].Value = i < answered ? (_right[i] ? RightMark : WrongMark) : "";
+            }
         }
     }
 
-    private void React()
+    // Puts each newly thrown topic's place in the sequence on it, once.
+    private void Number(GameObject?[] sequence, int thrown)
     {
+        if (!ReferenceEquals(sequence, _numbered))
+        {
+            _numbered = sequence;
+            _numberedCount = 0;
+        }
+
+        for (; _numberedCount < thrown; _numberedCount++)
+        {
+            if (sequence[_numberedCount] is { IsAlive: true } item)
+            {
+                var tag = Ui.Image(item, "sira", new Rect(76, -6, 34, 34), Palette.Current);
+                tag.Shape = ImageShape.Ellipse;
+                tag.OutlineColor = Color.Hex(0x0D1621);
+                tag.OutlineWidth = 2f;
+                Ui.Text(tag.GameObject, "siraYazi", new Rect(0, 0, 34, 34), Figures.Whole(_numberedCount + 1), 20f, Color.Hex(0x0D1621));
+            }
+        }
+    }
+
+    private void React(int current)
+    {
+        if (current != _level)
+        {
+            _level = current;
+            Array.Clear(_right);
+        }
+
         var presses = miting!.artiriciseviye1 + miting.artiriciseviye2 + miting.artiriciseviye3;
         var now = Time.UnscaledTime;
         if (presses != _presses)
         {
             var right = miting.healt > _lastMeter || miting.healt >= 100f;
+            var at = Math.Clamp(miting.Position(current), 1, _right.Length) - 1;
+            _right[at] = right;
             _presses = presses;
             _moodUntil = now + MoodSeconds;
             SetMood(right ? CandidateMood.Happy : CandidateMood.Sad);

@@ -62,10 +62,12 @@ public static class RallyScene
         board.progress = Ui.Text(bar, "ilerlemeyazi", new Rect(400, 50, 200, 30), "", 19f, Ui.Muted, TextAlign.Left);
         board.dots = Enumerable.Range(0, 7).Select(i =>
         {
-            var dot = Ui.Image(bar, "nokta" + "Isaret" + i, new Rect(612 + (i * 32), 54, 22, 22), Palette.Paper);
+            var dot = Ui.Image(bar, "nokta" + "Isaret" + i, new Rect(610 + (i * 32), 52, 26, 26), Palette.Paper);
             dot.Shape = ImageShape.Ellipse;
+            Ui.Text(dot.GameObject, "nokta" + "Isaret" + i + "Yazi", new Rect(0, 0, 26, 26), "", 18f, Color.White);
             return dot;
         }).ToArray();
+        board.marks = [.. board.dots.Select(d => d.GameObject.Transform.Children[0].GameObject.GetComponent<Text>()!)];
         Ui.Text(bar, "onayBaslik", new Rect(872, 8, 200, 26), "Approval", 19f, Ui.Muted, TextAlign.Left);
         controller.healtslider = Ui.Slider(bar, "healtslider", new Rect(872, 38, 220, 22), 0f, 100f, 0f, Palette.Current);
         controller.cantext = Ui.Text(bar, "cantext", new Rect(872, 62, 220, 32), "%0", 26f, Palette.Paper, TextAlign.Left);

@@ -21,6 +21,12 @@ public static class PrefKeys
     public const string Republicbitis = "republicbitis";
     public const string Democratbitis = "democratbitis";
 
+    /// <summary>What the player's last action changed, in one line; the office shows it once and deletes it.</summary>
+    public const string Sonhaber = "sonhaber";
+
+    /// <summary>1 once the office's first-visit pointers have been seen or dismissed.</summary>
+    public const string Ipucugoruldu = "ipucugoruldu";
+
     // Share suffixes: a state's tag followed directly by one of these forms its six share keys.
     public const string Republic = "republic";
     public const string Democrat = "democrat";

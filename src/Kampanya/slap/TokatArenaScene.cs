@@ -42,6 +42,8 @@ public static class TokatArenaScene
     public static void Build(Game game)
     {
         RegisterResources(game);
+
+        // The contest's values are refreshed before any object of the arena runs its first frame.
         var values = GlobalValues.Of(game);
         values.OpenArena();
 
@@ -71,10 +73,10 @@ public static class TokatArenaScene
         // First frame order: the player fighter is made, then placed, then looked up by the turns.
         game.CreateObject("PlayerController").AddComponent(new PlayerController());
         game.CreateObject("AIController").AddComponent(new AIController());
-        var manager = game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = values.isBonus });
-        var controllerObject = game.CreateObject("GameController");
-        var controller = controllerObject.AddComponent(new GameController { PowerBar = Meter() });
-        _ = manager;
+
+        // Making the opponent clears the bonus flag, so a bonus level's target is set once the fighters stand.
+        game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = values.isBonus });
+        var controller = game.CreateObject("GameController").AddComponent(new GameController { PowerBar = Meter() });
 
         Hud(canvasObject, canvas, values, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
         controller.TapButton = TapButton(canvasObject, controller);

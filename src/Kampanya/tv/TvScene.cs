@@ -180,7 +180,7 @@ public static class TvScene
         Ui.Text(panel, "BaslaMetin", new Rect(50, 84, 580, 190),
             "The audience throws topics at you. Press the button of each topic while it is in the air. " +
             "Every catch wins approval; a wrong press or a topic that hits the floor loses it.\n\n" +
-            "Finish with 50% or more and the whole country warms to you. The programme takes a day, whether you finish it or leave.", 22f, Ui.Muted, TextAlign.Center, wrap: true, fit: true);
+            "Finish with %50 or more and the whole country warms to you. The programme takes a day, whether you finish it or leave.", 22f, Ui.Muted, TextAlign.Center, wrap: true, fit: true);
         var start = Ui.Button(panel, "oyunabasla", new Rect(190, 300, 300, 76), "Go live", tv.oyunabasla, Color.Hex(0x2F8F5B), 30f, shortcut: Key.Enter);
         start.OnClick(clock.calistir);
         clock.panelbasla = panel;
@@ -191,7 +191,7 @@ public static class TvScene
         var panel = Ui.Panel(canvas, "panelbitis", new Rect(340, 150, 600, 330), Color.Hex(0x16202C, 245), corner: 18f);
         Ui.Text(panel, "BitisBaslik", new Rect(20, 24, 560, 52), "That's a wrap!", 40f, Palette.Paper);
         Ui.Text(panel, "BitisMetin", new Rect(40, 90, 520, 100),
-            "The programme is over. 50% approval or more moves every state your way; less helps your opponent.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
+            "The programme is over. %50 approval or more moves every state your way; less helps your opponent.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
         var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), "See the result", clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: Key.Enter);
         finish.OnClick(board.tvprogramisonuc);
         clock.panelbitis = panel;

@@ -197,6 +197,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     /// <summary>Back to the office without a result; the day is spent all the same.</summary>
     public void geridon()
     {
+        CampaignNews.Write(Prefs, "You left the TV programme early: a day is gone and no state moved.");
         Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
         Game.Services.Ads.ShowInterstitial();
         Scenes.LoadScene(SceneIndex.Office);

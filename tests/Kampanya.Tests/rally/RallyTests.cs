@@ -136,6 +136,18 @@ public sealed class RallyTests
     }
 
     [Fact]
+    public void Each_answer_marks_its_dot_right_or_wrong_and_each_throw_carries_its_place()
+    {
+        var rally = RallyHost.Open(PrefKeys.Korvan).Start().WaitForSequence();
+        var thrown = rally.Miting.Sequence(1);
+        Assert.Equal(["1", "2", "3"], thrown.Select(item => item!.Transform.Find("sira")!.Find("siraYazi")!.GameObject.GetComponent<Text>()!.Value));
+
+        rally.Press(true).Press(false).Host.Frames(1);
+        Assert.Equal([RallyBoard.Right, RallyBoard.Wrong], new[] { 0, 1 }.Select(i => rally.Host.Component<Image>("noktaIsaret" + i).Color));
+        Assert.Equal([RallyBoard.RightMark, RallyBoard.WrongMark, ""], new[] { 0, 1, 2 }.Select(i => rally.Host.Text("noktaIsaret" + i + "Yazi")));
+    }
+
+    [Fact]
     public void Leaving_a_running_rally_asks_first_and_holds_the_rally_while_it_asks()
     {
         var rally = RallyHost.Open(PrefKeys.Korvan).Start();

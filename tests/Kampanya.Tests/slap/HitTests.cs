@@ -142,6 +142,24 @@ public sealed class HitTests
         Assert.False(bag.SmallObjects[2].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(80, false, 0)]
+    [InlineData(40, true, 1)]
+    [InlineData(20, true, 2)]
+    [InlineData(0, true, -1)]
+    public void A_sand_bag_tears_one_stage_per_health_band_and_only_the_first_hides_it_whole(int health, bool fullShown, int stage)
+    {
+        var (arena, bag) = Target(Bonus.SandBag);
+        arena.Values.EnemyHealth = health;
+        bag.Slap();
+
+        Assert.Equal(fullShown, bag.Full!.ActiveSelf);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(i == stage, bag.SmallObjects[i].ActiveSelf);
+        }
+    }
+
     [Fact]
     public void A_breakable_target_at_a_fifth_of_its_health_moves_no_piece_but_hides_whole_and_is_shoved()
     {

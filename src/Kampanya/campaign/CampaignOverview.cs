@@ -1,0 +1,117 @@
+using System.Globalization;
+using Kampanya.Core;
+using Kampanya.Shared;
+
+namespace Kampanya.Campaign;
+
+/// <summary>
+/// The campaign at a glance, from what the player's polls have shown: how many states lean their way
+/// (painted as the map paints them), the national share those polls add up to, and the days left as a bar.
+/// The figures are worked out again only when money or days change (every poll costs money), and the
+/// projected share ticks towards a new value instead of jumping.
+/// </summary>
+public sealed class CampaignOverview : Behaviour
+{
+    public const int CampaignDays = 60;
+    private const float TickPerSecond = 12f;
+
+    public Text? onde;
+    public Text? tahmin;
+    public Text? gunler;
+    public Image? gunBar;
+    public float gunBarWidth;
+
+    private (int Para, int Gun)? _seen;
+    private float _projected;
+    private float _shown = float.NaN;
+    private int _shownTenths = int.MinValue;
+
+    public int Leading { get; private set; }
+
+    /// <summary>The chosen candidate's polled national share, in per cent.</summary>
+    public float Projected => _projected;
+
+    public override void Awake() => Refresh(snap: true);
+
+    public override void Update()
+    {
+        Refresh(snap: false);
+        if (float.IsNaN(_shown) || _shown == _projected)
+        {
+            return;
+        }
+
+        var step = TickPerSecond * Time.UnscaledDeltaTime;
+        _shown = MathF.Abs(_projected - _shown) <= step ? _projected : _shown + MathF.CopySign(step, _projected - _shown);
+        ShowProjected();
+    }
+
+    private void Refresh(bool snap)
+    {
+        var now = (Prefs.GetInt(PrefKeys.Para), Prefs.GetInt(PrefKeys.Gun));
+        if (_seen == now)
+        {
+            return;
+        }
+
+        _seen = now;
+        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var korvan = candidate == PrefKeys.Korvan;
+        int leading = 0, sum = 0;
+        foreach (var state in Roster.States)
+        {
+            var r = Prefs.GetInt(ShareKeys.Of(state.Tag, PrefKeys.Republic));
+            var d = Prefs.GetInt(ShareKeys.Of(state.Tag, PrefKeys.Democrat));
+            if (korvan ? d < r : d >= r)
+            {
+                leading++;
+            }
+
+            sum += korvan ? r : d;
+        }
+
+        Leading = PrefKeys.IsCandidate(candidate) ? leading : 0;
+
+        // Fifty states of 1000 tenths make 50,000, as in the national poll: dividing by 500 gives per cent.
+        _projected = PrefKeys.IsCandidate(candidate) ? sum / 500f : 0f;
+        if (snap || float.IsNaN(_shown))
+        {
+            _shown = _projected;
+        }
+
+        if (onde != null)
+        {
+            onde.Value = "Leading in " + Leading.ToString(CultureInfo.InvariantCulture) + " of " +
+                         Roster.States.Count.ToString(CultureInfo.InvariantCulture) + " states";
+        }
+
+        ShowProjected();
+
+        var gun = now.Item2;
+        if (gunler != null)
+        {
+            gunler.Value = gun <= 0 ? "No days left" : gun.ToString(CultureInfo.InvariantCulture) + (gun == 1 ? " day left" : " days left");
+        }
+
+        if (gunBar?.GetComponent<RectTransform>() is { } bar)
+        {
+            var fraction = Math.Clamp(gun / (float)CampaignDays, 0f, 1f);
+            bar.Width = gunBarWidth * fraction;
+
+            // The bar warms from green to red as the campaign runs out.
+            gunBar.Color = Color.Hex(0xE05555).Lerp(Color.Hex(0x3FB96B), fraction);
+        }
+    }
+
+    private void ShowProjected()
+    {
+        var tenths = (int)MathF.Round(_shown * 10f);
+        if (tahmin == null || tenths == _shownTenths)
+        {
+            return;
+        }
+
+        _shownTenths = tenths;
+        tahmin.Value = "Projected national share " + Figures.Share(tenths);
+    }
+}
