@@ -4,8 +4,9 @@ namespace Kampanya.Desktop;
 
 /// <summary>
 /// The system's TrueType font with the Latin and Turkish letters the game shows, one atlas per size. The
-/// font is found and every atlas is rasterised on worker threads from the start; the window's thread only
-/// hands each finished atlas to the graphics card, so a screen never waits on a font.
+/// font is found and the atlases are rasterised one after another on a worker thread from the start; the
+/// window's thread only hands each finished atlas to the graphics card, so a screen never waits on a font.
+/// A size the first frame needs before the worker has reached it is rasterised there and then.
 /// </summary>
 public sealed unsafe class Fonts : IDisposable
 {
@@ -14,7 +15,7 @@ public sealed unsafe class Fonts : IDisposable
     private const int Padding = 4;
 
     private readonly Dictionary<int, Font> _loaded = [];
-    private readonly Dictionary<int, Task<Atlas?>> _atlases = [];
+    private readonly Dictionary<int, Slot> _slots = [];
     private readonly Task<(string? Path, byte[]? Data)> _file;
     private readonly int[] _codepoints = Codepoints();
     private readonly Action<string> _log;
@@ -32,8 +33,36 @@ public sealed unsafe class Fonts : IDisposable
         });
         foreach (var size in Sizes)
         {
-            _atlases[size] = _file.ContinueWith(t => t.Result.Data is { } data ? Rasterise(data, size, _codepoints) : null, TaskScheduler.Default);
+            _slots[size] = new Slot();
         }
+
+        // One at a time: each atlas passes through the processor's memory on its way to the graphics card,
+        // and nine at once would make the game's largest moment larger still.
+        _ = Task.Run(() =>
+        {
+            foreach (var size in Sizes)
+            {
+                Claim(size);
+            }
+        });
+    }
+
+    /// <summary>The atlas of a size: rasterised here if nobody has started it, else awaited.</summary>
+    private Atlas? Claim(int size)
+    {
+        var slot = _slots[size];
+        if (Interlocked.CompareExchange(ref slot.State, Slot.Running, Slot.Waiting) == Slot.Waiting)
+        {
+            slot.Result = _file.Result.Data is { } data ? Rasterise(data, size, _codepoints) : null;
+            Volatile.Write(ref slot.State, Slot.Done);
+            slot.Finished.Set();
+        }
+        else
+        {
+            slot.Finished.Wait();
+        }
+
+        return slot.Result;
     }
 
     /// <summary>The letters every atlas holds: ASCII, Latin-1, the Turkish letters beyond it, and the signs the interface uses.</summary>
@@ -65,7 +94,7 @@ public sealed unsafe class Fonts : IDisposable
                 continue;
             }
 
-            if (_atlases[size].IsCompleted)
+            if (Volatile.Read(ref _slots[size].State) == Slot.Done)
             {
                 Load(size);
                 return true;
@@ -95,7 +124,7 @@ public sealed unsafe class Fonts : IDisposable
     private Font Load(int size)
     {
         // Only the first frames can get here before the workers are done; later ones find every size ready.
-        var atlas = _atlases[size].Result;
+        var atlas = Claim(size);
         if (!_logged)
         {
             _logged = true;
@@ -176,6 +205,19 @@ public sealed unsafe class Fonts : IDisposable
         }
 
         _loaded.Clear();
+    }
+
+    private sealed class Slot
+    {
+        public const int Waiting = 0;
+        public const int Running = 1;
+        public const int Done = 2;
+
+        public int State;
+
+        public Atlas? Result { get; set; }
+
+        public ManualResetEventSlim Finished { get; } = new(false);
     }
 
     private readonly struct Atlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int count)

@@ -20,6 +20,12 @@ public sealed class SaveFaultTests : IDisposable
             Process.Start("umount", ["-l", m])?.WaitForExit();
         }
 
+        var readOnly = Path.Combine(_kampanya.DataDir, "readonly");
+        if (!IsRoot && !OperatingSystem.IsWindows() && Directory.Exists(readOnly))
+        {
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
         _kampanya.Dispose();
     }
 

@@ -14,6 +14,7 @@ internal sealed class UiEvents(Game game)
     private float _explainUntil;
     private GameObject? _tip;
     private Text? _tipText;
+    private Rect _tipAt;
 
     public void ProcessPointer()
     {
@@ -209,12 +210,24 @@ internal sealed class UiEvents(Game game)
         }
 
         _explained = showing;
-        _tip.SetActive(true);
-        _tipText!.Value = reason;
+        if (!_tip.ActiveSelf)
+        {
+            _tip.SetActive(true);
+        }
+
+        var target = showing.GameObject.GetComponent<RectTransform>()!.WorldRect;
+
+        // Laid out once per button and reason: measuring and wrapping every frame would feed the garbage collector.
+        if (ReferenceEquals(_tipText!.Value, reason) && _tipAt == target)
+        {
+            return;
+        }
+
+        _tipAt = target;
+        _tipText.Value = reason;
         const float pad = 10f;
         var width = MathF.Min(420f, TextMetrics.Width(reason, _tipText.FontSize) + 2f);
         var height = TextMetrics.Height(TextMetrics.Lines(reason, _tipText.FontSize, width, wrap: true).Count, _tipText.FontSize);
-        var target = showing.GameObject.GetComponent<RectTransform>()!.WorldRect;
         var x = Math.Clamp(target.Center.X - (width / 2f) - pad, 4f, Canvas.Width - width - (2f * pad) - 4f);
         var above = target.Y - height - (2f * pad) - 6f;
         var y = above >= 4f ? above : MathF.Min(target.Bottom + 6f, Canvas.Height - height - (2f * pad) - 4f);

@@ -44,7 +44,7 @@ public static class BonusArt
 
         // The first child is the pushed body: everything that is slapped rides on it.
         var body = Node(root, "BonusBody", new Vector3(0f, StandHeight, 0f));
-        body.AddComponent(new Rigidbody { IsKinematic = true, Mass = 300f });
+        var physics = body.AddComponent(new Rigidbody { IsKinematic = true, Mass = 300f });
         // A thin base under the target, so pieces set loose above it are not pushed about by it.
         body.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.015f, 0f), Size = new Vector3(0.4f, 0.03f, 0.3f) });
         Stand(root);
@@ -68,6 +68,12 @@ public static class BonusArt
             looks[i].Root.SetActive(false);
         }
 
+        var splinters = ParticleBurst.Create(body, "HitSplinters", new Vector3(0f, 0.35f, -0.1f), 14, ShapeKind.Box, new Vector3(0.05f),
+            Mat("splinter.a", Color.White), Mat("splinter.b", Color.Hex(0xFFE066)), Mat("splinter.c", Color.Hex(0xC8A26B)));
+        splinters.Direction = new Vector3(0f, 1f, -0.6f);
+        splinters.Spread = 0.8f;
+        splinters.Lifetime = 0.6f;
+        root.AddComponent(new BonusHitFeedback { Body = physics, Splinters = splinters });
         return new BonusParts(root, body, looks);
     }
 

@@ -281,6 +281,15 @@ public sealed class SlapArtTests
         Assert.True(bonus.Body.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(BonusArt.Names, bonus.Looks.Select(l => l.Name));
 
+        // Letting the body go to be shoved is a slap landing: splinters fly.
+        var splinters = bonus.Body.GetComponentsInChildren<ParticleBurst>().Single(b => b.GameObject.Name == "HitSplinters");
+        arena.Seconds(0.05f);
+        Assert.False(splinters.IsPlaying);
+        bonus.Body.GetComponent<Rigidbody>()!.IsKinematic = false;
+        arena.Seconds(0.05f);
+        Assert.True(splinters.IsPlaying);
+        bonus.Body.GetComponent<Rigidbody>()!.IsKinematic = true;
+
         foreach (var name in BonusArt.Names)
         {
             bonus.Show(name);
