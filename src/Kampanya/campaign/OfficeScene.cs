@@ -72,6 +72,9 @@ public static class OfficeScene
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
         var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
         var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+
+        // Propaganda shows its advertisement before the purse is checked, so a refused press still shows it.
+        propaganda.OnRefused = board.propaganda;
         canvas.AddComponent(new ButtonRules())
             .Add(poll, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
                 : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.AnketUcreti ? "A poll costs $2: your purse holds less." : null)

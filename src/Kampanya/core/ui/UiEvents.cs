@@ -12,6 +12,7 @@ internal sealed class UiEvents(Game game)
     private Button? _pressed;
     private Button? _explained;
     private float _explainUntil;
+    private Button? _pressedRefused;
     private GameObject? _tip;
     private Text? _tipText;
     private Rect _tipAt;
@@ -35,6 +36,11 @@ internal sealed class UiEvents(Game game)
 
         if (input.RawPointerDown)
         {
+            _pressedRefused = top?.Disabled;
+        }
+
+        if (input.RawPointerDown)
+        {
             input.PointerOverUi = top != null;
             _pressed = top?.Button;
             if (_pressed != null)
@@ -51,6 +57,13 @@ internal sealed class UiEvents(Game game)
 
         if (input.RawPointerUp)
         {
+            var refused = _pressedRefused;
+            _pressedRefused = null;
+            if (refused is { IsAlive: true } && top?.Disabled == refused && refused.GameObject.ActiveInHierarchy)
+            {
+                refused.Refuse();
+            }
+
             var released = _pressed;
             _pressed = null;
             if (released != null)
@@ -94,6 +107,7 @@ internal sealed class UiEvents(Game game)
             {
                 _explained = target;
                 _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
+                target.Refuse();
                 break;
             }
 
