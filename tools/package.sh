@@ -3,6 +3,7 @@
 #   kampanya-VERSION-linux-x64.tar.gz   the native (AOT) executable, libraylib, menu entry, icons
 #   kampanya-VERSION-win-x64.zip        a self-contained single kampanya.exe
 #   kampanya-VERSION-osx-arm64.tar.gz   Kampanya.app, self-contained single file (and osx-x64)
+#   SHA256SUMS                          their checksums
 # Every package carries a README for players and the notices and licences of what it ships.
 # Usage: tools/package.sh [--linux-only] [OUTPUT_DIR]
 # The Linux build is native code: it needs clang, lld and zlib1g-dev (apt-get install clang lld zlib1g-dev).
@@ -106,3 +107,7 @@ for rid in "${targets[@]}"; do
     osx-*) macos "$rid" ;;
   esac
 done
+
+# Checksums for the download page, of this version's packages.
+(cd "$out" && ls kampanya-"$version"-* | sort | xargs sha256sum > SHA256SUMS)
+echo "$out/SHA256SUMS"

@@ -11,7 +11,7 @@ namespace Kampanya.Desktop;
 public static class JitWarmUp
 {
     /// <summary>Warms the assemblies on a worker thread, where code is compiled as it runs.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Trimmed builds are native builds, where dynamic code is unsupported and this branch is compiled away.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "It only compiles the methods trimming kept, so nothing it needs can be missing; native builds compile the branch away.")]
     public static void StartInBackground(params Assembly[] assemblies)
     {
         // A native build was compiled before it shipped: nothing to warm, and no reflection in it.

@@ -38,4 +38,26 @@ public sealed class SaveNoticeTests : IDisposable
             "Some saved values could not be read and were left out (a, b, c and 2 more). The old file was kept as prefs.json.corrupt-20261223-103000.",
             SaveNotices.ForLoad(store));
     }
+
+    [Fact]
+    public void A_crash_report_the_data_folder_cannot_take_goes_to_the_temporary_folder()
+    {
+        // A file where the folder should be: nothing can be written inside it, whoever runs the test.
+        var notAFolder = Path.Combine(_dir, "data");
+        File.WriteAllText(notAFolder, "");
+        var written = CrashLog.Write(notAFolder, new InvalidOperationException("boom"));
+        try
+        {
+            Assert.NotNull(written);
+            Assert.StartsWith(Path.GetTempPath(), written);
+            Assert.Contains("boom", File.ReadAllText(written));
+        }
+        finally
+        {
+            if (written != null)
+            {
+                File.Delete(written);
+            }
+        }
+    }
 }

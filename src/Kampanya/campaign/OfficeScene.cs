@@ -72,6 +72,9 @@ public static class OfficeScene
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
         var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
         var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+
+        // Propaganda shows its advertisement before the purse is checked, so a refused press still shows it.
+        propaganda.OnRefused = board.propaganda;
         canvas.AddComponent(new ButtonRules())
             .Add(poll, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
                 : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.AnketUcreti ? "A poll costs $2: your purse holds less." : null)
@@ -111,6 +114,8 @@ public static class OfficeScene
         var bar = Ui.Image(glance, "gunBar", new Rect(742, 11, 110, 10), Color.Hex(0x3FB96B), corner: 5f);
         canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 110f });
 
+        CoachMarks(canvas);
+
         var score = Ui.Text(canvas, "veriicerial", new Rect(0, 0, 1, 1), "0");
         score.Hidden = true;
         board.veriicerial = score;
@@ -130,7 +135,7 @@ public static class OfficeScene
         Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
-        var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 390f, bodySize: 21f);
+        var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 400f, bodySize: 19f);
         Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.panel1 = help;
 
@@ -166,15 +171,55 @@ public static class OfficeScene
         }
     }
 
+    /// <summary>The first visit's pointers: a ring on each control and a card beside it, over the map.</summary>
+    private static void CoachMarks(GameObject canvas)
+    {
+        var root = Ui.Group(canvas, "ipuclari", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        var ring = Ui.Image(root, "ipucuHalka", default, Color.Transparent, corner: 16f);
+        ring.OutlineColor = Palette.Current;
+        ring.OutlineWidth = 4f;
+        var arrow = Ui.Image(root, "ipucuOk", new Rect(0, 0, 24, 24), Color.Hex(0x16202C), corner: 3f);
+        arrow.Rotation = 45f;
+        arrow.OutlineColor = Palette.Current;
+        arrow.OutlineWidth = 2f;
+        var box = Ui.Panel(root, "ipucuKutu", new Rect(0, 0, 400, 150), Color.Hex(0x16202C), corner: 14f);
+        var image = box.GetComponent<Image>()!;
+        image.OutlineColor = Palette.Current;
+        image.OutlineWidth = 2f;
+        var count = Ui.Text(box, "ipucuSayac", new Rect(16, 8, 200, 22), "", 15f, Palette.Current, TextAlign.Left);
+        var text = Ui.Text(box, "ipucuMetin", new Rect(16, 30, 368, 66), "", 18f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        var coach = canvas.AddComponent(new CoachMarks
+        {
+            kok = root,
+            halka = ring.GetComponent<RectTransform>(),
+            kutu = box.GetComponent<RectTransform>(),
+            ok = arrow.GetComponent<RectTransform>(),
+            metin = text,
+            sayac = count,
+            adimlar =
+            [
+                new(new Rect(Column, 196, ColumnWidth, 58), "Next day pays $5 and spends one of your 60 days, while the other side gains a little ground in every state overnight."),
+                new(new Rect(Column, 266, ColumnWidth, 56), "Poll ($2) shows where your current state really stands; propaganda ($5) moves it your way without showing you."),
+                new(new Rect(Column, 382, Half, 56), "Travel by bus to make another state your current state: dodge the traffic on the road and you arrive."),
+                new(new Rect(Column, 382, ColumnWidth, 192), "The mini-games win support: a rally in your current state, the TV programme in every state at once. The slap contest is just for fun."),
+            ],
+        });
+        Ui.Button(box, "ipucugec", new Rect(16, 102, 150, 38), "Skip tips", coach.gec, DoorColor, 17f, shortcut: Key.Escape);
+        var next = Ui.Button(box, "ipucuileri", new Rect(234, 102, 150, 38), "Next", coach.ileri, NextDayColor, 18f, shortcut: Key.Enter);
+        coach.ileriEtiket = next.GameObject.Transform.Children[0].GameObject.GetComponent<Text>();
+    }
+
     private const string NoStateReason = "Travel to a state first: polls and propaganda work where your campaign stands.";
 
     private const string HowToPlay =
-        "You have 60 days and a small purse to win the country. The map shows who leads each state — as far as your polls have shown.\n\n" +
-        "• Next day pays $5, but the other side gains a little ground in every state.\n" +
-        "• Poll ($2) reveals where your current state really stands.\n" +
-        "• Propaganda ($5) moves your current state your way, quietly.\n" +
-        "• Travel by bus to make another state your current state, and hold a rally there.\n" +
-        "• The TV programme moves every state at once.\n" +
+        "You have 60 days and $25 to win the country. The map shows who leads each state as far as your polls have shown; " +
+        "the strip above it counts the states leaning your way and the national share those polls add up to.\n\n" +
+        "• Next day (N): +$5 and a day gone, while the other side gains a little ground in every state.\n" +
+        "• Poll ($2) shows where your current state really stands; Propaganda ($5) moves it your way, unseen.\n" +
+        "• Travel: pick a state on the map and ride the bus there, dodging traffic with ← →. It becomes your current state.\n" +
+        "• Rally: watch the topics fly up, then press them in the same order (1–6). It wins support in your current state.\n" +
+        "• TV programme: press each topic while it is in the air (1–6). It moves every state at once and costs a day.\n" +
+        "• After every move, the news under the doors says what changed.\n" +
         "• When the days run out, the final tally decides the election.";
 
     private static GameObject Figure(GameObject card, string name, int candidate, string title, string party, Color color)

@@ -23,6 +23,10 @@ public static class EndScreenScene
         (headline.MelsorCard, headline.MelsorBadge, ekran.democratson, ekran.melsoranimator) =
             Card(canvas, "melsor", 680, PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark);
 
+        YouLine(game, headline.KorvanCard!.GameObject, PrefKeys.Korvan);
+        YouLine(game, headline.MelsorCard!.GameObject, PrefKeys.Melsor);
+        Ui.Group(canvas, "Konfeti", new Rect(0, 0, Canvas.Width, Canvas.Height)).AddComponent(new Confetti());
+
         Ui.Button(canvas, "sifirla", new Rect(100, 580, 300, 62), "New campaign", ekran.AskReset, Palette.Current.Lerp(Color.Black, 0.35f), 26f);
         Ui.Text(canvas, "followLabel", new Rect(600, 580, 180, 62), "Follow the studio", 19f, Ui.Muted, TextAlign.Right);
         Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f);
@@ -38,6 +42,22 @@ public static class EndScreenScene
         Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), "Keep it", ekran.CancelReset, size: 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         ekran.ResetConfirm = confirm;
+    }
+
+    /// <summary>On the player's own card, above the name: "You won" or "You lost", in plain words.</summary>
+    private static void YouLine(Game game, GameObject card, int candidate)
+    {
+        var player = game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var result = ElectionResult.Read(game.Prefs);
+        if (player != candidate || !result.Polled || !result.Readable)
+        {
+            return;
+        }
+
+        var won = result.Leader == player;
+        var tie = result.Leader == 0;
+        var pill = Ui.Panel(card, "sonucSen", new Rect(244, 8, 170, 32), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false);
+        Ui.Text(pill, "sonucSenText", new Rect(0, 0, 170, 32), tie ? "You tied" : won ? "You won" : "You lost", 20f, won || tie ? Color.Hex(0x1A1A1A) : Ui.Ink);
     }
 
     private static (Image Card, GameObject Badge, Text Figure, Animator Animator) Card(

@@ -15,7 +15,14 @@ public sealed class PlayerController : Behaviour, ITriggerHandler
     public float endXPos;
     public Rigidbody? myBody;
 
+    private static readonly Material Glass = new("debris.glass", Color.Hex(0xBFE3F2));
+    private static readonly Material Metal = new("debris.metal", Color.Hex(0x5B6470));
+    private static readonly Material Spark = new("debris.spark", Color.Hex(0xFFB23F));
+
     private bool _subscribed;
+
+    /// <summary>Glass, metal and sparks thrown from the impact; made at the first crash of a road and reused.</summary>
+    public ParticleBurst? Debris { get; private set; }
 
     public override void Awake()
     {
@@ -107,6 +114,7 @@ public sealed class PlayerController : Behaviour, ITriggerHandler
             colliderComponent.IsTrigger = false;
         }
 
+        Shatter();
         var body = myBody!;
         body.IsKinematic = false;
         body.UseGravity = true;
@@ -122,5 +130,23 @@ public sealed class PlayerController : Behaviour, ITriggerHandler
         {
             body.AddForce(force);
         }
+    }
+
+    private void Shatter()
+    {
+        if (Debris is not { IsAlive: true })
+        {
+            // Its own root: the vehicle's only child is its model, which a new pick replaces.
+            var root = Game.CreateObject("CrashDebris");
+            Debris = ParticleBurst.Create(root, "Debris", Vector3.Zero, 32, ShapeKind.Box, new Vector3(0.32f), Glass, Metal, Spark);
+            Debris.Spread = 1f;
+            Debris.MinSpeed = 4f;
+            Debris.MaxSpeed = 11f;
+            Debris.Lifetime = 1.4f;
+            Debris.Gravity = 14f;
+        }
+
+        Debris.Transform.Position = Transform.Position + new Vector3(0f, 2.2f, 2.4f);
+        Debris.Play();
     }
 }

@@ -72,6 +72,9 @@ public static class TvScene
         tv.UcusKatmani = flying.Transform;
         tv.objeler = [.. Topics.All.Select(ItemTemplate)];
 
+        var pops = Ui.Group(canvas, "Yakalamalar", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        tv.Pop = pops.AddComponent(new CatchPop());
+
         TopBar(canvas, tv, clock);
         TopicButtons(canvas, tv);
 

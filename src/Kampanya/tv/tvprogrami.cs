@@ -119,6 +119,12 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     /// <summary>Where thrown items are placed, so they are drawn over the studio; null puts them at the top.</summary>
     public Transform? UcusKatmani { get; set; }
 
+    /// <summary>Shows a catch's points where it happened, and a lost item's cost where it fell.</summary>
+    public CatchPop? Pop { get; set; }
+
+    private static System.Numerics.Vector2 Where(GameObject item) =>
+        item.GetComponent<RectTransform>()?.Center ?? CanvasFollower.CanvasOf(item.Transform.Position);
+
     private void Alkisla(GameObject nokta)
     {
         if (nokta == adam1) { adam21animtor?.SetTrigger(Alkis); }
@@ -158,6 +164,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         var item = okuma >= 0 && okuma < liste.Length ? liste[okuma] : null;
         if (item is { IsAlive: true, DestroyRequested: false })
         {
+            Pop?.Catch(Where(item));
             Game.Destroy(item);
             okuma++;
             healt += Yakalama;
@@ -191,6 +198,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         }
 
         healt -= Kacirma;
+        Pop?.Drop(Where(item));
         Game.Destroy(item);
     }
 

@@ -50,10 +50,8 @@ public sealed class StateBoardTests
             p.SetLive("Texas", 381, 546, 73);
         });
 
-        // The operation itself, as its button would run it: a button that cannot pay is disabled before this.
-        Action operation = button == "anket" ? game.Board().anket : game.Board().propaganda;
-        operation();
-        game.Frames(1);
+        // Pressed where a player presses, whether or not the button can act now.
+        game.Tap(game.Object(button).GetComponent<RectTransform>()!.Center);
 
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(Figures.Money(left), game.Text("parayazi"));
@@ -70,11 +68,11 @@ public sealed class StateBoardTests
         var game = OfficeFixture.Office(2, p => Veriler.Yaz(p));
         var before = game.Prefs.Values.ToDictionary();
 
-        // The buttons cannot be pressed now; the operations behind them refuse on their own as well.
+        // Both buttons refuse; propaganda still shows the advertisement it asks for before checking.
         Assert.False(game.Component<Button>("anket").Interactable);
-        game.Board().anket();
-        game.Board().propaganda();
-        game.Frames(1);
+        Assert.False(game.Component<Button>("propaganda").Interactable);
+        game.Tap(game.Object("anket").GetComponent<RectTransform>()!.Center);
+        game.Tap(game.Object("propaganda").GetComponent<RectTransform>()!.Center);
 
         Assert.Equal(before, game.Prefs.Values.ToDictionary());
         Assert.Equal("$25", game.Text("parayazi"));

@@ -23,6 +23,7 @@ public sealed class CrashTests
         Assert.Equal(1, racer.Ads.Interstitials);
         Assert.Equal(0, racer.Player.Transform.KillTweens());
         Assert.False(racer.Player.colliderComponent!.IsTrigger);
+        Assert.True(racer.Player.Debris!.IsPlaying);
         Assert.False(racer.Player.myBody!.IsKinematic);
         Assert.True(racer.Player.myBody.UseGravity);
 

@@ -279,4 +279,34 @@ public sealed class TvProgrammeTests
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.Equal((r, d, o), host.Live("Washington"));
     }
+
+    [Fact]
+    public void A_catch_pops_its_points_where_it_was_caught_and_a_lost_item_shows_its_cost_where_it_fell()
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(50f).Click("oyunabasla").Seconds(2.1f);
+        var item = host.Tv().yenikursun3!;
+        var at = item.GetComponent<RectTransform>()!.Center;
+
+        host.Click(item.Tag);
+
+        var pop = Shown(host).Single();
+        Assert.Equal("+4.25", pop.Value);
+        Assert.InRange(pop.GetComponent<RectTransform>()!.Center.X, at.X - 1f, at.X + 1f);
+
+        host.Seconds(CatchPop.Seconds);
+        Assert.Empty(Shown(host));
+
+        // The next item is left to fall.
+        var dropped = false;
+        for (var frame = 0; frame < 600 && !dropped; frame++)
+        {
+            host.Frames(1);
+            dropped = Shown(host).Any(t => t.Value == "−7.5");
+        }
+
+        Assert.True(dropped);
+
+        static IEnumerable<Text> Shown(GameHost host) =>
+            host.Object("Yakalamalar").GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy);
+    }
 }

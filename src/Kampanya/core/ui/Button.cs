@@ -26,11 +26,19 @@ public sealed class Button : Component
     /// <summary>The keyboard key that also presses this button, shown beside its label.</summary>
     public Key? Shortcut { get; set; }
 
+    /// <summary>
+    /// Runs when a press reaches the button while it cannot act. Most buttons only say why; one whose
+    /// refusal has an effect of its own (an advertisement shown before the purse is checked) does it here.
+    /// </summary>
+    public Action? OnRefused { get; set; }
+
     public Button OnClick(Action action)
     {
         _onClick.Add(action);
         return this;
     }
+
+    internal void Refuse() => OnRefused?.Invoke();
 
     // Only a press that reaches the button runs it: players, scripts and tests all go through the pointer or a key.
     internal void Click()

@@ -17,6 +17,11 @@ public sealed class Text : Component
         get => _value;
         set
         {
+            if (ReferenceEquals(_value, value))
+            {
+                return;
+            }
+
             _value = value.Length <= LongestValue ? value : value[..(char.IsHighSurrogate(value[LongestValue - 2]) ? LongestValue - 2 : LongestValue - 1)] + "…";
             Fit();
         }
@@ -37,6 +42,7 @@ public sealed class Text : Component
             Fit();
         }
     }
+
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; }

@@ -77,6 +77,15 @@ public static class TextMetrics
     /// <summary>Why <paramref name="text"/> drawn at <paramref name="size"/> would not fit, or null when it would.</summary>
     public static string? Overflow(Text text, float width, float height, float size)
     {
+        // One line needs no breaking: measured as it is, it costs nothing to check every time it changes.
+        if (!text.Wrap && !text.Value.Contains('\n'))
+        {
+            var wide = Width(text.Value, size);
+            return wide > width + 0.5f ? $"a line {wide:0} wide in a box {width:0} wide"
+                : size > height + 0.5f ? $"1 line(s) {size:0} tall in a box {height:0} tall"
+                : null;
+        }
+
         var lines = Lines(text.Value, size, width, text.Wrap);
         var widest = lines.Max(l => Width(l, size));
         if (widest > width + 0.5f)

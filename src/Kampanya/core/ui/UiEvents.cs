@@ -12,8 +12,10 @@ internal sealed class UiEvents(Game game)
     private Button? _pressed;
     private Button? _explained;
     private float _explainUntil;
+    private Button? _pressedRefused;
     private GameObject? _tip;
     private Text? _tipText;
+    private Rect _tipAt;
 
     public void ProcessPointer()
     {
@@ -34,6 +36,11 @@ internal sealed class UiEvents(Game game)
 
         if (input.RawPointerDown)
         {
+            _pressedRefused = top?.Disabled;
+        }
+
+        if (input.RawPointerDown)
+        {
             input.PointerOverUi = top != null;
             _pressed = top?.Button;
             if (_pressed != null)
@@ -50,6 +57,13 @@ internal sealed class UiEvents(Game game)
 
         if (input.RawPointerUp)
         {
+            var refused = _pressedRefused;
+            _pressedRefused = null;
+            if (refused is { IsAlive: true } && top?.Disabled == refused && refused.GameObject.ActiveInHierarchy)
+            {
+                refused.Refuse();
+            }
+
             var released = _pressed;
             _pressed = null;
             if (released != null)
@@ -93,6 +107,7 @@ internal sealed class UiEvents(Game game)
             {
                 _explained = target;
                 _explainUntil = game.Time.UnscaledTime + ExplainSeconds;
+                target.Refuse();
                 break;
             }
 
@@ -209,12 +224,24 @@ internal sealed class UiEvents(Game game)
         }
 
         _explained = showing;
-        _tip.SetActive(true);
-        _tipText!.Value = reason;
+        if (!_tip.ActiveSelf)
+        {
+            _tip.SetActive(true);
+        }
+
+        var target = showing.GameObject.GetComponent<RectTransform>()!.WorldRect;
+
+        // Laid out once per button and reason: measuring and wrapping every frame would feed the garbage collector.
+        if (ReferenceEquals(_tipText!.Value, reason) && _tipAt == target)
+        {
+            return;
+        }
+
+        _tipAt = target;
+        _tipText.Value = reason;
         const float pad = 10f;
         var width = MathF.Min(420f, TextMetrics.Width(reason, _tipText.FontSize) + 2f);
         var height = TextMetrics.Height(TextMetrics.Lines(reason, _tipText.FontSize, width, wrap: true).Count, _tipText.FontSize);
-        var target = showing.GameObject.GetComponent<RectTransform>()!.WorldRect;
         var x = Math.Clamp(target.Center.X - (width / 2f) - pad, 4f, Canvas.Width - width - (2f * pad) - 4f);
         var above = target.Y - height - (2f * pad) - 6f;
         var y = above >= 4f ? above : MathF.Min(target.Bottom + 6f, Canvas.Height - height - (2f * pad) - 4f);
