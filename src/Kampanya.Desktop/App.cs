@@ -192,7 +192,7 @@ public sealed class App : IDisposable
                 box.Apply(windowHeight);
                 world.Draw(box);
                 ui.PadLabels = gamepad.InUse;
-                ui.Draw(_game);
+                ui.Draw(_game, box.Scale);
                 gamepad.DrawFocus();
                 _saveLine.Draw(fonts);
                 if (_pendingScreenshot != null)

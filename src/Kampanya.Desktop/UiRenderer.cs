@@ -19,8 +19,19 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Vector2[] _fan = new Vector2[64];
 
-    public void Draw(Game game)
+    private float _screenScale = 1f;
+
+    /// <summary>Draws the interface; <paramref name="screenScale"/> is how many window pixels a canvas pixel covers, so text is drawn from an atlas as sharp as the screen.</summary>
+    public void Draw(Game game, float screenScale = 1f)
     {
+        if (screenScale != _screenScale)
+        {
+            // Another atlas measures a little differently: what was measured with the old one goes.
+            _screenScale = screenScale;
+            _widths.Clear();
+            _wrapped.Clear();
+        }
+
         UiOrder.Collect(game, _elements);
         foreach (var (_, element) in _elements)
         {
@@ -129,7 +140,7 @@ public sealed class UiRenderer(Fonts fonts)
 
     private void DrawText(Text text, Rect r, bool muted = false)
     {
-        var font = fonts.For(text.FontSize);
+        var font = fonts.For(text.FontSize * _screenScale);
         var color = WorldRenderer.ToRaylib(muted ? text.Color.WithAlpha((byte)(text.Color.A * 0.5f)) : text.Color);
         _lines.Clear();
         if (text.Wrap)
@@ -267,7 +278,7 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         const float size = 16f;
-        var font = fonts.For(size);
+        var font = fonts.For(size * _screenScale);
         var w = Raylib.MeasureTextEx(font, label, size, Spacing).X + 10f;
         // Pinned to the corner, half outside, so it never covers the label.
         var box = new Rectangle(r.Right - w + 6f, r.Y - 9f, w, size + 4f);
