@@ -222,6 +222,7 @@ public sealed class CanvasManager : Behaviour
             Show(CompleteCoinText, values.Coins);
             Show(CompleteRewardText, values.Level * 100);
             values.SetCoins(values.Coins + (values.Level * 100));
+            HideMeter();
             StartCoroutine(OnPanel(CompletePanel));
         }
         else
@@ -254,6 +255,7 @@ public sealed class CanvasManager : Behaviour
             Show(FailCoinText, values.Coins);
             Show(FailRewardText, values.Level * 50);
             values.SetCoins(values.Coins + (values.Level * 50));
+            HideMeter();
             StartCoroutine(OnPanel(FailPanel));
         }
         else
@@ -296,6 +298,7 @@ public sealed class CanvasManager : Behaviour
             onebutton?.SetActive(false);
             Game.FindObjectOfType<SoundManager>()?.Lose();
             Crowd.Defeat(Game);
+            HideMeter();
             StartCoroutine(OnPanel(FailPanel));
         }
     }
@@ -303,6 +306,7 @@ public sealed class CanvasManager : Behaviour
     /// <summary>The last slap bought did not finish the opponent: only a rematch is left.</summary>
     public void LosePanel()
     {
+        HideMeter();
         FailPanel?.SetActive(true);
         Values.OneSlap = false;
         Restartbutton?.SetActive(true);
@@ -509,6 +513,10 @@ public sealed class CanvasManager : Behaviour
         var picture = Game.Instantiate(template, icon.Transform);
         picture.Name = path;
     }
+
+    // Once a result is decided the meter has nothing left to measure, and the knocked-out fighter may land behind it.
+    // The view turning back to the player for a last slap shows it again.
+    private void HideMeter() => Game.FindObjectOfType<GameController>()?.PowerBarInstantiated?.SetActive(false);
 
     private bool CanLeaveBy(GameObject? panel) => IsAlive && !_left && panel is { ActiveSelf: true };
 
