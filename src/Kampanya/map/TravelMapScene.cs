@@ -65,7 +65,7 @@ public static class TravelMapScene
         swatch.OutlineWidth = 2f;
         Ui.Text(row, "LegendDestinationText", new Rect(46, 0, 276, 26), "Your destination", 18f, Ui.Ink, TextAlign.Left);
 
-        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state, or press ← →, to choose it", 18f, Ui.Muted, TextAlign.Left);
+        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state or press ← → to pick", 18f, Ui.Muted, TextAlign.Left);
         map.AddHoverLabel(canvas);
 
         var loading = LoadingPanel.Build(canvas, "Boarding the bus…");
