@@ -85,6 +85,7 @@ public static class OfficeScene
         board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
         board.democratcikti = Share(results, "democratcikti", 1, "D", Palette.Democrat);
         board.othercikti = Share(results, "othercikti", 2, "Other", Color.Hex(0xB8C2CC));
+        results.AddComponent(new ChangeFlash { Watched = [board.republiccikti, board.democratcikti, board.othercikti] });
 
         // The doors.
         Ui.Button(canvas, "haritagit", new Rect(Column, 382, Half, 56), "Travel", menu.haritagit, DoorColor, 24f, Key.T);
@@ -113,6 +114,7 @@ public static class OfficeScene
         Ui.Image(glance, "gunBarZemin", new Rect(742, 11, 110, 10), Color.Hex(0x30363D), corner: 5f);
         var bar = Ui.Image(glance, "gunBar", new Rect(742, 11, 110, 10), Color.Hex(0x3FB96B), corner: 5f);
         canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 110f });
+        glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
 

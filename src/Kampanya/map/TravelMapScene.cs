@@ -40,7 +40,10 @@ public static class TravelMapScene
 
         var side = Ui.Panel(controls, "SidePanel", new Rect(914, 84, 352, 562));
         Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), "DESTINATION", 18f, Ui.Muted, TextAlign.Left);
-        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 312, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left, fit: true);
+        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 216, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left, fit: true);
+        // The keyboard's way through the states, in alphabetical order.
+        Ui.Button(side, "oncekisehir", new Rect(240, 40, 42, 42), "←", harita.oncekisehir, size: 24f, shortcut: Key.Left);
+        Ui.Button(side, "sonrakisehir", new Rect(290, 40, 42, 42), "→", harita.sonrakisehir, size: 24f, shortcut: Key.Right);
         Ui.Text(side, "sharesLabel", new Rect(20, 90, 312, 24), "Support at the last poll", 18f, Ui.Muted, TextAlign.Left);
         harita.republiccikti = ShareRow(side, 0, "Republican", Palette.Republican, "republiccikti");
         harita.democratcikti = ShareRow(side, 1, "Democrat", Palette.Democrat, "democratcikti");
@@ -62,7 +65,7 @@ public static class TravelMapScene
         swatch.OutlineWidth = 2f;
         Ui.Text(row, "LegendDestinationText", new Rect(46, 0, 276, 26), "Your destination", 18f, Ui.Ink, TextAlign.Left);
 
-        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state to choose it", 18f, Ui.Muted, TextAlign.Left);
+        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state or press ← → to pick", 18f, Ui.Muted, TextAlign.Left);
         map.AddHoverLabel(canvas);
 
         var loading = LoadingPanel.Build(canvas, "Boarding the bus…");

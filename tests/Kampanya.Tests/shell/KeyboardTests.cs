@@ -108,6 +108,22 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void On_the_travel_map_the_arrows_choose_a_destination_in_alphabetical_order_past_the_current_state()
+    {
+        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(PrefKeys.Kaldiginsehir, "Alabama"));
+        game.Game.Scenes.LoadImmediately(SceneIndex.TravelMap);
+        game.Frames(2).Press(Key.Right);
+        Assert.Equal("Alaska", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Alaska", game.Text("sehiradi"));
+
+        game.Press(Key.Left);
+        Assert.Equal("Wyoming", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+
+        game.Press(Key.Enter).Seconds(4f);
+        Assert.Equal(SceneIndex.RoadTripKorvan, game.Scene);
+    }
+
+    [Fact]
     public void In_the_garage_and_the_roads_fleet_right_goes_forward_and_left_goes_back()
     {
         var game = OfficeFixture.Office(PrefKeys.Korvan);
