@@ -56,6 +56,8 @@ public static class CandidateChoiceScene
         CandidateFigure.Build(card, name + "Portrait", new Rect(120, 20, 200, 220), candidate);
         Ui.Text(card, name + "Name", new Rect(0, 250, 440, 56), title, 48f, Palette.Paper);
         Ui.Text(card, name + "Party", new Rect(0, 306, 440, 36), party, 28f, color.Lerp(Color.White, 0.35f));
-        Ui.Button(card, buttonName, new Rect(95, 356, 250, 64), "Choose " + title[0] + title[1..].ToLowerInvariant(), choose, color, 28f);
+        // 1 and 2, in the cards' order on screen.
+        var key = candidate == PrefKeys.Korvan ? Key.One : Key.Two;
+        Ui.Button(card, buttonName, new Rect(95, 356, 250, 64), "Choose " + title[0] + title[1..].ToLowerInvariant(), choose, color, 28f, key);
     }
 }

@@ -44,11 +44,11 @@ public static class OfficeScene
         board.sehiradi = state;
 
         var x = 398f;
-        Utility("panelac", 128, "How to play", menu.panelac);
-        Utility("ayarlarpanel", 110, "Settings", menu.ayarlarpanel);
-        Utility("instagram", 120, "Instagram", menu.instagram);
+        Utility("panelac", 128, "How to play", menu.panelac, Key.H);
+        Utility("ayarlarpanel", 110, "Settings", menu.ayarlarpanel, Key.S);
+        Utility("instagram", 120, "Instagram", menu.instagram, Key.I);
         // The reset wipes everything, so the button named sifirla only asks; sifirlaConfirm runs it.
-        var resetAsk = Utility("sifirla", 90, "Reset", () => { });
+        var resetAsk = Utility("sifirla", 90, "Reset", () => { }, Key.Backspace);
         menu.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(398, 64, 478, 16), "", 14f, Ui.Muted, TextAlign.Right, fit: true);
 
         StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), "Current state (outlined)", horizontal: true);
@@ -70,8 +70,8 @@ public static class OfficeScene
 
         // Actions of the day.
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
-        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f);
-        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f);
+        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f, Key.P);
+        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f, Key.O);
 
         // Propaganda shows its advertisement before the purse is checked, so a refused press still shows it.
         propaganda.OnRefused = board.propaganda;
@@ -85,15 +85,16 @@ public static class OfficeScene
         board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
         board.democratcikti = Share(results, "democratcikti", 1, "D", Palette.Democrat);
         board.othercikti = Share(results, "othercikti", 2, "Other", Color.Hex(0xB8C2CC));
+        results.AddComponent(new ChangeFlash { Watched = [board.republiccikti, board.democratcikti, board.othercikti] });
 
         // The doors.
-        Ui.Button(canvas, "haritagit", new Rect(Column, 382, Half, 56), "Travel", menu.haritagit, DoorColor, 24f);
-        Ui.Button(canvas, "mitinggit", new Rect(RightHalf, 382, Half, 56), "Rally", menu.mitinggit, DoorColor, 24f);
-        Ui.Button(canvas, "sahnebekletveyukle", new Rect(Column, 450, Half, 56), "TV programme", menu.sahnebekletveyukle, DoorColor, 22f);
-        Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), "Garage", menu.yarisgit, DoorColor, 24f);
-        Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), "Slap contest", menu.tokatgitt, DoorColor, 19f);
+        Ui.Button(canvas, "haritagit", new Rect(Column, 382, Half, 56), "Travel", menu.haritagit, DoorColor, 24f, Key.T);
+        Ui.Button(canvas, "mitinggit", new Rect(RightHalf, 382, Half, 56), "Rally", menu.mitinggit, DoorColor, 24f, Key.R);
+        Ui.Button(canvas, "sahnebekletveyukle", new Rect(Column, 450, Half, 56), "TV programme", menu.sahnebekletveyukle, DoorColor, 22f, Key.V);
+        Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), "Garage", menu.yarisgit, DoorColor, 24f, Key.G);
+        Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), "Slap contest", menu.tokatgitt, DoorColor, 19f, Key.L);
         var earnSlot = Ui.Group(canvas, "EarnSlot", EarnSlotRect);
-        Kampanya.Ads.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f);
+        Kampanya.Ads.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f).Shortcut = Key.E;
 
         // The news of the last action takes the hint's place while there is some.
         var hint = Ui.Text(canvas, "ipucu", new Rect(Column + 4, 584, ColumnWidth - 8, 60),
@@ -113,6 +114,7 @@ public static class OfficeScene
         Ui.Image(glance, "gunBarZemin", new Rect(742, 11, 110, 10), Color.Hex(0x30363D), corner: 5f);
         var bar = Ui.Image(glance, "gunBar", new Rect(742, 11, 110, 10), Color.Hex(0x3FB96B), corner: 5f);
         canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 110f });
+        glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
 
@@ -127,7 +129,7 @@ public static class OfficeScene
         var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 150, 600, 360), "The campaign is over",
             "Your days are spent. Count the votes to see who wins the country, or start a new campaign.", out var endBox, cover: 235);
         Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: Key.Enter);
-        var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f);
+        var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f, Key.Backspace);
         menu.oyunbittipasam = end;
 
         var slap = Dialog(canvas, "tokatpanel", new Rect(370, 200, 540, 260), "Enough slapping for today",
@@ -143,7 +145,7 @@ public static class OfficeScene
         SettingsPanel.Build(settings, settingsBox, 74f, machineRows: true);
 
         // A video the player asks for, to support the studio; it pays nothing.
-        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), "Watch a studio video", 20f);
+        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), "Watch a studio video", 20f).Shortcut = Key.W;
         Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 574, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.ayarlarpanel1 = settings;
 
@@ -152,7 +154,7 @@ public static class OfficeScene
 
         var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
             "This deletes everything: your campaign, your slap contest progress and your settings.", out var confirmBox);
-        Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), "Delete everything", menu.sifirla, DangerColor, 22f);
+        Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), "Delete everything", menu.sifirla, DangerColor, 22f, Key.Y);
         Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         resetAsk.OnClick(() => confirm.SetActive(true));
@@ -163,9 +165,9 @@ public static class OfficeScene
         menu.loadingBar = loading.Bar;
         menu.loadingProgress = loading.Progress;
 
-        Button Utility(string name, float width, string label, Action action)
+        Button Utility(string name, float width, string label, Action action, Key key)
         {
-            var button = Ui.Button(canvas, name, new Rect(x, 20, width, 44), label, action, DoorColor, 18f);
+            var button = Ui.Button(canvas, name, new Rect(x, 20, width, 44), label, action, DoorColor, 18f, key);
             x += width + 10f;
             return button;
         }

@@ -27,11 +27,11 @@ public static class EndScreenScene
         YouLine(game, headline.MelsorCard!.GameObject, PrefKeys.Melsor);
         Ui.Group(canvas, "Konfeti", new Rect(0, 0, Canvas.Width, Canvas.Height)).AddComponent(new Confetti());
 
-        Ui.Button(canvas, "sifirla", new Rect(100, 580, 300, 62), "New campaign", ekran.AskReset, Palette.Current.Lerp(Color.Black, 0.35f), 26f);
+        Ui.Button(canvas, "sifirla", new Rect(100, 580, 300, 62), "New campaign", ekran.AskReset, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.N);
         Ui.Text(canvas, "followLabel", new Rect(600, 580, 180, 62), "Follow the studio", 19f, Ui.Muted, TextAlign.Right);
-        Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f);
-        Ui.Button(canvas, "twitter", new Rect(928, 584, 120, 54), "Twitter", ekran.twitter, Color.Hex(0x1D8CD8), 20f);
-        Ui.Button(canvas, "instagram", new Rect(1060, 584, 120, 54), "Instagram", ekran.instagram, Color.Hex(0xB23A7A), 20f);
+        Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f, Key.F);
+        Ui.Button(canvas, "twitter", new Rect(928, 584, 120, 54), "Twitter", ekran.twitter, Color.Hex(0x1D8CD8), 20f, Key.T);
+        Ui.Button(canvas, "instagram", new Rect(1060, 584, 120, 54), "Instagram", ekran.instagram, Color.Hex(0xB23A7A), 20f, Key.I);
         ekran.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(600, 646, 580, 24), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
 
         var confirm = Ui.Panel(canvas, "sifirlaOnay", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 200), corner: 0f);

@@ -146,6 +146,47 @@ public sealed class Harita : Behaviour
         }
     }
 
+    /// <summary>The keyboard's way to choose: the next state in alphabetical order, past the current one.</summary>
+    public void sonrakisehir() => Step(1);
+
+    public void oncekisehir() => Step(-1);
+
+    private string[]? _alphabetical;
+
+    private void Step(int direction)
+    {
+        if (_alphabetical == null)
+        {
+            var regions = new List<MapRegion>();
+            Game.FindObjectsOfType(regions);
+            _alphabetical = [.. regions.Select(r => r.GameObject.Tag).Where(t => t != FinishTag).Distinct().Order(StringComparer.Ordinal)];
+        }
+
+        if (_alphabetical.Length == 0)
+        {
+            return;
+        }
+
+        var current = Prefs.GetString(PrefKeys.Kaldiginsehir);
+        var at = Array.IndexOf(_alphabetical, Prefs.GetString(PrefKeys.Gidileceksehir));
+        if (at < 0)
+        {
+            at = direction > 0 ? -1 : 0;
+        }
+
+        for (var i = 0; i < _alphabetical.Length; i++)
+        {
+            at = (at + direction + _alphabetical.Length) % _alphabetical.Length;
+            if (_alphabetical[at] != current || _alphabetical.Length == 1)
+            {
+                break;
+            }
+        }
+
+        Prefs.SetString(PrefKeys.Gidileceksehir, _alphabetical[at]);
+        ShowDestination(_alphabetical[at]);
+    }
+
     private void ShowDestination(string tag)
     {
         Show(sehiradi, tag);

@@ -28,7 +28,7 @@ public static class NationalMapScene
         Ui.Text(top, "subtitle", new Rect(24, 42, 520, 26), "Every state as your polls last showed it", 19f, Ui.Muted, TextAlign.Left);
         Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
         kontrol.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true));
-        Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), "Travel map", kontrol.kucukharita, size: 22f);
+        Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), "Travel map", kontrol.kucukharita, size: 22f, shortcut: Key.T);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", kontrol.geri, size: 22f, shortcut: Key.Escape);
 
         var side = Ui.Panel(canvas, "SidePanel", new Rect(914, 84, 352, 562));

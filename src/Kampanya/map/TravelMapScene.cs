@@ -35,12 +35,15 @@ public static class TravelMapScene
         var where = Ui.Text(top, "where", new Rect(24, 42, 520, 26), "", 19f, Ui.Muted, TextAlign.Left);
         Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
         harita.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true));
-        Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), "National map", harita.tumunugor, size: 22f);
+        Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), "National map", harita.tumunugor, size: 22f, shortcut: Key.N);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", harita.geri, size: 22f, shortcut: Key.Escape);
 
         var side = Ui.Panel(controls, "SidePanel", new Rect(914, 84, 352, 562));
         Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), "DESTINATION", 18f, Ui.Muted, TextAlign.Left);
-        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 312, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left, fit: true);
+        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 216, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left, fit: true);
+        // The keyboard's way through the states, in alphabetical order.
+        Ui.Button(side, "oncekisehir", new Rect(240, 40, 42, 42), "←", harita.oncekisehir, size: 24f, shortcut: Key.Left);
+        Ui.Button(side, "sonrakisehir", new Rect(290, 40, 42, 42), "→", harita.sonrakisehir, size: 24f, shortcut: Key.Right);
         Ui.Text(side, "sharesLabel", new Rect(20, 90, 312, 24), "Support at the last poll", 18f, Ui.Muted, TextAlign.Left);
         harita.republiccikti = ShareRow(side, 0, "Republican", Palette.Republican, "republiccikti");
         harita.democratcikti = ShareRow(side, 1, "Democrat", Palette.Democrat, "democratcikti");
@@ -48,7 +51,7 @@ public static class TravelMapScene
 
         var hint = Ui.Text(side, "tripHint", new Rect(20, 248, 312, 78), "", 19f, Ui.Ink, TextAlign.Left, wrap: true);
         var start = Ui.Button(side, "sahnebekletveyukle", new Rect(20, 332, 312, 70), "Start the trip ($2)", harita.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
-        var extra = Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), "Pay an extra fare ($1)", harita.sehregit, size: 19f);
+        var extra = Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), "Pay an extra fare ($1)", harita.sehregit, size: 19f, shortcut: Key.F);
         var prefs = game.Prefs;
         canvas.AddComponent(new ButtonRules())
             .Add(start, () => TravelStatus.StartRefusal(prefs))
@@ -62,7 +65,7 @@ public static class TravelMapScene
         swatch.OutlineWidth = 2f;
         Ui.Text(row, "LegendDestinationText", new Rect(46, 0, 276, 26), "Your destination", 18f, Ui.Ink, TextAlign.Left);
 
-        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state to choose it", 18f, Ui.Muted, TextAlign.Left);
+        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state or press ← → to pick", 18f, Ui.Muted, TextAlign.Left);
         map.AddHoverLabel(canvas);
 
         var loading = LoadingPanel.Build(canvas, "Boarding the bus…");
@@ -103,7 +106,7 @@ public static class TravelMapScene
         frame.OutlineWidth = 3f;
         Ui.Text(card, "tripRefusedTitle", new Rect(20, 24, 560, 48), "Not enough money to board", 34f, Palette.Current);
         harita.RefusalText = Ui.Text(card, "tripRefusedText", new Rect(40, 84, 520, 110), "", 22f, Ui.Ink, TextAlign.Center, wrap: true);
-        Ui.Button(card, "haritayadon", new Rect(40, 220, 250, 64), "Back to the map", harita.haritayadon, size: 22f);
+        Ui.Button(card, "haritayadon", new Rect(40, 220, 250, 64), "Back to the map", harita.haritayadon, size: 22f, shortcut: Key.M);
         Ui.Button(card, "geri2", new Rect(310, 220, 250, 64), "Back to the office", harita.geri, size: 22f, shortcut: Key.Escape);
         harita.RefusalPanel = card;
         card.SetActive(false);

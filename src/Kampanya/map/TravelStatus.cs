@@ -43,7 +43,7 @@ public sealed class TravelStatus : Behaviour
         {
             Hint.Value = note.Length > 0 ? note
                 : !PrefKeys.IsCandidate(candidate) ? "Choose a candidate first: there is no campaign."
-                : destination.Length == 0 ? "Tap a state on the map to choose where to go."
+                : destination.Length == 0 ? "Tap a state on the map, or press ← →, to choose where to go."
                 : destination == current ? "You are already in " + current + ". Choose another state."
                 : para < 3 ? Harita.TripRule + " You have " + Figures.Money(para) + "."
                 : "Ready: the bus to " + destination + " leaves when you press Start.";
@@ -60,7 +60,7 @@ public sealed class TravelStatus : Behaviour
     {
         var destination = prefs.GetString(PrefKeys.Gidileceksehir);
         return !PrefKeys.IsCandidate(prefs.GetInt(PrefKeys.Hangikaraktersecildi)) ? "There is no campaign: choose a candidate first."
-            : destination.Length == 0 ? "Tap a state on the map to choose where to go."
+            : destination.Length == 0 ? "Tap a state on the map, or press ← →, to choose where to go."
             : destination == prefs.GetString(PrefKeys.Kaldiginsehir) ? "You are already there: choose another state."
             : prefs.GetInt(PrefKeys.Para) < 1 ? "Your purse is empty: a trip costs $2 and needs $3 to start."
             : null;

@@ -39,14 +39,15 @@ public sealed class Arabamenu : Behaviour
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
+        // ← and → reach the fleet through the Previous and Next buttons, which show them.
+        if (Input.GetKeyDown(Key.A))
         {
-            Sec(_chosen - 1);
+            Previous();
         }
 
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        if (Input.GetKeyDown(Key.D))
         {
-            Sec(_chosen + 1);
+            Next();
         }
 
         if (Input.PointerDown && !Input.PointerOverUi && view != null && Physics.Raycast(Game, view.ScreenPointToRay(Input.PointerPosition), out var hit))
@@ -64,6 +65,10 @@ public sealed class Arabamenu : Behaviour
             vehicles[_chosen].Transform.Rotation = spin * vehicles[_chosen].Transform.Rotation;
         }
     }
+
+    public void Previous() => Sec(_chosen - 1);
+
+    public void Next() => Sec(_chosen + 1);
 
     /// <summary>Makes vehicle <paramref name="index"/> the one the road trips use, within the fleet.</summary>
     public void Sec(int index)

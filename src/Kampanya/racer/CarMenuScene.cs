@@ -64,5 +64,7 @@ public static class CarMenuScene
         Ui.Text(canvas, "title", new Rect(0, 26, Core.Canvas.Width, 62), "Campaign garage", 50f, Palette.Paper);
         Ui.Text(canvas, "subtitle", new Rect(0, 90, Core.Canvas.Width, 34), $"{livery.Name[0]}{livery.Name[1..].ToLowerInvariant()}'s fleet. Click the vehicle to drive on your trips, or press ← →.", 24f, Ui.Muted, fit: true);
         Ui.Button(canvas, "geri", new Rect(40, 580, 300, 62), "Back to the office", menu.geri, size: 26f, shortcut: Key.Escape);
+        Ui.Button(canvas, "PreviousVehicle", new Rect(470, 584, 160, 54), "← Previous", menu.Previous, size: 22f, shortcut: Key.Left);
+        Ui.Button(canvas, "NextVehicle", new Rect(650, 584, 160, 54), "Next →", menu.Next, size: 22f, shortcut: Key.Right);
     }
 }

@@ -20,6 +20,9 @@ public sealed class InputManager : Behaviour
     public float endTime;
     public Action<SwipeType>? swipeCallback;
 
+    /// <summary>True while the swipe being reported came from the keyboard rather than the pointer.</summary>
+    public bool FromKeys { get; private set; }
+
     public override void Awake()
     {
         Game.Singletons.Register(this);
@@ -55,10 +58,12 @@ public sealed class InputManager : Behaviour
                     }
                 }
 
+                FromKeys = false;
                 swipeCallback?.Invoke(swipe);
             }
         }
 
+        FromKeys = true;
         if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
         {
             swipe = SwipeType.LEFT;
@@ -70,5 +75,7 @@ public sealed class InputManager : Behaviour
             swipe = SwipeType.RIGHT;
             swipeCallback?.Invoke(swipe);
         }
+
+        FromKeys = false;
     }
 }

@@ -114,9 +114,28 @@ public sealed class UIManager : Behaviour
 
     public void GameOver() => gameOverMenu?.SetActive(true);
 
+    public void NextCar()
+    {
+        currentSelectedCarIndex = Math.Min(currentSelectedCarIndex + 1, Vehicles.Count - 1);
+        SlideToSelectedCar();
+    }
+
+    public void PreviousCar()
+    {
+        currentSelectedCarIndex = Math.Max(currentSelectedCarIndex - 1, 0);
+        SlideToSelectedCar();
+    }
+
     // Stays subscribed for the whole scene, so swipes during the ride turn the hidden selection too.
+    // Keys are not swipes here: a swipe to the left pulls the next vehicle in, but the Next key is →,
+    // and the keys reach the fleet through its Previous and Next buttons.
     private void OnSwipe(SwipeType swipe)
     {
+        if (Game.Singletons.Get<InputManager>() is { FromKeys: true })
+        {
+            return;
+        }
+
         if (swipe == SwipeType.LEFT && currentSelectedCarIndex < Vehicles.Count - 1)
         {
             currentSelectedCarIndex++;

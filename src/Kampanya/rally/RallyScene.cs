@@ -114,7 +114,7 @@ public static class RallyScene
             : "Your campaign stands in no state, so this rally can win nothing anywhere. Travel to a state first to rally there.";
         Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
         Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally", controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
-        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f);
+        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f, Key.W);
         reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : AdsKit.RewardedOffReason(canvas.Game));
         controller.oyunbasipanel = start;
 

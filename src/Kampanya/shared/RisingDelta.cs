@@ -93,6 +93,13 @@ public sealed class RisingDelta : Behaviour
     {
         var i = _next;
         _next = (_next + 1) % Pool;
+
+        // The newest change takes the place: two amounts over one counter would be read as neither.
+        for (var j = 0; j < Pool; j++)
+        {
+            _labels[j].GameObject.SetActive(false);
+        }
+
         _labels[i].Value = Format(change);
         _labels[i].GetComponent<RectTransform>()!.LocalRect = Anchor;
         _labels[i].GameObject.SetActive(true);

@@ -165,12 +165,12 @@ public sealed class SettingsPanel : Behaviour
     public static SettingsPanel Build(GameObject panel, GameObject box, float top, bool machineRows = false)
     {
         var settings = new SettingsPanel();
-        var sound = Ui.Button(box, "SetSound", new Rect(90, top, 170, 140), "", settings.SetSound, ToggleColor);
+        var sound = Ui.Button(box, "SetSound", new Rect(90, top, 170, 140), "", settings.SetSound, ToggleColor, shortcut: Key.One);
         settings.SoundButton = sound;
         settings.Sound = [Speaker(sound.GameObject, "SoundOnImage", on: true), Speaker(sound.GameObject, "SoundOffImage", on: false)];
         Ui.Text(box, "SoundLabel", new Rect(90, top + 146, 170, 30), "Sound", 22f, Ui.Ink);
 
-        var vibrate = Ui.Button(box, "SetVibrate", new Rect(340, top, 170, 140), "", settings.SetVibrate, ToggleColor);
+        var vibrate = Ui.Button(box, "SetVibrate", new Rect(340, top, 170, 140), "", settings.SetVibrate, ToggleColor, shortcut: Key.Two);
         settings.VibrateButton = vibrate;
         settings.Vibrate = [Phone(vibrate.GameObject, "VibrateOnImage", on: true), Phone(vibrate.GameObject, "VibrateOffImage", on: false)];
         Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), "Vibration", 22f, Ui.Ink);
@@ -178,9 +178,10 @@ public sealed class SettingsPanel : Behaviour
 
         if (machineRows)
         {
-            (settings.MusicSlider, settings.MusicText) = VolumeRow(box, "Music", top + 222, settings.MusicDown, settings.MusicUp);
-            (settings.EffectsSlider, settings.EffectsText) = VolumeRow(box, "Effects", top + 278, settings.EffectsDown, settings.EffectsUp);
-            var fullscreen = Ui.Button(box, "SetFullscreen", new Rect(150, top + 336, 300, 54), "", settings.SetFullscreen, ToggleColor);
+            // ← → for the music, ↓ ↑ for the effects.
+            (settings.MusicSlider, settings.MusicText) = VolumeRow(box, "Music", top + 222, settings.MusicDown, settings.MusicUp, Key.Left, Key.Right);
+            (settings.EffectsSlider, settings.EffectsText) = VolumeRow(box, "Effects", top + 278, settings.EffectsDown, settings.EffectsUp, Key.Down, Key.Up);
+            var fullscreen = Ui.Button(box, "SetFullscreen", new Rect(150, top + 336, 300, 54), "", settings.SetFullscreen, ToggleColor, shortcut: Key.F);
             settings.FullscreenText = Ui.Text(fullscreen.GameObject, "FullscreenText", new Rect(0, 0, 300, 54), "Full screen: off", 22f, IconColor);
         }
 
@@ -190,12 +191,12 @@ public sealed class SettingsPanel : Behaviour
     }
 
     // "Music  –  [=====     ]  +  50%": the buttons are named after what they do, as scripts press them.
-    private static (Slider Slider, Text Text) VolumeRow(GameObject box, string what, float top, Action down, Action up)
+    private static (Slider Slider, Text Text) VolumeRow(GameObject box, string what, float top, Action down, Action up, Key downKey, Key upKey)
     {
         Ui.Text(box, what + "Label", new Rect(30, top, 100, 44), what, 22f, Ui.Ink, TextAlign.Left);
-        Ui.Button(box, what + "Down", new Rect(135, top, 52, 44), "–", down, ToggleColor, 28f);
+        Ui.Button(box, what + "Down", new Rect(135, top, 52, 44), "–", down, ToggleColor, 28f, downKey);
         var slider = Ui.Slider(box, what + "Volume", new Rect(197, top + 14, 250, 16), 0f, 1f, 1f, OnColor);
-        Ui.Button(box, what + "Up", new Rect(457, top, 52, 44), "+", up, ToggleColor, 28f);
+        Ui.Button(box, what + "Up", new Rect(457, top, 52, 44), "+", up, ToggleColor, 28f, upKey);
         var text = Ui.Text(box, what + "VolumeText", new Rect(515, top, 70, 44), "100%", 22f, Ui.Ink, TextAlign.Left);
         return (slider, text);
     }

@@ -67,13 +67,13 @@ public sealed class pause : Behaviour
         Ui.Button(card, "pausegame2", new Rect(110, 164, 220, 60), "Resume", control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: Key.P);
         if (withLeave)
         {
-            // Time runs again before the way out, so nothing is left frozen behind it. No key: a way out
-            // that costs something is taken only by a deliberate press.
+            // Time runs again before the way out, so nothing is left frozen behind it. Its key is Q, not
+            // Esc: a way out that costs something is taken only by a deliberate press.
             Ui.Button(card, "pauseLeave", new Rect(40, 242, 360, 60), leaveLabel!, () =>
             {
                 control.pausegame();
                 leave!();
-            }, Color.Hex(0x2E4A6B), 20f);
+            }, Color.Hex(0x2E4A6B), 20f, Key.Q);
         }
 
         control.panel1 = cover;

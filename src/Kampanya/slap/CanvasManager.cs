@@ -17,6 +17,9 @@ public sealed class CanvasManager : Behaviour
     public const string PlayerPicture = "profilepicture/playerkorvan2";
     public const string OpponentPicture = "profilepicture/playermelsar";
 
+    /// <summary>Where the fail panel's first button row stands.</summary>
+    public const float FirstButtonY = 200f;
+
     private static readonly WaitForSeconds ThreeSeconds = new(3f);
     private static readonly WaitForSeconds BarStep = new(0.001f);
     private static readonly WaitForSeconds TrailStep = new(0.004f);
@@ -70,6 +73,9 @@ public sealed class CanvasManager : Behaviour
     /// <summary>The fail panel's title and its give-up label, which a lost bonus level words as its own.</summary>
     public Text? FailTitle;
     public Text? FailNoThanksLabel;
+
+    /// <summary>The name over the opponent's bar, which a bonus level gives to its target.</summary>
+    public Text? EnemyName;
 
     /// <summary>The win panel's rewarded offer and the fail panel's, switched off when advertisements are.</summary>
     public Button? odullu2Button;
@@ -126,6 +132,14 @@ public sealed class CanvasManager : Behaviour
             Off(odullu4Button, "Ads are off: no last slap");
         }
     }
+
+    /// <summary>A bonus level's bar is the target's, so it carries the target's name.</summary>
+    public void ShowTarget(string name) => SetText(EnemyName, name switch
+    {
+        "SandBag" => "Sand bag",
+        "WaterMelon" => "Watermelon",
+        _ => name,
+    });
 
     public static string LevelLabel(int level) => "LEVEL" + Number(level);
 
@@ -222,6 +236,7 @@ public sealed class CanvasManager : Behaviour
             Show(CompleteCoinText, values.Coins);
             Show(CompleteRewardText, values.Level * 100);
             values.SetCoins(values.Coins + (values.Level * 100));
+            MatchControlsAway();
             StartCoroutine(OnPanel(CompletePanel));
         }
         else
@@ -254,6 +269,7 @@ public sealed class CanvasManager : Behaviour
             Show(FailCoinText, values.Coins);
             Show(FailRewardText, values.Level * 50);
             values.SetCoins(values.Coins + (values.Level * 50));
+            MatchControlsAway();
             StartCoroutine(OnPanel(FailPanel));
         }
         else
@@ -294,8 +310,10 @@ public sealed class CanvasManager : Behaviour
             SetText(FailNoThanksLabel, "On to the next level");
             Restartbutton?.SetActive(false);
             onebutton?.SetActive(false);
+            OneButtonLeft(nothanksbutton);
             Game.FindObjectOfType<SoundManager>()?.Lose();
             Crowd.Defeat(Game);
+            MatchControlsAway();
             StartCoroutine(OnPanel(FailPanel));
         }
     }
@@ -303,11 +321,13 @@ public sealed class CanvasManager : Behaviour
     /// <summary>The last slap bought did not finish the opponent: only a rematch is left.</summary>
     public void LosePanel()
     {
+        MatchControlsAway();
         FailPanel?.SetActive(true);
         Values.OneSlap = false;
         Restartbutton?.SetActive(true);
         onebutton?.SetActive(false);
         nothanksbutton?.SetActive(false);
+        OneButtonLeft(Restartbutton);
     }
 
     public void odullu2() => Game.Services.Ads.ShowRewarded(Get5x);
@@ -508,6 +528,31 @@ public sealed class CanvasManager : Behaviour
 
         var picture = Game.Instantiate(template, icon.Transform);
         picture.Name = path;
+    }
+
+    // Once a result is decided the meter has nothing left to measure, and the knocked-out fighter may land behind it;
+    // the bonus slap icons would peek out above the panel. The view turning back to the player for a last slap shows the meter again.
+    private void MatchControlsAway()
+    {
+        Game.FindObjectOfType<GameController>()?.PowerBarInstantiated?.SetActive(false);
+        if (SlapIcons.Length > 0)
+        {
+            SlapIcons[0].Transform.Parent?.GameObject.SetActive(false);
+        }
+    }
+
+    // With one way left the fail panel closes up round it, leaving no hole where the other button stood.
+    private void OneButtonLeft(GameObject? button)
+    {
+        if (button?.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.Y = FirstButtonY;
+        }
+
+        if (FailPanel?.GetComponent<RectTransform>() is { } panel)
+        {
+            panel.Height = FirstButtonY + 100f;
+        }
     }
 
     private bool CanLeaveBy(GameObject? panel) => IsAlive && !_left && panel is { ActiveSelf: true };

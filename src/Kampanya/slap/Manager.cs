@@ -56,6 +56,7 @@ public sealed class Manager : Behaviour
 
         bonus = Game.Instantiate(template);
         bonus.Name = name;
+        Game.FindObjectOfType<CanvasManager>()?.ShowTarget(name);
         if (Game.FindWithTag("Table") is { } table)
         {
             bonus.Transform.Position = table.Transform.Position;

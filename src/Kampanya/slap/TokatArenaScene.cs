@@ -177,7 +177,7 @@ public static class TokatArenaScene
         manager.PlayerTextAnim = PopUp(canvas, "PlayerTextAnim", new Rect(300, 150, 160, 60));
 
         manager.EnemyIcon = Ui.Group(top, "EnemyIcon", new Rect(1150, 9, 84, 100));
-        Ui.Text(top, "EnemyName", new Rect(760, 10, 380, 32), candidate == PrefKeys.Melsor ? "Korvan" : "Melsor", 24f, Ui.Ink, TextAlign.Right);
+        manager.EnemyName = Ui.Text(top, "EnemyName", new Rect(760, 10, 380, 32), candidate == PrefKeys.Melsor ? "Korvan" : "Melsor", 24f, Ui.Ink, TextAlign.Right);
         manager.EnemyAnimSlider = Bar(top, "EnemyAnimSlider", new Rect(760, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
         manager.EnemyHealthSlider = Bar(top, "EnemyHealthSlider", new Rect(760, 48, 380, 26), HealthColor, Color.Transparent);
         manager.EnemyHealth = Ui.Text(top, "EnemyHealth", new Rect(760, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Right);
@@ -282,11 +282,11 @@ public static class TokatArenaScene
         manager.FailCoinText = Ui.Text(panel, "FailCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
         Ui.Text(panel, "FailRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
         manager.FailRewardText = Ui.Text(panel, "FailRewardText", new Rect(300, 140, 260, 36), "", 28f, Gold, TextAlign.Right);
-        var one = Ui.Button(panel, "odullu4", new Rect(40, 200, 520, 74), "Watch an ad: one last slap", manager.odullu4, RewardColor, 26f, Key.W);
+        var one = Ui.Button(panel, "odullu4", new Rect(40, CanvasManager.FirstButtonY, 520, 74), "Watch an ad: one last slap", manager.odullu4, RewardColor, 26f, Key.W);
         manager.odullu4Button = one;
         manager.onebutton = one.GameObject;
         // The rematch takes the last slap's place once that has been used up.
-        manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, 200, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
+        manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, CanvasManager.FirstButtonY, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
         manager.Restartbutton.SetActive(false);
         manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 290, 520, 74), "Give up: back to the office", manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
         manager.FailNoThanksLabel = manager.nothanksbutton.Transform.Find("FailNoThanks_label")?.GameObject.GetComponent<Text>();

@@ -136,6 +136,25 @@ public sealed class OfficeNewsTests
 
         game.Seconds(RisingDelta.Seconds + 0.1f);
         Assert.Empty(Risen(game));
+
+        // A second change while the first still rises takes its place.
+        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        game.Click("gungec").Click("anket");
+        Assert.Equal(["−$2", "−1 day"], Risen(game));
+    }
+
+    [Fact]
+    public void A_poll_lights_the_result_strip_for_a_moment()
+    {
+        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(PrefKeys.Kaldiginsehir, "Texas")).Frames(2);
+        var strip = game.Object("anketSonucu").GetComponent<Image>()!;
+        Assert.Equal(0f, strip.OutlineWidth);
+
+        game.Click("anket");
+        Assert.True(strip.OutlineWidth > 0f);
+
+        game.Seconds(ChangeFlash.Seconds);
+        Assert.Equal(0f, strip.OutlineWidth);
     }
 
     private static string[] Risen(GameHost game) =>

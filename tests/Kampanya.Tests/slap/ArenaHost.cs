@@ -75,6 +75,21 @@ public sealed class ArenaHost
 
     public int Coins => Prefs.GetInt(PrefKeys.Coins);
 
+    /// <summary>The panel's shown buttons lie inside it from its first button row on, and the panel ends just below the last of them: no empty row.</summary>
+    public void AssertButtonsFill(string panelName)
+    {
+        var panel = Game.FindIncludingInactive(panelName)!.GetComponent<RectTransform>()!.WorldRect;
+        var buttons = Game.FindIncludingInactive(panelName)!.GetComponentsInChildren<Button>()
+            .Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => b.GameObject.GetComponent<RectTransform>()!.WorldRect)
+            .ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.True(b.X >= panel.X && b.Right <= panel.Right && b.Y >= panel.Y && b.Bottom <= panel.Bottom, $"{b} outside {panel}"));
+        Assert.Equal(CanvasManager.FirstButtonY, buttons.Min(b => b.Y) - panel.Y);
+        var gap = panel.Bottom - buttons.Max(b => b.Bottom);
+        Assert.True(gap < 40f, $"{gap} px empty below the last button");
+    }
+
     /// <summary>The player's hit of a slap of <paramref name="power"/> (out of the player's strongest).</summary>
     public ArenaHost PlayerHits(int power)
     {

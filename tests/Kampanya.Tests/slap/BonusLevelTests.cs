@@ -27,6 +27,7 @@ public sealed class BonusLevelTests
         Assert.Equal(115, arena.Values.EnemyHealth);
         Assert.Null(arena.Game.FindWithTag("Table"));
         Assert.True(arena.Visible("SlapIcons"));
+        Assert.Equal(target.GameObject.Name, arena.Text("EnemyName").Replace(" ", ""), ignoreCase: true);
     }
 
     [Fact]
@@ -50,6 +51,8 @@ public sealed class BonusLevelTests
         Assert.False(arena.Visible("odullu4"));
         Assert.Equal(("70", "00"), (arena.Text("FailCoinText"), arena.Text("FailRewardText")));
         Assert.Equal("On to the next level", arena.Text("FailNoThanks_label"));
+        arena.AssertButtonsFill("FailPanel");
+        Assert.False(arena.Visible("SlapIcons"));
 
         arena.Click("FailNoThanks");
         Assert.Equal(SceneIndex.Office, arena.Host.Scene);

@@ -134,6 +134,7 @@ public sealed class EconomyTests
         arena.EnemyHits(30).Seconds(3.1f);
         Assert.True(arena.Visible("odullu4"));
         Assert.False(arena.Visible("Restartbutton"));
+        arena.AssertButtonsFill("FailPanel");
 
         arena.Click("odullu4");
         var reward = arena.Ads.Waiting!;
@@ -149,6 +150,7 @@ public sealed class EconomyTests
         Assert.True(arena.Visible("Restartbutton"));
         Assert.False(arena.Visible("odullu4"));
         Assert.False(arena.Visible("FailNoThanks"));
+        arena.AssertButtonsFill("FailPanel");
         Assert.False(arena.Values.OneSlap);
         Assert.Equal(50, arena.Coins);
 

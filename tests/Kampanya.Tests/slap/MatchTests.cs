@@ -54,6 +54,7 @@ public sealed class MatchTests
         var values = GlobalValues.Of(host.Game);
         Assert.True(slaps >= 3, $"{slaps} slaps");
         Assert.True(GlobalValues.Of(host.Game).Level == 1);
+        Assert.False(host.Visible("PowerBar"));
         if (panel == "CompletePanel")
         {
             Assert.Equal(0, values.EnemyHealth);
@@ -120,6 +121,7 @@ public sealed class MatchTests
         var slaps = 0;
         var panel = PlayToPanel(host, 60f, ref slaps);
         Assert.InRange(slaps, 1, 3);
+        Assert.False(host.Visible("PowerBar"));
         Assert.Equal(panel == "CompletePanel" ? 400 : 0, host.Prefs.GetInt(PrefKeys.Coins));
         host.Click(panel == "CompletePanel" ? "NoThanks" : "FailNoThanks");
         Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
@@ -168,10 +170,17 @@ public sealed class MatchTests
         host.Click("odullu4");
         ads.WatchToEnd();
         Assert.False(host.Visible("FailPanel"));
+        for (var frame = 0; !host.Visible("TapButton") && frame < 600; frame++)
+        {
+            host.Frames(1);
+        }
+
+        Assert.True(host.Visible("PowerBar"));
 
         slaps = 0;
         var panel = PlayToPanel(host, 30f, ref slaps);
         Assert.Equal(1, slaps);
+        Assert.False(host.Visible("PowerBar"));
         Assert.Equal(panel == "CompletePanel" ? 150 : 50, host.Prefs.GetInt(PrefKeys.Coins));
         if (panel == "FailPanel")
         {
