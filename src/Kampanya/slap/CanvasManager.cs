@@ -17,6 +17,10 @@ public sealed class CanvasManager : Behaviour
     public const string PlayerPicture = "profilepicture/playerkorvan2";
     public const string OpponentPicture = "profilepicture/playermelsar";
 
+    /// <summary>The colours of an upgrade price the coins cover and of one they do not.</summary>
+    public static readonly Color Affordable = Color.Hex(0xF2C14E);
+    public static readonly Color TooDear = Color.Hex(0x7D8590);
+
     /// <summary>Where the fail panel's first button row stands.</summary>
     public const float FirstButtonY = 200f;
 
@@ -123,8 +127,7 @@ public sealed class CanvasManager : Behaviour
         SetText(IncreasePowerText, "POWER(" + Number(incPower) + ")");
         healthvalue = incHealth * 50;
         powervalue = incPower * 50;
-        Show(IncHealthText, healthvalue);
-        Show(IncPowerText, powervalue);
+        ShowPrices();
 
         if (!AdsAvailable)
         {
@@ -202,7 +205,7 @@ public sealed class CanvasManager : Behaviour
         SetText(IncreaseHealthText, "HEALTH(" + Number(counter) + ")");
         Pay(healthvalue);
         healthvalue = counter * 50;
-        Show(IncHealthText, healthvalue);
+        ShowPrices();
     }
 
     public void IncreasePower()
@@ -221,7 +224,7 @@ public sealed class CanvasManager : Behaviour
         SetText(IncreasePowerText, "POWER(" + Number(counter) + ")");
         Pay(powervalue);
         powervalue = counter * 50;
-        Show(IncPowerText, powervalue);
+        ShowPrices();
     }
 
     /// <summary>The player's hit lands: the opponent or target loses the slap's power; a knock-out pays the level's coins and opens the win panel.</summary>
@@ -595,6 +598,17 @@ public sealed class CanvasManager : Behaviour
 
         Game.Destroy(Game.FindObjectOfType<AIController>()?.GameObject);
         Game.Destroy(Game.FindObjectOfType<PlayerController>()?.GameObject);
+    }
+
+    // A price the purse cannot meet is greyed, so the player sees why pressing it does nothing.
+    private void ShowPrices()
+    {
+        var coins = Values.Coins;
+        foreach (var (text, price) in new[] { (IncHealthText, healthvalue), (IncPowerText, powervalue) })
+        {
+            Show(text, price);
+            text?.Color = coins >= price ? Affordable : TooDear;
+        }
     }
 
     private void Pay(int price)

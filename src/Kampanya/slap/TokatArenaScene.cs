@@ -66,7 +66,7 @@ public static class TokatArenaScene
         var canvas = canvasObject.AddComponent(new CanvasManager
         {
             WeakParticlePlayer = ImpactArt.WeakParticlePlayerTemplate(),
-            StrongParticlePlayer = ImpactArt.WeakParticlePlayerTemplate(),
+            StrongParticlePlayer = ImpactArt.StrongParticlePlayerTemplate(),
             particleEnemy = ImpactArt.ParticleEnemyTemplate(),
         });
 

@@ -48,6 +48,18 @@ public sealed class CatchPop : Behaviour
     /// <summary>An item lost on the floor at <paramref name="at"/>.</summary>
     public void Drop(Vector2 at) => Launch(at, good: false);
 
+    /// <summary>Where each topic's button stands, so a press with nothing to catch shows its cost there.</summary>
+    public Dictionary<string, Rect> Buttons { get; } = [];
+
+    /// <summary>A press of <paramref name="topic"/> with nothing of it in the air.</summary>
+    public void Miss(string topic)
+    {
+        if (Buttons.TryGetValue(topic, out var rect))
+        {
+            Launch(new Vector2(rect.Center.X, rect.Y - 30f), good: false);
+        }
+    }
+
     public override void Update()
     {
         for (var i = 0; i < Pool; i++)

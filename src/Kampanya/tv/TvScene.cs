@@ -148,6 +148,7 @@ public static class TvScene
             var tag = Topics.All[i];
             var x = 27f + (i * (width + gap));
             var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Key.One + i);
+            tv.Pop?.Buttons.Add(tag, new Rect(x, FloorY + 14, width, 160));
             var obj = button.GameObject;
             var frame = obj.GetComponent<Image>()!;
             frame.OutlineColor = Topics.Accent(tag);

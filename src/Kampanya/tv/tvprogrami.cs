@@ -147,19 +147,19 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         liste[yazma] = yenikursun3;
     }
 
-    public void fabrika() => Bas(fabrikalengt, ref k);
+    public void fabrika() => Bas(fabrikalengt, ref k, Fabrika);
 
-    public void egitim() => Bas(egitimlengt, ref l);
+    public void egitim() => Bas(egitimlengt, ref l, Egitim);
 
-    public void amelesprite() => Bas(amelelength, ref m);
+    public void amelesprite() => Bas(amelelength, ref m, Amele);
 
-    public void orman() => Bas(ormanlendugt, ref n);
+    public void orman() => Bas(ormanlendugt, ref n, Orman);
 
-    public void ulke() => Bas(ulkekentgt, ref o);
+    public void ulke() => Bas(ulkekentgt, ref o, Ulke);
 
-    public void dunya() => Bas(dunyalengt, ref p);
+    public void dunya() => Bas(dunyalengt, ref p, Dunya);
 
-    private void Bas(GameObject?[] liste, ref int okuma)
+    private void Bas(GameObject?[] liste, ref int okuma, string topic)
     {
         var item = okuma >= 0 && okuma < liste.Length ? liste[okuma] : null;
         if (item is { IsAlive: true, DestroyRequested: false })
@@ -173,6 +173,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         }
 
         healt -= Kacirma;
+        Pop?.Miss(topic);
         yanlis?.Play();
     }
 

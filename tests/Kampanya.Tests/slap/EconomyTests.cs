@@ -1,5 +1,6 @@
 using Kampanya.Core;
 using Kampanya.Shared;
+using Kampanya.Slap;
 
 namespace Kampanya.Tests.Slap;
 
@@ -10,6 +11,7 @@ public sealed class EconomyTests
     {
         var arena = ArenaHost.Open(setup: p => p.SetInt(PrefKeys.Coins, 50));
         Assert.Equal(("HEALTH(1)", "POWER(1)", "50", "50"), (arena.Text("HealthIncButtonLabel"), arena.Text("PowerIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PowerIncButtonCost")));
+        Assert.Equal((CanvasManager.Affordable, CanvasManager.Affordable), (PriceColor(arena, "HealthIncButtonCost"), PriceColor(arena, "PowerIncButtonCost")));
 
         arena.Click("HealthIncButton");
         Assert.Equal(0, arena.Coins);
@@ -18,10 +20,15 @@ public sealed class EconomyTests
         Assert.Equal(("HEALTH(2)", "100", "125", "0"), (arena.Text("HealthIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PlayerHealth"), arena.Text("CoinsText")));
         Assert.Equal(125f, arena.Canvas.PlayerHealthSlider!.MaxValue);
 
+        // Both prices are now beyond the purse and say so.
+        Assert.Equal((CanvasManager.TooDear, CanvasManager.TooDear), (PriceColor(arena, "HealthIncButtonCost"), PriceColor(arena, "PowerIncButtonCost")));
+
         arena.Click("PowerIncButton");
         Assert.Equal(35, arena.Prefs.GetInt(PrefKeys.MaxPower, 35));
         Assert.False(arena.Prefs.HasKey(PrefKeys.IncPower));
     }
+
+    private static Color PriceColor(ArenaHost arena, string name) => arena.Host.Component<Text>(name).Color;
 
     [Fact]
     public void The_power_upgrade_adds_20_to_the_strongest_slap_and_shows_it_on_the_meter()

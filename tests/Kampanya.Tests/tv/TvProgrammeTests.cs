@@ -306,6 +306,13 @@ public sealed class TvProgrammeTests
 
         Assert.True(dropped);
 
+        // A press with nothing of its topic in the air shows its cost over its button.
+        host.Seconds(CatchPop.Seconds);
+        host.Click(Topics.Dunya);
+        var miss = Shown(host).Single(t => t.Value == "−7.5");
+        var button = host.Object(Topics.Dunya).GetComponent<RectTransform>()!.WorldRect;
+        Assert.InRange(miss.GetComponent<RectTransform>()!.Center.X, button.X, button.Right);
+
         static IEnumerable<Text> Shown(GameHost host) =>
             host.Object("Yakalamalar").GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy);
     }
