@@ -78,6 +78,13 @@ public sealed class OfficeNewsTests
         tv.Frames(1);
         Assert.StartsWith("TV programme (approval %80): Korvan gained in ", tv.Text("haber"));
         Assert.EndsWith(". A day is gone.", tv.Text("haber"));
+
+        var national = OfficeFixture.Office(PrefKeys.Melsor, p => p.SetLive("Texas", 0, 1000, 0));
+        national.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        national.Frames(1).Click("genelanketyap");
+        national.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        national.Frames(1);
+        Assert.Equal("National poll (−$20): Melsor %2, rival %0 across the country. The map shows every state now.", national.Text("haber"));
     }
 
     [Theory]

@@ -81,6 +81,8 @@ public sealed class ArrivalTests
         Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
         Assert.Equal(1, racer.Ads.Interstitials);
         Assert.Equal(1f, racer.Game.Time.TimeScale);
+        racer.Frames(1);
+        Assert.Equal("Arrived in Texas: it is your current state now. Poll it, or hold a rally there.", racer.Host.Text("haber"));
     }
 
     [Fact]
@@ -127,6 +129,8 @@ public sealed class ArrivalTests
         Assert.Equal(money, racer.Host.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
         Assert.Equal(2, racer.Ads.Interstitials);
+        racer.Frames(1);
+        Assert.Equal("The bus crashed on the way to Texas: you are back at the office and nothing changed.", racer.Host.Text("haber"));
     }
 
     private static RacerHost Arrived()
