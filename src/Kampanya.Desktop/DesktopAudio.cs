@@ -39,11 +39,18 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
     {
         if (_ready)
         {
-            return true;
+            return _synthesised.IsCompletedSuccessfully;
+        }
+
+        if (!_synthesised.IsCompleted)
+        {
+            return false;
         }
 
         if (!_synthesised.IsCompletedSuccessfully)
         {
+            // Synthesis failed: the game goes on silently rather than asking again every frame.
+            _ready = true;
             return false;
         }
 

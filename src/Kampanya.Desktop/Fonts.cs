@@ -28,8 +28,16 @@ public sealed unsafe class Fonts : IDisposable
         var where = folders ?? FontFiles.SystemFolders();
         _file = Task.Run(() =>
         {
-            var path = FontFiles.Find(where);
-            return path == null ? (null, null) : (path, Read(path));
+            try
+            {
+                var path = FontFiles.Find(where);
+                return path == null ? (null, null) : (path, Read(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+            {
+                // A font folder that cannot be listed leaves the built-in font, never a game that cannot start.
+                return ((string?)null, (byte[]?)null);
+            }
         });
         foreach (var size in Sizes)
         {
@@ -53,9 +61,16 @@ public sealed unsafe class Fonts : IDisposable
         var slot = _slots[size];
         if (Interlocked.CompareExchange(ref slot.State, Slot.Running, Slot.Waiting) == Slot.Waiting)
         {
-            slot.Result = _file.Result.Data is { } data ? Rasterise(data, size, _codepoints) : null;
-            Volatile.Write(ref slot.State, Slot.Done);
-            slot.Finished.Set();
+            try
+            {
+                slot.Result = _file.Result.Data is { } data ? Rasterise(data, size, _codepoints) : null;
+            }
+            finally
+            {
+                // Whatever happened, whoever waits for this size is let go (with the built-in font at worst).
+                Volatile.Write(ref slot.State, Slot.Done);
+                slot.Finished.Set();
+            }
         }
         else
         {
