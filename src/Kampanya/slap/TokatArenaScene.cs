@@ -84,11 +84,12 @@ public static class TokatArenaScene
         Upgrades(canvasObject, canvas);
         BonusIcons(canvasObject, canvas, values.isBonus);
 
-        // The settings and the result panels cover the power meter, which has a layer of its own.
+        // The settings and the result panels cover the power meter, which has a layer of its own; the settings,
+        // opened over a result panel, come on top of it and take its keys while they are open.
         var panels = Ui.Canvas(game, "PanelCanvas", sortOrder: 20);
-        Settings(canvasObject, panels, canvas);
         CompletePanel(panels, canvas);
         FailPanel(panels, canvas);
+        Settings(canvasObject, panels, canvas);
         Covers(game);
     }
 

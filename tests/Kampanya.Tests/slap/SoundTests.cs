@@ -39,4 +39,26 @@ public sealed class SoundTests
         arena.PlayerHits(20);
         Assert.Empty(arena.Sounds.Played);
     }
+
+    [Fact]
+    public void The_settings_opened_over_the_fail_panel_cover_it_and_esc_closes_them_before_it_gives_up()
+    {
+        var arena = ArenaHost.Open();
+        arena.Values.PlayerHealth = 5;
+        arena.EnemyHits(30).Seconds(3.1f);
+        arena.Host.Game.Input.KeyDown(Key.S);
+        arena.Frames(1).Seconds(1.5f);
+
+        arena.Host.Game.Input.KeyUp(Key.S);
+        arena.Host.Game.Input.KeyDown(Key.Escape);
+        arena.Frames(1);
+        arena.Host.Game.Input.KeyUp(Key.Escape);
+        arena.Seconds(1.5f);
+        Assert.Equal(SceneIndex.SlapArena, arena.Host.Scene);
+        Assert.True(arena.Visible("FailPanel"));
+
+        arena.Host.Game.Input.KeyDown(Key.Escape);
+        arena.Frames(1);
+        Assert.Equal(SceneIndex.Office, arena.Host.Frames(1).Scene);
+    }
 }
