@@ -9,7 +9,8 @@ namespace Kampanya.Desktop;
 /// <summary>
 /// Flat polygons (the map's states) as meshes kept on the graphics card: each polygon's fill is uploaded
 /// once, in its own coordinates, and its outline once per width on screen. Moving, recolouring or hiding
-/// a polygon changes only what is drawn, never the vertices.
+/// a polygon changes only what is drawn, never the vertices. Hairline outlines, drawn only while the map's
+/// texture is made, go out as plain lines from edges kept in the polygon's coordinates.
 /// </summary>
 public sealed unsafe class PolygonBatch : IDisposable
 {
@@ -44,12 +45,44 @@ public sealed unsafe class PolygonBatch : IDisposable
         foreach (var (r, entry) in _outlined)
         {
             var world = r.Transform.WorldMatrix;
+
+            // Hairlines as plain lines: half the primitives of thin quads, which software renderers feel.
+            if (r.Material.OutlineWidth <= HairlineWidth)
+            {
+                DrawLines(entry.Edges(r), world, r.Material.OutlineColor);
+                continue;
+            }
+
             var unitsPerWorld = 1f / MathF.Max(1e-6f, Vector3.TransformNormal(Vector3.UnitX, world).Length());
             var width = r.Material.OutlineWidth * WorldPerPixel(camera, r.Transform.Position) * unitsPerWorld;
             Draw(entry.OutlineFor(r, width), world, r.Material.OutlineColor);
         }
 
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    private const float HairlineWidth = 1.5f;
+
+    private static void DrawLines(Vector2[] ends, Matrix4x4 world, Kampanya.Core.Color color)
+    {
+        if (ends.Length == 0)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(ends.Length);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(world * WorldRenderer.MirrorX));
+        Rlgl.Begin(DrawMode.Lines);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var p in ends)
+        {
+            Rlgl.Vertex3f(p.X, p.Y, 0f);
+        }
+
+        Rlgl.End();
+        Rlgl.PopMatrix();
     }
 
     private void Draw(Mesh mesh, Matrix4x4 world, Kampanya.Core.Color color)
@@ -122,6 +155,7 @@ public sealed unsafe class PolygonBatch : IDisposable
         private readonly IReadOnlyList<Vector2[]> _outlines;
         private Mesh _outline;
         private float _outlineWidth = -1f;
+        private Vector2[]? _edges;
 
         public Entry(ShapeRenderer r)
         {
@@ -138,6 +172,28 @@ public sealed unsafe class PolygonBatch : IDisposable
         }
 
         public Mesh Fill { get; private set; }
+
+        /// <summary>The outline as pairs of line ends, one pair per edge, in the polygon's own coordinates.</summary>
+        public Vector2[] Edges(ShapeRenderer r)
+        {
+            if (_edges != null)
+            {
+                return _edges;
+            }
+
+            var ends = new List<Vector2>();
+            foreach (var ring in r.Outlines)
+            {
+                for (var i = 0; i < ring.Length; i++)
+                {
+                    ends.Add(ring[i]);
+                    ends.Add(ring[(i + 1) % ring.Length]);
+                }
+            }
+
+            _edges = [.. ends];
+            return _edges;
+        }
 
         public bool Matches(ShapeRenderer r) => ReferenceEquals(r.Points, _points) && ReferenceEquals(r.Triangles, _triangles) && ReferenceEquals(r.Outlines, _outlines);
 
