@@ -333,6 +333,7 @@ public sealed class CanvasManager : Behaviour
     public void LosePanel()
     {
         MatchControlsAway();
+        SetText(FailTitle, "The last slap fell short");
         FailPanel?.SetActive(true);
         Values.OneSlap = false;
         Restartbutton?.SetActive(true);

@@ -158,6 +158,7 @@ public sealed class EconomyTests
         Assert.False(arena.Visible("odullu4"));
         Assert.False(arena.Visible("FailNoThanks"));
         arena.AssertButtonsFill("FailPanel");
+        Assert.Equal("The last slap fell short", arena.Text("FailTitle"));
         Assert.False(arena.Values.OneSlap);
         Assert.Equal(50, arena.Coins);
 
