@@ -201,7 +201,7 @@ public static class OfficeScene
             adimlar =
             [
                 new(new Rect(Column, 196, ColumnWidth, 58), "Next day pays $5 and spends one of your 60 days, while the other side gains a little ground in every state overnight."),
-                new(new Rect(Column, 266, ColumnWidth, 56), "Poll ($2) shows where your current state really stands; propaganda ($5) moves it your way without showing you."),
+                new(new Rect(Column, 266, ColumnWidth, 56), "Once a trip has taken you to a state, Poll ($2) shows where it really stands; Propaganda ($5) moves it your way, unseen."),
                 new(new Rect(Column, 382, Half, 56), "Travel by bus to make another state your current state: dodge the traffic on the road and you arrive."),
                 new(new Rect(Column, 382, ColumnWidth, 192), "The mini-games win support: a rally in your current state, the TV programme in every state at once. The slap contest is just for fun."),
             ],

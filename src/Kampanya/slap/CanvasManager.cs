@@ -78,6 +78,9 @@ public sealed class CanvasManager : Behaviour
     public Text? FailTitle;
     public Text? FailNoThanksLabel;
 
+    /// <summary>The win panel's title, which a broken bonus target words as its own.</summary>
+    public Text? CompleteTitle;
+
     /// <summary>The name over the opponent's bar, which a bonus level gives to its target.</summary>
     public Text? EnemyName;
 
@@ -239,6 +242,11 @@ public sealed class CanvasManager : Behaviour
             Show(CompleteCoinText, values.Coins);
             Show(CompleteRewardText, values.Level * 100);
             values.SetCoins(values.Coins + (values.Level * 100));
+            if (values.isBonus)
+            {
+                SetText(CompleteTitle, "Smashed! You win");
+            }
+
             MatchControlsAway();
             StartCoroutine(OnPanel(CompletePanel));
         }

@@ -264,7 +264,7 @@ public static class TokatArenaScene
     private static void CompletePanel(GameObject canvas, CanvasManager manager)
     {
         var panel = Ui.Panel(canvas, "CompletePanel", new Rect(340, 150, 600, 420), PanelInk, corner: 18f);
-        Ui.Text(panel, "CompleteTitle", new Rect(0, 18, 600, 56), "Knock-out! You win", 42f, Gold);
+        manager.CompleteTitle = Ui.Text(panel, "CompleteTitle", new Rect(0, 18, 600, 56), "Knock-out! You win", 42f, Gold);
         Ui.Text(panel, "CompleteCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
         manager.CompleteCoinText = Ui.Text(panel, "CompleteCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
         Ui.Text(panel, "CompleteRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);

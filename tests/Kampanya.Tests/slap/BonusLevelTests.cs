@@ -71,6 +71,7 @@ public sealed class BonusLevelTests
         Assert.Equal(470, arena.Coins);
         arena.Seconds(2f);
         Assert.True(arena.Visible("CompletePanel"));
+        Assert.Equal("Smashed! You win", arena.Text("CompleteTitle"));
         Assert.False(arena.Visible("TapButton"));
     }
 }
