@@ -78,6 +78,9 @@ for (var round = 0; round < rounds; round++)
 }
 
 Report(perRound);
+
+// The builds, data folders and figures of a run that went through are not needed again.
+Directory.Delete(work, recursive: true);
 return 0;
 
 void Report(List<(JsonElement Game, JsonElement Floor)> results)

@@ -26,7 +26,11 @@ public static class NationalMapScene
         var top = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 72), Color.Hex(0x0B1420, 235), corner: 0f);
         Ui.Text(top, "title", new Rect(24, 6, 500, 38), "National map", 32f, Palette.Paper, TextAlign.Left);
         Ui.Text(top, "subtitle", new Rect(24, 42, 520, 26), "Every state as your polls last showed it", 19f, Ui.Muted, TextAlign.Left);
-        Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
+        var purseLabel = Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
+
+        // A fare or a poll's price rises in place of the caption, beside the purse it came from.
+        var purse = game.Prefs;
+        top.AddComponent(new RisingDelta { Anchor = new Rect(604, 14, 80, 44), Read = () => purse.GetInt(PrefKeys.Para), Cover = purseLabel.GameObject, Size = 24f });
         kontrol.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true));
         Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), "Travel map", kontrol.kucukharita, size: 22f, shortcut: Key.T);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", kontrol.geri, size: 22f, shortcut: Key.Escape);
