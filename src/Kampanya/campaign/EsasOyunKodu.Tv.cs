@@ -91,7 +91,8 @@ public sealed partial class EsasOyunKodu
             return;
         }
 
-        var tags = Array.ConvertAll(eyaletler, r => r.GameObject.Tag);
+        // The District is drawn and drifts like a state but is not in the race, so the news leaves it out.
+        var tags = Array.FindAll(Array.ConvertAll(eyaletler, r => r.GameObject.Tag), t => t != Roster.DistrictOfColumbia);
         var before = CampaignNews.Snapshot(Prefs, tags);
         var fired = 0;
         for (var i = 0; i < BolgeSayisi; i++)

@@ -82,7 +82,8 @@ public sealed class Menukodlar : Behaviour
         }
 
         var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        var tags = Array.ConvertAll(eyaletler, r => r.GameObject.Tag);
+        // The District is drawn and drifts like a state but is not in the race, so the news leaves it out.
+        var tags = Array.FindAll(Array.ConvertAll(eyaletler, r => r.GameObject.Tag), t => t != Roster.DistrictOfColumbia);
         var before = CampaignNews.Snapshot(Prefs, tags);
         if (candidate is PrefKeys.Korvan or PrefKeys.Melsor)
         {

@@ -19,7 +19,7 @@ public sealed class OfficeNewsTests
         game.Click("gungec");
 
         // With no live shares every region takes one step of half a point against the player.
-        Assert.Equal("New day, 59 days left: +$5. Overnight Korvan lost ground in 51 states (−0.5 points on average).", game.Text("haber"));
+        Assert.Equal("New day, 59 days left: +$5. Overnight Korvan lost ground in 50 states (−0.5 points on average).", game.Text("haber"));
         Assert.True(game.Visible("haberPanel"));
         Assert.False(game.Visible("ipucu"));
         Assert.False(game.Prefs.HasKey(PrefKeys.Sonhaber));

@@ -65,4 +65,16 @@ public sealed class RefusalTests
         Assert.Contains("needs $21 or more", game.Explanation());
         Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
     }
+
+    [Fact]
+    public void A_panel_opened_over_a_refused_button_takes_its_reason_away()
+    {
+        var game = Open(SceneIndex.Office, 25, "");
+        game.Press(Key.P);
+        Assert.Contains("Travel to a state first", game.Explanation());
+
+        game.Press(Key.S).Frames(1);
+        Assert.True(game.Visible("ayarlarpanel1"));
+        Assert.Null(game.Explanation());
+    }
 }

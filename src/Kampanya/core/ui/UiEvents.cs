@@ -199,7 +199,7 @@ internal sealed class UiEvents(Game game)
     // A disabled button says why while the pointer rests on it, and for a moment after a press or a key (a touch has no hover).
     private void Explain(Button? hovered)
     {
-        var showing = hovered ?? (game.Time.UnscaledTime < _explainUntil ? _explained : null);
+        var showing = hovered ?? (game.Time.UnscaledTime < _explainUntil && StillReachable(_explained) ? _explained : null);
         if (showing is not { IsAlive: true, Interactable: false, DisabledReason: { } reason } || !showing.GameObject.ActiveInHierarchy)
         {
             _explained = null;
@@ -248,6 +248,10 @@ internal sealed class UiEvents(Game game)
         _tip.Transform.Children[0].GameObject.GetComponent<RectTransform>()!.LocalRect = new Rect(x, y, width + (2f * pad), height + (2f * pad));
         _tipText.GetComponent<RectTransform>()!.LocalRect = new Rect(pad, pad, width, height);
     }
+
+    // A panel opened over the refused button ends its explanation: the reason would float over the panel.
+    private bool StillReachable(Button? button) =>
+        button is { IsAlive: true } && button.GetComponent<RectTransform>() is { } rect && HitTest(rect.Center)?.Disabled == button;
 
     private void ClearHover()
     {
