@@ -329,7 +329,10 @@ public sealed class CanvasManager : Behaviour
         }
     }
 
-    /// <summary>The last slap bought did not finish the opponent: only a rematch is left.</summary>
+    /// <summary>
+    /// The last slap bought did not finish the opponent: it cannot be bought again, and the rematch takes
+    /// its place. Giving up stays, so a player who has had enough is never made to fight again to get home.
+    /// </summary>
     public void LosePanel()
     {
         MatchControlsAway();
@@ -338,8 +341,6 @@ public sealed class CanvasManager : Behaviour
         Values.OneSlap = false;
         Restartbutton?.SetActive(true);
         onebutton?.SetActive(false);
-        nothanksbutton?.SetActive(false);
-        OneButtonLeft(Restartbutton);
     }
 
     public void odullu2() => Game.Services.Ads.ShowRewarded(Get5x);

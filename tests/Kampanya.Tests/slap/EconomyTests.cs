@@ -134,7 +134,7 @@ public sealed class EconomyTests
     }
 
     [Fact]
-    public void The_last_slap_is_bought_once_and_a_miss_leaves_only_the_rematch()
+    public void The_last_slap_is_bought_once_and_a_miss_leaves_the_rematch_or_the_way_home()
     {
         var arena = ArenaHost.Open();
         arena.Values.PlayerHealth = 5;
@@ -156,7 +156,7 @@ public sealed class EconomyTests
         Assert.True(arena.Visible("FailPanel"));
         Assert.True(arena.Visible("Restartbutton"));
         Assert.False(arena.Visible("odullu4"));
-        Assert.False(arena.Visible("FailNoThanks"));
+        Assert.True(arena.Visible("FailNoThanks"));
         arena.AssertButtonsFill("FailPanel");
         Assert.Equal("The last slap fell short", arena.Text("FailTitle"));
         Assert.False(arena.Values.OneSlap);
