@@ -61,13 +61,14 @@ public static class TravelMapScene
             .Add(start, () => TravelStatus.StartRefusal(prefs))
             .Add(extra, () => TravelStatus.ExtraFareRefusal(prefs));
 
-        StateMap.AddLegend(side, new Rect(12, 462, 328, 72), "You are here");
+        // The destination is the legend's fourth row, in the same box and at the same spacing as the other three.
+        var legend = StateMap.AddLegend(side, new Rect(12, 462, 328, 96), "You are here", rows: 4);
         var chosen = MapMaterials.Chosen();
-        var row = Ui.Panel(side, "LegendDestination", new Rect(12, 532, 328, 26), Color.Hex(0x0B1420, 215), corner: 6f, blocks: false);
-        var swatch = Ui.Image(row, "LegendDestinationSwatch", new Rect(10, 3, 28, 20), chosen.Color, corner: 4f);
+        var row = Ui.Panel(legend, "LegendDestination", new Rect(6, 69, 316, 21), Color.Transparent, blocks: false);
+        var swatch = Ui.Image(row, "LegendDestinationSwatch", new Rect(4, 0.5f, 28, 20), chosen.Color, corner: 4f);
         swatch.OutlineColor = chosen.OutlineColor;
         swatch.OutlineWidth = 2f;
-        Ui.Text(row, "LegendDestinationText", new Rect(46, 0, 276, 26), "Your destination", 18f, Ui.Ink, TextAlign.Left);
+        Ui.Text(row, "LegendDestinationText", new Rect(40, 0, 272, 21), "Your destination", 18f, Ui.Ink, TextAlign.Left);
 
         Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state or press ← → to pick", 18f, Ui.Muted, TextAlign.Left);
         map.AddHoverLabel(canvas);

@@ -187,10 +187,11 @@ public sealed class StateMap : Behaviour
     }
 
     /// <summary>The key to the colours: who leads, and the current state; three rows, or one row when <paramref name="horizontal"/>.</summary>
-    public static GameObject AddLegend(GameObject canvas, Rect rect, string currentLabel = "Where the campaign stands", bool horizontal = false)
+    /// <remarks><paramref name="rows"/> above three leaves room under the three for a screen's own rows.</remarks>
+    public static GameObject AddLegend(GameObject canvas, Rect rect, string currentLabel = "Where the campaign stands", bool horizontal = false, int rows = 3)
     {
         var legend = Ui.Panel(canvas, "Legend", rect, Color.Hex(0x0B1420, 215), corner: 10f, blocks: false);
-        var rowHeight = horizontal ? rect.Height - 12f : (rect.Height - 12f) / 3f;
+        var rowHeight = horizontal ? rect.Height - 12f : (rect.Height - 12f) / rows;
         var itemWidth = horizontal ? (rect.Width - 12f) / 3f : rect.Width - 12f;
         Row(0, "Republican lead", MapMaterials.Republican());
         Row(1, "Democrat lead (or tie)", MapMaterials.Democrat());
