@@ -102,6 +102,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
         {
             Log.Write("ulasti");
             status.gameStatus = GameStatus.FAILED;
+            Game.Singletons.Get<UIManager>()?.RideOver();
             panel1?.SetActive(true);
             Game.Services.Audio.Play(SoundClips.Fanfare, 0.8f);
         }
@@ -120,6 +121,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
         Game.Services.Audio.Play(SoundClips.Crash, 0.9f);
         Game.Services.Ads.ShowInterstitial();
         Status.gameStatus = GameStatus.FAILED;
+        Game.Singletons.Get<UIManager>()?.RideOver();
         var circle = Random.OnUnitCircle();
         var strength = new Vector3(circle.X, circle.Y, 0f);
         var camera = Camera.Main(Game);

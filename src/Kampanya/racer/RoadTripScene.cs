@@ -47,8 +47,9 @@ public static class RoadTripScene
         var ui = canvas.AddComponent(new UIManager { selectHolder = selectHolder, carHolder = carHolder });
 
         ui.mainMenu = MainMenu(canvas, ui, who, destination);
-        var (gameMenu, distanceText, bayrakbar) = RideHud(canvas, livery, destination, level);
+        var (gameMenu, distanceText, bayrakbar, ridePause) = RideHud(canvas, livery, destination, level);
         ui.gameMenu = gameMenu;
+        ui.ridePause = ridePause;
         ui.distanceText = distanceText;
         level.bayrakbar = bayrakbar;
         ui.selectPanel = SelectPanel(canvas, ui);
@@ -118,7 +119,7 @@ public static class RoadTripScene
         return menu;
     }
 
-    private static (GameObject Menu, Text Distance, Slider Bar) RideHud(GameObject canvas, Livery livery, string destination, LevelManager level)
+    private static (GameObject Menu, Text Distance, Slider Bar, Shared.pause Pause) RideHud(GameObject canvas, Livery livery, string destination, LevelManager level)
     {
         var menu = Ui.Group(canvas, "gameMenu", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height));
         var hud = Ui.Panel(menu, "hud", new Rect(290, 16, 700, 128), blocks: false);
@@ -127,9 +128,9 @@ public static class RoadTripScene
         Ui.Text(hud, "distanceGoal", new Rect(610, 16, 80, 34), "/ 350", 22f, Ui.Muted, TextAlign.Left);
         var bar = Ui.Slider(hud, "bayrakbar", new Rect(26, 62, 648, 24), 0f, LevelManager.TripLength, 0f, livery.Body.Lerp(Color.White, 0.2f));
         Ui.Text(hud, "rideHint", new Rect(26, 92, 648, 30), LaneHint, 20f, Ui.Muted);
-        Shared.pause.Build(menu, new Rect(1110, 16, 150, 56), leaveLabel: "Back to the office (fares spent)", leave: level.evedons);
+        var ridePause = Shared.pause.Build(menu, new Rect(1110, 16, 150, 56), leaveLabel: "Back to the office (fares spent)", leave: level.evedons);
         menu.SetActive(false);
-        return (menu, distance, bar);
+        return (menu, distance, bar, ridePause);
     }
 
     private static GameObject SelectPanel(GameObject canvas, UIManager ui)

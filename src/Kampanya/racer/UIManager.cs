@@ -15,6 +15,7 @@ public sealed class UIManager : Behaviour
 
     public GameObject? mainMenu;
     public GameObject? gameMenu;
+    public Kampanya.Shared.pause? ridePause;
     public GameObject? gameOverMenu;
     public GameObject? selectPanel;
     public GameObject? selectHolder;
@@ -113,6 +114,9 @@ public sealed class UIManager : Behaviour
     }
 
     public void GameOver() => gameOverMenu?.SetActive(true);
+
+    /// <summary>A crash or an arrival ends the ride: there is nothing left to pause, so the pause card cannot open over the end card.</summary>
+    public void RideOver() => ridePause?.button?.GameObject.SetActive(false);
 
     public void NextCar()
     {

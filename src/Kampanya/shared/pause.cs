@@ -17,6 +17,9 @@ public sealed class pause : Behaviour
     /// <summary>The pause card.</summary>
     public GameObject? panel1;
 
+    /// <summary>The button that opens the card, for a screen to take away once there is nothing left to pause.</summary>
+    public Button? button;
+
     public override void Awake() => panel1?.SetActive(false);
 
     public override void Update()
@@ -54,7 +57,7 @@ public sealed class pause : Behaviour
     {
         var overlay = Ui.Canvas(parent.Game, "PauseCanvas", SortOrder);
         var control = new pause();
-        Ui.Button(parent, "pausegame", rect, "Pause", control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: Key.P);
+        control.button = Ui.Button(parent, "pausegame", rect, "Pause", control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: Key.P);
 
         var cover = Ui.Panel(overlay, "PausePanel", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 180), corner: 0f);
         var withLeave = leaveLabel != null && leave != null;

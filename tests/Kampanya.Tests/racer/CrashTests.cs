@@ -66,4 +66,29 @@ public sealed class CrashTests
         Assert.InRange(racer.Player.Transform.Position.Y, -0.01f, 2.5f);
         Assert.InRange(body.Velocity.Length(), 0f, 0.5f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_ride_has_ended_p_no_longer_pauses_over_the_end_card(bool arrives)
+    {
+        var racer = RacerHost.Open().PlayOnEmptyRoad();
+        Assert.True(racer.Host.Visible("pausegame"));
+        if (arrives)
+        {
+            racer.Level.distanceTravelled = 349.99f;
+            racer.Frames(1);
+        }
+        else
+        {
+            racer.PlaceCar(racer.Player.Transform.Position + new Vector3(0, 0, 1f));
+            racer.FramesUntilFailed(3f);
+        }
+
+        racer.Seconds(1.5f);
+        racer.Host.Press(Key.P);
+        Assert.False(racer.Host.Visible("pausegame"));
+        Assert.False(racer.Host.Visible("PausePanel"));
+        Assert.Equal(1f, racer.Host.Game.Time.TimeScale);
+    }
 }
