@@ -26,7 +26,10 @@ public static class RallyScene
     private static readonly Color BarColor = Color.Hex(0x1B2A3B);
     private static readonly Color StartColor = Color.Hex(0x2F8F5B);
     private static readonly Color RewardColor = Color.Hex(0xB7791F);
-    private static readonly Color CoverColor = Color.Hex(0x0D1621, 235);
+    private static readonly Color CoverColor = Color.Hex(0x0D1621);
+
+    // The key badges sit half outside their buttons' top corners; the cover reaches over them too.
+    private const float CoverRise = 12f;
 
     public static void Build(Game game)
     {
@@ -101,9 +104,9 @@ public static class RallyScene
             Ui.Text(button.GameObject, topic + "Ad", new Rect(54, 20, 98, 34), Topics.Label(topic), 18f, Ui.Ink, TextAlign.Left, fit: true);
         }
 
-        // The cover over the buttons while a sequence is thrown.
-        var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY, 998, BarHeight), CoverColor, corner: 16f);
-        Ui.Text(cover, "panel1Yazi", new Rect(20, 0, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted, fit: true);
+        // The cover over the buttons while a sequence is thrown: solid, so no label or key shows through.
+        var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY - CoverRise, 998, BarHeight + CoverRise), CoverColor, corner: 16f);
+        Ui.Text(cover, "panel1Yazi", new Rect(20, CoverRise, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted, fit: true);
         controller.panel1 = cover;
 
         // The start card, over everything while time stands still.

@@ -117,6 +117,31 @@ public sealed class RallyTests
     }
 
     [Fact]
+    public void The_cover_hides_the_topic_buttons_and_their_key_badges_whole()
+    {
+        var rally = RallyHost.Open().Start();
+        var host = rally.Host;
+        host.Seconds(1f);
+        Assert.True(host.Visible("panel1"));
+
+        var cover = host.Object("panel1");
+        Assert.Equal(255, cover.GetComponent<Image>()!.Color.A);
+        var order = new List<(UiCanvas Canvas, GameObject Element)>();
+        UiOrder.Collect(host.Game, order);
+        var drawn = order.Select(e => e.Element).ToList();
+        var area = cover.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var topic in Topics.All)
+        {
+            var button = host.Object(topic);
+            Assert.True(drawn.IndexOf(cover) > drawn.IndexOf(button), topic + " is drawn over the cover");
+
+            // A key badge pins half outside its button's top-right corner, about 10 up and 6 across.
+            var r = button.GetComponent<RectTransform>()!.WorldRect;
+            Assert.True(area.X <= r.X && area.Y <= r.Y - 10f && area.Right >= r.Right + 6f && area.Bottom >= r.Bottom, $"{topic}'s button and badge {r} stick out of the cover {area}");
+        }
+    }
+
+    [Fact]
     public void Thrown_items_fly_up_and_across_then_fall_away()
     {
         var rally = RallyHost.Open().Start();
