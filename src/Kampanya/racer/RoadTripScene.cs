@@ -44,7 +44,7 @@ public static class RoadTripScene
         var (selectHolder, carHolder) = Showroom(game, camera);
 
         var canvas = Ui.Canvas(game, "Canvas");
-        var ui = canvas.AddComponent(new UIManager { selectHolder = selectHolder, carHolder = carHolder });
+        var ui = canvas.AddComponent(new UIManager { selectHolder = selectHolder, carHolder = carHolder, view = camera.Transform, showroomShift = ShowroomShift });
 
         ui.mainMenu = MainMenu(canvas, ui, who, destination);
         var (gameMenu, distanceText, bayrakbar, ridePause) = RideHud(canvas, livery, destination, level);
@@ -92,14 +92,22 @@ public static class RoadTripScene
         Parts.Shape(scenery, "hill", ShapeKind.Sphere, new Vector3(130f, 56f, 80f), new Vector3(140f, -14f, 310f), hill);
     }
 
-    // The selection's turntable, floating in front of the camera, shown only with the selection panel.
+    /// <summary>
+    /// How far off the road the showroom stands. The camera goes there while the fleet is shown, so the
+    /// turntable is never drawn over the road, the bus or the traffic: beyond the camera's far clip from all of them.
+    /// </summary>
+    public static readonly Vector3 ShowroomShift = new(-2000f, 0f, 0f);
+
+    // The selection's turntable in a showroom of its own, shown only with the selection panel.
     private static (GameObject SelectHolder, GameObject CarHolder) Showroom(Game game, Camera camera)
     {
         // Far enough that the turntable and its vehicle fit the screen whole; the neighbours, 8 apart,
         // only peek in at the right edge or stand behind the side panel.
-        var spot = camera.ScreenPointToRay(new Vector2(880f, 420f)).GetPoint(12f);
+        var spot = camera.ScreenPointToRay(new Vector2(880f, 420f)).GetPoint(12f) + ShowroomShift;
         var selectHolder = game.CreateObject("selectHolder");
         selectHolder.Transform.Position = spot;
+        Parts.Box(selectHolder, "showroomFloor", new Vector3(120f, 0.1f, 60f), new Vector3(0f, -0.4f, 8f), new Material("showroom.floor", Color.Hex(0x2B3645)));
+        Parts.Box(selectHolder, "showroomWall", new Vector3(120f, 40f, 0.4f), new Vector3(0f, 12f, 26f), new Material("showroom.wall", Color.Hex(0x1C2736)));
         Parts.Shape(selectHolder, "turntable", ShapeKind.Cylinder, new Vector3(5.8f, 0.3f, 5.8f), new Vector3(0f, -0.15f, 0f), new Material("turntable", Color.Hex(0x2A3442)));
         Parts.Shape(selectHolder, "turntableRim", ShapeKind.Cylinder, new Vector3(6.1f, 0.16f, 6.1f), new Vector3(0f, -0.24f, 0f), new Material("turntable.rim", Palette.Current));
         var carHolder = game.CreateObject("carHolder", selectHolder.Transform);

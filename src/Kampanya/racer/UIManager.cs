@@ -24,6 +24,12 @@ public sealed class UIManager : Behaviour
     public int currentSelectedCarIndex;
     public Vector3 defaultCarHolderPos;
 
+    /// <summary>The camera, which goes over to the showroom, <see cref="showroomShift"/> away, while the fleet is shown.</summary>
+    public Transform? view;
+    public Vector3 showroomShift;
+
+    private Vector3 _viewHome;
+
     private bool _subscribed;
 
     public Text? DistanceText => distanceText;
@@ -49,6 +55,7 @@ public sealed class UIManager : Behaviour
         }
 
         currentSelectedCarIndex = Game.Singletons.Get<GameManager>()?.currentCarIndex ?? 0;
+        _viewHome = view?.Position ?? Vector3.Zero;
         if (carHolder == null)
         {
             return;
@@ -92,6 +99,7 @@ public sealed class UIManager : Behaviour
             mainMenu?.SetActive(false);
             selectPanel?.SetActive(true);
             selectHolder?.SetActive(true);
+            view?.Position = _viewHome + showroomShift;
             SlideToSelectedCar();
         }
         else
@@ -99,6 +107,7 @@ public sealed class UIManager : Behaviour
             mainMenu?.SetActive(true);
             selectPanel?.SetActive(false);
             selectHolder?.SetActive(false);
+            view?.Position = _viewHome;
         }
     }
 

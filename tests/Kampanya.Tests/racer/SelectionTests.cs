@@ -56,6 +56,46 @@ public sealed class SelectionTests
     }
 
     [Fact]
+    public void The_fleet_is_shown_in_a_showroom_out_of_sight_of_the_road_and_the_camera_comes_back()
+    {
+        var racer = RacerHost.Open();
+        var camera = racer.Host.Component<Camera>("Main Camera");
+        var home = camera.Transform.Position;
+        var holder = racer.Host.Object("selectHolder").Transform;
+
+        // The road, the scenery, the bus and the traffic: nothing but the showroom within the camera's reach.
+        void NothingButTheShowroomInSight()
+        {
+            foreach (var shape in racer.Game.FindObjectsOfType<ShapeRenderer>())
+            {
+                if (!shape.GameObject.ActiveInHierarchy || Under(shape.Transform, holder))
+                {
+                    continue;
+                }
+
+                var reach = Vector3.Distance(shape.Transform.Position, camera.Transform.Position) - (shape.Size.Length() / 2f);
+                Assert.True(reach > camera.FarClip, $"{shape.GameObject.Name} is {reach} from the camera in the showroom");
+            }
+        }
+
+        static bool Under(Transform? t, Transform root) => t != null && (t == root || Under(t.Parent, root));
+
+        racer.Click("OpenSelectPanel");
+        NothingButTheShowroomInSight();
+        var stand = camera.WorldToScreenPoint(holder.Position);
+        Assert.InRange(stand.X, 480f, Canvas.Width);
+        Assert.InRange(stand.Y, 0f, 656f);
+
+        racer.SwipeLeft().Seconds(0.6f);
+        NothingButTheShowroomInSight();
+
+        racer.Click("SelectCarButton");
+        Assert.Equal(home, camera.Transform.Position);
+        racer.Click("OpenSelectPanel").Click("OpenSelectPanelClose");
+        Assert.Equal(home, camera.Transform.Position);
+    }
+
+    [Fact]
     public void The_chosen_vehicle_is_driven_and_survives_a_retry_with_one_status_holder()
     {
         var racer = RacerHost.Open();
