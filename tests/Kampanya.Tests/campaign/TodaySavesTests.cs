@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
@@ -37,6 +39,36 @@ public sealed class TodaySavesTests
         var chosen = Open("chosen");
         Assert.Equal(1, chosen.Prefs.GetInt(PrefKeys.Verilericek));
         Assert.Equal((400, 483, 117), chosen.Live("New Mexico"));
+    }
+
+    [Theory]
+    [InlineData("chosen")]
+    [InlineData("office")]
+    [InlineData("midgame")]
+    [InlineData("ended")]
+    public void The_model_reads_every_campaign_value_of_a_save_of_today_as_written(string save)
+    {
+        var values = JsonDocument.Parse(File.ReadAllText(SavePath(save))).RootElement.GetProperty("values");
+        int Int(string key) => values.TryGetProperty(key, out var v) ? v.GetProperty("int").GetInt32() : 0;
+        string Str(string key) => values.TryGetProperty(key, out var v) ? v.GetProperty("string").GetString()! : "";
+        float Float(string key) => values.TryGetProperty(key, out var v) ? v.GetProperty("float").GetSingle() : 0f;
+        var dir = Directory.CreateTempSubdirectory("kampanya-save-");
+        File.Copy(SavePath(save), Path.Combine(dir.FullName, "prefs.json"));
+        using var store = FilePreferenceStore.Open(Path.Combine(dir.FullName, "prefs.json"));
+        var campaign = new CampaignState(store);
+
+        Assert.Equal(Int("hangikaraktersecildi"), (int)campaign.Candidate);
+        Assert.Equal((Int("para"), Int("gun"), Int("tokatsayisi")), (campaign.Money, campaign.Days, campaign.SlapsToday));
+        Assert.Equal((Str("kaldiginsehir"), Str("gidileceksehir")), (campaign.CurrentState, campaign.Destination));
+        Assert.Equal(Int("songun") == 1, campaign.FinalTallyAsked);
+        Assert.Equal(
+            (Float("republicbitis"), Float("democratbitis"), Str("republictoplamdeger"), Str("democrattoplamdeger"), Str("othertoplamdeger")),
+            (campaign.National.Republican, campaign.National.Democrat, campaign.National.RepublicanText, campaign.National.DemocratText, campaign.National.OtherText));
+        foreach (var tag in Roster.Regions)
+        {
+            Assert.Equal(new Shares(Int(tag + "republic"), Int(tag + "democrat"), Int(tag + "other")), campaign.Polled(tag));
+            Assert.Equal(new Shares(Int(tag + "republicekleme"), Int(tag + "democratcekleme"), Int(tag + "otherekleme")), campaign.Live(tag));
+        }
     }
 
     internal static GameHost Open(string save, int scene = SceneIndex.Office)
