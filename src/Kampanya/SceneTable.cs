@@ -29,6 +29,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("Nothing here")));
         scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.TokatArenaScene.Build));
 
+        game.Services.AdsKit = Ads.AdsKit.Instance;
         game.Resources.Register(LoadingEkrani.TemplatePath, LoadingEkrani.CreateTemplate());
     }
 }

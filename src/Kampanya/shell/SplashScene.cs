@@ -8,7 +8,7 @@ public static class SplashScene
 {
     public static void Build(Game game)
     {
-        Kampanya.Ads.AdsSetup.AddTo(game);
+        game.Services.AdsKit.StartRun(game);
         SceneKit.Camera2D(game, Color.Hex(0x0E1621));
         var canvas = Ui.Canvas(game, "Canvas");
         Ui.Image(canvas, "logo", new Rect(535, 96, 210, 210), Color.White, sprite: Sprites.StudioLogo);

@@ -39,7 +39,7 @@ public sealed class HouseAdsTests
     public void The_earn_money_control_plays_a_five_second_countdown_then_adds_exactly_5(float timeScale)
     {
         var game = Run(AdsConfig.Defaults);
-        AdsKit.EarnMoneyButton(game.Object("Canvas"), ControlRect);
+        AdsKit.Instance.EarnMoneyButton(game.Object("Canvas"), ControlRect);
         game.Seconds(3.1f);
         game.Game.Time.TimeScale = timeScale;
 
@@ -82,7 +82,7 @@ public sealed class HouseAdsTests
     public void Closing_a_rewarded_card_before_its_end_pays_nothing_and_the_next_one_loads_by_itself()
     {
         var game = Run(AdsConfig.Defaults);
-        AdsKit.EarnMoneyButton(game.Object("Canvas"), ControlRect);
+        AdsKit.Instance.EarnMoneyButton(game.Object("Canvas"), ControlRect);
         game.Seconds(3.1f);
         game.Click("odullu").Seconds(4f).Click("CloseAd");
         Assert.False(game.Visible("RewardedAd"));
@@ -178,7 +178,7 @@ public sealed class HouseAdsTests
     public void A_video_asked_for_before_one_is_ready_shows_the_moment_one_is_however_late()
     {
         var game = Run(AdsConfig.Defaults with { VideoLoadSeconds = 30 });
-        AdsKit.VideoButton(game.Object("Canvas"), ControlRect);
+        AdsKit.Instance.VideoButton(game.Object("Canvas"), ControlRect);
         game.Frames(1).Click("InterstitialGoster");
         var video = game.Component<ReklamInterstitial>("InterstitialGoster");
         game.Seconds(28f);
@@ -211,8 +211,8 @@ public sealed class HouseAdsTests
         }
 
         var canvas = game.Object("Canvas");
-        AdsKit.EarnMoneyButton(canvas, ControlRect);
-        AdsKit.VideoButton(canvas, ControlRect with { Y = 120 });
+        AdsKit.Instance.EarnMoneyButton(canvas, ControlRect);
+        AdsKit.Instance.VideoButton(canvas, ControlRect with { Y = 120 });
         var paid = 0;
         game.Seconds(5f);
         game.Tap(game.Component<RectTransform>("odullu").Center).Tap(game.Component<RectTransform>("InterstitialGoster").Center);
