@@ -11,6 +11,12 @@ public sealed class Language
     public static readonly Language English = new("en", "English", groupSeparator: ",", decimalSeparator: ".");
     public static readonly Language Turkish = new("tr", "Türkçe", groupSeparator: ".", decimalSeparator: ",");
 
+    /// <summary>
+    /// Not a language a player can choose: the English texts between ⟦ and ⟧, so a check can tell a text
+    /// that came from a table from one written into a screen.
+    /// </summary>
+    internal static readonly Language Marked = new("xx", "⟦English⟧", groupSeparator: ",", decimalSeparator: ".");
+
     /// <summary>The languages a player can choose, in the order the settings cycle through them.</summary>
     public static readonly IReadOnlyList<Language> All = [English, Turkish];
 

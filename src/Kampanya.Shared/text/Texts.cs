@@ -102,7 +102,11 @@ public sealed class Texts
         return Find(Language.English, key) ?? key;
     }
 
-    private static IReadOnlyDictionary<string, string> Table(Language language) => Tables.Value[language.Code];
+    private static IReadOnlyDictionary<string, string> Table(Language language) =>
+        language == Language.Marked ? MarkedTable.Value : Tables.Value[language.Code];
+
+    private static readonly Lazy<IReadOnlyDictionary<string, string>> MarkedTable =
+        new(() => Tables.Value[Language.English.Code].ToDictionary(entry => entry.Key, entry => "⟦" + entry.Value + "⟧"));
 
     private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadTables()
     {
