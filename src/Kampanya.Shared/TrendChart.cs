@@ -137,7 +137,7 @@ public sealed class TrendChart : Behaviour
             for (var day = 0; day <= CampaignDays; day += dayStep)
             {
                 var x = CanvasPointOf(day, Low).X;
-                var caption = day == 0 ? "Day 0" : Figures.Whole(day);
+                var caption = day == 0 ? Texts.Of(Game)["chart.day0"] : Figures.Whole(day);
                 var width = TextMetrics.Width(caption, LabelSize) + 2f;
                 var at = Math.Clamp(x - (width / 2f), box.X, box.Right - width);
                 Label(n++, caption, new Rect(at, Plot.Bottom + 4f, width, labelHeight), TextAlign.Center);
@@ -157,7 +157,7 @@ public sealed class TrendChart : Behaviour
         if (!Compact)
         {
             Marks();
-            _empty ??= Ui.Text(GameObject, "chartEmpty", default, "No points yet: the chart starts with your first day, poll or result.", LabelSize, Ui.Muted, wrap: true);
+            _empty ??= Ui.Text(GameObject, "chartEmpty", default, Texts.Of(Game)["chart.empty"], LabelSize, Ui.Muted, wrap: true);
             _empty.GetComponent<RectTransform>()!.LocalRect = new Rect(Plot.X - box.X + 8f, Plot.Y - box.Y + 8f, Plot.Width - 16f, MathF.Max(labelHeight, (Plot.Height / 2f) - 8f));
             _empty.GameObject.SetActive(_points.Count == 0);
         }
@@ -198,7 +198,7 @@ public sealed class TrendChart : Behaviour
         foreach (var step in DaySteps)
         {
             var apart = Plot.Width * step / CampaignDays;
-            var first = TextMetrics.Width("Day 0", LabelSize);
+            var first = TextMetrics.Width(Texts.Of(Game)["chart.day0"], LabelSize);
             if (apart >= widest + 12f && apart >= (first / 2f) + (widest / 2f) + 12f)
             {
                 return step;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -45,6 +46,7 @@ public sealed class ElectionNight : Behaviour
     public Image[] Rings = [];
 
     private readonly List<StateReturn> _returns = [];
+    private Texts _texts = null!;
     private readonly List<(MapRegion Region, Material Own, Color Colour, float Age)> _pulses = [];
     private (int After, int Winner) _call;
     private float[] _at = [];
@@ -73,13 +75,13 @@ public sealed class ElectionNight : Behaviour
 
     public override void Start()
     {
-        var result = ElectionResult.Read(Prefs);
+        _texts = Texts.Of(Game);
+        var campaign = CampaignState.Of(Game);
+        var result = campaign.National;
         foreach (var closing in PollClosing.Order)
         {
-            _returns.Add(new StateReturn(closing.Tag,
-                Prefs.GetInt(ShareKeys.Of(closing.Tag, PrefKeys.Republic)),
-                Prefs.GetInt(ShareKeys.Of(closing.Tag, PrefKeys.Democrat)),
-                Prefs.GetInt(ShareKeys.Of(closing.Tag, PrefKeys.Other))));
+            var polled = campaign.Polled(closing.Tag);
+            _returns.Add(new StateReturn(closing.Tag, polled.Republic, polled.Democrat, polled.Other));
         }
 
         _call = ElectionCall.Moment(_returns);
@@ -91,13 +93,13 @@ public sealed class ElectionNight : Behaviour
         }
 
         // The night replays the final tally only when its count comes to the same figures and winner.
-        _valid = result.Polled && result.Readable && Share(r) == result.Republican && Share(d) == result.Democrat && _call.Winner == result.Leader;
+        _valid = result.Polled && result.Readable && Share(r) == result.Republican && Share(d) == result.Democrat && _call.Winner == (int)result.Leader;
         if (!_valid)
         {
-            Show(Note, !result.Polled ? ElectionNightTexts.NoFigures : !result.Readable ? ElectionResult.UnreadableLine : ElectionNightTexts.NoMatch);
+            Show(Note, !result.Polled ? _texts["night.noFigures"] : !result.Readable ? ElectionResult.UnreadableLine : _texts["night.noMatch"]);
             Note?.GameObject.SetActive(true);
             Counting?.SetActive(false);
-            Show(SkipLabel, ElectionNightTexts.Continue);
+            Show(SkipLabel, _texts["night.continue"]);
             _finishedAt = 0f;
             return;
         }
@@ -113,8 +115,8 @@ public sealed class ElectionNight : Behaviour
             label.Y = half - (label.Height / 2f);
         }
 
-        Show(Call, ElectionNightTexts.BeforeFirst);
-        Show(Reported, ElectionNightTexts.Reported(0, _returns.Count));
+        Show(Call, _texts["night.closing"]);
+        Show(Reported, _texts.Format("night.reported", 0, _returns.Count));
         Show(LastIn, "");
         Show(KorvanFigure, Figures.Percent(0f));
         Show(MelsorFigure, Figures.Percent(0f));
@@ -207,16 +209,16 @@ public sealed class ElectionNight : Behaviour
         _democrat += s.Democrat;
         Show(KorvanFigure, Figures.Percent(Share(_republic)));
         Show(MelsorFigure, Figures.Percent(Share(_democrat)));
-        Show(Reported, ElectionNightTexts.Reported(_shown, _returns.Count));
-        var clock = PollClosing.Of(s.Tag)?.EasternClock ?? "";
+        Show(Reported, _texts.Format("night.reported", _shown, _returns.Count));
+        var clock = PollClosing.Of(s.Tag)?.EasternClock(_texts) ?? "";
         Show(Clock, clock);
-        Show(LastIn, ElectionNightTexts.LastIn(s, clock));
+        Show(LastIn, _texts.Format("night.lastIn", s.Tag, clock, Figures.Share(s.Republic), Figures.Share(s.Democrat)));
         Paint(s);
         CallIfDecided(sound: true);
         if (_shown == _returns.Count)
         {
             _finishedAt = _age;
-            Show(SkipLabel, ElectionNightTexts.Continue);
+            Show(SkipLabel, _texts["night.continue"]);
         }
     }
 
@@ -226,14 +228,14 @@ public sealed class ElectionNight : Behaviour
         {
             if (!_called && _shown > 0)
             {
-                Show(Call, ElectionNightTexts.TooEarly);
+                Show(Call, _texts["night.tooEarly"]);
             }
 
             return;
         }
 
         _called = true;
-        Show(Call, _call.Winner == 0 ? ElectionNightTexts.DeadHeat : ElectionNightTexts.Wins(_call.Winner));
+        Show(Call, _call.Winner == 0 ? _texts["night.deadHeat"] : _texts.Format("night.wins", _texts.Upper(ElectionResult.Name(_call.Winner))));
         if (Call != null)
         {
             Call.Color = ElectionResult.Colour(_call.Winner).Lerp(Color.White, 0.15f);
@@ -335,8 +337,8 @@ public sealed class ElectionNight : Behaviour
         bar.Height = height;
     }
 
-    // Fifty states of 1000 tenths make 50,000, as in the final tally: dividing by 500 gives per cent.
-    private static float Share(long tenths) => tenths / 500f;
+    // Counted in whole tenths, then divided as the final tally divides.
+    private static float Share(long tenths) => CampaignState.NationalShare(tenths);
 
     private static void Show(Text? text, string value)
     {

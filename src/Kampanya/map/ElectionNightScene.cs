@@ -14,6 +14,7 @@ public static class ElectionNightScene
 
     public static void Build(Game game)
     {
+        var texts = Texts.Of(game);
         StateMap.BuildCamera(game, Palette.Background);
         var map = StateMap.Build(game, MapRect, initial: MapMaterials.Neutral("pending"));
         var canvas = Ui.Canvas(game, "Canvas");
@@ -25,7 +26,7 @@ public static class ElectionNightScene
             BarArea = BarArea,
         });
 
-        Ui.Text(canvas, "nightTitle", new Rect(24, 8, 300, 42), ElectionNightTexts.Title, 32f, Palette.Paper, TextAlign.Left);
+        Ui.Text(canvas, "nightTitle", new Rect(24, 8, 300, 42), texts["night.title"], 32f, Palette.Paper, TextAlign.Left);
         night.Clock = Ui.Text(canvas, "nightClock", new Rect(24, 50, 300, 30), "", 24f, Palette.Current, TextAlign.Left);
         night.Call = Ui.Text(canvas, "nightCall", new Rect(330, 12, 546, 96), "", 52f, Ui.Ink, fit: true);
 
@@ -46,22 +47,22 @@ public static class ElectionNightScene
 
         var counting = Ui.Panel(canvas, "nightCounting", new Rect(Column, 12, ColumnWidth, 566), Color.Hex(0x0F1A26), corner: 16f, blocks: false);
         night.Counting = counting;
-        Ui.Text(counting, "nightShareLabel", new Rect(0, 8, ColumnWidth, 26), "National share", 19f, Ui.Muted);
+        Ui.Text(counting, "nightShareLabel", new Rect(0, 8, ColumnWidth, 26), texts["night.share"], 19f, Ui.Muted);
         night.KorvanFigure = Ui.Text(counting, "korvanNightShare", new Rect(20, 38, 160, 48), "", 34f, Palette.Republican.Lerp(Color.White, 0.3f), fit: true);
         night.MelsorFigure = Ui.Text(counting, "melsorNightShare", new Rect(196, 38, 160, 48), "", 34f, Palette.Democrat.Lerp(Color.White, 0.3f), fit: true);
         night.KorvanBar = Bar(canvas, "korvanNightBar", BarArea.X + 12f, Palette.Republican);
         night.MelsorBar = Bar(canvas, "melsorNightBar", BarArea.X + 172f, Palette.Democrat);
-        Ui.Text(counting, "korvanNightName", new Rect(20, 524, 160, 30), ElectionNightTexts.KorvanName, 22f, Palette.Paper);
-        Ui.Text(counting, "melsorNightName", new Rect(196, 524, 160, 30), ElectionNightTexts.MelsorName, 22f, Palette.Paper);
+        Ui.Text(counting, "korvanNightName", new Rect(20, 524, 160, 30), "KORVAN", 22f, Palette.Paper);
+        Ui.Text(counting, "melsorNightName", new Rect(196, 524, 160, 30), "MELSOR", 22f, Palette.Paper);
         night.HalfLine = Ui.Group(canvas, "nightHalf", new Rect(0, 0, Canvas.Width, Canvas.Height))
             .AddComponent(new Polyline { Color = Palette.Current, Thickness = 2f, Dash = 8f });
-        night.HalfLabel = Ui.Text(canvas, "nightHalfLabel", new Rect(Column + 2, 0, BarArea.X - Column - 6, 20), ElectionNightTexts.Half, 15f, Palette.Current, TextAlign.Right);
+        night.HalfLabel = Ui.Text(canvas, "nightHalfLabel", new Rect(Column + 2, 0, BarArea.X - Column - 6, 20), Figures.Percent(50f), 15f, Palette.Current, TextAlign.Right);
 
         night.Note = Ui.Text(canvas, "nightNote", new Rect(Column + 16, 200, ColumnWidth - 32, 200), "", 22f, Ui.Ink, wrap: true);
 
-        var skip = Ui.Button(canvas, "nightSkip", new Rect(Column, 592, 240, 56), ElectionNightTexts.ShowAll, night.Skip, Palette.Current.Lerp(Color.Black, 0.35f), 20f, Key.Enter);
+        var skip = Ui.Button(canvas, "nightSkip", new Rect(Column, 592, 240, 56), texts["night.showAll"], night.Skip, Palette.Current.Lerp(Color.Black, 0.35f), 20f, Key.Enter);
         night.SkipLabel = skip.GameObject.Transform.Children[0].GameObject.GetComponent<Text>();
-        Ui.Button(canvas, "nightLeave", new Rect(Column + 252, 592, 124, 56), ElectionNightTexts.Leave, night.Leave, size: 20f, shortcut: Key.Escape);
+        Ui.Button(canvas, "nightLeave", new Rect(Column + 252, 592, 124, 56), texts["night.leave"], night.Leave, size: 20f, shortcut: Key.Escape);
 
         map.AddHoverLabel(canvas);
     }

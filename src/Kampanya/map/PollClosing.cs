@@ -1,3 +1,5 @@
+using Kampanya.Shared;
+
 namespace Kampanya.Map;
 
 /// <summary>
@@ -25,15 +27,11 @@ public static class PollClosing
         public int EasternMinutes => ((Hour + (int)Zone - (int)Zone.Eastern) * 60) + Minute;
 
         /// <summary>The closing on the Eastern clock, as the networks announce it: "7:30 PM ET", "1:00 AM ET".</summary>
-        public string EasternClock
+        public string EasternClock(Texts texts)
         {
-            get
-            {
-                var hour = EasternMinutes / 60 % 24;
-                var twelve = hour % 12 == 0 ? 12 : hour % 12;
-                return twelve.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" +
-                       (EasternMinutes % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + (hour < 12 ? " AM ET" : " PM ET");
-            }
+            var hour = EasternMinutes / 60 % 24;
+            var twelve = hour % 12 == 0 ? 12 : hour % 12;
+            return texts.Format(hour < 12 ? "night.am" : "night.pm", twelve, (EasternMinutes % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

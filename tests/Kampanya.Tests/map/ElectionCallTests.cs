@@ -16,10 +16,11 @@ public sealed class ElectionCallTests
         Assert.Equal(
             PollClosing.Order.Select(c => c.EasternMinutes).Order(),
             PollClosing.Order.Select(c => c.EasternMinutes));
-        Assert.Equal("7:00 PM ET", PollClosing.Of("Indiana")!.Value.EasternClock);
-        Assert.Equal("8:30 PM ET", PollClosing.Of("Arkansas")!.Value.EasternClock);
-        Assert.Equal("12:00 AM ET", PollClosing.Of("Hawaii")!.Value.EasternClock);
-        Assert.Equal("1:00 AM ET", PollClosing.Of("Alaska")!.Value.EasternClock);
+        var texts = Texts.Of(new GameHost().Game);
+        Assert.Equal("7:00 PM ET", PollClosing.Of("Indiana")!.Value.EasternClock(texts));
+        Assert.Equal("8:30 PM ET", PollClosing.Of("Arkansas")!.Value.EasternClock(texts));
+        Assert.Equal("12:00 AM ET", PollClosing.Of("Hawaii")!.Value.EasternClock(texts));
+        Assert.Equal("1:00 AM ET", PollClosing.Of("Alaska")!.Value.EasternClock(texts));
     }
 
     public static TheoryData<string, int, int> Nights() => new()

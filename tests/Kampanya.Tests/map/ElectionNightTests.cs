@@ -1,6 +1,7 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Map;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Map;
@@ -49,8 +50,8 @@ public sealed class ElectionNightTests
             seen.Add((night.Shown, game.Text("nightCall")));
         }
 
-        Assert.All(seen.Where(s => s.Shown == 0), s => Assert.Equal(ElectionNightTexts.BeforeFirst, s.Call));
-        Assert.All(seen.Where(s => s.Shown > 0 && s.Shown < thirtyEighth), s => Assert.Equal(ElectionNightTexts.TooEarly, s.Call));
+        Assert.All(seen.Where(s => s.Shown == 0), s => Assert.Equal(En("night.closing"), s.Call));
+        Assert.All(seen.Where(s => s.Shown > 0 && s.Shown < thirtyEighth), s => Assert.Equal(En("night.tooEarly"), s.Call));
         Assert.All(seen.Where(s => s.Shown >= thirtyEighth), s => Assert.Equal("KORVAN WINS", s.Call));
         Assert.Contains(seen, s => s.Shown == thirtyEighth - 1);
         Assert.Equal((thirtyEighth, PrefKeys.Korvan), night.CallMoment);
@@ -118,7 +119,7 @@ public sealed class ElectionNightTests
 
         Assert.Equal("51 of 51 in", game.Text("nightReported"));
         Assert.Equal("MELSOR WINS", game.Text("nightCall"));
-        Assert.Equal(ElectionNightTexts.Continue, game.Text("nightSkip_label"));
+        Assert.Equal(En("night.continue"), game.Text("nightSkip_label"));
         Assert.Equal(SceneIndex.ElectionNight, game.Scene);
         game.Press(Key.Enter);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
@@ -129,8 +130,8 @@ public sealed class ElectionNightTests
     }
 
     [Theory]
-    [InlineData("none", ElectionNightTexts.NoFigures)]
-    [InlineData("edited", ElectionNightTexts.NoMatch)]
+    [InlineData("none", "night.noFigures")]
+    [InlineData("edited", "night.noMatch")]
     public void Without_national_figures_to_count_the_night_says_so_and_goes_straight_on(string save, string note)
     {
         var game = GameHost.At(SceneIndex.ElectionNight, p =>
@@ -143,12 +144,14 @@ public sealed class ElectionNightTests
             }
         }).Frames(1);
 
-        Assert.Equal(note, game.Text("nightNote"));
+        Assert.Equal(En(note), game.Text("nightNote"));
         Assert.True(game.Visible("nightNote"));
         Assert.False(game.Visible("nightCounting"));
         game.Seconds(ElectionNight.NoteSeconds + 0.1f);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
     }
+
+    private static string En(string key) => Texts.Find(Language.English, key)!;
 
     private static Dictionary<string, PreferenceValue> Snapshot(MemoryPreferenceStore prefs) => prefs.Values.ToDictionary();
 }
