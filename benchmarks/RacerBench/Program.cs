@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kampanya;
 using Kampanya.Campaign;
 using Kampanya.Core;
 using TrafficRacer;
@@ -53,7 +54,7 @@ for (var i = 0; i < measured; i++)
 {
     if (i % 60 == 0)
     {
-        game.Input.KeyDown(i % 120 == 0 ? "LEFT" : "RIGHT");
+        game.Input.KeyDown(i % 120 == 0 ? Key.Left : Key.Right);
     }
 
     var before = GC.GetAllocatedBytesForCurrentThread();
