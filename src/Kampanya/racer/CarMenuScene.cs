@@ -54,7 +54,7 @@ public static class CarMenuScene
             // Over the bay as the camera sees it, above the tallest roof, so the stand in front hides none of them.
             var over = camera.WorldToScreenPoint(new Vector3(x, 3.4f, 2f));
             var index = i;
-            names.Add(Ui.Button(canvas, "vehicleName" + i, new Rect(over.X - 86f, over.Y - 50f, 172f, 44f), Vehicles.DisplayNames[i], () => menu.Sec(index), size: 22f));
+            names.Add(Ui.Button(canvas, "vehicleName" + i, new Rect(over.X - 86f, over.Y - 50f, 172f, 44f), Vehicles.DisplayNames[i], () => menu.Choose(index), size: 22f));
         }
 
         menu.vehicles = [.. shown];
