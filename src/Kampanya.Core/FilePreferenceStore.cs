@@ -74,6 +74,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         var store = new FilePreferenceStore(path, background);
         SmallFile.RemoveLeftoverTemps(path);
+        // A folder in the save's place is nothing to read or set aside: the writer says what is wrong.
+        if (Directory.Exists(path))
+        {
+            return store;
+        }
+
         byte[]? bytes;
         try
         {
