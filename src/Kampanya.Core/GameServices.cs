@@ -6,6 +6,15 @@ public sealed class GameServices
     /// <summary>The advertising service; until one is installed, requests do nothing.</summary>
     public IAdvertisingService Ads { get; set; } = NoAdvertising.Instance;
 
+    /// <summary>The advertisements' controls and the run's start, which the composition root installs.</summary>
+    public IAdsKit AdsKit
+    {
+        get => _adsKit ?? throw new InvalidOperationException("no advertising kit: the composition root (SceneTable.Register) installs it");
+        set => _adsKit = value;
+    }
+
+    private IAdsKit? _adsKit;
+
     public ILinkOpener Links { get; set; } = NoLinks.Instance;
 
     /// <summary>Where sound effects go; silent until the platform installs a player.</summary>

@@ -24,8 +24,12 @@ public sealed class DesktopSettings : IPlayerSettings
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private int _failures;
     private double _retryAt;
+    private string? _language;
 
     public DesktopSettings(string path) => FilePath = path;
+
+    /// <summary>The system's language, for a player who has not chosen one yet.</summary>
+    public string SystemLanguage { get; init; } = "en";
 
     public string FilePath { get; }
 
@@ -50,6 +54,13 @@ public sealed class DesktopSettings : IPlayerSettings
         set => Set(ref _fullscreen, value);
     }
 
+    /// <summary>The language chosen in the settings, else the system's; kept only once the player chooses.</summary>
+    public string Language
+    {
+        get => _language ?? SystemLanguage;
+        set => Set(ref _language, value);
+    }
+
     /// <summary>Where the window last was while it was not full screen; null before the first run ends.</summary>
     public WindowPlace? Window
     {
@@ -60,7 +71,8 @@ public sealed class DesktopSettings : IPlayerSettings
     /// <summary>Reads the file in <paramref name="dataDir"/>; a missing one is the defaults, a bad one too, said once in the log.</summary>
     public static DesktopSettings Load(string dataDir, Action<string> log)
     {
-        var settings = new DesktopSettings(Path.Combine(dataDir, FileName));
+        var system = Desktop.SystemLanguage.Detect();
+        var settings = new DesktopSettings(Path.Combine(dataDir, FileName)) { SystemLanguage = system };
         SmallFile.RemoveLeftoverTemps(settings.FilePath);
         try
         {
@@ -71,7 +83,7 @@ public sealed class DesktopSettings : IPlayerSettings
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            settings = new DesktopSettings(settings.FilePath);
+            settings = new DesktopSettings(settings.FilePath) { SystemLanguage = system };
             log($"desktop settings {settings.FilePath} unreadable ({e.Message}); using the defaults");
         }
 
@@ -114,6 +126,11 @@ public sealed class DesktopSettings : IPlayerSettings
             json.WriteNumber("musicVolume", Math.Round(_music, 3));
             json.WriteNumber("effectsVolume", Math.Round(_effects, 3));
             json.WriteBoolean("fullscreen", _fullscreen);
+            if (_language != null)
+            {
+                json.WriteString("language", _language);
+            }
+
             if (_window is { } w)
             {
                 json.WriteStartObject("window");
@@ -163,6 +180,13 @@ public sealed class DesktopSettings : IPlayerSettings
                 JsonValueKind.False => false,
                 _ => throw new InvalidDataException("fullscreen must be true or false"),
             };
+        }
+
+        if (root.TryGetProperty("language", out var language))
+        {
+            _language = language.ValueKind == JsonValueKind.String && language.GetString() is "en" or "tr"
+                ? language.GetString()
+                : throw new InvalidDataException("language must be \"en\" or \"tr\"");
         }
 
         if (root.TryGetProperty("window", out var window))

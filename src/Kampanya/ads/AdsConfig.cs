@@ -37,6 +37,12 @@ public sealed record AdsConfig
     public double VideoLoadSeconds { get; init; } = 2.0;
 
     /// <summary>
+    /// How long after the last full-screen card closed (of any kind) the house provider loads the next
+    /// interstitial, so the cards do not follow every move; 0 loads it at once.
+    /// </summary>
+    public double InterstitialPacingSeconds { get; init; } = 90.0;
+
+    /// <summary>
     /// Reads the settings from <paramref name="dataDir"/>, writing the defaults there on the first run.
     /// A file that cannot be read costs one log line and this run's ads use the defaults; the file is
     /// left exactly as it is, so whoever edited it can see and fix their mistake.
@@ -146,6 +152,9 @@ public sealed record AdsConfig
                         _ => null,
                     });
                     break;
+                case "interstitialPacingSeconds":
+                    config = config with { InterstitialPacingSeconds = ReadSeconds(entry.Value, "interstitialPacingSeconds") };
+                    break;
                 default:
                     throw new InvalidDataException($"unknown setting '{entry.Name}'");
             }
@@ -177,6 +186,7 @@ public sealed record AdsConfig
             json.WriteNumber("rewarded", RewardedLoadSeconds);
             json.WriteNumber("video", VideoLoadSeconds);
             json.WriteEndObject();
+            json.WriteNumber("interstitialPacingSeconds", InterstitialPacingSeconds);
             json.WriteEndObject();
         }
 

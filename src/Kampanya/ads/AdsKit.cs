@@ -2,13 +2,25 @@ using Kampanya.Core;
 
 namespace Kampanya.Ads;
 
-/// <summary>Controls that scene builders drop on a screen to offer advertisements.</summary>
-public static class AdsKit
+/// <summary>
+/// The controls that scene builders drop on a screen to offer advertisements, and the run's start.
+/// Other subsystems reach it as <see cref="GameServices.AdsKit"/>, which the composition root fills.
+/// </summary>
+public sealed class AdsKit : IAdsKit
 {
+    public static readonly AdsKit Instance = new();
+
     public static readonly Color EarnColor = Color.Hex(0x2E8B57);
 
-    /// <summary>A button named <c>odullu</c>: a rewarded advertisement that adds $5 when watched to the end.</summary>
-    public static Button EarnMoneyButton(GameObject parent, Rect rect, string label = "Watch an ad: +$5", float size = 24f)
+    public const string OffReason = "Advertisements are switched off in this game.";
+
+    private AdsKit()
+    {
+    }
+
+    public void StartRun(Game game) => AdsSetup.AddTo(game);
+
+    public Button EarnMoneyButton(GameObject parent, Rect rect, string label = "Watch an ad: +$5", float size = 24f)
     {
         Parakazanmaads? earn = null;
         var button = Ui.Button(parent, "odullu", rect, label, () => earn!.odullu(), EarnColor, size);
@@ -16,8 +28,7 @@ public static class AdsKit
         return button.Disable(RewardedOffReason(parent.Game));
     }
 
-    /// <summary>A button named <c>InterstitialGoster</c>: one video of the video network, as soon as one is ready.</summary>
-    public static Button VideoButton(GameObject parent, Rect rect, string label = "Watch a video", float size = 24f)
+    public Button VideoButton(GameObject parent, Rect rect, string label = "Watch a video", float size = 24f)
     {
         ReklamInterstitial? video = null;
         var button = Ui.Button(parent, "InterstitialGoster", rect, label, () => video!.InterstitialGoster(), size: size);
@@ -26,13 +37,9 @@ public static class AdsKit
         return button.Disable(AdsSetup.PlatformOf(parent.Game) is { Video: not null } ? null : OffReason);
     }
 
-    public const string OffReason = "Advertisements are switched off in this game.";
-
-    /// <summary>Why a rewarded advertisement cannot be offered in this run, or null when it can.</summary>
-    public static string? RewardedOffReason(Game game) => AdsSetup.PlatformOf(game) is { } platform
+    public string? RewardedOffReason(Game game) => AdsSetup.PlatformOf(game) is { } platform
         ? platform.Config.RewardedUnit.Length > 0 ? null : OffReason
         : game.Services.Ads is NoAdvertising ? OffReason : null;
 
-    /// <summary>Asks the mobile-services facility to ready its own interstitial, which nothing shows.</summary>
-    public static void PreloadMobileInterstitial(Game game) => AdsSetup.PlatformOf(game)?.MobileServices.PreloadInterstitial();
+    public void PreloadMobileInterstitial(Game game) => AdsSetup.PlatformOf(game)?.MobileServices.PreloadInterstitial();
 }

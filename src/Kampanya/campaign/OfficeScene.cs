@@ -94,7 +94,7 @@ public static class OfficeScene
         Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), "Garage", menu.yarisgit, DoorColor, 24f, Key.G);
         Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), "Slap contest", menu.tokatgitt, DoorColor, 19f, Key.L);
         var earnSlot = Ui.Group(canvas, "EarnSlot", EarnSlotRect);
-        Kampanya.Ads.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f).Shortcut = Key.E;
+        game.Services.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f).Shortcut = Key.E;
 
         // The news of the last action takes the hint's place while there is some.
         var hint = Ui.Text(canvas, "ipucu", new Rect(Column + 4, 584, ColumnWidth - 8, 60),
@@ -145,7 +145,7 @@ public static class OfficeScene
         SettingsPanel.Build(settings, settingsBox, 74f, machineRows: true);
 
         // A video the player asks for, to support the studio; it pays nothing.
-        Kampanya.Ads.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), "Watch a studio video", 20f).Shortcut = Key.W;
+        game.Services.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), "Watch a studio video", 20f).Shortcut = Key.W;
         Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 574, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.ayarlarpanel1 = settings;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kampanya.Ads; // the start card offers a rewarded advertisement only when this run has any
 using Kampanya.Core;
 using Kampanya.Shared;
 
@@ -118,7 +117,7 @@ public static class RallyScene
         Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
         Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally", controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
         var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f, Key.W);
-        reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : AdsKit.RewardedOffReason(canvas.Game));
+        reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : game.Services.AdsKit.RewardedOffReason(game));
         controller.oyunbasipanel = start;
 
         // Before the start nothing is lost by leaving; once the rally runs, leaving ends it for nothing, so it asks.

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Kampanya.Ads; // the arena asks the mobile-services facility to ready its interstitial
 using Kampanya.Core;
 using Kampanya.Shared;
 
@@ -112,7 +111,7 @@ public sealed class CanvasManager : Behaviour
             ShowPicture(playergoruntu, OpponentPicture);
         }
 
-        AdsKit.PreloadMobileInterstitial(Game);
+        Game.Services.AdsKit.PreloadMobileInterstitial(Game);
 
         var values = Values;
         SetBar(PlayerHealthSlider, values.PlayerHealth);

@@ -36,6 +36,7 @@ public sealed class AdsConfigTests : IDisposable
             testModu = true,
             RewardedLoadSeconds = 12.5,
             VideoLoadSeconds = 0,
+            InterstitialPacingSeconds = 0,
         };
         File.WriteAllText(FilePath, edited.ToJson());
         Assert.Equal(edited, AdsConfig.LoadOrCreate(_dir, _log));
@@ -63,6 +64,8 @@ public sealed class AdsConfigTests : IDisposable
     [InlineData("{ \"houseLoadSeconds\": { \"rewarded\": -1 } }")]
     [InlineData("{ \"houseLoadSeconds\": { \"banner\": \"1\" } }")]
     [InlineData("{ \"houseLoadSeconds\": [] }")]
+    [InlineData("{ \"interstitialPacingSeconds\": -5 }")]
+    [InlineData("{ \"interstitialPacingSeconds\": \"90\" }")]
     [InlineData("{ \"version\": \"1\" }")]
     [InlineData("{ \"version\": null }")]
     [InlineData("{ \"version\": 1e400 }")]

@@ -164,7 +164,7 @@ public sealed class AdvertisingServiceTests
         _game.Prefs.SetInt(PrefKeys.Para, 10);
         _network.FinishLoad(AdFormat.Rewarded);
         _game.Frames(1);
-        AdsKit.EarnMoneyButton(_game.Object("Canvas"), new Rect(40, 40, 300, 64));
+        AdsKit.Instance.EarnMoneyButton(_game.Object("Canvas"), new Rect(40, 40, 300, 64));
         _game.Click("odullu");
         Assert.Equal(AdFormat.Rewarded, _network.OnScreen);
 
