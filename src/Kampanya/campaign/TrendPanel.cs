@@ -33,6 +33,7 @@ public static class TrendPanel
         Legend(box, texts, new Rect(28, 488, Box.Width - 56, 24));
         Ui.Button(box, "gidisatkapa", new Rect((Box.Width / 2f) - 100f, 516, 200, 50), texts["trend.close"], view.Close, Ui.ButtonColor, 22f, Key.Escape);
         view.Panel = cover;
+        cover.SetActive(false);
     }
 
     private static TrendChart Chart(GameObject parent, string name, Rect rect, bool compact) =>

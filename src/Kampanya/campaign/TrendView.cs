@@ -18,11 +18,7 @@ public sealed class TrendView : Behaviour
 
     private int _seen = -1;
 
-    public override void Start()
-    {
-        Panel?.SetActive(false);
-        Refresh();
-    }
+    public override void Start() => Refresh();
 
     public override void Update() => Refresh();
 
