@@ -34,6 +34,9 @@ public sealed class GameController : Behaviour
 
     private bool _placing;
 
+    // A tap that comes on the frame the arena opens, before the fighters stand and the meter swings.
+    private bool _heldTap;
+
     private GlobalValues Values => GlobalValues.Of(Game);
 
     /// <summary>Whose slap comes next or is under way: "Player" or "Enemy". Kept for the run.</summary>
@@ -79,14 +82,15 @@ public sealed class GameController : Behaviour
             return;
         }
 
-        player ??= Game.FindObjectOfType<Player>()?.GameObject;
-        if (player == null)
+        if (!ReadyToSlap())
         {
+            // Pressed before the set-up has run: the tap is kept for the first frame that can take it, not lost.
+            _heldTap = true;
             return;
         }
 
         PowerBarInstantiated?.GetComponent<PowerBar>()?.StopBar();
-        var animator = player.GetComponent<Animator>();
+        var animator = player!.GetComponent<Animator>();
         if (values.isBonus)
         {
             bonus ??= Game.FindObjectOfType<Bonus>()?.GameObject;
@@ -123,6 +127,21 @@ public sealed class GameController : Behaviour
 
         StartText?.SetActive(false);
         Canvas?.HideButtons();
+    }
+
+    public override void Update()
+    {
+        if (_heldTap && ReadyToSlap())
+        {
+            _heldTap = false;
+            Slap();
+        }
+    }
+
+    private bool ReadyToSlap()
+    {
+        player ??= Game.FindObjectOfType<Player>()?.GameObject;
+        return player != null && (PowerBarInstantiated?.GetComponent<PowerBar>() is not { } meter || meter.Started);
     }
 
     /// <summary>The hand-over after a slap, called by the fighter whose slap has ended.</summary>
