@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Slap;
@@ -29,12 +30,12 @@ public sealed class FirstPressTests
             host.Frames(1);
             host.Game.Input.KeyUp(Key.Space);
 
-            var values = GlobalValues.Of(host.Game);
+            var match = SlapContest.Of(host.Game).Match!;
             var answered = false;
             for (var i = 0; i < 12 / GameHost.Dt && !answered; i++)
             {
                 host.Frames(1);
-                answered = values.PlayerHealth < values.GetPlayerHealth() || host.Visible("CompletePanel");
+                answered = match.PlayerHealth < match.PlayerFullHealth || host.Visible("CompletePanel");
             }
 
             if (!answered)

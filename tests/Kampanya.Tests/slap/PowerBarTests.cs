@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 using Kampanya.Slap;
 
@@ -10,13 +11,13 @@ public sealed class PowerBarTests
     private static (PowerBar Bar, Transform Needle, GlobalValues Values) Meter(int min, int max)
     {
         var game = new Game();
+        game.Prefs.SetInt(SlapKeys.MinPower, min);
+        game.Prefs.SetInt(SlapKeys.MaxPower, max);
         var meter = game.CreateObject("PowerBar");
         var needle = game.CreateObject("Needle", meter.Transform);
         var text = game.CreateObject("PowerText", meter.Transform).AddComponent(new Text());
         var bar = meter.AddComponent(new PowerBar { PowerText = text });
         var values = GlobalValues.Of(game);
-        values.MinPower = min;
-        values.MaxPower = max;
         return (bar, needle.Transform, values);
     }
 
