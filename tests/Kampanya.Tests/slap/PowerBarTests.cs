@@ -87,6 +87,27 @@ public sealed class PowerBarTests
     }
 
     [Fact]
+    public void The_figure_under_the_meter_is_the_slap_the_needle_points_at_from_the_first_frame()
+    {
+        var host = new GameHost();
+        host.Prefs.SetInt(PrefKeys.Hangikaraktersecildi, PrefKeys.Korvan);
+        host.Prefs.SetInt(SlapKeys.MaxPower, 75);
+        host.Game.Scenes.LoadImmediately(SceneIndex.SlapArena);
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            host.Frames(1);
+            var meter = host.Game.FindObjectOfType<PowerBar>()!;
+            var text = meter.PowerText!.Value;
+            Assert.Equal(PowerBar.PowerAt(meter.NeedleAngle(), 17, 75).Power.ToString(), text);
+            shown.Add(text);
+        }
+
+        Assert.Contains("75", shown);
+        Assert.True(shown.Count > 10, $"{shown.Count} figures shown");
+    }
+
+    [Fact]
     public void The_space_key_slaps_and_does_not_restart_the_meter()
     {
         var arena = ArenaHost.Open();
