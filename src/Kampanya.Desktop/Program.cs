@@ -1,5 +1,8 @@
 using Kampanya.Desktop;
 
+// Before anything is written: a Windows build started from a terminal prints there.
+WindowsConsole.AttachToParent();
+
 var options = AppOptions.Parse(args, out var message, out var helpShown);
 if (options == null)
 {

@@ -26,7 +26,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.EndScreen, "Bitis", Map.EndScreenScene.Build));
         scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", Racer.RoadTripScene.For(PrefKeys.Melsor)));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
-        scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("Nothing here")));
+        scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("notBuilt.nothingHere")));
         scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.TokatArenaScene.Build));
 
         game.Services.AdsKit = Ads.AdsKit.Instance;
