@@ -56,7 +56,7 @@ public sealed class NationalLead : Behaviour
             mark?.GameObject.SetActive(true);
         }
 
-        Line!.Value = "No national poll yet: the figures are projected from your state polls, as in the office. Run one to see where the country stands.";
+        Line!.Value = "Projected from your state polls, as in the office.";
         Line.Color = Ui.Muted;
     }
 

@@ -265,6 +265,7 @@ public sealed class RallyTests
         var host = rally.Host;
         Assert.Equal("Rally with no state", host.Text("sehiradi"));
         Assert.False(host.Component<Button>("odullu").Interactable);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(RallyScene.NothingWon, host.Text("odulMiktar" + i)));
 
         rally.Start().Play("+++++++++++++++");
 
