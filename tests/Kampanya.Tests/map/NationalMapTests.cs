@@ -125,10 +125,12 @@ public sealed class NationalMapTests
     }
 
     [Fact]
-    public void At_the_end_of_the_campaign_the_map_grants_2000_polls_and_opens_the_end_screen()
+    public void At_the_end_of_the_campaign_the_map_grants_2000_polls_and_opens_election_night_then_the_end_screen()
     {
         var game = OpenMap(0, (480, 510, 10), p => p.SetInt(PrefKeys.Songun, 1));
 
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
+        game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
         Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(48.96f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
@@ -147,7 +149,7 @@ public sealed class NationalMapTests
         game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
         game.Frames(2);
         Assert.Equal(1960, game.Prefs.GetInt(PrefKeys.Para));
-        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
 
         // With too little left for a poll, the last figures stand and the result is shown all the same.
         game.Prefs.SetInt(PrefKeys.Para, 20);
@@ -155,6 +157,8 @@ public sealed class NationalMapTests
         game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
         game.Frames(2);
         Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
+        game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
         Assert.Equal("%47", game.Text("republicson"));
     }
