@@ -13,6 +13,9 @@ public interface IPlayerSettings
     float EffectsVolume { get; set; }
 
     bool Fullscreen { get; set; }
+
+    /// <summary>The code of the language the player reads ("en", "tr"); the game falls back to English for any other.</summary>
+    string Language { get; set; }
 }
 
 /// <summary>Settings that last as long as the run: headless games and tests.</summary>
@@ -34,6 +37,8 @@ public sealed class MemoryPlayerSettings : IPlayerSettings
     }
 
     public bool Fullscreen { get; set; }
+
+    public string Language { get; set; } = "en";
 
     /// <summary>Inside 0–1, and a value that is not a number is silence rather than a fault.</summary>
     public static float Volume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);

@@ -14,12 +14,22 @@ public sealed class DesktopSettings : IPlayerSettings
     public const string FileName = "desktop.json";
     public const int FormatVersion = 1;
 
+    /// <summary>The file is a few hundred bytes; anything far larger is not one.</summary>
+    public const int LargestFile = 64 * 1024;
+
     private float _music = 1f;
     private float _effects = 1f;
     private bool _fullscreen;
     private WindowPlace? _window;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private int _failures;
+    private double _retryAt;
+    private string? _language;
 
     public DesktopSettings(string path) => FilePath = path;
+
+    /// <summary>The system's language, for a player who has not chosen one yet.</summary>
+    public string SystemLanguage { get; init; } = "en";
 
     public string FilePath { get; }
 
@@ -44,6 +54,13 @@ public sealed class DesktopSettings : IPlayerSettings
         set => Set(ref _fullscreen, value);
     }
 
+    /// <summary>The language chosen in the settings, else the system's; kept only once the player chooses.</summary>
+    public string Language
+    {
+        get => _language ?? SystemLanguage;
+        set => Set(ref _language, value);
+    }
+
     /// <summary>Where the window last was while it was not full screen; null before the first run ends.</summary>
     public WindowPlace? Window
     {
@@ -54,58 +71,48 @@ public sealed class DesktopSettings : IPlayerSettings
     /// <summary>Reads the file in <paramref name="dataDir"/>; a missing one is the defaults, a bad one too, said once in the log.</summary>
     public static DesktopSettings Load(string dataDir, Action<string> log)
     {
-        var settings = new DesktopSettings(Path.Combine(dataDir, FileName));
-        if (!File.Exists(settings.FilePath))
-        {
-            return settings;
-        }
-
+        var system = Desktop.SystemLanguage.Detect();
+        var settings = new DesktopSettings(Path.Combine(dataDir, FileName)) { SystemLanguage = system };
+        SmallFile.RemoveLeftoverTemps(settings.FilePath);
         try
         {
-            settings.Read(File.ReadAllBytes(settings.FilePath));
+            if (SmallFile.Read(settings.FilePath, LargestFile) is { } bytes)
+            {
+                settings.Read(bytes);
+            }
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            settings = new DesktopSettings(settings.FilePath);
+            settings = new DesktopSettings(settings.FilePath) { SystemLanguage = system };
             log($"desktop settings {settings.FilePath} unreadable ({e.Message}); using the defaults");
         }
 
         return settings;
     }
 
-    /// <summary>Writes the settings if they changed; a failure is logged and tried again at the next change.</summary>
-    public void Flush(Action<string> log)
+    /// <summary>
+    /// Writes the settings if they changed. A failed write stays pending and is tried again with a growing
+    /// pause, as the save is; <paramref name="now"/> (at the end of the run) tries without waiting.
+    /// </summary>
+    public void Flush(Action<string> log, bool now = false)
     {
-        if (!IsDirty)
+        if (!IsDirty || (!now && _clock.Elapsed.TotalSeconds < _retryAt))
         {
             return;
         }
 
-        var temp = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(ToJson());
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            SmallFile.WriteWhole(FilePath, ToJson());
             IsDirty = false;
+            _failures = 0;
+            _retryAt = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"desktop settings not written ({e.Message})");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
-
-            // Not retried every frame: only the next change, or the end of the run, tries again.
-            IsDirty = false;
+            log($"desktop settings not written ({SaveFileWriter.Describe(e)})");
+            _failures++;
+            _retryAt = _clock.Elapsed.TotalSeconds + Math.Min(15, 0.25 * Math.Pow(2, _failures - 1));
         }
     }
 
@@ -119,6 +126,11 @@ public sealed class DesktopSettings : IPlayerSettings
             json.WriteNumber("musicVolume", Math.Round(_music, 3));
             json.WriteNumber("effectsVolume", Math.Round(_effects, 3));
             json.WriteBoolean("fullscreen", _fullscreen);
+            if (_language != null)
+            {
+                json.WriteString("language", _language);
+            }
+
             if (_window is { } w)
             {
                 json.WriteStartObject("window");
@@ -138,7 +150,7 @@ public sealed class DesktopSettings : IPlayerSettings
     // Missing values keep their defaults, so an older or hand-trimmed file still works; a wrong one is refused whole.
     private void Read(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -168,6 +180,13 @@ public sealed class DesktopSettings : IPlayerSettings
                 JsonValueKind.False => false,
                 _ => throw new InvalidDataException("fullscreen must be true or false"),
             };
+        }
+
+        if (root.TryGetProperty("language", out var language))
+        {
+            _language = language.ValueKind == JsonValueKind.String && language.GetString() is "en" or "tr"
+                ? language.GetString()
+                : throw new InvalidDataException("language must be \"en\" or \"tr\"");
         }
 
         if (root.TryGetProperty("window", out var window))

@@ -14,29 +14,24 @@ public sealed class ChangeFlash : Behaviour
     public Color Colour = Palette.Current;
 
     private string[] _seen = [];
-    private float _at = float.NegativeInfinity;
 
     public override void Start() => _seen = [.. Watched.Select(t => t.Value)];
 
     public override void Update()
     {
+        var changed = false;
         for (var i = 0; i < Watched.Length && i < _seen.Length; i++)
         {
             if (!ReferenceEquals(Watched[i].Value, _seen[i]) && Watched[i].Value != _seen[i])
             {
                 _seen[i] = Watched[i].Value;
-                _at = Time.UnscaledTime;
+                changed = true;
             }
         }
 
-        if (GetComponent<Image>() is not { } image)
+        if (changed && GetComponent<Image>() is { } image)
         {
-            return;
+            Highlight.Outline(image, Colour, Seconds, width: 3f);
         }
-
-        var t = (Time.UnscaledTime - _at) / Seconds;
-        var glow = t is >= 0f and < 1f ? 1f - t : 0f;
-        image.OutlineColor = Colour.WithAlpha(glow);
-        image.OutlineWidth = 3f * glow;
     }
 }

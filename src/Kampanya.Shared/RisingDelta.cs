@@ -5,13 +5,11 @@ namespace Kampanya.Shared;
 
 /// <summary>
 /// A "+$5" that rises from a counter and fades whenever the value behind it changes, so a gain or a cost
-/// is seen where it lands. Three labels are made once and reused; the first reading shows nothing.
+/// is seen where it lands. The first reading shows nothing.
 /// </summary>
 public sealed class RisingDelta : Behaviour
 {
-    public const float Seconds = 1.2f;
-    private const float Rise = 14f;
-    private const int Pool = 3;
+    public static float Seconds => FloatMotion.Rising.Seconds;
 
     /// <summary>Where the labels start, in the parent's coordinates.</summary>
     public Rect Anchor;
@@ -26,58 +24,28 @@ public sealed class RisingDelta : Behaviour
     public Color Gain = Color.Hex(0x55D38A);
     public Color Loss = Color.Hex(0xF0686A);
 
-    private readonly Text[] _labels = new Text[Pool];
-    private readonly float[] _started = new float[Pool];
-    private readonly bool[] _gain = new bool[Pool];
-    private int _next;
+    private FloatingLabels? _labels;
     private int? _last;
 
-    public override void Awake()
-    {
-        for (var i = 0; i < Pool; i++)
-        {
-            _labels[i] = Ui.Text(GameObject, GameObject.Name + "_delta" + i.ToString(CultureInfo.InvariantCulture), Anchor, "", Size);
-            _labels[i].GameObject.SetActive(false);
-            _started[i] = float.NegativeInfinity;
-        }
-    }
+    public override void Awake() => _labels = new FloatingLabels(GameObject, GameObject.Name + "_delta", 3, Size);
 
     public override void Update()
     {
-        if (Read != null)
+        if (Read != null && _labels != null)
         {
             var now = Read();
             if (_last is { } last && now != last)
             {
-                Launch(now - last);
+                // The newest change takes the place: two amounts over one counter would be read as neither.
+                _labels.Clear();
+                var change = now - last;
+                _labels.Float(Format(change), Anchor, change > 0 ? Gain : Loss, FloatMotion.Rising);
             }
 
             _last = now;
         }
 
-        var showing = false;
-        for (var i = 0; i < Pool; i++)
-        {
-            var label = _labels[i];
-            if (!label.GameObject.ActiveSelf)
-            {
-                continue;
-            }
-
-            var t = (Time.UnscaledTime - _started[i]) / Seconds;
-            if (t >= 1f)
-            {
-                label.GameObject.SetActive(false);
-                continue;
-            }
-
-            showing = true;
-
-            var rect = label.GetComponent<RectTransform>()!;
-            rect.LocalRect = Anchor with { Y = Anchor.Y - (Rise * EaseOut(t)) };
-            label.Color = (_gain[i] ? Gain : Loss).WithAlpha(t < 0.6f ? 1f : 1f - ((t - 0.6f) / 0.4f));
-        }
-
+        var showing = _labels?.Showing ?? false;
         if (Cover != null && Cover.ActiveSelf == showing)
         {
             Cover.SetActive(!showing);
@@ -88,24 +56,4 @@ public sealed class RisingDelta : Behaviour
 
     public static string Days(int change) =>
         (change >= 0 ? "+" : "−") + Math.Abs(change).ToString(CultureInfo.InvariantCulture) + (Math.Abs(change) == 1 ? " day" : " days");
-
-    private void Launch(int change)
-    {
-        var i = _next;
-        _next = (_next + 1) % Pool;
-
-        // The newest change takes the place: two amounts over one counter would be read as neither.
-        for (var j = 0; j < Pool; j++)
-        {
-            _labels[j].GameObject.SetActive(false);
-        }
-
-        _labels[i].Value = Format(change);
-        _labels[i].GetComponent<RectTransform>()!.LocalRect = Anchor;
-        _labels[i].GameObject.SetActive(true);
-        _started[i] = Time.UnscaledTime;
-        _gain[i] = change > 0;
-    }
-
-    private static float EaseOut(float t) => 1f - ((1f - t) * (1f - t));
 }

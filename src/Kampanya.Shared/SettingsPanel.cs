@@ -24,6 +24,7 @@ public sealed class SettingsPanel : Behaviour
     public Text? MusicText;
     public Text? EffectsText;
     public Text? FullscreenText;
+    public Text? LanguageText;
 
     /// <summary>How far one press of − or + moves a volume.</summary>
     public const float VolumeStep = 0.1f;
@@ -75,6 +76,35 @@ public sealed class SettingsPanel : Behaviour
 
     public void SetFullscreen() => Change(() => Settings.Fullscreen = !Settings.Fullscreen);
 
+    /// <summary>
+    /// The next language. Every screen lays its texts out as it is built, so the screen is built again in
+    /// the new language, with this panel open where it was.
+    /// </summary>
+    public void SetLanguage()
+    {
+        var texts = Texts.Of(Game);
+        var all = Language.All;
+        texts.Use(all[(IndexOf(all, texts.Language) + 1) % all.Count]);
+        if (Game.Scenes.ActiveScene is { } scene)
+        {
+            Game.Scenes.LoadScene(scene.BuildIndex);
+            texts.ReopenSettings = true;
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<Language> all, Language language)
+    {
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] == language)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
     private IPlayerSettings Settings => Game.Services.Settings;
 
     // Whole steps of ten per cent, so a volume that came from a file as 0.73 lands back on the scale.
@@ -91,10 +121,9 @@ public sealed class SettingsPanel : Behaviour
         var settings = Settings;
         Show(MusicSlider, MusicText, settings.MusicVolume);
         Show(EffectsSlider, EffectsText, settings.EffectsVolume);
-        if (FullscreenText != null)
-        {
-            FullscreenText.Value = settings.Fullscreen ? "Full screen: on" : "Full screen: off";
-        }
+        var texts = Texts.Of(Game);
+        FullscreenText?.Value = texts[settings.Fullscreen ? "settings.fullscreenOn" : "settings.fullscreenOff"];
+        LanguageText?.Value = texts.Format("settings.language", texts.Language.Name);
     }
 
     private static void Show(Slider? slider, Text? text, float volume)
@@ -165,24 +194,27 @@ public sealed class SettingsPanel : Behaviour
     public static SettingsPanel Build(GameObject panel, GameObject box, float top, bool machineRows = false)
     {
         var settings = new SettingsPanel();
+        var texts = Texts.Of(panel.Game);
         var sound = Ui.Button(box, "SetSound", new Rect(90, top, 170, 140), "", settings.SetSound, ToggleColor, shortcut: Key.One);
         settings.SoundButton = sound;
         settings.Sound = [Speaker(sound.GameObject, "SoundOnImage", on: true), Speaker(sound.GameObject, "SoundOffImage", on: false)];
-        Ui.Text(box, "SoundLabel", new Rect(90, top + 146, 170, 30), "Sound", 22f, Ui.Ink);
+        Ui.Text(box, "SoundLabel", new Rect(90, top + 146, 170, 30), texts["settings.sound"], 22f, Ui.Ink);
 
         var vibrate = Ui.Button(box, "SetVibrate", new Rect(340, top, 170, 140), "", settings.SetVibrate, ToggleColor, shortcut: Key.Two);
         settings.VibrateButton = vibrate;
         settings.Vibrate = [Phone(vibrate.GameObject, "VibrateOnImage", on: true), Phone(vibrate.GameObject, "VibrateOffImage", on: false)];
-        Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), "Vibration", 22f, Ui.Ink);
-        Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), "Vibration is for phones; the desktop does not vibrate.", 17f, Ui.Muted);
+        Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), texts["settings.vibration"], 22f, Ui.Ink);
+        Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), texts["settings.vibrationNote"], 17f, Ui.Muted);
 
         if (machineRows)
         {
             // ← → for the music, ↓ ↑ for the effects.
-            (settings.MusicSlider, settings.MusicText) = VolumeRow(box, "Music", top + 222, settings.MusicDown, settings.MusicUp, Key.Left, Key.Right);
-            (settings.EffectsSlider, settings.EffectsText) = VolumeRow(box, "Effects", top + 278, settings.EffectsDown, settings.EffectsUp, Key.Down, Key.Up);
-            var fullscreen = Ui.Button(box, "SetFullscreen", new Rect(150, top + 336, 300, 54), "", settings.SetFullscreen, ToggleColor, shortcut: Key.F);
-            settings.FullscreenText = Ui.Text(fullscreen.GameObject, "FullscreenText", new Rect(0, 0, 300, 54), "Full screen: off", 22f, IconColor);
+            (settings.MusicSlider, settings.MusicText) = VolumeRow(box, "Music", texts["settings.music"], top + 222, settings.MusicDown, settings.MusicUp, Key.Left, Key.Right);
+            (settings.EffectsSlider, settings.EffectsText) = VolumeRow(box, "Effects", texts["settings.effects"], top + 278, settings.EffectsDown, settings.EffectsUp, Key.Down, Key.Up);
+            var fullscreen = Ui.Button(box, "SetFullscreen", new Rect(30, top + 336, 265, 54), "", settings.SetFullscreen, ToggleColor, shortcut: Key.F);
+            settings.FullscreenText = Ui.Text(fullscreen.GameObject, "FullscreenText", new Rect(0, 0, 265, 54), texts["settings.fullscreenOff"], 22f, IconColor, fit: true);
+            var language = Ui.Button(box, "SetLanguage", new Rect(305, top + 336, 265, 54), "", settings.SetLanguage, ToggleColor, shortcut: Key.L);
+            settings.LanguageText = Ui.Text(language.GameObject, "LanguageText", new Rect(0, 0, 265, 54), texts.Format("settings.language", texts.Language.Name), 22f, IconColor, fit: true);
         }
 
         // Added last so the images exist when the panel is first shown.
@@ -191,9 +223,9 @@ public sealed class SettingsPanel : Behaviour
     }
 
     // "Music  –  [=====     ]  +  50%": the buttons are named after what they do, as scripts press them.
-    private static (Slider Slider, Text Text) VolumeRow(GameObject box, string what, float top, Action down, Action up, Key downKey, Key upKey)
+    private static (Slider Slider, Text Text) VolumeRow(GameObject box, string what, string label, float top, Action down, Action up, Key downKey, Key upKey)
     {
-        Ui.Text(box, what + "Label", new Rect(30, top, 100, 44), what, 22f, Ui.Ink, TextAlign.Left);
+        Ui.Text(box, what + "Label", new Rect(30, top, 100, 44), label, 22f, Ui.Ink, TextAlign.Left);
         Ui.Button(box, what + "Down", new Rect(135, top, 52, 44), "–", down, ToggleColor, 28f, downKey);
         var slider = Ui.Slider(box, what + "Volume", new Rect(197, top + 14, 250, 16), 0f, 1f, 1f, OnColor);
         Ui.Button(box, what + "Up", new Rect(457, top, 52, 44), "+", up, ToggleColor, 28f, upKey);
@@ -250,5 +282,5 @@ public sealed class SettingsPanel : Behaviour
     }
 
     private static void Caption(GameObject image, string name, bool on) =>
-        Ui.Text(image, name + "State", new Rect(0, 102, 170, 30), on ? "On" : "Off", 22f, on ? OnColor : OffColor);
+        Ui.Text(image, name + "State", new Rect(0, 102, 170, 30), Texts.Of(image.Game)[on ? "settings.on" : "settings.off"], 22f, on ? OnColor : OffColor);
 }

@@ -35,6 +35,9 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{"version": 1, "fullscreen": 1}""")]
     [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 10, "height": 10}}""")]
     [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 800}}""")]
+    [InlineData("""{"version": 1, "musicVolume": 0.2, "musicVolume": 0.7}""")]
+    [InlineData("""{"version": 1, "language": "de"}""")]
+    [InlineData("""{"version": 1, "language": 1}""")]
     public void A_bad_file_gives_the_defaults_and_one_log_line_and_is_replaced_at_the_next_change(string text)
     {
         File.WriteAllText(FilePath, text);
@@ -46,6 +49,53 @@ public sealed class DesktopSettingsTests : IDisposable
         settings.Flush(_log.Add);
         Assert.Equal(0.5f, DesktopSettings.Load(_dir, _log.Add).MusicVolume);
         Assert.Single(_log);
+    }
+
+    [Fact]
+    public void A_change_that_could_not_be_written_stays_pending_and_reaches_the_disk_later()
+    {
+        var settings = DesktopSettings.Load(_dir, _log.Add);
+        Directory.CreateDirectory(FilePath);
+        settings.MusicVolume = 0.9f;
+        settings.Flush(_log.Add);
+        Assert.True(settings.IsDirty);
+        Assert.Contains("is a folder", Assert.Single(_log));
+
+        // Tried again with a pause, not every frame; the end of the run tries at once.
+        Directory.Delete(FilePath);
+        settings.Flush(_log.Add);
+        Assert.False(File.Exists(FilePath));
+        settings.Flush(_log.Add, now: true);
+        Assert.False(settings.IsDirty);
+        Assert.Equal(0.9f, DesktopSettings.Load(_dir, _log.Add).MusicVolume);
+    }
+
+    [Fact]
+    public void The_language_follows_the_system_until_the_player_chooses_one_which_is_kept()
+    {
+        var first = DesktopSettings.Load(_dir, _log.Add);
+        Assert.Equal(SystemLanguage.Detect(), first.Language);
+        first.MusicVolume = 0.5f;
+        first.Flush(_log.Add);
+        Assert.DoesNotContain("language", File.ReadAllText(FilePath));
+
+        first.Language = "tr";
+        first.Flush(_log.Add);
+        Assert.Equal("tr", DesktopSettings.Load(_dir, _log.Add).Language);
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("tr_TR.UTF-8", null, null, "tr")]
+    [InlineData("en_US.UTF-8", "tr_TR.UTF-8", null, "en")]
+    [InlineData(null, "tr_TR", "en_US", "tr")]
+    [InlineData(null, null, "tr_TR.UTF-8", "tr")]
+    [InlineData("C", null, "tr_TR.UTF-8", "en")]
+    [InlineData(null, null, null, "en")]
+    public void The_system_language_is_read_as_POSIX_programs_read_it(string? all, string? messages, string? lang, string code)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(code, SystemLanguage.Code(SystemLanguage.Posix(name => environment[name])));
     }
 
     [Fact]

@@ -23,6 +23,13 @@ public static class Tweens
         return TweenSystem.For(game).Add(new ShakeTween(target, duration, strength, vibrato, randomness, fadeOut, game.Random));
     }
 
+    /// <summary>
+    /// Calls <paramref name="apply"/> with the way done (0 at once, then every frame up to exactly 1) over
+    /// <paramref name="duration"/> seconds of game time; cancelled with the transform's other tweens.
+    /// </summary>
+    public static ProgressTween Progress(this Transform target, float duration, Action<float> apply) =>
+        TweenSystem.For(target.GameObject.Game).Add(new ProgressTween(target, duration, apply));
+
     /// <summary>Cancels the running tweens of this transform, leaving it where it is.</summary>
     public static int KillTweens(this Transform target) => TweenSystem.For(target.GameObject.Game).Kill(target);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Campaign;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
@@ -42,7 +43,8 @@ public sealed class Menukodlar : Behaviour
         CandidateFigure.ShowChosen(Prefs.GetInt(PrefKeys.Hangikaraktersecildi), korvankarakter, melsorkarakter);
 
         Time.TimeScale = 1f;
-        ayarlarpanel1?.SetActive(false);
+        // Open again when the office was just built anew in another language from this panel.
+        ayarlarpanel1?.SetActive(Texts.Of(Game).TakeReopenSettings());
         panel1?.SetActive(false);
         tokatpanel?.SetActive(false);
 

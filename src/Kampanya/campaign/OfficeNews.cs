@@ -1,12 +1,13 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
 
 /// <summary>
-/// The office's line of news: whatever the last action left in the store (a rally, a trip, the TV
-/// programme, a poll, propaganda, the day advance) is shown once, with a short pop, in place of the hint,
-/// and deleted, so reopening the office later does not repeat old news.
+/// The office's line of news: whatever the last action left (a rally, a trip, the TV programme, a poll,
+/// propaganda, the day advance) is shown once, with a short pop, in place of the hint; the campaign
+/// forgets it as it is shown, so reopening the office later does not repeat old news.
 /// </summary>
 public sealed class OfficeNews : Behaviour
 {
@@ -16,48 +17,43 @@ public sealed class OfficeNews : Behaviour
     public Text? haber;
     public GameObject? ipucu;
 
-    private float _shownAt = float.NegativeInfinity;
+    private CampaignState? _campaign;
 
     public override void Awake()
     {
+        _campaign = CampaignState.Of(Game);
         panel?.SetActive(false);
         ipucu?.SetActive(true);
         Take();
     }
 
-    public override void Update()
-    {
-        Take();
-        if (panel == null || haber == null)
-        {
-            return;
-        }
-
-        // A quick fade-in and a bright edge that settles, so a new line catches the eye once.
-        var t = Math.Clamp((Time.UnscaledTime - _shownAt) / PopSeconds, 0f, 1f);
-        haber.Color = Ui.Ink.WithAlpha(0.25f + (0.75f * t));
-        if (panel.GetComponent<Image>() is { } image)
-        {
-            image.OutlineColor = Palette.Current.WithAlpha(1f - (0.6f * t));
-        }
-    }
+    public override void Update() => Take();
 
     private void Take()
     {
-        var line = Prefs.GetString(PrefKeys.Sonhaber);
-        if (line.Length == 0)
+        if (_campaign?.TakeNews() is not { } line)
         {
             return;
-        }
-
-        Prefs.DeleteKey(PrefKeys.Sonhaber);
-        if (haber != null)
-        {
-            haber.Value = line;
         }
 
         panel?.SetActive(true);
         ipucu?.SetActive(false);
-        _shownAt = Time.UnscaledTime;
+        if (haber == null)
+        {
+            return;
+        }
+
+        haber.Value = line;
+
+        // A quick fade-in and a bright edge that settles, so a new line catches the eye once.
+        var image = panel?.GetComponent<Image>();
+        haber.Transform.Progress(PopSeconds, t =>
+        {
+            haber.Color = Ui.Ink.WithAlpha(0.25f + (0.75f * t));
+            if (image != null)
+            {
+                image.OutlineColor = Palette.Current.WithAlpha(1f - (0.6f * t));
+            }
+        });
     }
 }

@@ -1,4 +1,5 @@
 using Kampanya.Campaign;
+using Kampanya.Model.Campaign;
 
 namespace Kampanya.Tests.Campaign;
 

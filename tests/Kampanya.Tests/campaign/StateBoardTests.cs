@@ -1,4 +1,5 @@
 using Kampanya.Campaign;
+using Kampanya.Model.Campaign;
 using Kampanya.Core;
 using Kampanya.Shared;
 

@@ -1,4 +1,5 @@
 using Kampanya.Campaign;
+using Kampanya.Model.Campaign;
 using Kampanya.Tests.Tv;
 using Kampanya.Shared;
 

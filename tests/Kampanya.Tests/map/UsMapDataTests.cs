@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Campaign;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Map;

@@ -1,9 +1,9 @@
-namespace Kampanya.Campaign;
+namespace Kampanya.Model.Campaign;
 
-/// <summary>The 50 states the campaign is fought over, in the game's fixed order.</summary>
+/// <summary>The 50 states the campaign is fought over, in the game's fixed order, and the map's 51 regions.</summary>
 public static class Roster
 {
-    /// <summary>On the map but not in the race: it has no roster entry.</summary>
+    /// <summary>On the map but not in the race: it has no roster entry and no opening poll.</summary>
     public const string DistrictOfColumbia = "District of Columbia";
 
     public static IReadOnlyList<RosterState> States { get; } = Array.AsReadOnly(new RosterState[]
@@ -59,4 +59,10 @@ public static class Roster
         new("New Hampshire", 472, 476, 52),
         new("Maine", 452, 478, 70),
     });
+
+    /// <summary>
+    /// Every region the campaign's all-state rules walk: the 50 states and the District, which drifts, is
+    /// swept and is polled like a state although no poll ever opened it.
+    /// </summary>
+    public static IReadOnlyList<string> Regions { get; } = Array.AsReadOnly([.. States.Select(s => s.Tag), DistrictOfColumbia]);
 }

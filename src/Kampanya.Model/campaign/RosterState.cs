@@ -1,4 +1,4 @@
-namespace Kampanya.Campaign;
+namespace Kampanya.Model.Campaign;
 
 /// <summary>
 /// A state's starting vote split, in tenths of a percent. The three shares are kept exactly

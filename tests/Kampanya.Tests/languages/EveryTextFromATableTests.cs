@@ -1,0 +1,74 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shared;
+using Kampanya.Tests.Shell;
+
+namespace Kampanya.Tests.Languages;
+
+/// <summary>
+/// Every text a screen shows comes from the language tables, or is data: a number, a candidate's, a
+/// state's or the studio's name. The screens are built in a marked language whose every text stands
+/// between ⟦ and ⟧, so a text written into a screen is the one without the marks.
+/// </summary>
+public sealed class EveryTextFromATableTests
+{
+    // Screens whose texts are still written into them; each leaves this list as it moves into the tables.
+    private static readonly HashSet<int> StillToMove =
+    [
+        SceneIndex.Office, SceneIndex.Rally,
+        SceneIndex.NationalMap, SceneIndex.TvProgramme, SceneIndex.TravelMap, SceneIndex.RoadTripKorvan, SceneIndex.EndScreen,
+        SceneIndex.RoadTripMelsor, SceneIndex.SlapEntry, SceneIndex.SlapArena,
+    ];
+
+    private static readonly string[] DataNames =
+        [.. UsMapData.Regions.Select(r => r.Tag), "KORVAN", "Korvan", "MELSOR", "Melsor", Studio.Name, Studio.GameName];
+
+    public static TheoryData<int> Screens() => [.. TextFitTests.Screens().Select(row => row.Data.Item1).Distinct()];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_on_the_screen_comes_from_a_table(int scene)
+    {
+        var host = new GameHost();
+        Texts.Of(host.Game).Use(Language.Marked);
+        karaktersecimi.YeniKampanya(host.Prefs, PrefKeys.Melsor);
+        host.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        host.Game.Scenes.LoadImmediately(scene);
+        host.Frames(2);
+
+        var written = WrittenIntoTheScreen(host.Game);
+        if (StillToMove.Contains(scene))
+        {
+            Assert.True(written.Count > 0, $"screen {scene} takes all its texts from the tables now: take it off the list");
+            return;
+        }
+
+        Assert.True(written.Count == 0, string.Join("\n", written));
+    }
+
+    /// <summary>Shown texts that carry words of their own, neither from a table nor data.</summary>
+    public static List<string> WrittenIntoTheScreen(Game game)
+    {
+        var found = new List<string>();
+        foreach (var obj in game.Objects)
+        {
+            if (obj.GetComponent<Text>() is not { Hidden: false } text || text.Value.Length == 0 || !obj.ActiveInHierarchy || text.Value.Contains('⟦'))
+            {
+                continue;
+            }
+
+            var rest = text.Value;
+            foreach (var name in DataNames)
+            {
+                rest = rest.Replace(name, "");
+            }
+
+            if (rest.Any(char.IsLetter))
+            {
+                found.Add($"'{obj.Name}': \"{text.Value}\"");
+            }
+        }
+
+        return found;
+    }
+}
