@@ -19,6 +19,7 @@ public sealed class TextFitTests
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
         { SceneIndex.NationalMap, "" },
+        { SceneIndex.NationalMap, "no national poll" },
         { SceneIndex.TvProgramme, "" },
         { SceneIndex.TravelMap, "" },
         { SceneIndex.TravelMap, "poor" },
@@ -83,6 +84,12 @@ public sealed class TextFitTests
             p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
             p.SetFloat(PrefKeys.Republicbitis, 50.864f);
             p.SetFloat(PrefKeys.Democratbitis, 49.136f);
+            if (situation == "no national poll")
+            {
+                p.DeleteKey(PrefKeys.Republicbitis);
+                p.DeleteKey(PrefKeys.Democratbitis);
+            }
+
             if (scene == SceneIndex.ElectionNight && situation == "")
             {
                 // Figures the states add up to, as after the final tally, so the night counts them.
