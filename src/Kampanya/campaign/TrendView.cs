@@ -17,6 +17,7 @@ public sealed class TrendView : Behaviour
     public Text? Note;
 
     private int _seen = -1;
+    private CampaignState? _campaign;
 
     public override void Start() => Refresh();
 
@@ -33,7 +34,7 @@ public sealed class TrendView : Behaviour
 
     private void Refresh()
     {
-        var campaign = CampaignState.Of(Game);
+        var campaign = _campaign ??= CampaignState.Of(Game);
         if (campaign.TrendSize == _seen)
         {
             return;
