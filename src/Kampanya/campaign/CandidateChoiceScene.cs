@@ -13,23 +13,16 @@ public static class CandidateChoiceScene
         var choice = canvas.AddComponent(new karaktersecimi());
         var manager = canvas.AddComponent(new GameManager());
 
-        // The opening polls wake only when a candidate is chosen: a continuing player's polls stay as revealed.
-        var polls = game.CreateObject("Veriler", canvas.Transform);
-        polls.SetActive(false);
-        polls.AddComponent(new Veriler());
-
         Ui.Text(canvas, "title", new Rect(0, 28, 1280, 64), "Choose your candidate", 50f, Palette.Paper);
         Ui.Text(canvas, "subtitle", new Rect(0, 92, 1280, 36), "60 days, $25 and fifty states to win over.", 26f, Ui.Muted);
 
         Card(canvas, "korvanCard", 150, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark, PrefKeys.Korvan, "korvan", () =>
         {
-            polls.SetActive(true);
             choice.korvan();
             manager.sahnebekletveyukle();
         });
         Card(canvas, "melsorCard", 690, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark, PrefKeys.Melsor, "melsor", () =>
         {
-            polls.SetActive(true);
             choice.melsor();
             manager.sahnebekletveyukle();
         });
@@ -38,10 +31,7 @@ public static class CandidateChoiceScene
         Ui.Text(garapanel, "garapanelText", new Rect(20, 40, 560, 50), "Welcome back!", 40f, Palette.Current);
         Ui.Text(garapanel, "garapanelHint", new Rect(20, 100, 560, 40), "Your campaign continues in the office…", 26f);
 
-        var loading = LoadingPanel.Build(canvas, "Opening the campaign office…");
-        manager.theLoadingPanel = loading.Panel;
-        manager.loadingBar = loading.Bar;
-        manager.loadingProgress = loading.Progress;
+        manager.door = LoadingDoor.Build(canvas, canvas, "Opening the campaign office…");
         manager.garapanel = garapanel;
 
         SceneKit.StartupNotice(canvas);

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 
 namespace Kampanya.Map;
 
@@ -14,7 +15,7 @@ public sealed class NationalLead : Behaviour
             return;
         }
 
-        var result = ElectionResult.Read(Prefs);
+        var result = ElectionResult.Read(CampaignState.Of(Game));
         var leader = result.Leader;
         Line.Value = !result.Polled ? "No national poll yet: run one to see where the country stands."
             : !result.Readable ? ElectionResult.UnreadableLine

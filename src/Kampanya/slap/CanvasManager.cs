@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -100,7 +101,7 @@ public sealed class CanvasManager : Behaviour
 
     public override void Start()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(playergoruntu, PlayerPicture);
@@ -150,7 +151,7 @@ public sealed class CanvasManager : Behaviour
 
     public void SetEnemySprite()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(EnemyIcon, OpponentPicture);

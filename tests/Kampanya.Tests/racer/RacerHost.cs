@@ -28,8 +28,8 @@ public sealed class RacerHost
         var host = GameHost.NewCampaign(candidate, candidate == PrefKeys.Melsor ? SceneIndex.RoadTripMelsor : SceneIndex.RoadTripKorvan, days: 40);
         var racer = new RacerHost(host);
         host.Game.Services.Ads = racer.Ads;
-        host.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
-        host.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
+        host.Prefs.SetString(SaveKeys.Kaldiginsehir, "Ohio");
+        host.Prefs.SetString(SaveKeys.Gidileceksehir, destination);
         host.Game.Scenes.LoadImmediately(host.Scene);
         host.Frames(2);
         return racer;

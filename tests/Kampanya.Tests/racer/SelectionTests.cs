@@ -116,7 +116,7 @@ public sealed class SelectionTests
         Assert.Equal(racer.Game.Singletons.Get<UIManager>()!.defaultCarHolderPos.X - 16f, racer.Host.Object("carHolder").Transform.Position.X, 3);
         Assert.Equal("Taxi", Assert.Single(racer.Player.Transform.Children).GameObject.Name);
         Assert.Equal(0f, racer.Level.distanceTravelled);
-        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(SaveKeys.Gidileceksehir));
     }
 
     [Fact]

@@ -50,16 +50,16 @@ public sealed class TextFitTests
 
         void Setup(IPreferenceStore p)
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Melsor);
-            p.SetInt(PrefKeys.Verilericek, 1);
-            p.SetString(PrefKeys.Kaldiginsehir, situation == "nowhere" ? "" : "District of Columbia");
-            p.SetString(PrefKeys.Gidileceksehir, "District of Columbia");
-            p.SetInt(PrefKeys.Gun, situation == "end" ? 0 : 60);
-            p.SetInt(PrefKeys.Para, situation == "poor" ? 2 : 12345);
-            p.SetString(PrefKeys.Republictoplamdeger, "%50.864");
-            p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
-            p.SetFloat(PrefKeys.Republicbitis, 50.864f);
-            p.SetFloat(PrefKeys.Democratbitis, 49.136f);
+            SaveKeys.ChosenCampaign(p, PrefKeys.Melsor);
+            p.SetInt(SaveKeys.Verilericek, 1);
+            p.SetString(SaveKeys.Kaldiginsehir, situation == "nowhere" ? "" : "District of Columbia");
+            p.SetString(SaveKeys.Gidileceksehir, "District of Columbia");
+            p.SetInt(SaveKeys.Gun, situation == "end" ? 0 : 60);
+            p.SetInt(SaveKeys.Para, situation == "poor" ? 2 : 12345);
+            p.SetString(SaveKeys.Republictoplamdeger, "%50.864");
+            p.SetString(SaveKeys.Democrattoplamdeger, "%49.136");
+            p.SetFloat(SaveKeys.Republicbitis, 50.864f);
+            p.SetFloat(SaveKeys.Democratbitis, 49.136f);
         }
     }
 
