@@ -24,6 +24,7 @@ var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(1280, 720, "floor");
+var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
 var clock = Stopwatch.StartNew();
 var ms = new List<double>(frames);
 double? firstFrameMs = null;
@@ -45,6 +46,7 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 }
 
 ms.Add(clock.Elapsed.TotalMilliseconds - previous);
+var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
 Raylib.CloseWindow();
 if (statsPath == null)
 {
@@ -66,6 +68,7 @@ json.WriteNumber("p50", Math.Round(Percentile(0.50), 3));
 json.WriteNumber("p95", Math.Round(Percentile(0.95), 3));
 json.WriteNumber("p99", Math.Round(Percentile(0.99), 3));
 json.WriteNumber("max", Math.Round(sorted[^1], 3));
+json.WriteNumber("mean_cpu", Math.Round(cpuMs / sorted.Length, 3));
 json.WriteEndObject();
 json.WriteEndObject();
 json.WriteEndObject();

@@ -43,6 +43,7 @@ if (game == null || floor == null)
     return 1;
 }
 
+var loadBefore = LoadAverage();
 var script = Path.Combine(work, "tour.txt");
 File.WriteAllText(script, Tour(frames));
 var perRound = new List<(JsonElement Game, JsonElement Floor)>();
@@ -77,28 +78,34 @@ for (var round = 0; round < rounds; round++)
     Console.Error.WriteLine($"round {round + 1} of {rounds} done");
 }
 
-Report(perRound);
+Report(perRound, loadBefore, LoadAverage());
 
 // The builds, data folders and figures of a run that went through are not needed again.
 Directory.Delete(work, recursive: true);
 return 0;
 
-void Report(List<(JsonElement Game, JsonElement Floor)> results)
+void Report(List<(JsonElement Game, JsonElement Floor)> results, string? loadBefore, string? loadAfter)
 {
     var floorScene = (JsonElement r) => r.GetProperty("scenes").GetProperty("0");
     Console.WriteLine($"Kampanya against the floor ({(aot ? "native builds" : "JIT builds")}), {results.Count} rounds, medians of the per-round ratios");
+    if (loadBefore != null)
+    {
+        Console.WriteLine($"load average (1, 5, 15 min): {loadBefore} before, {loadAfter} after, on {Environment.ProcessorCount} cores");
+    }
+
     Console.WriteLine($"floor frame: p50 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p50").GetDouble())):0.00} ms, p95 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p95").GetDouble())):0.00} ms, p99 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p99").GetDouble())):0.00} ms");
     Console.WriteLine();
-    Console.WriteLine("scene               frames   p50 ms   p50 ×   p95 ×   p99 ×   max ms  >33ms  >50ms");
+    Console.WriteLine("scene               frames   p50 ms   p50 ×   p95 ×   p99 ×   max ms  >33ms  >50ms   cpu ×  pixels  triangles");
     var scenes = results[0].Game.GetProperty("scenes").EnumerateObject().Select(p => p.Name).OrderBy(n => int.Parse(n, CultureInfo.InvariantCulture));
     foreach (var index in scenes)
     {
         var rows = results.Where(r => r.Game.GetProperty("scenes").TryGetProperty(index, out _)).ToList();
         var name = rows[0].Game.GetProperty("scenes").GetProperty(index).GetProperty("name").GetString();
         double Value(JsonElement game, string key) => game.GetProperty("scenes").GetProperty(index).GetProperty(key).GetDouble();
+        double Optional(JsonElement game, string key) => game.GetProperty("scenes").GetProperty(index).TryGetProperty(key, out var v) ? v.GetDouble() : double.NaN;
         double Ratio((JsonElement Game, JsonElement Floor) r, string key) => Value(r.Game, key) / floorScene(r.Floor).GetProperty(key).GetDouble();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{index,2} {name,-16} {Median(rows.Select(r => Value(r.Game, "count"))),6:0} {Median(rows.Select(r => Value(r.Game, "p50"))),8:0.00} {Median(rows.Select(r => Ratio(r, "p50"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p95"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p99"))),7:0.00} {Median(rows.Select(r => Value(r.Game, "max"))),8:0.0} {rows.Max(r => Value(r.Game, "over_33ms")),6:0} {rows.Max(r => Value(r.Game, "over_50ms")),6:0}"));
+            $"{index,2} {name,-16} {Median(rows.Select(r => Value(r.Game, "count"))),6:0} {Median(rows.Select(r => Value(r.Game, "p50"))),8:0.00} {Median(rows.Select(r => Ratio(r, "p50"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p95"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p99"))),7:0.00} {Median(rows.Select(r => Value(r.Game, "max"))),8:0.0} {rows.Max(r => Value(r.Game, "over_33ms")),6:0} {rows.Max(r => Value(r.Game, "over_50ms")),6:0} {Median(rows.Select(r => Ratio(r, "mean_cpu"))),7:0.00} {Median(rows.Select(r => Optional(r.Game, "mean_pixels_windows"))),7:0.00} {Median(rows.Select(r => Optional(r.Game, "mean_triangles"))),10:0}"));
     }
 
     double Top(JsonElement e, string key) => e.GetProperty(key).GetDouble();
@@ -107,7 +114,21 @@ void Report(List<(JsonElement Game, JsonElement Floor)> results)
         $"first frame: {Median(results.Select(r => Top(r.Game, "first_frame_ms") / Top(r.Floor, "first_frame_ms"))):0.00}× (game {Median(results.Select(r => Top(r.Game, "first_frame_ms"))):0} ms, floor {Median(results.Select(r => Top(r.Floor, "first_frame_ms"))):0} ms)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"peak memory: {Median(results.Select(r => Top(r.Game, "peak_working_set_mb") / Top(r.Floor, "peak_working_set_mb"))):0.00}× (game {Median(results.Select(r => Top(r.Game, "peak_working_set_mb"))):0} MB, floor {Median(results.Select(r => Top(r.Floor, "peak_working_set_mb"))):0} MB)"));
-    Console.WriteLine("(>33ms and >50ms: the most frames over those times in any round, the run's first frame aside)");
+    Console.WriteLine("(>33ms and >50ms: the most frames over those times in any round, the run's first frame aside; cpu ×: the processor time of");
+    Console.WriteLine(" all threads per frame against the floor's; pixels: written per frame, in windows' worth; triangles: drawn per frame)");
+}
+
+// The machine's load says how far to trust the times; the counts of pixels and triangles do not depend on it.
+static string? LoadAverage()
+{
+    try
+    {
+        return File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : null;
+    }
+    catch (IOException)
+    {
+        return null;
+    }
 }
 
 static double Median(IEnumerable<double> values)

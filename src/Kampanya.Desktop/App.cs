@@ -60,7 +60,8 @@ public sealed class App : IDisposable
     public int Run(IReadOnlyList<ScriptLine>? script)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        // A closed terminal (HUP) and Ctrl+\ (QUIT) end the game like any other request to stop: saved first.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             _signals.Add(PosixSignalRegistration.Create(signal, ctx =>
             {
@@ -74,10 +75,7 @@ public sealed class App : IDisposable
         // The font's atlases are rasterised beside the window's start; the sounds are synthesised while the
         // splash shows. Neither holds up a frame.
         var fonts = new Fonts(_game.Log.Write);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
         var window = new WindowSettings(_settings, _options, _game.Log.Write);
-        var (width, height) = window.InitialSize();
-        Raylib.InitWindow(width, height, WindowLook.Game);
         WindowLook.ApplyIcon();
         window.Restore();
         Raylib.SetWindowMinSize(320, 180);
@@ -106,6 +104,12 @@ public sealed class App : IDisposable
             Console.Error.WriteLine("kampanya: no audio device found; playing without sound");
         }
 
+        var counters = _options.Stats == null ? null : FrameCounters.TryCreate();
+        if (_options.Stats != null && counters == null)
+        {
+            _game.Log.Write("the graphics driver's counters cannot be reached; --stats leaves out pixels and triangles");
+        }
+
         var world = new WorldRenderer();
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
@@ -132,7 +136,8 @@ public sealed class App : IDisposable
             {
                 // A frame lasts until the next one starts, so whatever the loop does is in some frame.
                 var frameStart = clock.Elapsed.TotalSeconds;
-                Close(open, frameStart);
+                var cpuStart = ProcessCpu.Seconds();
+                Close(open, frameStart, cpuStart);
                 open = null;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var windowHeight = Raylib.GetScreenHeight();
@@ -186,6 +191,7 @@ public sealed class App : IDisposable
                     fontsPending = fonts.UploadNext();
                 }
 
+                counters?.Begin();
                 world.Prepare(_game, box);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -207,8 +213,10 @@ public sealed class App : IDisposable
                 }
 
                 var drawEnd = clock.Elapsed.TotalSeconds;
+                counters?.End();
                 Raylib.EndDrawing();
                 var frameEnd = clock.Elapsed.TotalSeconds;
+                var (pixels, triangles) = counters?.Read() ?? (-1, -1);
                 var first = _stats.FirstFrameMs == null;
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
                 if (scene != _preparedFor || _game.Time.FrameCount % 600 == 0)
@@ -220,11 +228,12 @@ public sealed class App : IDisposable
                 if (scene != null)
                 {
                     open = new Frame(scene.BuildIndex, scene.Name, frameStart, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0,
-                        (frameEnd - drawEnd) * 1000.0, allocatedBefore, first);
+                        (frameEnd - drawEnd) * 1000.0, allocatedBefore, first, cpuStart,
+                        pixels < 0 ? null : pixels / ((double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight()), triangles < 0 ? null : triangles);
                 }
             }
 
-            Close(open, clock.Elapsed.TotalSeconds);
+            Close(open, clock.Elapsed.TotalSeconds, ProcessCpu.Seconds());
         }
         catch
         {
@@ -264,6 +273,7 @@ public sealed class App : IDisposable
             // GPU resources go before the window that owns them.
             fonts.Dispose();
             world.Dispose();
+            counters?.Dispose();
             if (Raylib.IsAudioDeviceReady())
             {
                 _game.Services.Audio = SilentAudio.Instance;
@@ -277,7 +287,7 @@ public sealed class App : IDisposable
         return exitCode;
     }
 
-    private void Close(Frame? frame, double endSeconds)
+    private void Close(Frame? frame, double endSeconds, double cpuEndSeconds)
     {
         if (frame is not { } f)
         {
@@ -291,11 +301,13 @@ public sealed class App : IDisposable
                 $"slow frame {ms:0.0} ms in scene {f.BuildIndex}: game {f.GameMs:0.0}, draw {f.DrawMs:0.0}, present {f.PresentMs:0.0}, other {ms - f.GameMs - f.DrawMs - f.PresentMs:0.0}, gen2 collections {GC.CollectionCount(2)}"));
         }
 
-        _stats.Add(f.BuildIndex, f.Name, ms, f.GameMs, f.DrawMs, f.PresentMs, GC.GetAllocatedBytesForCurrentThread() - f.AllocatedBefore, f.First);
+        _stats.Add(f.BuildIndex, f.Name, ms, f.GameMs, f.DrawMs, f.PresentMs, GC.GetAllocatedBytesForCurrentThread() - f.AllocatedBefore, f.First,
+            (cpuEndSeconds - f.CpuStartSeconds) * 1000.0, f.WindowsOfPixels, f.Triangles);
     }
 
     /// <summary>A frame drawn and waiting for the next to start, which ends it.</summary>
-    private readonly record struct Frame(int BuildIndex, string Name, double StartSeconds, double GameMs, double DrawMs, double PresentMs, long AllocatedBefore, bool First);
+    private readonly record struct Frame(int BuildIndex, string Name, double StartSeconds, double GameMs, double DrawMs, double PresentMs, long AllocatedBefore, bool First,
+        double CpuStartSeconds, double? WindowsOfPixels, long? Triangles);
 
     /// <summary>Saves the frame as PNG; false, with the reason on stderr, when the file cannot be written.</summary>
     private bool SaveScreenshot(string path)

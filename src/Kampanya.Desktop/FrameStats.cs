@@ -17,8 +17,13 @@ public sealed class FrameStats
 
     public double? FirstFrameMs { get; set; }
 
-    /// <summary>One frame: its whole time, how much of it went to the game, to issuing the drawing and to presenting it, and what it allocated.</summary>
-    public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs, long allocatedBytes, bool firstOfRun = false)
+    /// <summary>
+    /// One frame: its whole time, how much of it went to the game, to issuing the drawing and to presenting
+    /// it, and what it allocated; the processor time of all the process's threads in it; and, where the
+    /// driver counts them, the pixels it wrote (in windows' worth) and the triangles it drew.
+    /// </summary>
+    public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs, long allocatedBytes, bool firstOfRun = false,
+        double cpuMs = 0, double? windowsOfPixels = null, long? triangles = null)
     {
         if (!_scenes.TryGetValue(buildIndex, out var entry))
         {
@@ -31,6 +36,13 @@ public sealed class FrameStats
         entry.Draw += drawMs;
         entry.Present += presentMs;
         entry.Allocated.Add(allocatedBytes);
+        entry.Cpu += cpuMs;
+        if (windowsOfPixels is { } pixels && triangles is { } count)
+        {
+            entry.Pixels += pixels;
+            entry.Triangles += count;
+            entry.Counted++;
+        }
 
         // The run's first frame opens the window and is reported on its own, as the time to the first frame.
         if (!firstOfRun)
@@ -38,6 +50,18 @@ public sealed class FrameStats
             entry.Over33 += ms > HitchMs ? 1 : 0;
             entry.Over50 += ms > SlowMs ? 1 : 0;
         }
+    }
+
+    /// <summary>A frame that showed nothing new and so was neither drawn nor presented: counted apart from the drawn ones.</summary>
+    public void AddStill(int buildIndex, string name)
+    {
+        if (!_scenes.TryGetValue(buildIndex, out var entry))
+        {
+            entry = new Entry(name);
+            _scenes[buildIndex] = entry;
+        }
+
+        entry.Still++;
     }
 
     public void Write(string path, long peakWorkingSetBytes)
@@ -75,6 +99,20 @@ public sealed class FrameStats
 
             // The median says what a steady frame allocates; the first frames of a screen build it.
             json.WriteNumber("p50_allocated_bytes", e.Allocated.Order().ElementAt(e.Allocated.Count / 2));
+
+            // The processor time of every thread, the software renderer's too: under load it moves far
+            // less than the wall clock does.
+            json.WriteNumber("mean_cpu", Math.Round(e.Cpu / sorted.Length, 3));
+            if (e.Counted > 0)
+            {
+                json.WriteNumber("mean_pixels_windows", Math.Round(e.Pixels / e.Counted, 3));
+                json.WriteNumber("mean_triangles", Math.Round(e.Triangles / (double)e.Counted, 0));
+            }
+
+            if (e.Still > 0)
+            {
+                json.WriteNumber("still_frames", e.Still);
+            }
             json.WriteEndObject();
         }
 
@@ -94,5 +132,10 @@ public sealed class FrameStats
         public double Present { get; set; }
         public int Over33 { get; set; }
         public int Over50 { get; set; }
+        public double Cpu { get; set; }
+        public double Pixels { get; set; }
+        public long Triangles { get; set; }
+        public int Counted { get; set; }
+        public int Still { get; set; }
     }
 }

@@ -220,7 +220,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
         else
         {
-            Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, background);
+            // A clear held to the canvas by the scissor: a rectangle over the canvas would be a window of
+            // fill every frame, which the software renderer pays for pixel by pixel.
+            var (x, y, width, height) = box.Pixels;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, Raylib.GetScreenHeight() - y - height, width, height);
+            Raylib.ClearBackground(background);
+            Rlgl.DisableScissorTest();
         }
 
         if (_camera == null)

@@ -57,7 +57,8 @@ public sealed class pause : Behaviour
     {
         var overlay = Ui.Canvas(parent.Game, "PauseCanvas", SortOrder);
         var control = new pause();
-        control.button = Ui.Button(parent, "pausegame", rect, "Pause", control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: Key.P);
+        var texts = Texts.Of(parent.Game);
+        control.button = Ui.Button(parent, "pausegame", rect, texts["pause.button"], control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: Key.P);
 
         var cover = Ui.Panel(overlay, "PausePanel", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 180), corner: 0f);
         var withLeave = leaveLabel != null && leave != null;
@@ -65,9 +66,9 @@ public sealed class pause : Behaviour
         var image = card.GetComponent<Image>()!;
         image.OutlineColor = Color.Hex(0xE3A72F, 160);
         image.OutlineWidth = 2f;
-        Ui.Text(card, "PauseTitle", new Rect(20, 24, 400, 56), "Paused", 44f, Ui.AccentColor);
-        Ui.Text(card, "PauseText", new Rect(20, 86, 400, 60), "Time stands still until you carry on.", 20f, Ui.Muted, wrap: true);
-        Ui.Button(card, "pausegame2", new Rect(110, 164, 220, 60), "Resume", control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: Key.P);
+        Ui.Text(card, "PauseTitle", new Rect(20, 24, 400, 56), texts["pause.title"], 44f, Ui.AccentColor);
+        Ui.Text(card, "PauseText", new Rect(20, 86, 400, 60), texts["pause.text"], 20f, Ui.Muted, wrap: true);
+        Ui.Button(card, "pausegame2", new Rect(110, 164, 220, 60), texts["pause.resume"], control.pausegame, Color.Hex(0x2F8F5B), 24f, shortcut: Key.P);
         if (withLeave)
         {
             // Time runs again before the way out, so nothing is left frozen behind it. Its key is Q, not

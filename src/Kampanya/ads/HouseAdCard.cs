@@ -19,6 +19,9 @@ public sealed class HouseAdCard : Behaviour
     public const double CloseAfterSeconds = 3.0;
     public const double RewardedSeconds = 5.0;
     public const float ProgressWidth = 700f;
+    public const string LoadingText = "Loading the video…";
+
+    private const int LoadingMark = -2;
 
     private double _shownAt;
     private int _shownSecond = -1;
@@ -28,6 +31,9 @@ public sealed class HouseAdCard : Behaviour
     public Text? CloseLabel { get; init; }
     public Text? Countdown { get; init; }
     public RectTransform? Progress { get; init; }
+
+    /// <summary>How long a rewarded card still loads once it is up, before its countdown starts.</summary>
+    public double LoadingSeconds { get; init; }
 
     /// <summary>Told once when the card goes: true when a rewarded card ran to its end.</summary>
     public Action<bool>? Finished { get; init; }
@@ -72,7 +78,7 @@ public sealed class HouseAdCard : Behaviour
         Input.Captured = true;
         Time.Held = true;
         var elapsed = Time.UnscaledTimeAsDouble - _shownAt;
-        if (Kind == AdCardKind.Rewarded && elapsed >= RewardedSeconds)
+        if (Kind == AdCardKind.Rewarded && elapsed - LoadingSeconds >= RewardedSeconds)
         {
             Finish(earned: true);
             return;
@@ -96,7 +102,20 @@ public sealed class HouseAdCard : Behaviour
     {
         if (Kind == AdCardKind.Rewarded)
         {
-            Progress!.Width = ProgressWidth * (float)Math.Clamp(elapsed / RewardedSeconds, 0, 1);
+            var watched = elapsed - LoadingSeconds;
+            Progress!.Width = ProgressWidth * (float)Math.Clamp(watched / RewardedSeconds, 0, 1);
+            if (watched < 0)
+            {
+                if (_shownSecond != LoadingMark)
+                {
+                    _shownSecond = LoadingMark;
+                    Countdown!.Value = LoadingText;
+                }
+
+                return;
+            }
+
+            elapsed = watched;
         }
 
         // The texts change once a second, not every frame.
@@ -142,7 +161,7 @@ public sealed class HouseAdCard : Behaviour
     private static int SecondsLeft(double left) => Math.Max(0, (int)Math.Ceiling(left - 1e-6));
 
     /// <summary>Builds the card over everything, kept across scene loads until it is closed.</summary>
-    public static HouseAdCard Show(Game game, AdCardKind kind, HouseAd ad, bool testMode, Action<bool> finished)
+    public static HouseAdCard Show(Game game, AdCardKind kind, HouseAd ad, bool testMode, Action<bool> finished, double loadingSeconds = 0)
     {
         var root = Ui.Canvas(game, kind == AdCardKind.Rewarded ? "RewardedAd" : "InterstitialAd", SortOrder);
         game.DontDestroyOnLoad(root);
@@ -191,6 +210,7 @@ public sealed class HouseAdCard : Behaviour
             Countdown = countdown,
             Progress = progress,
             Finished = finished,
+            LoadingSeconds = loadingSeconds,
         });
         return card;
     }

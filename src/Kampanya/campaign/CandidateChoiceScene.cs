@@ -10,28 +10,29 @@ public static class CandidateChoiceScene
     {
         SceneKit.Camera2D(game, Palette.Background);
         var canvas = Ui.Canvas(game, "Canvas");
+        var texts = Texts.Of(game);
         var choice = canvas.AddComponent(new karaktersecimi());
         var manager = canvas.AddComponent(new GameManager());
 
-        Ui.Text(canvas, "title", new Rect(0, 28, 1280, 64), "Choose your candidate", 50f, Palette.Paper);
-        Ui.Text(canvas, "subtitle", new Rect(0, 92, 1280, 36), "60 days, $25 and fifty states to win over.", 26f, Ui.Muted);
+        Ui.Text(canvas, "title", new Rect(0, 28, 1280, 64), texts["choice.title"], 50f, Palette.Paper);
+        Ui.Text(canvas, "subtitle", new Rect(0, 92, 1280, 36), texts["choice.subtitle"], 26f, Ui.Muted);
 
-        Card(canvas, "korvanCard", 150, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark, PrefKeys.Korvan, "korvan", () =>
+        Card(canvas, "korvanCard", 150, "KORVAN", texts["party.republican"], Palette.Republican, Palette.RepublicanDark, PrefKeys.Korvan, "korvan", () =>
         {
             choice.korvan();
             manager.sahnebekletveyukle();
         });
-        Card(canvas, "melsorCard", 690, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark, PrefKeys.Melsor, "melsor", () =>
+        Card(canvas, "melsorCard", 690, "MELSOR", texts["party.democrat"], Palette.Democrat, Palette.DemocratDark, PrefKeys.Melsor, "melsor", () =>
         {
             choice.melsor();
             manager.sahnebekletveyukle();
         });
 
         var garapanel = Ui.Panel(canvas, "garapanel", new Rect(340, 250, 600, 180), Color.Hex(0x16202C, 250));
-        Ui.Text(garapanel, "garapanelText", new Rect(20, 40, 560, 50), "Welcome back!", 40f, Palette.Current);
-        Ui.Text(garapanel, "garapanelHint", new Rect(20, 100, 560, 40), "Your campaign continues in the office…", 26f);
+        Ui.Text(garapanel, "garapanelText", new Rect(20, 40, 560, 50), texts["choice.welcomeBack"], 40f, Palette.Current);
+        Ui.Text(garapanel, "garapanelHint", new Rect(20, 100, 560, 40), texts["choice.continues"], 26f);
 
-        manager.door = LoadingDoor.Build(canvas, canvas, "Opening the campaign office…");
+        manager.door = LoadingDoor.Build(canvas, canvas, texts["choice.opening"]);
         manager.garapanel = garapanel;
 
         SceneKit.StartupNotice(canvas);
@@ -48,6 +49,6 @@ public static class CandidateChoiceScene
         Ui.Text(card, name + "Party", new Rect(0, 306, 440, 36), party, 28f, color.Lerp(Color.White, 0.35f));
         // 1 and 2, in the cards' order on screen.
         var key = candidate == PrefKeys.Korvan ? Key.One : Key.Two;
-        Ui.Button(card, buttonName, new Rect(95, 356, 250, 64), "Choose " + title[0] + title[1..].ToLowerInvariant(), choose, color, 28f, key);
+        Ui.Button(card, buttonName, new Rect(95, 356, 250, 64), Texts.Of(canvas.Game).Format("choice.choose", title[0] + title[1..].ToLowerInvariant()), choose, color, 28f, key);
     }
 }

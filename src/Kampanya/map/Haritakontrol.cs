@@ -47,11 +47,12 @@ public sealed class Haritakontrol : Behaviour
         }
 
         Shown(poll);
-        Scenes.LoadScene(Campaign.FinalTallyAsked ? SceneIndex.EndScreen : SceneIndex.NationalMap);
+        Scenes.LoadScene(Campaign.FinalTallyAsked ? SceneIndex.ElectionNight : SceneIndex.NationalMap);
     }
 
-    // The final tally: the purse for one last national poll, paid once a campaign, then the poll and the
-    // end screen. A later visit polls again if the purse still allows; if not, the last figures stand.
+    // The final tally: the purse for one last national poll, paid once a campaign, then the poll and
+    // election night, which leads on to the end screen. A later visit polls again if the purse still
+    // allows; if not, the last figures stand.
     private void SonSayim()
     {
         var tally = Campaign.FinalTally();
@@ -69,7 +70,7 @@ public sealed class Haritakontrol : Behaviour
             Log.Write("final tally: no money for another national poll; the last figures stand");
         }
 
-        Scenes.LoadScene(SceneIndex.EndScreen);
+        Scenes.LoadScene(SceneIndex.ElectionNight);
     }
 
     private void Shown(NationalPollOutcome poll)

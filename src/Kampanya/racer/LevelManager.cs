@@ -13,6 +13,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
 {
     /// <summary>The distance from one state to the next.</summary>
     public const float TripLength = 350f;
+    public const float CrashShakeSeconds = 1f;
 
     public const int RoadCount = 5;
     public const float RoadLength = 10f;
@@ -101,6 +102,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
             status.gameStatus = GameStatus.FAILED;
             Game.Singletons.Get<UIManager>()?.RideOver();
             panel1?.SetActive(true);
+            AdHold.For(Game, AdHold.PanelSeconds);
             Game.Services.Audio.Play(SoundClips.Fanfare, 0.8f);
         }
     }
@@ -116,6 +118,9 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     public void GameOver()
     {
         Game.Services.Audio.Play(SoundClips.Crash, 0.9f);
+
+        // The crash and then its panel are the player's to see: the shake, and the panel's first moments.
+        AdHold.For(Game, CrashShakeSeconds + AdHold.PanelSeconds);
         Game.Services.Ads.ShowInterstitial();
         Status.gameStatus = GameStatus.FAILED;
         Game.Singletons.Get<UIManager>()?.RideOver();
@@ -128,7 +133,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
             return;
         }
 
-        camera.Transform.ShakePosition(1f, strength, vibrato: 5, randomness: 10f, fadeOut: true)
+        camera.Transform.ShakePosition(CrashShakeSeconds, strength, vibrato: 5, randomness: 10f, fadeOut: true)
             .OnComplete(() => Game.Singletons.Get<UIManager>()?.GameOver());
     }
 

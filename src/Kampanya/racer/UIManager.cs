@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common;
 using Kampanya.Core;
+using Kampanya.Shared;
 
 namespace TrafficRacer;
 
@@ -15,7 +16,7 @@ public sealed class UIManager : Behaviour
 
     public GameObject? mainMenu;
     public GameObject? gameMenu;
-    public Kampanya.Shared.pause? ridePause;
+    public pause? ridePause;
     public GameObject? gameOverMenu;
     public GameObject? selectPanel;
     public GameObject? selectHolder;
@@ -122,7 +123,11 @@ public sealed class UIManager : Behaviour
         OpenSelectPanel(false);
     }
 
-    public void GameOver() => gameOverMenu?.SetActive(true);
+    public void GameOver()
+    {
+        gameOverMenu?.SetActive(true);
+        AdHold.For(Game, AdHold.PanelSeconds);
+    }
 
     /// <summary>A crash or an arrival ends the ride: there is nothing left to pause, so the pause card cannot open over the end card.</summary>
     public void RideOver() => ridePause?.button?.GameObject.SetActive(false);

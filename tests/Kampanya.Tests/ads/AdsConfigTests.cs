@@ -36,6 +36,7 @@ public sealed class AdsConfigTests : IDisposable
             testModu = true,
             RewardedLoadSeconds = 12.5,
             VideoLoadSeconds = 0,
+            InterstitialPacingSeconds = 0,
         };
         File.WriteAllText(FilePath, edited.ToJson());
         Assert.Equal(edited, AdsConfig.LoadOrCreate(_dir, _log));
@@ -63,12 +64,15 @@ public sealed class AdsConfigTests : IDisposable
     [InlineData("{ \"houseLoadSeconds\": { \"rewarded\": -1 } }")]
     [InlineData("{ \"houseLoadSeconds\": { \"banner\": \"1\" } }")]
     [InlineData("{ \"houseLoadSeconds\": [] }")]
+    [InlineData("{ \"interstitialPacingSeconds\": -5 }")]
+    [InlineData("{ \"interstitialPacingSeconds\": \"90\" }")]
     [InlineData("{ \"version\": \"1\" }")]
     [InlineData("{ \"version\": null }")]
     [InlineData("{ \"version\": 1e400 }")]
     [InlineData("{ \"service\": { \"bannerUnit\": \"\\ud800\" } }")]
     [InlineData("{ \"\\ud800\": 1 }")]
     [InlineData("{ \"service\": { \"\\udc00\": 1 } }")]
+    [InlineData("{ \"service\": { \"testMode\": true, \"testMode\": false } }")]
     public void A_bad_file_costs_one_log_line_runs_on_the_defaults_and_is_left_as_it_is(string text)
     {
         Directory.CreateDirectory(_dir);

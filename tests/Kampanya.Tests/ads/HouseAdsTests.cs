@@ -132,10 +132,12 @@ public sealed class HouseAdsTests
         Assert.True(game.Visible("InterstitialAd"));
     }
 
-    [Fact]
-    public void An_interstitial_asked_for_by_a_reward_callback_follows_the_rewarded_card_at_once()
+    [Theory]
+    [InlineData(0.0, true)]
+    [InlineData(90.0, false)]
+    public void An_interstitial_asked_for_by_a_reward_callback_follows_the_rewarded_card_only_without_pacing(double pacing, bool follows)
     {
-        var game = Run(AdsConfig.Defaults);
+        var game = Run(AdsConfig.Defaults with { InterstitialPacingSeconds = pacing });
         game.Seconds(3.1f);
         var paid = 0;
         game.Game.Services.Ads.ShowRewarded(_ =>
@@ -146,7 +148,110 @@ public sealed class HouseAdsTests
         game.Seconds(5.1f);
         Assert.Equal(1, paid);
         Assert.False(game.Visible("RewardedAd"));
+        Assert.Equal(follows, game.Visible("InterstitialAd"));
+        game.Seconds(3f);
+        Assert.Equal(follows, game.Visible("InterstitialAd"));
+    }
+
+    [Fact]
+    public void After_a_card_closes_every_interstitial_request_goes_unanswered_until_the_pacing_has_passed()
+    {
+        var game = Run(AdsConfig.Defaults with { InterstitialPacingSeconds = 30 });
+        var ads = game.Game.Services.Ads;
+        game.Seconds(1.6f);
+        ads.ShowInterstitial();
         Assert.True(game.Visible("InterstitialAd"));
+        game.Seconds(3.1f).Click("CloseAd");
+
+        // A day advanced every few seconds asks each time; none is answered, and none waits to show later.
+        for (var i = 0; i < 9; i++)
+        {
+            ads.ShowInterstitial();
+            game.Seconds(3f);
+            Assert.False(game.Visible("InterstitialAd"), $"a card {3 * (i + 1)} s after the last closed");
+        }
+
+        game.Seconds(3.5f);
+        ads.ShowInterstitial();
+        Assert.True(game.Visible("InterstitialAd"));
+    }
+
+    [Fact]
+    public void A_rewarded_card_opens_at_the_press_and_spends_the_rest_of_its_loading_on_screen()
+    {
+        var game = Run(AdsConfig.Defaults);
+        AdsKit.Instance.EarnMoneyButton(game.Object("Canvas"), ControlRect);
+        game.Seconds(1f);
+
+        game.Click("odullu");
+        Assert.True(game.Visible("RewardedAd"));
+        Assert.Equal(HouseAdCard.LoadingText, game.Text("AdCountdown"));
+        game.Seconds(1.9f);
+        Assert.Equal(HouseAdCard.LoadingText, game.Text("AdCountdown"));
+        game.Seconds(0.2f);
+        Assert.Equal("Reward in 5 s", game.Text("AdCountdown"));
+        game.Seconds(4.8f);
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
+        game.Seconds(0.3f);
+        Assert.Equal(25, game.Prefs.GetInt(SaveKeys.Para));
+    }
+
+    [Theory]
+    [InlineData("crash")]
+    [InlineData("arrival")]
+    public void No_interstitial_covers_a_crash_or_an_arrival_before_its_panel_has_been_up_for_a_moment(string ending)
+    {
+        var game = Run(AdsConfig.Defaults with { InterstitialPacingSeconds = 0 });
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Korvan);
+        game.Game.Scenes.LoadImmediately(SceneIndex.RoadTripKorvan);
+        var racer = Kampanya.Tests.Racer.RacerHost.Open(game).PlayOnEmptyRoad();
+        game.Seconds(2f);
+        Assert.True(game.Game.Services.Ads is AdvertisingService service && service.IsLoaded(AdFormat.Interstitial));
+
+        var panel = ending == "crash" ? "gameOverMenu" : "panel1";
+        if (ending == "crash")
+        {
+            racer.PlaceCar(racer.Player.Transform.Position + new System.Numerics.Vector3(0, 0, 3f));
+        }
+        else
+        {
+            racer.Level.distanceTravelled = 349.99f;
+        }
+
+        var panelUpFor = 0f;
+        for (var t = 0f; t < 6f; t += GameHost.Dt)
+        {
+            game.Frames(1);
+
+            // Whatever the screen asks for meanwhile (leaving it asks too) waits for the panel's moment.
+            game.Game.Services.Ads.ShowInterstitial();
+            if (game.Visible("InterstitialAd"))
+            {
+                break;
+            }
+
+            panelUpFor = game.Visible(panel) ? panelUpFor + GameHost.Dt : 0f;
+        }
+
+        Assert.True(panelUpFor >= 1.5f - 0.02f, $"the {ending} panel had been up {panelUpFor} s when a card covered it");
+        Assert.True(game.Visible("InterstitialAd"));
+    }
+
+    [Theory]
+    [InlineData(17, "17")]
+    [InlineData(0, "0")]
+    [InlineData(null, "60")]
+    public void The_days_left_card_shows_the_campaign_s_own_days(int? days, string shown)
+    {
+        var game = Run(AdsConfig.Defaults);
+        if (days is { } d)
+        {
+            game.Prefs.SetInt(SaveKeys.Gun, d);
+        }
+
+        HouseAdCard.Show(game.Game, AdCardKind.Interstitial, HouseAd.EveryDayCounts, testMode: false, _ => { });
+        game.Frames(1);
+        Assert.Equal(shown, game.Text("dayNumber"));
     }
 
     [Fact]

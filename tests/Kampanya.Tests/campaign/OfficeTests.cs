@@ -116,7 +116,7 @@ public sealed class OfficeTests
 
         game.Game.Input.KeyDown(Key.Enter);
         game.Frames(3);
-        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
     }
 
     [Theory]
@@ -132,6 +132,8 @@ public sealed class OfficeTests
         Assert.Equal("END", game.Text("guntext"));
         game.Click("songunegit").Frames(2);
         Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Songun));
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
+        game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
 
         // The national poll of the final tally ran on the way, so the result shows this campaign's figures.

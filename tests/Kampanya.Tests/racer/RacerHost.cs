@@ -23,11 +23,21 @@ public sealed class RacerHost
     public float PlayerX => Player.Transform.Position.X;
 
     /// <summary>The racer of <paramref name="candidate"/>, opened and past its first frames, still on its menu.</summary>
-    public static RacerHost Open(int candidate = PrefKeys.Korvan, string destination = "Texas")
+    public static RacerHost Open(int candidate = PrefKeys.Korvan, string destination = "Texas") =>
+        Open(GameHost.NewCampaign(candidate, candidate == PrefKeys.Melsor ? SceneIndex.RoadTripMelsor : SceneIndex.RoadTripKorvan, days: 40), destination, countAds: true);
+
+    /// <summary>
+    /// The racer opened in <paramref name="host"/>, which is on a road trip; with <paramref name="countAds"/>
+    /// false it keeps the host's own advertisements.
+    /// </summary>
+    public static RacerHost Open(GameHost host, string destination = "Texas", bool countAds = false)
     {
-        var host = GameHost.NewCampaign(candidate, candidate == PrefKeys.Melsor ? SceneIndex.RoadTripMelsor : SceneIndex.RoadTripKorvan, days: 40);
         var racer = new RacerHost(host);
-        host.Game.Services.Ads = racer.Ads;
+        if (countAds)
+        {
+            host.Game.Services.Ads = racer.Ads;
+        }
+
         host.Prefs.SetString(SaveKeys.Kaldiginsehir, "Ohio");
         host.Prefs.SetString(SaveKeys.Gidileceksehir, destination);
         host.Game.Scenes.LoadImmediately(host.Scene);

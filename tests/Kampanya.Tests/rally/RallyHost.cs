@@ -33,7 +33,8 @@ internal sealed class RallyHost
         rally.Host.Prefs.SetInt(State + SaveKeys.DemocratLive, StartingShare);
         if (houseAds)
         {
-            Kampanya.Ads.AdsSetup.Configure(rally.Host.Game, Kampanya.Ads.AdsConfig.Defaults);
+            // Unpaced, so every request of the rally finds a card.
+            Kampanya.Ads.AdsSetup.Configure(rally.Host.Game, Kampanya.Ads.AdsConfig.Defaults with { InterstitialPacingSeconds = 0 });
             rally.Host.Game.Scenes.LoadImmediately(SceneIndex.Splash);
             rally.Host.Seconds(2f);
         }

@@ -11,8 +11,8 @@ public sealed class SceneShellTests
     {
         var game = new GameHost().Game;
         var all = game.Scenes.All.ToList();
-        Assert.Equal(Enumerable.Range(0, 14), all.Select(s => s.BuildIndex));
-        Assert.Equal(14, all.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, 15), all.Select(s => s.BuildIndex));
+        Assert.Equal(15, all.Select(s => s.Name).Distinct().Count());
         Assert.True(game.Scenes.Get(SceneIndex.SlapArena).Name.Length >= 3);
         Assert.Equal(SceneIndex.SlapArena, game.Scenes.Get(SceneIndex.SlapArenaName).BuildIndex);
     }
