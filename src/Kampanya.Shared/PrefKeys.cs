@@ -1,22 +1,11 @@
 namespace Kampanya.Shared;
 
 /// <summary>
-/// The store's keys outside the campaign (the slap contest's and the settings'), as the save spells them.
-/// The campaign's own keys belong to its model alone.
+/// The settings' keys in the store, as the save spells them, and the candidates' numbers. The campaign's
+/// and the slap contest's keys belong to their models alone (CampaignKeys, SlapKeys).
 /// </summary>
 public static class PrefKeys
 {
-    // The slap contest.
-    public const string Coins = "Coins";
-    public const string Level = "Level";
-    public const string Health = "Health";
-    public const string MinPower = "MinPower";
-    public const string MaxPower = "MaxPower";
-    public const string IncHealth = "IncHealth";
-    public const string IncPower = "IncPower";
-    public const string Retry = "Retry";
-    public const string RetryScene = "RetryScene";
-
     // Settings: 0 (or missing) is on, 1 is off.
     public const string Sound = "Sound";
     public const string Vibrate = "Vibrate";

@@ -1,5 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
@@ -44,14 +45,14 @@ public sealed class SaveStateTests
     {
         var game = OfficeFixture.Office(1);
         game.Prefs.SetInt(PrefKeys.Sound, 1);
-        game.Prefs.SetInt(PrefKeys.Coins, 300);
-        game.Prefs.SetInt(PrefKeys.Level, 4);
+        game.Prefs.SetInt(SlapKeys.Coins, 300);
+        game.Prefs.SetInt(SlapKeys.Level, 4);
         game.Prefs.SetInt("Texasrepublicekleme", 500);
         game.Click("sifirla").Click("sifirlaConfirm").Frames(1);
 
         Assert.Empty(game.Prefs.Values);
         Assert.Equal(SceneIndex.Splash, game.Scene);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Sound));
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Level, 1));
+        Assert.Equal(1, game.Prefs.GetInt(SlapKeys.Level, 1));
     }
 }
