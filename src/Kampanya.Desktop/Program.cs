@@ -48,6 +48,12 @@ if (folders == null)
     return 2;
 }
 
+if (WindowStart.Open(options) is { } noWindow)
+{
+    Console.Error.WriteLine("kampanya: " + noWindow);
+    return 1;
+}
+
 var dataDir = folders.Data;
 foreach (var folder in folders.All)
 {
@@ -62,11 +68,18 @@ foreach (var folder in folders.All)
     }
 }
 
-using var folderLock = DataFolderLock.TryTake(dataDir);
+using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
 if (folderLock == null)
 {
-    Console.Error.WriteLine($"kampanya: this campaign is open in another window (data folder {dataDir}). Close that game first, or choose another folder with --data-dir DIR.");
+    Console.Error.WriteLine(lockProblem != null
+        ? $"kampanya: {lockProblem}"
+        : $"kampanya: this campaign is open in another window (data folder {dataDir}). Close that game first, or choose another folder with --data-dir DIR.");
     return 2;
+}
+
+if (folderLock.Unlocked != null)
+{
+    Console.Error.WriteLine($"kampanya: {folderLock.Unlocked}.");
 }
 
 // Under the lock, so that a second game never moves the files of one that runs.

@@ -18,6 +18,7 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private Vector2[] _fan = new Vector2[64];
+    private readonly PolylineArt _polylines = new();
 
     private float _screenScale = 1f;
 
@@ -45,6 +46,11 @@ public sealed class UiRenderer(Fonts fonts)
             if (element.GetComponent<Image>() is { } image)
             {
                 DrawImage(image, world, element.GetComponent<Button>(), game.Time.UnscaledTime);
+            }
+
+            if (element.GetComponent<Polyline>() is { } polyline)
+            {
+                _polylines.Draw(polyline, world);
             }
 
             if (element.GetComponent<Slider>() is { } slider)

@@ -106,7 +106,8 @@ public sealed class Arabamenu : Behaviour
 
         if (chosenText != null)
         {
-            chosenText.Value = "Your ride: " + Vehicles.DisplayNames[index] + ". Every road trip takes it.";
+            var texts = Texts.Of(Game);
+            chosenText.Value = texts.Format("garage.chosen", Vehicles.DisplayName(texts, index));
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class TextFitTests
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
         { SceneIndex.NationalMap, "" },
+        { SceneIndex.NationalMap, "no national poll" },
         { SceneIndex.TvProgramme, "" },
         { SceneIndex.TravelMap, "" },
         { SceneIndex.TravelMap, "poor" },
@@ -28,13 +29,31 @@ public sealed class TextFitTests
         { SceneIndex.SlapEntry, "" },
         { SceneIndex.Unused, "" },
         { SceneIndex.SlapArena, "" },
+        { SceneIndex.ElectionNight, "" },
+        { SceneIndex.ElectionNight, "nothing to count" },
     };
 
+    /// <summary>Every screen in every language: Turkish runs longer than English, and both must fit.</summary>
+    public static TheoryData<int, string, string> ScreensInEveryLanguage()
+    {
+        var rows = new TheoryData<int, string, string>();
+        foreach (var language in Language.All)
+        {
+            foreach (var row in Screens())
+            {
+                rows.Add(row.Data.Item1, row.Data.Item2, language.Code);
+            }
+        }
+
+        return rows;
+    }
+
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_text_fits_its_box(int scene, string situation)
+    [MemberData(nameof(ScreensInEveryLanguage))]
+    public void Every_text_fits_its_box(int scene, string situation, string language)
     {
         var game = new GameHost();
+        Texts.Of(game.Game).Use(Language.FromCode(language));
         if (situation == "bad save")
         {
             game.Game.Services.StartupNotice = "Some saved values could not be read and were left out (Massachusettsrepublicek…, "
@@ -44,6 +63,11 @@ public sealed class TextFitTests
         Setup(game.Prefs);
         game.Game.Scenes.LoadImmediately(scene);
         game.Frames(2);
+        if (scene == SceneIndex.ElectionNight && situation == "")
+        {
+            // Every state in: the night's longest texts.
+            game.Press(Key.Enter);
+        }
 
         var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
@@ -60,6 +84,18 @@ public sealed class TextFitTests
             p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
             p.SetFloat(PrefKeys.Republicbitis, 50.864f);
             p.SetFloat(PrefKeys.Democratbitis, 49.136f);
+            if (situation == "no national poll")
+            {
+                p.DeleteKey(PrefKeys.Republicbitis);
+                p.DeleteKey(PrefKeys.Democratbitis);
+            }
+
+            if (scene == SceneIndex.ElectionNight && situation == "")
+            {
+                // Figures the states add up to, as after the final tally, so the night counts them.
+                p.SetFloat(PrefKeys.Republicbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Republic)) / 500f);
+                p.SetFloat(PrefKeys.Democratbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Democrat)) / 500f);
+            }
         }
     }
 
