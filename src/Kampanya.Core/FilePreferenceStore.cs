@@ -23,6 +23,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private static readonly JsonEncodedText FloatName = JsonEncodedText.Encode("float");
     private static readonly JsonEncodedText StringName = JsonEncodedText.Encode("string");
 
+    /// <summary>No entry is nested more than three deep; past this one is cut to null before the reader sees it.</summary>
+    private const int DeepestEntry = 32;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -70,28 +73,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public static FilePreferenceStore Open(string path, Func<DateTime>? clock = null, bool background = false)
     {
         var store = new FilePreferenceStore(path, background);
-        store.RemoveLeftoverTemps();
-        byte[] bytes;
+        SmallFile.RemoveLeftoverTemps(path);
+        // A folder in the save's place is nothing to read or set aside: the writer says what is wrong.
+        if (Directory.Exists(path))
+        {
+            return store;
+        }
+
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(path))
-            {
-                return store;
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > LargestFile)
-            {
-                throw new InvalidDataException($"the file is {stream.Length / (1024 * 1024)} MB, far larger than any save");
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = SmallFile.Read(path, LargestFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             store.LoadError = e is InvalidDataException ? e.Message : SaveFileWriter.Describe(e);
             store.SetAside(clock, move: true);
+            return store;
+        }
+
+        if (bytes == null)
+        {
             return store;
         }
 
@@ -243,27 +245,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
-    private void RemoveLeftoverTemps()
-    {
-        try
-        {
-            var full = Path.GetFullPath(FilePath);
-            var dir = Path.GetDirectoryName(full)!;
-            if (!Directory.Exists(dir))
-            {
-                return;
-            }
-
-            foreach (var temp in Directory.EnumerateFiles(dir, Path.GetFileName(full) + ".*tmp"))
-            {
-                File.Delete(temp);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
     /// <summary>What a save file holds: its entries, the keys of entries left out, or why it is not a save at all.</summary>
     internal readonly record struct ReadResult(List<KeyValuePair<string, PreferenceValue>> Values, List<string> Dropped, string? Error);
 
@@ -285,11 +266,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(CutDeepEntries(bytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
             {
                 return new(values, dropped, "not a Kampanya save file (no version)");
+            }
+
+            // Of two "values" one would be lost without a word: which one the player meant, only they know.
+            if (TwiceNamed(root) is { } twice)
+            {
+                return new(values, dropped, $"the file names \"{twice}\" twice");
             }
 
             if (!version.TryGetInt32(out var v) || v != FormatVersion)
@@ -302,9 +289,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                 return new(values, dropped, "save file has no values");
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var repeated = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in entries.EnumerateObject())
             {
-                if (ReadEntry(entry) is { } good)
+                if (!seen.Add(NameOf(entry)))
+                {
+                    repeated.Add(NameOf(entry));
+                }
+            }
+
+            foreach (var entry in entries.EnumerateObject())
+            {
+                // A key given twice is a mistake in the file, whichever of the two is right: both are left out.
+                if (repeated.Contains(NameOf(entry)))
+                {
+                    if (!dropped.Contains(NameOf(entry)))
+                    {
+                        dropped.Add(NameOf(entry));
+                    }
+                }
+                else if (ReadEntry(entry) is { } good)
                 {
                     values.Add(good);
                 }
@@ -320,6 +325,98 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
 
         return new(values, dropped, null);
+    }
+
+    /// <summary>
+    /// The reader gives up on the whole file past 64 levels, and one entry nested that deep would cost every
+    /// other: such an entry's value becomes <c>null</c>, so it is left out and named like any bad entry.
+    /// </summary>
+    internal static ReadOnlyMemory<byte> CutDeepEntries(ReadOnlyMemory<byte> json)
+    {
+        var span = json.Span;
+        List<(int Start, int End)>? cuts = null;
+        int depth = 0, entryStart = -1;
+        var tooDeep = false;
+        var inString = false;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var b = span[i];
+            if (inString)
+            {
+                if (b == (byte)'\\')
+                {
+                    i++;
+                }
+                else if (b == (byte)'"')
+                {
+                    inString = false;
+                }
+
+                continue;
+            }
+
+            switch (b)
+            {
+                case (byte)'"':
+                    inString = true;
+                    break;
+                case (byte)'{' or (byte)'[':
+                    if (++depth == 3)
+                    {
+                        entryStart = i;
+                    }
+
+                    tooDeep |= depth > DeepestEntry && entryStart >= 0;
+                    break;
+                case (byte)'}' or (byte)']':
+                    if (depth-- == 3)
+                    {
+                        if (tooDeep)
+                        {
+                            (cuts ??= []).Add((entryStart, i + 1));
+                        }
+
+                        tooDeep = false;
+                        entryStart = -1;
+                    }
+
+                    break;
+            }
+        }
+
+        if (cuts == null)
+        {
+            return json;
+        }
+
+        var result = new List<byte>(span.Length);
+        var at = 0;
+        foreach (var (start, end) in cuts)
+        {
+            result.AddRange(span[at..start]);
+            result.AddRange("null"u8);
+            at = end;
+        }
+
+        result.AddRange(span[at..]);
+        return result.ToArray();
+    }
+
+    private static string? TwiceNamed(JsonElement root)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.NameEquals("version") || property.NameEquals("values"))
+            {
+                if (!names.Add(property.Name))
+                {
+                    return property.Name;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static KeyValuePair<string, PreferenceValue>? ReadEntry(JsonProperty entry)
@@ -351,7 +448,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             parsed = typed.Name switch
             {
                 "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => PreferenceValue.Of(i),
-                "float" when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue => PreferenceValue.Of((float)d),
+                // Whatever a float holds, the largest included, since that is what the game writes back.
+                "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f) => PreferenceValue.Of(f),
                 "string" when value.ValueKind == JsonValueKind.String && TryGetText(value, out var s) => PreferenceValue.Of(s),
                 _ => null,
             };

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Kampanya.Core;
 
@@ -24,11 +23,9 @@ public sealed class SaveFileWriter : IDisposable
     private bool _stopping;
     private int _failures;
     private double _retryAt;
-    private long _tempCounter;
     private volatile string? _error;
     private long _writes;
     private long _attempts;
-    private byte[]? _folder;
 
     public SaveFileWriter(string path, bool background)
     {
@@ -194,7 +191,7 @@ public sealed class SaveFileWriter : IDisposable
             }
             else
             {
-                WriteAtomically(snapshot.WrittenSpan);
+                SmallFile.WriteWhole(FilePath, snapshot.WrittenSpan);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
@@ -233,85 +230,11 @@ public sealed class SaveFileWriter : IDisposable
         }
     }
 
-    private void WriteAtomically(ReadOnlySpan<byte> bytes)
-    {
-        var full = Path.GetFullPath(FilePath);
-        if (Directory.Exists(full))
-        {
-            throw new IOException($"{Path.GetFileName(full)} is a folder");
-        }
-
-        // A name of its own per write: a second game on the same folder, or a write left behind by a
-        // killed one, can never hand this write half of someone else's file.
-        var temp = string.Create(CultureInfo.InvariantCulture, $"{full}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}.tmp");
-        try
-        {
-            using (var handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.None, bytes.Length))
-            {
-                RandomAccess.Write(handle, bytes, 0);
-                RandomAccess.FlushToDisk(handle);
-            }
-
-            File.Move(temp, full, overwrite: true);
-            _folder ??= System.Text.Encoding.UTF8.GetBytes(Path.GetDirectoryName(full)! + "\0");
-            SyncFolder(_folder);
-        }
-        finally
-        {
-            if (File.Exists(temp))
-            {
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// The rename lives in the folder: until the folder reaches the disk, a power cut can bring the old
-    /// file back. Best effort, on the systems that allow it; a kill alone never needs it.
-    /// </summary>
-    private static void SyncFolder(byte[] dir)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-        {
-            return;
-        }
-
-        try
-        {
-            var fd = Native.open(dir, 0);
-            if (fd >= 0)
-            {
-                _ = Native.fsync(fd);
-                _ = Native.close(fd);
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-    }
-
-    private static class Native
-    {
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-        internal static extern int open(byte[] path, int flags);
-
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-        internal static extern int fsync(int fd);
-
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-        internal static extern int close(int fd);
-    }
-
     /// <summary>The reason of a failed write in a few plain words.</summary>
     public static string Describe(Exception e) => e switch
     {
         UnauthorizedAccessException => "the data folder is read-only",
+        DirectoryNotFoundException => "the data folder was removed: it will be made again",
         IOException io when (io.HResult & 0xFFFF) is 28 or 0x70 => "the disk is full",
         IOException io when (io.HResult & 0xFFFF) is 30 => "the data folder is read-only",
         IOException io when (io.HResult & 0xFFFF) is 27 => "the save file is too large for this system",

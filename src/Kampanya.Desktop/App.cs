@@ -60,7 +60,8 @@ public sealed class App : IDisposable
     public int Run(IReadOnlyList<ScriptLine>? script)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        // A closed terminal (HUP) and Ctrl+\ (QUIT) end the game like any other request to stop: saved first.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             _signals.Add(PosixSignalRegistration.Create(signal, ctx =>
             {
@@ -74,10 +75,7 @@ public sealed class App : IDisposable
         // The font's atlases are rasterised beside the window's start; the sounds are synthesised while the
         // splash shows. Neither holds up a frame.
         var fonts = new Fonts(_game.Log.Write);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FixedDt == null ? ConfigFlags.VSyncHint : 0));
         var window = new WindowSettings(_settings, _options, _game.Log.Write);
-        var (width, height) = window.InitialSize();
-        Raylib.InitWindow(width, height, WindowLook.Game);
         WindowLook.ApplyIcon();
         window.Restore();
         Raylib.SetWindowMinSize(320, 180);

@@ -68,6 +68,13 @@ public sealed record AppOptions
             return null;
         }
 
+        // An empty folder would quietly mean the default one, the player's real campaign.
+        if (result.GetValue(dataDir) is { } given && string.IsNullOrWhiteSpace(given))
+        {
+            message = "kampanya: --data-dir wants a folder, not an empty name.";
+            return null;
+        }
+
         var options = new AppOptions
         {
             DataDir = result.GetValue(dataDir),

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Kampanya.Core;
 
 namespace Kampanya.Desktop;
 
@@ -8,19 +10,28 @@ public static class CrashLog
     /// <summary>Writes the report and returns where, or null when no folder took it.</summary>
     public static string? Write(string dataDir, Exception error)
     {
-        var text = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + Environment.NewLine + error + Environment.NewLine;
-        foreach (var path in new[] { Path.Combine(dataDir, "crash.log"), Path.Combine(Path.GetTempPath(), $"kampanya-crash-{Environment.ProcessId}.log") })
+        var text = Encoding.UTF8.GetBytes(DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + Environment.NewLine + error + Environment.NewLine);
+        var path = Path.Combine(dataDir, "crash.log");
+        try
         {
-            try
-            {
-                File.WriteAllText(path, text);
-                return path;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-            }
+            SmallFile.WriteWhole(path, text);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
         }
 
-        return null;
+        // The temporary folder is everyone's: a name nobody can guess, made new, so no planted link is followed.
+        path = Path.Combine(Path.GetTempPath(), string.Create(CultureInfo.InvariantCulture, $"kampanya-crash-{Environment.ProcessId}-{Guid.NewGuid():N}.log"));
+        try
+        {
+            using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            file.Write(text);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
     }
 }

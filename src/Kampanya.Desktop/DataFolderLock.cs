@@ -12,15 +12,31 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream? stream) => _stream = stream;
 
+    /// <summary>Why this game runs without the lock, when it does (a read-only folder with no lock file yet).</summary>
+    public string? Unlocked { get; private init; }
+
     /// <summary>
-    /// Takes the lock; null when another game holds it. A folder where no lock file can be made (read-only)
-    /// gets no lock, since nothing can be saved there anyway.
+    /// Takes the lock; null when another game holds it, or, with <paramref name="problem"/>, when no lock can
+    /// be had there at all. A read-only folder with no lock file gets none, and <see cref="Unlocked"/> says why.
     /// </summary>
-    public static DataFolderLock? TryTake(string dataDir)
+    public static DataFolderLock? TryTake(string dataDir, out string? problem)
     {
+        problem = null;
         var path = Path.Combine(dataDir, FileName);
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+        {
+            problem = $"{FileName} in the data folder is a folder, so the game cannot make sure it is the only one playing this campaign. Remove that folder.";
+            return null;
+        }
+
         try
         {
+            // The lock is a plain file of the game's own: a link under its name is not followed but removed.
+            if (new FileInfo(path).LinkTarget != null)
+            {
+                File.Delete(path);
+            }
+
             // FileShare.None is an exclusive flock on Linux and a share-mode lock on Windows.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
@@ -42,9 +58,10 @@ public sealed class DataFolderLock : IDisposable
 
     private static DataFolderLock? TryTakeReadOnly(string path)
     {
+        const string Without = "no kampanya.lock can be made in a read-only folder, so this game runs without a lock: a second game could open the same campaign, though neither can save it";
         if (!File.Exists(path))
         {
-            return new DataFolderLock(null);
+            return new DataFolderLock(null) { Unlocked = Without };
         }
 
         try
@@ -53,7 +70,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (UnauthorizedAccessException)
         {
-            return new DataFolderLock(null);
+            return new DataFolderLock(null) { Unlocked = Without };
         }
         catch (IOException)
         {

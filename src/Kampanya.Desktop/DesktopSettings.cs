@@ -14,10 +14,16 @@ public sealed class DesktopSettings : IPlayerSettings
     public const string FileName = "desktop.json";
     public const int FormatVersion = 1;
 
+    /// <summary>The file is a few hundred bytes; anything far larger is not one.</summary>
+    public const int LargestFile = 64 * 1024;
+
     private float _music = 1f;
     private float _effects = 1f;
     private bool _fullscreen;
     private WindowPlace? _window;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private int _failures;
+    private double _retryAt;
     private string? _language;
 
     public DesktopSettings(string path) => FilePath = path;
@@ -67,14 +73,13 @@ public sealed class DesktopSettings : IPlayerSettings
     {
         var system = Desktop.SystemLanguage.Detect();
         var settings = new DesktopSettings(Path.Combine(dataDir, FileName)) { SystemLanguage = system };
-        if (!File.Exists(settings.FilePath))
-        {
-            return settings;
-        }
-
+        SmallFile.RemoveLeftoverTemps(settings.FilePath);
         try
         {
-            settings.Read(File.ReadAllBytes(settings.FilePath));
+            if (SmallFile.Read(settings.FilePath, LargestFile) is { } bytes)
+            {
+                settings.Read(bytes);
+            }
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -85,39 +90,29 @@ public sealed class DesktopSettings : IPlayerSettings
         return settings;
     }
 
-    /// <summary>Writes the settings if they changed; a failure is logged and tried again at the next change.</summary>
-    public void Flush(Action<string> log)
+    /// <summary>
+    /// Writes the settings if they changed. A failed write stays pending and is tried again with a growing
+    /// pause, as the save is; <paramref name="now"/> (at the end of the run) tries without waiting.
+    /// </summary>
+    public void Flush(Action<string> log, bool now = false)
     {
-        if (!IsDirty)
+        if (!IsDirty || (!now && _clock.Elapsed.TotalSeconds < _retryAt))
         {
             return;
         }
 
-        var temp = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(ToJson());
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            SmallFile.WriteWhole(FilePath, ToJson());
             IsDirty = false;
+            _failures = 0;
+            _retryAt = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"desktop settings not written ({e.Message})");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
-
-            // Not retried every frame: only the next change, or the end of the run, tries again.
-            IsDirty = false;
+            log($"desktop settings not written ({SaveFileWriter.Describe(e)})");
+            _failures++;
+            _retryAt = _clock.Elapsed.TotalSeconds + Math.Min(15, 0.25 * Math.Pow(2, _failures - 1));
         }
     }
 
@@ -155,7 +150,7 @@ public sealed class DesktopSettings : IPlayerSettings
     // Missing values keep their defaults, so an older or hand-trimmed file still works; a wrong one is refused whole.
     private void Read(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {

@@ -4,7 +4,7 @@ namespace Kampanya.Desktop;
 
 /// <summary>
 /// The diagnostic log file; the previous run's log is kept beside it. A line that repeats is written
-/// once with its count, the file stops growing at <see cref="LargestLog"/>, and a log that cannot be
+/// once with its count, the file stops growing at <see cref="LargestLog"/> bytes, and a log that cannot be
 /// written (a full disk) is given up quietly: the log never stops the game.
 /// </summary>
 public sealed class FileLog : IDisposable
@@ -27,12 +27,13 @@ public sealed class FileLog : IDisposable
         var path = Path.Combine(dataDir, "kampanya.log");
         try
         {
-            if (File.Exists(path))
+            // The old log, or a link left under its name, is moved away whole; the new one is made new, following nothing.
+            if (File.Exists(path) || new FileInfo(path).LinkTarget != null)
             {
                 File.Move(path, Path.Combine(dataDir, "kampanya.previous.log"), overwrite: true);
             }
 
-            _writer = new StreamWriter(path, append: false) { AutoFlush = true };
+            _writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,7 +95,7 @@ public sealed class FileLog : IDisposable
 
         try
         {
-            _written += stamped.Length + 1;
+            _written += System.Text.Encoding.UTF8.GetByteCount(stamped) + 1;
             if (_written > LargestLog)
             {
                 _writer.WriteLine("(the log is full; later lines are not kept)");

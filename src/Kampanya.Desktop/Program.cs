@@ -1,5 +1,8 @@
 using Kampanya.Desktop;
 
+// Before anything is written: a Windows build started from a terminal prints there.
+WindowsConsole.AttachToParent();
+
 var options = AppOptions.Parse(args, out var message, out var helpShown);
 if (options == null)
 {
@@ -45,6 +48,12 @@ if (dataDir == null)
     return 2;
 }
 
+if (WindowStart.Open(options) is { } noWindow)
+{
+    Console.Error.WriteLine("kampanya: " + noWindow);
+    return 1;
+}
+
 try
 {
     Directory.CreateDirectory(dataDir);
@@ -55,11 +64,18 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
-using var folderLock = DataFolderLock.TryTake(dataDir);
+using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
 if (folderLock == null)
 {
-    Console.Error.WriteLine($"kampanya: this campaign is open in another window (data folder {dataDir}). Close that game first, or choose another folder with --data-dir DIR.");
+    Console.Error.WriteLine(lockProblem != null
+        ? $"kampanya: {lockProblem}"
+        : $"kampanya: this campaign is open in another window (data folder {dataDir}). Close that game first, or choose another folder with --data-dir DIR.");
     return 2;
+}
+
+if (folderLock.Unlocked != null)
+{
+    Console.Error.WriteLine($"kampanya: {folderLock.Unlocked}.");
 }
 
 var writeProblem = DataFolderLock.WriteProblem(dataDir);

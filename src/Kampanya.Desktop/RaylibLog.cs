@@ -11,10 +11,31 @@ namespace Kampanya.Desktop;
 public static unsafe class RaylibLog
 {
     private static Action<string>? _sink;
+    private static List<string>? _captured;
+
+    /// <summary>
+    /// Keeps raylib's lines until the game's log exists (the window opens before it); <see cref="Install"/>
+    /// hands them on. The list is also how the caller reads why a window did not open.
+    /// </summary>
+    public static IReadOnlyList<string> Capture()
+    {
+        var lines = new List<string>();
+        _captured = lines;
+        _sink = lines.Add;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&OnLine);
+        return lines;
+    }
 
     /// <summary>From now on raylib writes its lines, informational ones included, through <paramref name="sink"/>.</summary>
     public static void Install(Action<string> sink)
     {
+        foreach (var line in _captured ?? [])
+        {
+            sink(line);
+        }
+
+        _captured = null;
         _sink = sink;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnLine);

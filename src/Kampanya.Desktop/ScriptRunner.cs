@@ -14,10 +14,13 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptLine> lines, Act
     /// <summary>No step waits longer than an hour of game time: a longer one is a typing mistake, not a test.</summary>
     public const float LongestWait = 3600f;
 
+    /// <summary>The same hour counted in frames, at 60 a second.</summary>
+    public const int MostFrames = 3600 * 60;
+
     private static readonly ScriptCommand[] Table =
     [
         new("wait SECONDS", l => l.IsFloat(0) && l.Float(0) is >= 0 and <= LongestWait ? null : $"'{l.Args[0]}' is not a number of seconds", (r, l) => r.WaitFor(l.Float(0))),
-        new("frames N", l => l.IsInt(0) && l.Int(0) >= 0 ? null : $"'{l.Args[0]}' is not a number of frames", (r, l) => Enumerable.Repeat(true, l.Int(0))),
+        new("frames N", l => l.IsInt(0) && l.Int(0) is >= 0 and <= MostFrames ? null : $"'{l.Args[0]}' is not a number of frames from 0 to {MostFrames}", (r, l) => Enumerable.Repeat(true, l.Int(0))),
         new("click NAME", NoCheck, (r, l) => r.Click(l.Args[0])),
         new("tap X Y", l => l.IsFloat(0) && l.IsFloat(1) ? null : "X and Y must be numbers", (r, l) => r.Tap(new Vector2(l.Float(0), l.Float(1)))),
         new("drag X1 Y1 X2 Y2 SECONDS", l => Enumerable.Range(0, 5).All(l.IsFloat) && l.Float(4) is >= 0 and <= LongestWait ? null : "coordinates and seconds must be numbers",

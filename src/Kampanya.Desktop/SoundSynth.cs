@@ -7,7 +7,7 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] Clips = [SoundClips.Correct, SoundClips.Wrong, SoundClips.Click, SoundClips.Applause, SoundClips.Crash, SoundClips.Fanfare, SoundClips.Slap, SoundClips.Cheer, SoundClips.Win, SoundClips.Lose];
+    public static readonly string[] Clips = [SoundClips.Correct, SoundClips.Wrong, SoundClips.Click, SoundClips.Applause, SoundClips.Crash, SoundClips.Fanfare, SoundClips.Slap, SoundClips.Cheer, SoundClips.Win, SoundClips.Lose, SoundClips.StateIn, SoundClips.RaceCall];
 
     /// <summary>Mono 16-bit samples of a clip; an unknown name gives none.</summary>
     public static short[] Make(string clip)
@@ -25,6 +25,9 @@ public static class SoundSynth
             SoundClips.Cheer => Mix(Roar(random, 1.2f)),
             SoundClips.Win => Mix(Tone(659.3f, 0.1f, Wave.Triangle), Tone(784f, 0.1f, Wave.Triangle), Tone(987.8f, 0.1f, Wave.Triangle), Tone(1318.5f, 0.45f, Wave.Triangle)),
             SoundClips.Lose => Mix(Tone(392f, 0.2f, Wave.Saw, 0.4f), Tone(370f, 0.2f, Wave.Saw, 0.4f), Tone(349.2f, 0.2f, Wave.Saw, 0.4f), Tone(311.1f, 0.55f, Wave.Saw, 0.4f)),
+            SoundClips.StateIn => Mix(Tone(1174.7f, 0.06f, Wave.Sine, 0.5f), Tone(1568f, 0.11f, Wave.Sine, 0.5f)),
+            SoundClips.RaceCall => Mix(Tone(392f, 0.1f, Wave.Saw, 0.35f), Tone(523.3f, 0.1f, Wave.Saw, 0.35f), Tone(659.3f, 0.1f, Wave.Saw, 0.35f),
+                Chord([523.3f, 659.3f, 784f, 1046.5f], 1.1f)),
             _ => [],
         };
     }
@@ -198,6 +201,23 @@ public static class SoundSynth
         }
 
         return samples;
+    }
+
+    // Notes struck together, a bright saw under a soft triangle, each fading out as one tone does.
+    private static float[] Chord(float[] hz, float seconds)
+    {
+        var mix = new float[(int)(seconds * SampleRate)];
+        foreach (var h in hz)
+        {
+            var saw = Tone(h, seconds, Wave.Saw, 0.5f / hz.Length);
+            var soft = Tone(h * 2f, seconds, Wave.Triangle, 0.3f / hz.Length);
+            for (var i = 0; i < mix.Length; i++)
+            {
+                mix[i] += saw[i] + soft[i];
+            }
+        }
+
+        return mix;
     }
 
     private static float[] Applause(Random random, float seconds)

@@ -19,6 +19,7 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private readonly List<bool> _covered = [];
     private readonly List<Cover> _covers = [];
+    private readonly PolylineArt _polylines = new();
 
     private float _screenScale = 1f;
 
@@ -70,6 +71,11 @@ public sealed class UiRenderer(Fonts fonts)
             if (element.GetComponent<Image>() is { } image)
             {
                 DrawImage(image, world, element.GetComponent<Button>(), game.Time.UnscaledTime);
+            }
+
+            if (element.GetComponent<Polyline>() is { } polyline)
+            {
+                _polylines.Draw(polyline, world);
             }
 
             if (element.GetComponent<Slider>() is { } slider)
@@ -131,10 +137,10 @@ public sealed class UiRenderer(Fonts fonts)
         _covered.Reverse();
     }
 
-    /// <summary>Everything an element may draw, or null when that cannot be told without drawing it (a text, a turned shape).</summary>
+    /// <summary>Everything an element may draw, or null when that cannot be told without drawing it (a text, a line, a turned shape).</summary>
     private static Rect? Reach(GameObject element, Rect r)
     {
-        if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
+        if ((element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0) || element.GetComponent<Polyline>() != null)
         {
             return null;
         }

@@ -32,6 +32,7 @@ public static unsafe class WindowLook
             SceneIndex.TravelMap => "Travel",
             SceneIndex.RoadTripKorvan or SceneIndex.RoadTripMelsor => "Road trip",
             SceneIndex.EndScreen => "Election result",
+            SceneIndex.ElectionNight => "Election night",
             SceneIndex.SlapEntry or SceneIndex.SlapArena => "Slap contest",
             _ => null,
         };

@@ -21,14 +21,35 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
     public (int Width, int Height) InitialSize() =>
         !options.WindowGiven && settings.Window is { } place ? (place.Width, place.Height) : (options.WindowWidth, options.WindowHeight);
 
-    /// <summary>After the window exists: its old place, if that is still on a screen, and full screen.</summary>
+    /// <summary>
+    /// The window opened hidden; now it gets its old size and place, kept inside the current monitor (a
+    /// window larger than the screen costs every frame), full screen if it was, and is shown.
+    /// </summary>
     public void Restore()
     {
-        if (!options.WindowGiven && settings.Window is { } place && OnSomeMonitor(place))
+        var restored = !options.WindowGiven && settings.Window is { } last ? MonitorOf(last) : -1;
+        var monitor = restored >= 0 ? restored : Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = InitialSize();
+        if (mw >= WindowPlace.SmallestWidth && mh >= WindowPlace.SmallestHeight)
         {
-            Raylib.SetWindowPosition(place.X, place.Y);
+            (width, height) = (Math.Min(width, mw), Math.Min(height, mh));
         }
 
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+
+        if (restored >= 0 && settings.Window is { } place)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var x = Math.Clamp(place.X, (int)origin.X, Math.Max((int)origin.X, (int)origin.X + mw - width));
+            var y = Math.Clamp(place.Y, (int)origin.Y, Math.Max((int)origin.Y, (int)origin.Y + mh - height));
+            Raylib.SetWindowPosition(x, y);
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (settings.Fullscreen && !IsFull)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -62,7 +83,7 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
     public void Close()
     {
         Sample();
-        settings.Flush(log);
+        settings.Flush(log, now: true);
     }
 
     private void Sample()
@@ -78,8 +99,8 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
         settings.Window = new WindowPlace((int)position.X, (int)position.Y, width, height);
     }
 
-    // A monitor unplugged since the last run must not leave the window out of sight.
-    private static bool OnSomeMonitor(WindowPlace place)
+    // A monitor unplugged since the last run must not leave the window out of sight: -1 when no monitor has it.
+    private static int MonitorOf(WindowPlace place)
     {
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
@@ -87,10 +108,10 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
             var (x, y) = (place.X + 40, place.Y + 20);
             if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(i) && y < origin.Y + Raylib.GetMonitorHeight(i))
             {
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
 }

@@ -18,6 +18,12 @@ public static class SceneIndex
     public const int Unused = 12;
     public const int SlapArena = 13;
 
+    /// <summary>Election night, between the final tally and the end screen: after the fourteen older indices, which keep their meaning.</summary>
+    public const int ElectionNight = 14;
+
+    /// <summary>How many build indices there are: 0 to <see cref="ElectionNight"/>.</summary>
+    public const int Count = 15;
+
     /// <summary>The slap arena's name, which the contest stores to reopen it for a retry.</summary>
     public const string SlapArenaName = "TokatArena";
 

@@ -9,7 +9,7 @@ namespace Kampanya.Shared;
 public sealed class SingletonMuzik : Behaviour
 {
     /// <summary>The object's own audio source.</summary>
-    public MusicSource? muzik;
+    public MusicSource? Music;
 
     private bool _registered;
 
@@ -18,7 +18,7 @@ public sealed class SingletonMuzik : Behaviour
     {
         var obj = game.CreateObject("SingletonMuzik");
         var source = obj.AddComponent(new MusicSource { Track = track });
-        obj.AddComponent(new SingletonMuzik { muzik = source });
+        obj.AddComponent(new SingletonMuzik { Music = source });
         return obj;
     }
 
@@ -33,7 +33,7 @@ public sealed class SingletonMuzik : Behaviour
         _registered = true;
         Game.DontDestroyOnLoad(GameObject);
         Scenes.SceneLoaded += OnSceneLoaded;
-        muzik?.Play();
+        Music?.Play();
     }
 
     private void OnSceneLoaded(SceneDefinition scene)
@@ -56,6 +56,6 @@ public sealed class SingletonMuzik : Behaviour
         _registered = false;
         Game.Singletons.Release(this);
 
-        muzik?.Stop();
+        Music?.Stop();
     }
 }

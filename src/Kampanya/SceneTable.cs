@@ -6,7 +6,7 @@ using Kampanya.Shell;
 namespace Kampanya;
 
 /// <summary>
-/// The composition root: the fourteen screens by build index. It is the one place that knows every
+/// The composition root: the screens by build index. It is the one place that knows every
 /// subsystem; each screen's builder lives beside its controller.
 /// </summary>
 public static class SceneTable
@@ -28,6 +28,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("notBuilt.nothingHere")));
         scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.TokatArenaScene.Build));
+        scenes.Register(new(SceneIndex.ElectionNight, "SecimGecesi", Map.ElectionNightScene.Build));
 
         game.Services.AdsKit = Ads.AdsKit.Instance;
         game.Resources.Register(LoadingEkrani.TemplatePath, LoadingEkrani.CreateTemplate());

@@ -26,6 +26,8 @@ public sealed class CommandLineTests
     [InlineData("--fixed-dt", "fast")]
     [InlineData("--window", "big")]
     [InlineData("--window", "10x10")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
     public void A_bad_option_gets_a_clear_message(params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var message, out var help));
@@ -49,6 +51,7 @@ public sealed class CommandLineTests
                 "expect-text sehiradi \"New \"Mexico",
                 "swipe up",
                 "expect-text x \"open",
+                "frames 216001",
             ],
             out var errors);
         Assert.Equal(["tap-at", "expect-text"], lines.Select(l => l.Command.Name));
@@ -56,7 +59,7 @@ public sealed class CommandLineTests
         Assert.Equal(["sehiradi", "New Mexico"], lines[1].Args);
         Assert.Equal(2, lines[0].Number);
         Assert.Equal(
-            ["script:4:", "script:5:", "script:6:", "script:7:", "script:8:", "script:10:", "script:11:"],
+            ["script:4:", "script:5:", "script:6:", "script:7:", "script:8:", "script:10:", "script:11:", "script:12:"],
             errors.Select(e => e[..(e.IndexOf(':', 7) + 1)]));
     }
 

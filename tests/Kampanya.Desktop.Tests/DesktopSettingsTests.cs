@@ -35,6 +35,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{"version": 1, "fullscreen": 1}""")]
     [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 10, "height": 10}}""")]
     [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 800}}""")]
+    [InlineData("""{"version": 1, "musicVolume": 0.2, "musicVolume": 0.7}""")]
     [InlineData("""{"version": 1, "language": "de"}""")]
     [InlineData("""{"version": 1, "language": 1}""")]
     public void A_bad_file_gives_the_defaults_and_one_log_line_and_is_replaced_at_the_next_change(string text)
@@ -48,6 +49,25 @@ public sealed class DesktopSettingsTests : IDisposable
         settings.Flush(_log.Add);
         Assert.Equal(0.5f, DesktopSettings.Load(_dir, _log.Add).MusicVolume);
         Assert.Single(_log);
+    }
+
+    [Fact]
+    public void A_change_that_could_not_be_written_stays_pending_and_reaches_the_disk_later()
+    {
+        var settings = DesktopSettings.Load(_dir, _log.Add);
+        Directory.CreateDirectory(FilePath);
+        settings.MusicVolume = 0.9f;
+        settings.Flush(_log.Add);
+        Assert.True(settings.IsDirty);
+        Assert.Contains("is a folder", Assert.Single(_log));
+
+        // Tried again with a pause, not every frame; the end of the run tries at once.
+        Directory.Delete(FilePath);
+        settings.Flush(_log.Add);
+        Assert.False(File.Exists(FilePath));
+        settings.Flush(_log.Add, now: true);
+        Assert.False(settings.IsDirty);
+        Assert.Equal(0.9f, DesktopSettings.Load(_dir, _log.Add).MusicVolume);
     }
 
     [Fact]

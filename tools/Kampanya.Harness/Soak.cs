@@ -80,7 +80,7 @@ public static class Soak
                     {
                         if (round.Count == 0)
                         {
-                            round.AddRange(Enumerable.Range(0, 14).OrderBy(_ => random.Next()));
+                            round.AddRange(Enumerable.Range(0, SceneIndex.Count).OrderBy(_ => random.Next()));
                         }
 
                         game.Scenes.LoadImmediately(round[^1]);
@@ -121,7 +121,7 @@ public static class Soak
             store.Close(includeChanges: true, TimeSpan.FromSeconds(10));
             var endMemory = SettledMemory(game);
             var change = startMemory == 0 ? 0 : (endMemory - startMemory) * 100.0 / startMemory;
-            var visited = string.Join(", ", Enumerable.Range(0, 14).Select(i => $"{i}:{perScene[i] / 60}s"));
+            var visited = string.Join(", ", Enumerable.Range(0, SceneIndex.Count).Select(i => $"{i}:{perScene[i] / 60}s"));
             report.Line($"soak: {gameSeconds / 60} min of play at a fixed step in {timer.Elapsed.TotalSeconds:0} s, {exceptions.Values.Sum()} exceptions, "
                 + $"managed memory after warm-up {Mb(startMemory)} MB, peak {Mb(peakMemory)} MB, at the end {Mb(endMemory)} MB ({change:+0.0;-0.0} %), "
                 + $"peak working set {Mb(Process.GetCurrentProcess().PeakWorkingSet64)} MB");
@@ -177,7 +177,7 @@ public static class Soak
         }
         else if (roll == 999)
         {
-            game.Scenes.LoadImmediately(random.Next(14));
+            game.Scenes.LoadImmediately(random.Next(SceneIndex.Count));
         }
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Kampanya.Desktop;
+using Kampanya.Shared;
 
 namespace Kampanya.Harness;
 
@@ -81,14 +82,14 @@ public static class WindowSoak
         var visits = gameSeconds / SecondsPerVisit;
         for (var visit = 0; visit < visits; visit++)
         {
-            if (visit == 14)
+            if (visit == SceneIndex.Count)
             {
                 Office(text, warm);
             }
 
             if (round.Count == 0)
             {
-                round.AddRange(Enumerable.Range(0, 14).OrderBy(_ => random.Next()));
+                round.AddRange(Enumerable.Range(0, SceneIndex.Count).OrderBy(_ => random.Next()));
             }
 
             text.Append("load-scene ").AppendLine(round[^1].ToString(CultureInfo.InvariantCulture));

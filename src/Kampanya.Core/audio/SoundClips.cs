@@ -33,6 +33,12 @@ public static class SoundClips
     /// <summary>A falling, deflated phrase: the player is knocked out.</summary>
     public const string Lose = "lose";
 
+    /// <summary>A short newsroom blip: a state's result is in on election night.</summary>
+    public const string StateIn = "state-in";
+
+    /// <summary>A brass flourish on a held chord: election night calls the race.</summary>
+    public const string RaceCall = "race-call";
+
     /// <summary>The campaign's background tune, a music track that loops.</summary>
     public const string CampaignTheme = "campaign-theme";
 }

@@ -32,6 +32,9 @@ internal static class CampaignKeys
     /// <summary>1 once the office's first-visit tips have been seen or dismissed.</summary>
     public const string TipsSeen = "ipucugoruldu";
 
+    /// <summary>The campaign's trend: a point per day advance, poll and result, as text (see <see cref="Kampanya.Shared.TrendPoint"/>).</summary>
+    public const string Trend = "gidisat";
+
     // A state's tag followed directly by one of these forms its six share keys ("New Mexico" + "other").
     public const string Republic = "republic";
     public const string Democrat = "democrat";

@@ -481,6 +481,7 @@ public sealed partial class CampaignState
             _store.SetString(K.News, line);
         }
 
+        RecordTrend(outcome);
         Changed?.Invoke(outcome);
         return outcome;
     }

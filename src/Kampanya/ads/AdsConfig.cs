@@ -50,40 +50,30 @@ public sealed record AdsConfig
     public static AdsConfig LoadOrCreate(string dataDir, DebugLog log)
     {
         var path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path))
-        {
-            try
-            {
-                Directory.CreateDirectory(dataDir);
-                var temp = path + ".tmp";
-                File.WriteAllText(temp, Defaults.ToJson(), new UTF8Encoding(false));
-                File.Move(temp, path, overwrite: false);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Write($"ads: could not write the default settings to {path} ({e.Message}); using the defaults");
-            }
-
-            return Defaults;
-        }
-
+        SmallFile.RemoveLeftoverTemps(path);
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > LargestFile)
+            if (SmallFile.Read(path, LargestFile) is { } bytes)
             {
-                throw new InvalidDataException("the file is far larger than any settings file");
+                return Parse(bytes);
             }
-
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return Parse(bytes);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             log.Write($"ads: {path} is not valid ({e.Message}); using the default ad settings and leaving the file as it is");
             return Defaults;
         }
+
+        try
+        {
+            SmallFile.WriteWhole(path, new UTF8Encoding(false).GetBytes(Defaults.ToJson()), replace: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"ads: could not write the default settings to {path} ({SaveFileWriter.Describe(e)}); using the defaults");
+        }
+
+        return Defaults;
     }
 
     /// <summary>Reads settings; anything missing keeps its default, anything wrong or unknown rejects the whole file.</summary>
@@ -104,7 +94,7 @@ public sealed record AdsConfig
 
         try
         {
-            using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
             return Read(doc);
         }
         catch (InvalidOperationException)

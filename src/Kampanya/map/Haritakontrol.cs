@@ -78,7 +78,7 @@ public sealed class Haritakontrol : Behaviour
                 var korvan = Prefs.GetInt(PrefKeys.Hangikaraktersecildi) == PrefKeys.Korvan;
                 CampaignNews.Write(Prefs, "National poll (−$" + Figures.Whole(PollPrice) + "): " + CampaignNews.Name(Prefs) + " " +
                                           Figures.Percent(korvan ? r : d) + ", rival " + Figures.Percent(korvan ? d : r) + " across the country. The map shows every state now.");
-                Scenes.LoadScene(Prefs.GetInt(PrefKeys.Songun) == 1 ? SceneIndex.EndScreen : SceneIndex.NationalMap);
+                Scenes.LoadScene(Prefs.GetInt(PrefKeys.Songun) == 1 ? SceneIndex.ElectionNight : SceneIndex.NationalMap);
             }
 
             if (Prefs.GetInt(ShareKeys.Of(t, republicyazi)) > Prefs.GetInt(ShareKeys.Of(t, democratyazi)))
@@ -94,8 +94,8 @@ public sealed class Haritakontrol : Behaviour
         }
     }
 
-    // The final tally: the purse for one last national poll, paid once a campaign, then the poll and the
-    // end screen. A later visit polls again if the purse still allows; if not, the last figures stand.
+    // The final tally: the purse for one last national poll, paid once a campaign, then the poll and
+    // election night, which leads on to the end screen. A later visit polls again if the purse still allows; if not, the last figures stand.
     private void SonSayim()
     {
         if (Prefs.GetInt(PrefKeys.Songunodendi) == 0)
@@ -115,7 +115,7 @@ public sealed class Haritakontrol : Behaviour
         else
         {
             Log.Write("final tally: no money for another national poll; the last figures stand");
-            Scenes.LoadScene(SceneIndex.EndScreen);
+            Scenes.LoadScene(SceneIndex.ElectionNight);
         }
     }
 

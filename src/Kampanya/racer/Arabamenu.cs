@@ -34,7 +34,7 @@ public sealed class Arabamenu : Behaviour
     public override void Start()
     {
         _bays = [.. vehicles.Select(v => v.Transform.Position)];
-        Sec(Game.Singletons.Get<TrafficRacer.GameManager>()?.currentCarIndex ?? 0);
+        Choose(Game.Singletons.Get<TrafficRacer.GameManager>()?.currentCarIndex ?? 0);
     }
 
     public override void Update()
@@ -55,7 +55,7 @@ public sealed class Arabamenu : Behaviour
             var picked = Array.FindIndex(vehicles, v => Belongs(hit.GameObject.Transform, v.Transform));
             if (picked >= 0)
             {
-                Sec(picked);
+                Choose(picked);
             }
         }
 
@@ -66,12 +66,12 @@ public sealed class Arabamenu : Behaviour
         }
     }
 
-    public void Previous() => Sec(_chosen - 1);
+    public void Previous() => Choose(_chosen - 1);
 
-    public void Next() => Sec(_chosen + 1);
+    public void Next() => Choose(_chosen + 1);
 
     /// <summary>Makes vehicle <paramref name="index"/> the one the road trips use, within the fleet.</summary>
-    public void Sec(int index)
+    public void Choose(int index)
     {
         if (vehicles.Length == 0)
         {
@@ -106,7 +106,8 @@ public sealed class Arabamenu : Behaviour
 
         if (chosenText != null)
         {
-            chosenText.Value = "Your ride: " + Vehicles.DisplayNames[index] + ". Every road trip takes it.";
+            var texts = Texts.Of(Game);
+            chosenText.Value = texts.Format("garage.chosen", Vehicles.DisplayName(texts, index));
         }
     }
 

@@ -26,6 +26,7 @@ public static class CarMenuScene
         // The ride's status holder keeps the choice for the road trips, as the racer scenes' copy does.
         game.CreateObject("GameManager").AddComponent(new TrafficRacer.GameManager());
         var canvas = Ui.Canvas(game, "Canvas");
+        var texts = Texts.Of(game);
         var menu = canvas.AddComponent(new Arabamenu { view = camera });
         var stand = game.CreateObject("stand");
         // In the middle, in front of the bays: the chosen vehicle rolls out onto it and turns clear of the others.
@@ -54,17 +55,17 @@ public static class CarMenuScene
             // Over the bay as the camera sees it, above the tallest roof, so the stand in front hides none of them.
             var over = camera.WorldToScreenPoint(new Vector3(x, 3.4f, 2f));
             var index = i;
-            names.Add(Ui.Button(canvas, "vehicleName" + i, new Rect(over.X - 86f, over.Y - 50f, 172f, 44f), Vehicles.DisplayNames[i], () => menu.Sec(index), size: 22f));
+            names.Add(Ui.Button(canvas, "vehicleName" + i, new Rect(over.X - 86f, over.Y - 50f, 172f, 44f), Vehicles.DisplayName(texts, i), () => menu.Choose(index), size: 22f));
         }
 
         menu.vehicles = [.. shown];
         menu.names = [.. names];
         menu.chosenText = Ui.Text(canvas, "chosenText", new Rect(0, 128, Core.Canvas.Width, 40), "", 26f, Palette.Current, fit: true);
 
-        Ui.Text(canvas, "title", new Rect(0, 26, Core.Canvas.Width, 62), "Campaign garage", 50f, Palette.Paper);
-        Ui.Text(canvas, "subtitle", new Rect(0, 90, Core.Canvas.Width, 34), $"{livery.Name[0]}{livery.Name[1..].ToLowerInvariant()}'s fleet. Click the vehicle to drive on your trips, or press ← →.", 24f, Ui.Muted, fit: true);
-        Ui.Button(canvas, "geri", new Rect(40, 580, 300, 62), "Back to the office", menu.geri, size: 26f, shortcut: Key.Escape);
-        Ui.Button(canvas, "PreviousVehicle", new Rect(470, 584, 160, 54), "← Previous", menu.Previous, size: 22f, shortcut: Key.Left);
-        Ui.Button(canvas, "NextVehicle", new Rect(650, 584, 160, 54), "Next →", menu.Next, size: 22f, shortcut: Key.Right);
+        Ui.Text(canvas, "title", new Rect(0, 26, Core.Canvas.Width, 62), texts["garage.title"], 50f, Palette.Paper);
+        Ui.Text(canvas, "subtitle", new Rect(0, 90, Core.Canvas.Width, 34), texts.Format("garage.subtitle", livery.Name[0] + livery.Name[1..].ToLowerInvariant()), 24f, Ui.Muted, fit: true);
+        Ui.Button(canvas, "geri", new Rect(40, 580, 300, 62), texts["common.backToOffice"], menu.geri, size: 26f, shortcut: Key.Escape);
+        Ui.Button(canvas, "PreviousVehicle", new Rect(470, 584, 160, 54), texts["common.previous"], menu.Previous, size: 22f, shortcut: Key.Left);
+        Ui.Button(canvas, "NextVehicle", new Rect(650, 584, 160, 54), texts["common.next"], menu.Next, size: 22f, shortcut: Key.Right);
     }
 }

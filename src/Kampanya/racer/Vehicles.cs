@@ -12,6 +12,9 @@ public static class Vehicles
 {
     public static readonly string[] DisplayNames = ["Campaign bus", "Sedan", "Taxi", "Pickup", "Sports car"];
 
+    /// <summary>The name of vehicle <paramref name="index"/> in the player's language.</summary>
+    public static string DisplayName(Texts texts, int index) => texts["vehicle." + index.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+
     /// <summary>The campaign's own bus: the player's, whatever the player drives, so never traffic.</summary>
     public const int CampaignBusIndex = 0;
 

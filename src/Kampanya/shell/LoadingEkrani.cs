@@ -20,7 +20,7 @@ public sealed class LoadingEkrani : Behaviour
 
     // Colours hold alpha in bytes; the fade keeps its own floats so small steps are not rounded away.
     private float _panelAlpha;
-    private float _yaziAlpha;
+    private float _textAlpha;
 
     /// <summary>Loads <paramref name="levelAdi"/> behind the game's one overlay, made the first time it is needed.</summary>
     public static void LevelYukle(Game game, string levelAdi)
@@ -60,7 +60,7 @@ public sealed class LoadingEkrani : Behaviour
         var step = animasyonHizi * Time.DeltaTime;
         if (!loadingIslemi.IsDone)
         {
-            SetAlphas(_panelAlpha + step, _yaziAlpha + step);
+            SetAlphas(_panelAlpha + step, _textAlpha + step);
             if (_panelAlpha >= 1f)
             {
                 loadingIslemi.AllowSceneActivation = true;
@@ -69,7 +69,7 @@ public sealed class LoadingEkrani : Behaviour
         }
         else
         {
-            SetAlphas(_panelAlpha - step, _yaziAlpha - step);
+            SetAlphas(_panelAlpha - step, _textAlpha - step);
             if (_panelAlpha <= 0f)
             {
                 GameObject.SetActive(false);
@@ -79,12 +79,12 @@ public sealed class LoadingEkrani : Behaviour
 
     public float PanelAlpha => _panelAlpha;
 
-    private void SetAlphas(float panelAlpha, float yaziAlpha)
+    private void SetAlphas(float panelAlpha, float textAlpha)
     {
         _panelAlpha = panelAlpha;
-        _yaziAlpha = yaziAlpha;
+        _textAlpha = textAlpha;
         panelRenk = panelRenk.WithAlpha(Math.Clamp(panelAlpha, 0f, 1f));
-        yaziRenk = yaziRenk.WithAlpha(Math.Clamp(yaziAlpha, 0f, 1f));
+        yaziRenk = yaziRenk.WithAlpha(Math.Clamp(textAlpha, 0f, 1f));
 
         if (panel != null)
         {

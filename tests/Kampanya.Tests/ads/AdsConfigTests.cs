@@ -72,6 +72,7 @@ public sealed class AdsConfigTests : IDisposable
     [InlineData("{ \"service\": { \"bannerUnit\": \"\\ud800\" } }")]
     [InlineData("{ \"\\ud800\": 1 }")]
     [InlineData("{ \"service\": { \"\\udc00\": 1 } }")]
+    [InlineData("{ \"service\": { \"testMode\": true, \"testMode\": false } }")]
     public void A_bad_file_costs_one_log_line_runs_on_the_defaults_and_is_left_as_it_is(string text)
     {
         Directory.CreateDirectory(_dir);

@@ -237,6 +237,23 @@ public sealed class HouseAdsTests
         Assert.True(game.Visible("InterstitialAd"));
     }
 
+    [Theory]
+    [InlineData(17, "17")]
+    [InlineData(0, "0")]
+    [InlineData(null, "60")]
+    public void The_days_left_card_shows_the_campaign_s_own_days(int? days, string shown)
+    {
+        var game = Run(AdsConfig.Defaults);
+        if (days is { } d)
+        {
+            game.Prefs.SetInt(PrefKeys.Gun, d);
+        }
+
+        HouseAdCard.Show(game.Game, AdCardKind.Interstitial, HouseAd.EveryDayCounts, testMode: false, _ => { });
+        game.Frames(1);
+        Assert.Equal(shown, game.Text("dayNumber"));
+    }
+
     [Fact]
     public void The_banner_fills_the_bottom_strip_once_and_stays_on_every_screen()
     {

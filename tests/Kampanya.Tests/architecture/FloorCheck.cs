@@ -9,7 +9,9 @@ namespace Kampanya.Tests.Architecture;
 /// assembly every subsystem is a namespace: a subsystem never uses the composition root, uses a
 /// sibling only where the game's <c>SidewaysUse</c> list allows it, and no uses run in a loop. What
 /// counts is what the compiler wrote (signatures, fields, base types, attributes, the operands of
-/// the code), so no way of spelling a name in the source gets past it.
+/// the code), so no way of spelling a name in the source gets past it. One thing leaves no trace:
+/// a constant's value is copied into the code that reads it, so a sibling's const alone is not seen
+/// (across the projects the compiler still refuses it).
 /// </summary>
 public static class FloorCheck
 {

@@ -26,7 +26,7 @@ public sealed class FloorTests
 
     public static TheoryData<string, string, string, string[]> Leaks => new()
     {
-        { "none (downward uses, and tv → campaign as declared)", Game, "", [] },
+        { "none (downward uses, the racer's own namespaces, and tv → campaign as declared)", Game, "", [] },
         {
             "an alias", Game, """
             using Offers = Kampanya.Ads.AdsKit;
@@ -59,6 +59,12 @@ public sealed class FloorTests
             namespace Kampanya.Campaign { public class Earn : Ads.Banner { } }
             """,
             ["campaign uses its sibling ads", "Kampanya.Campaign.Earn uses Kampanya.Ads.Banner"]
+        },
+        {
+            "the racer's own namespace, used from another subsystem", Game, """
+            namespace Kampanya.Shell { public class Splash { public TrafficRacer.GameManager Status; } }
+            """,
+            ["shell uses its sibling racer", "Kampanya.Shell.Splash uses TrafficRacer.GameManager"]
         },
         {
             "a file in core declaring another namespace", Core, """
@@ -148,6 +154,8 @@ public sealed class FloorTests
             }
             namespace Kampanya.Tv { public class Programme { public void Hand(Kampanya.Campaign.Office office) { } } }
             namespace Kampanya.Map { public class Board { } }
+            namespace TrafficRacer { public class GameManager { } }
+            namespace Kampanya.Racer { public class Trip { public TrafficRacer.GameManager Status; } }
             """,
     };
 

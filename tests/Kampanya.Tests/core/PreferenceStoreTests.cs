@@ -181,6 +181,51 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Every_float_the_game_stores_reads_back_as_itself()
+    {
+        float[] edges = [float.MaxValue, float.MinValue, float.Epsilon, -float.Epsilon, 50.864f, 1e-38f, -0f];
+        var store = FilePreferenceStore.Open(PrefsPath);
+        for (var i = 0; i < edges.Length; i++)
+        {
+            store.SetFloat("f" + i, edges[i]);
+        }
+
+        store.Flush();
+        var reopened = FilePreferenceStore.Open(PrefsPath);
+        Assert.Empty(reopened.DroppedKeys);
+        Assert.Equal(edges, edges.Select((_, i) => reopened.GetFloat("f" + i)));
+    }
+
+    [Theory]
+    [InlineData(31)]
+    [InlineData(63)]
+    [InlineData(64)]
+    [InlineData(100_000)]
+    public void An_entry_nested_deep_is_left_out_alone(int depth)
+    {
+        var deep = new string('[', depth) + "\"]\"" + new string(']', depth);
+        File.WriteAllText(PrefsPath, """{"version": 1, "values": {"gun": {"int": 42}, "para": {"int": """ + deep + """}, "kaldiginsehir": {"string": "Te[xa{s"}}}""");
+        var store = FilePreferenceStore.Open(PrefsPath);
+        Assert.Null(store.LoadError);
+        Assert.Equal(["para"], store.DroppedKeys);
+        Assert.Equal((42, "Te[xa{s"), (store.GetInt("gun"), store.GetString("kaldiginsehir")));
+    }
+
+    [Fact]
+    public void A_key_given_twice_is_a_mistake_not_a_quiet_choice()
+    {
+        File.WriteAllText(PrefsPath, """{"version": 1, "values": {"gun": {"int": 42}, "para": {"int": 1}, "para": {"int": 2}}}""");
+        var store = FilePreferenceStore.Open(PrefsPath);
+        Assert.Equal(["para"], store.DroppedKeys);
+        Assert.Equal(42, store.GetInt("gun"));
+
+        File.WriteAllText(PrefsPath, """{"version": 1, "values": {"para": {"int": 1}}, "values": {"para": {"int": 2}}}""");
+        store = FilePreferenceStore.Open(PrefsPath);
+        Assert.Contains("\"values\" twice", store.LoadError);
+        Assert.NotNull(store.QuarantinedTo);
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_change_and_a_later_write_puts_it_on_disk()
     {
         Directory.CreateDirectory(PrefsPath);

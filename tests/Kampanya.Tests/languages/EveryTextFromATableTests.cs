@@ -15,7 +15,7 @@ public sealed class EveryTextFromATableTests
     // Screens whose texts are still written into them; each leaves this list as it moves into the tables.
     private static readonly HashSet<int> StillToMove =
     [
-        SceneIndex.Office, SceneIndex.Rally, SceneIndex.CarMenu,
+        SceneIndex.Office, SceneIndex.Rally,
         SceneIndex.NationalMap, SceneIndex.TvProgramme, SceneIndex.TravelMap, SceneIndex.RoadTripKorvan, SceneIndex.EndScreen,
         SceneIndex.RoadTripMelsor, SceneIndex.SlapEntry, SceneIndex.SlapArena,
     ];

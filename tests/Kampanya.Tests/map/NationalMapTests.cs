@@ -35,12 +35,31 @@ public sealed class NationalMapTests
     }
 
     [Fact]
-    public void The_opening_shows_the_money_and_the_stored_figures()
+    public void Before_the_first_national_poll_the_figures_are_the_office_s_projection_marked_as_one()
     {
-        var game = OpenMap(30, (500, 400, 100));
+        // Every region polled at 50 / 40: the office projects from the 50 states, so %50 and %40; the
+        // national poll adds the District in as well, so %51 and %40.8.
+        var game = OpenMap(30, (500, 400, 100), p =>
+        {
+            foreach (var t in Tags)
+            {
+                p.SetInt(t + PrefKeys.Republic, 500);
+                p.SetInt(t + PrefKeys.Democrat, 400);
+            }
+        });
         Assert.Equal("$30", game.Text("parayazi"));
-        Assert.Equal(["%0", "%0", "%0"], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
+        Assert.Equal(NationalLead.NoPollTitle, game.Text("figuresLabel"));
+        Assert.Equal(["%50", "%40", Figures.Placeholder], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
+        Assert.True(game.Visible("republicgeneloyProjected") && game.Visible("democratgeneloyProjected"));
+        Assert.StartsWith("Projected", game.Text("nationalLead"));
         Assert.Equal(51, game.Game.FindObjectOfType<Haritakontrol>()!.eyaletler.Distinct().Count());
+
+        // Once polled, the stored figures stand, unmarked.
+        game.Click("genelanketyap").Frames(2);
+        Assert.Equal("NATIONAL FIGURES", game.Text("figuresLabel"));
+        Assert.Equal(["%51", "%40.8", "%10.2"], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
+        Assert.False(game.Visible("republicgeneloyProjected"));
+        Assert.DoesNotContain("Projected", game.Text("nationalLead"));
     }
 
     [Theory]
@@ -106,10 +125,12 @@ public sealed class NationalMapTests
     }
 
     [Fact]
-    public void At_the_end_of_the_campaign_the_map_grants_2000_polls_and_opens_the_end_screen()
+    public void At_the_end_of_the_campaign_the_map_grants_2000_polls_and_opens_election_night_then_the_end_screen()
     {
         var game = OpenMap(0, (480, 510, 10), p => p.SetInt(PrefKeys.Songun, 1));
 
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
+        game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
         Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
         Assert.Equal(48.96f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
@@ -128,7 +149,7 @@ public sealed class NationalMapTests
         game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
         game.Frames(2);
         Assert.Equal(1960, game.Prefs.GetInt(PrefKeys.Para));
-        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
 
         // With too little left for a poll, the last figures stand and the result is shown all the same.
         game.Prefs.SetInt(PrefKeys.Para, 20);
@@ -136,6 +157,8 @@ public sealed class NationalMapTests
         game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
         game.Frames(2);
         Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(SceneIndex.ElectionNight, game.Scene);
+        game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
         Assert.Equal("%47", game.Text("republicson"));
     }

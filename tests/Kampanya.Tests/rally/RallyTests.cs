@@ -82,10 +82,19 @@ public sealed class RallyTests
     }
 
     [Fact]
-    public void The_cover_keeps_presses_and_keys_off_the_topics_until_the_whole_sequence_has_fallen()
+    public void The_cover_keeps_presses_and_keys_off_the_topics_until_the_whole_sequence_has_fallen_and_says_why()
     {
-        var rally = RallyHost.Open().Start();
+        var rally = RallyHost.Open();
         var host = rally.Host;
+        var idle = host.Text("panel1Yazi");
+        var cover = host.Component<RectTransform>("panel1");
+        var coverX = cover.X;
+
+        // Behind the start card the keys belong to the card, and the cover has nothing to say.
+        host.Press(Key.One);
+        Assert.Equal(idle, host.Text("panel1Yazi"));
+        rally.Start();
+
         void PressEverything()
         {
             for (var i = 0; i < Topics.All.Length; i++)
@@ -107,6 +116,20 @@ public sealed class RallyTests
         Assert.DoesNotContain(SoundClips.Correct, rally.Played.Clips);
         Assert.DoesNotContain(SoundClips.Wrong, rally.Played.Clips);
         Assert.Equal("%0", host.Text("cantext"));
+
+        // A key that cannot answer yet is not swallowed in silence: the cover says why and shakes.
+        host.Seconds(CoverHint.ShowSeconds);
+        Assert.Equal(idle, host.Text("panel1Yazi"));
+        host.Press(Key.Three);
+        Assert.Equal(CoverHint.HintText, host.Text("panel1Yazi"));
+        Assert.NotEqual(coverX, cover.X);
+        host.Seconds(CoverHint.ShakeSeconds);
+        Assert.Equal(coverX, cover.X);
+        host.Seconds(CoverHint.ShowSeconds);
+        Assert.Equal(idle, host.Text("panel1Yazi"));
+        host.Tap(cover.Center);
+        Assert.Equal(CoverHint.HintText, host.Text("panel1Yazi"));
+        Assert.Equal(0, rally.Miting.artiriciseviye1);
 
         // Once the cover lifts, the first press is judged.
         rally.WaitForSequence().Press(correct: true);
@@ -242,6 +265,7 @@ public sealed class RallyTests
         var host = rally.Host;
         Assert.Equal("Rally with no state", host.Text("sehiradi"));
         Assert.False(host.Component<Button>("odullu").Interactable);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(RallyScene.NothingWon, host.Text("odulMiktar" + i)));
 
         rally.Start().Play("+++++++++++++++");
 

@@ -16,6 +16,7 @@ public sealed class EveryControlHasAKeyTests
         SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.Rally, SceneIndex.CarMenu,
         SceneIndex.NationalMap, SceneIndex.TvProgramme, SceneIndex.TravelMap, SceneIndex.RoadTripKorvan,
         SceneIndex.EndScreen, SceneIndex.RoadTripMelsor, SceneIndex.SlapEntry, SceneIndex.Unused, SceneIndex.SlapArena,
+        SceneIndex.ElectionNight,
     ];
 
     [Theory]

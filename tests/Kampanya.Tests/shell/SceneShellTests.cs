@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shell;
 using Kampanya.Shared;
 
@@ -11,8 +12,8 @@ public sealed class SceneShellTests
     {
         var game = new GameHost().Game;
         var all = game.Scenes.All.ToList();
-        Assert.Equal(Enumerable.Range(0, 14), all.Select(s => s.BuildIndex));
-        Assert.Equal(14, all.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, 15), all.Select(s => s.BuildIndex));
+        Assert.Equal(15, all.Select(s => s.Name).Distinct().Count());
         Assert.True(game.Scenes.Get(SceneIndex.SlapArena).Name.Length >= 3);
         Assert.Equal(SceneIndex.SlapArena, game.Scenes.Get(SceneIndex.SlapArenaName).BuildIndex);
     }
@@ -137,14 +138,14 @@ public sealed class SceneShellTests
         {
             if (retry != null)
             {
-                p.SetString(PrefKeys.RetryScene, retry);
+                p.SetString(SlapKeys.RetryScene, retry);
             }
         });
         game.Frames(2);
         Assert.Equal(expected, game.Scene);
         if (retry == "Bos")
         {
-            Assert.Equal("Null", game.Prefs.GetString(PrefKeys.RetryScene));
+            Assert.Equal("Null", game.Prefs.GetString(SlapKeys.RetryScene));
             game.Game.Scenes.LoadScene(SceneIndex.SlapEntry);
             game.Frames(3);
             Assert.Equal(SceneIndex.SlapArena, game.Scene);

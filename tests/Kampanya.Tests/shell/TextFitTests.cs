@@ -19,6 +19,7 @@ public sealed class TextFitTests
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
         { SceneIndex.NationalMap, "" },
+        { SceneIndex.NationalMap, "no national poll" },
         { SceneIndex.TvProgramme, "" },
         { SceneIndex.TravelMap, "" },
         { SceneIndex.TravelMap, "poor" },
@@ -28,6 +29,8 @@ public sealed class TextFitTests
         { SceneIndex.SlapEntry, "" },
         { SceneIndex.Unused, "" },
         { SceneIndex.SlapArena, "" },
+        { SceneIndex.ElectionNight, "" },
+        { SceneIndex.ElectionNight, "nothing to count" },
     };
 
     [Theory]
@@ -44,6 +47,11 @@ public sealed class TextFitTests
         Setup(game.Prefs);
         game.Game.Scenes.LoadImmediately(scene);
         game.Frames(2);
+        if (scene == SceneIndex.ElectionNight && situation == "")
+        {
+            // Every state in: the night's longest texts.
+            game.Press(Key.Enter);
+        }
 
         var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
@@ -60,6 +68,18 @@ public sealed class TextFitTests
             p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
             p.SetFloat(PrefKeys.Republicbitis, 50.864f);
             p.SetFloat(PrefKeys.Democratbitis, 49.136f);
+            if (situation == "no national poll")
+            {
+                p.DeleteKey(PrefKeys.Republicbitis);
+                p.DeleteKey(PrefKeys.Democratbitis);
+            }
+
+            if (scene == SceneIndex.ElectionNight && situation == "")
+            {
+                // Figures the states add up to, as after the final tally, so the night counts them.
+                p.SetFloat(PrefKeys.Republicbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Republic)) / 500f);
+                p.SetFloat(PrefKeys.Democratbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Democrat)) / 500f);
+            }
         }
     }
 

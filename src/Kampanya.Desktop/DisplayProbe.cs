@@ -1,0 +1,103 @@
+using System.Runtime.InteropServices;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// Asks the X server, before raylib does, whether a window with an OpenGL 3.3 core context can be made:
+/// raylib carries on after its window fails and crashes inside its renderer, so the question must come first.
+/// </summary>
+public static unsafe class DisplayProbe
+{
+    private static int _lastError;
+
+    /// <summary>Null when the display and OpenGL 3.3 are there; else the line for the terminal.</summary>
+    public static string? Check()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            return WindowStart.NoDisplay;
+        }
+
+        var openDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
+        var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        var display = openDisplay(0);
+        if (display == 0)
+        {
+            return WindowStart.NoDisplay;
+        }
+
+        try
+        {
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
+                || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseExport)
+                || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procExport)
+                || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyExport))
+            {
+                return "OpenGL 3.3 is not available: no OpenGL library (libGL.so.1) was found";
+            }
+
+            var choose = (delegate* unmanaged<nint, int, int*, int*, nint*>)chooseExport;
+            var getProc = (delegate* unmanaged<byte*, nint>)procExport;
+            var destroy = (delegate* unmanaged<nint, nint, void>)destroyExport;
+
+            // A double-buffered RGBA window, as raylib asks for.
+            int* attributes = stackalloc int[] { 0x8012, 1, 0x8011, 1, 0x8010, 1, 5, 1, 0 };
+            var count = 0;
+            var configs = choose(display, defaultScreen(display), attributes, &count);
+            if (configs == null || count == 0)
+            {
+                return "OpenGL 3.3 is not available: the display offers no OpenGL window (GLX)";
+            }
+
+            try
+            {
+                nint create;
+                fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
+                {
+                    create = getProc(name);
+                }
+
+                if (create == 0)
+                {
+                    return "OpenGL 3.3 is not available: the graphics driver cannot make a context of a chosen version";
+                }
+
+                // Major 3, minor 3, core profile.
+                int* context = stackalloc int[] { 0x2091, 3, 0x2092, 3, 0x9126, 1, 0 };
+                _lastError = 0;
+                var previous = setErrorHandler(&OnError);
+                var made = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(display, configs[0], 0, 1, context);
+                _ = sync(display, 0);
+                _ = setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
+                if (made == 0)
+                {
+                    return "OpenGL 3.3 is not available: the graphics driver offers an older version only"
+                        + (_lastError != 0 ? $" (X error {_lastError})" : "");
+                }
+
+                destroy(display, made);
+                return null;
+            }
+            finally
+            {
+                _ = free((nint)configs);
+            }
+        }
+        finally
+        {
+            _ = closeDisplay(display);
+        }
+    }
+
+    // The default handler ends the process on the refused context; this one only notes the code.
+    [UnmanagedCallersOnly]
+    private static int OnError(nint display, nint errorEvent)
+    {
+        _lastError = ((byte*)errorEvent)[32];
+        return 0;
+    }
+}
