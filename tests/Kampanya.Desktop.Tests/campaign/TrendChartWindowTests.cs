@@ -58,8 +58,8 @@ public sealed class TrendChartWindowTests : IDisposable
     private static TrendChart Layout()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.Hangikaraktersecildi, PrefKeys.Korvan);
-        prefs.SetInt(PrefKeys.Gun, 20);
+        prefs.SetInt("hangikaraktersecildi", PrefKeys.Korvan);
+        prefs.SetInt("gun", 20);
         prefs.SetString("gidisat", Recorded);
         var game = new Game(prefs);
         SceneTable.Register(game);

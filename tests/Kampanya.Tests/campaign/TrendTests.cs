@@ -12,8 +12,8 @@ public sealed class TrendTests
 
     private static GameHost Office(string trend = Recorded, int candidate = PrefKeys.Korvan) => OfficeFixture.Office(candidate, p =>
     {
-        p.SetInt(PrefKeys.Gun, 50);
-        p.SetInt(PrefKeys.Ipucugoruldu, 1);
+        p.SetInt("gun", 50);
+        p.SetInt("ipucugoruldu", 1);
         p.SetString("gidisat", trend);
     }).Frames(2);
 
@@ -63,8 +63,9 @@ public sealed class TrendTests
         game.Click("gungec").Frames(2);
         game.Press(Key.C);
 
+        // The new point stands on today, day 11, so nothing is held past it.
         var line = Line(game.Component<TrendChart>("gidisatGrafik"), "chartKorvan");
-        Assert.Equal(4 + 1, line.Count);
+        Assert.Equal(4, line.Count);
         Assert.StartsWith(Recorded + ";11,", game.Prefs.GetString("gidisat"));
     }
 
