@@ -18,19 +18,44 @@ public static class WaitThenLoad
         loadStep();
     }
 
-    /// <summary>Shows the panel at once; once a load exists, mirrors its progress every frame until it is done.</summary>
-    public static IEnumerator Progress(Func<AsyncOperation?> operation, GameObject? panel, Slider? bar, Text? text)
+    /// <summary>How much of the bar the wait before the load fills; the load itself fills the rest.</summary>
+    public const float WaitShare = 0.8f;
+
+    /// <summary>
+    /// Shows the panel at once and fills its bar over the whole wait: the first part while the screen
+    /// waits (<paramref name="wait"/> seconds of game time), the rest with the load's own progress, so
+    /// the bar never stands at 0% while the player waits.
+    /// </summary>
+    public static IEnumerator Progress(Func<AsyncOperation?> operation, GameObject? panel, Slider? bar, Text? text, GameTime time, float wait = WaitSeconds)
     {
         panel?.SetActive(true);
+        var waited = 0f;
+        var shown = -1;
         while (operation() == null)
         {
+            Show(WaitShare * Math.Clamp(waited / MathF.Max(wait, 0.01f), 0f, 1f));
+            waited += time.DeltaTime;
             yield return null;
         }
 
         var op = operation()!;
         while (!op.IsDone)
         {
-            var n = Percent(op.Progress);
+            Show(WaitShare + ((1f - WaitShare) * op.Progress));
+            yield return null;
+        }
+
+        Show(1f);
+
+        void Show(float progress)
+        {
+            var n = Percent(progress);
+            if (n <= shown)
+            {
+                return;
+            }
+
+            shown = n;
             if (bar != null)
             {
                 bar.Value = n / 100f;
@@ -40,8 +65,6 @@ public static class WaitThenLoad
             {
                 text.Value = n + "%";
             }
-
-            yield return null;
         }
     }
 

@@ -34,9 +34,10 @@ public sealed class WindowTests : IDisposable
         _kampanya.Run("""
             wait 4.2
             expect-scene 1
-            expect-visible garapanel
+            expect-hidden garapanel
             wait 4
             expect-scene 2
+            expect-visible welcomeBack
             expect-pref para 25
             """).AssertPassed();
     }

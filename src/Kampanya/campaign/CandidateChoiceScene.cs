@@ -44,6 +44,7 @@ public static class CandidateChoiceScene
         manager.loadingBar = loading.Bar;
         manager.loadingProgress = loading.Progress;
         manager.garapanel = garapanel;
+        manager.loadingMessage = loading.Message;
 
         SceneKit.StartupNotice(canvas);
     }

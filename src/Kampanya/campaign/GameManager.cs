@@ -15,17 +15,17 @@ public sealed class GameManager : Behaviour
     public Text? loadingProgress;
     public AsyncOperation? operation;
     public GameObject? garapanel;
+    public Text? loadingMessage;
 
     public override void Start()
     {
+        // The welcome is said in the office once it has loaded: here it would sit under the loading cover.
+        garapanel?.SetActive(false);
         if (PrefKeys.IsCandidate(Prefs.GetInt(PrefKeys.Hangikaraktersecildi)))
         {
-            garapanel?.SetActive(true);
+            loadingMessage?.Value = Texts.Of(Game)["choice.continues"];
+            WelcomeBack.Promise(Game);
             sahnebekletveyukle();
-        }
-        else
-        {
-            garapanel?.SetActive(false);
         }
     }
 
@@ -37,7 +37,7 @@ public sealed class GameManager : Behaviour
 
     public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.Office));
 
-    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
+    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress, Time);
 
     public void SahneYukle(int sahneIndex) => operation = Scenes.LoadSceneAsync(sahneIndex);
 }

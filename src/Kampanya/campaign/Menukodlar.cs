@@ -142,7 +142,7 @@ public sealed class Menukodlar : Behaviour
 
     public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.TvProgramme));
 
-    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
+    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress, Time);
 
     public void SahneYukle(int sahneIndex) => operation = Scenes.LoadSceneAsync(sahneIndex);
 

@@ -230,7 +230,7 @@ public sealed class Harita : Behaviour
 
     public IEnumerator bekleme6() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.RoadTripMelsor));
 
-    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
+    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress, Time);
 
     public void SahneYukle(int sahneIndex)
     {

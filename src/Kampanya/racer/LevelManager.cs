@@ -176,7 +176,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
 
     public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.Rally));
 
-    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
+    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress, Time);
 
     /// <summary>The rally's load step: the arrival is written only now, when the rally is really on its way.</summary>
     public void SahneYukle(int sahneIndex)
