@@ -196,9 +196,10 @@ public sealed class App : IDisposable
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 box.Apply(windowHeight);
-                world.Draw(box);
+                ui.Prepare(_game, box.Scale);
+                world.Draw(box, drawScene: !ui.CoversCanvas);
                 ui.PadLabels = gamepad.InUse;
-                ui.Draw(_game, box.Scale);
+                ui.Draw(_game);
                 gamepad.DrawFocus();
                 _saveLine.Draw(fonts);
                 if (_pendingScreenshot != null)

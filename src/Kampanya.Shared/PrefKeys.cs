@@ -35,16 +35,7 @@ public static class PrefKeys
     public const string DemocratLive = "democratcekleme";
     public const string OtherLive = "otherekleme";
 
-    // The slap contest.
-    public const string Coins = "Coins";
-    public const string Level = "Level";
-    public const string Health = "Health";
-    public const string MinPower = "MinPower";
-    public const string MaxPower = "MaxPower";
-    public const string IncHealth = "IncHealth";
-    public const string IncPower = "IncPower";
-    public const string Retry = "Retry";
-    public const string RetryScene = "RetryScene";
+    // The slap contest's keys are its model's (Kampanya.Model.Slap.SlapKeys).
 
     // Settings: 0 (or missing) is on, 1 is off.
     public const string Sound = "Sound";

@@ -14,6 +14,7 @@ public static class TvScene
 {
     /// <summary>Where falling items are lost: the front edge of the stage.</summary>
     public const float FloorY = 470f;
+    private static readonly Color Backdrop = Color.Hex(0x0B1420);
 
     // Thrown items rise about 2.4 units (240 px) above the hands and fall past the stage edge in under 3 s.
     private const float ItemMass = 0.25f;
@@ -26,7 +27,8 @@ public static class TvScene
 
     public static void Build(Game game)
     {
-        SceneKit.Camera2D(game, Palette.Background);
+        // The studio's darkest colour is the background, so the bars above and below the stage cost no fill.
+        SceneKit.Camera2D(game, Backdrop);
 
         // The regions the result walks; the studio does not show them.
         var map = StateMap.Build(game, new Rect(0, 0, 640, 400), name: "Eyaletler");
@@ -98,7 +100,10 @@ public static class TvScene
 
     private static void Studio(GameObject canvas)
     {
-        var wall = Ui.Panel(canvas, "StudioWall", new Rect(0, 0, Canvas.Width, FloorY), Color.Hex(0x101C2E), corner: 0f, blocks: false);
+        // The wall shows only between the top bar and the stage, so only that band is painted; the wall
+        // itself holds the screens and the lights in its own coordinates.
+        Ui.Image(canvas, "StudioWallPaint", new Rect(0, 80, Canvas.Width, 404 - 80), Color.Hex(0x101C2E));
+        var wall = Ui.Group(canvas, "StudioWall", new Rect(0, 0, Canvas.Width, FloorY));
         // Screens behind the stage, and the programme's logo.
         for (var i = 0; i < 5; i++)
         {
@@ -116,13 +121,12 @@ public static class TvScene
 
         Ui.Image(canvas, "Stage", new Rect(0, 404, Canvas.Width, FloorY - 404), Color.Hex(0x5B3A29));
         Ui.Image(canvas, "StageEdge", new Rect(0, FloorY - 8, Canvas.Width, 8), Color.Hex(0xE3A72F));
-        Ui.Image(canvas, "Front", new Rect(0, FloorY, Canvas.Width, 656 - FloorY), Color.Hex(0x0B1420));
     }
 
     private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
         // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
-        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420), corner: 0f, blocks: false);
+        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Backdrop, corner: 0f, blocks: false);
         Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", () => { }, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
         Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f, "Back to the office (costs a day)", tv.geridon);
         var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);

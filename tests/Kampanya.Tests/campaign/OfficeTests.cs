@@ -1,6 +1,7 @@
 using Kampanya.Campaign;
 using Kampanya.Model.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
@@ -191,12 +192,12 @@ public sealed class OfficeTests
     [Fact]
     public void The_reset_asks_first_and_then_wipes_everything_and_starts_over()
     {
-        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Coins, 40));
+        var game = OfficeFixture.Office(1, p => p.SetInt(SlapKeys.Coins, 40));
         game.Click("sifirla");
         Assert.True(game.Visible("sifirlaPanel"));
         game.Click("sifirlaCancel");
         Assert.False(game.Visible("sifirlaPanel"));
-        Assert.Equal(40, game.Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(40, game.Prefs.GetInt(SlapKeys.Coins));
 
         game.Click("sifirla").Click("sifirlaConfirm");
         Assert.Empty(game.Prefs.Values);

@@ -1,5 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Campaign;
@@ -53,8 +54,8 @@ public sealed class SaveStateTests
     {
         var game = GameHost.NewCampaign(1, SceneIndex.CandidateChoice);
         game.Prefs.SetInt(PrefKeys.Sound, 1);
-        game.Prefs.SetInt(PrefKeys.Coins, 300);
-        game.Prefs.SetInt(PrefKeys.Level, 4);
+        game.Prefs.SetInt(SlapKeys.Coins, 300);
+        game.Prefs.SetInt(SlapKeys.Level, 4);
         game.Prefs.SetInt("Texasrepublicekleme", 500);
         CampaignReset.Sifirla(game.Game);
         game.Frames(1);
@@ -62,7 +63,7 @@ public sealed class SaveStateTests
         Assert.Empty(game.Prefs.Values);
         Assert.Equal(SceneIndex.Splash, game.Scene);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Sound));
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Level, 1));
+        Assert.Equal(1, game.Prefs.GetInt(SlapKeys.Level, 1));
     }
 
     private sealed class RecordingStore : MemoryPreferenceStore, IPreferenceStore

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shell;
 using Kampanya.Shared;
 
@@ -162,14 +163,14 @@ public sealed class SceneShellTests
         {
             if (retry != null)
             {
-                p.SetString(PrefKeys.RetryScene, retry);
+                p.SetString(SlapKeys.RetryScene, retry);
             }
         });
         game.Frames(2);
         Assert.Equal(expected, game.Scene);
         if (retry == "Bos")
         {
-            Assert.Equal("Null", game.Prefs.GetString(PrefKeys.RetryScene));
+            Assert.Equal("Null", game.Prefs.GetString(SlapKeys.RetryScene));
             game.Game.Scenes.LoadScene(SceneIndex.SlapEntry);
             game.Frames(3);
             Assert.Equal(SceneIndex.SlapArena, game.Scene);

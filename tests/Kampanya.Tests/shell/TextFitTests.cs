@@ -34,11 +34,27 @@ public sealed class TextFitTests
         { SceneIndex.ElectionNight, "nothing to count" },
     };
 
+    /// <summary>Every screen in every language: Turkish runs longer than English, and both must fit.</summary>
+    public static TheoryData<int, string, string> ScreensInEveryLanguage()
+    {
+        var rows = new TheoryData<int, string, string>();
+        foreach (var language in Language.All)
+        {
+            foreach (var row in Screens())
+            {
+                rows.Add(row.Data.Item1, row.Data.Item2, language.Code);
+            }
+        }
+
+        return rows;
+    }
+
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_text_fits_its_box(int scene, string situation)
+    [MemberData(nameof(ScreensInEveryLanguage))]
+    public void Every_text_fits_its_box(int scene, string situation, string language)
     {
         var game = new GameHost();
+        Texts.Of(game.Game).Use(Language.FromCode(language));
         if (situation == "bad save")
         {
             game.Game.Services.StartupNotice = "Some saved values could not be read and were left out (Massachusettsrepublicek…, "

@@ -1,3 +1,4 @@
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 using Kampanya.Slap;
 
@@ -5,7 +6,7 @@ namespace Kampanya.Tests.Slap;
 
 public sealed class BonusLevelTests
 {
-    private static ArenaHost Bonus() => ArenaHost.Open(level: 4, setup: p => p.SetInt(PrefKeys.Coins, 70));
+    private static ArenaHost Bonus() => ArenaHost.Open(level: 4, setup: p => p.SetInt(SlapKeys.Coins, 70));
 
     // A tap, then the palm landing with the given power, then the wait until the slap has settled.
     private static void Slap(ArenaHost arena, int power)
@@ -22,9 +23,9 @@ public sealed class BonusLevelTests
         var target = arena.Game.FindObjectOfType<Kampanya.Slap.Bonus>();
         Assert.NotNull(target);
         Assert.Contains(target.GameObject.Name, new Manager().names);
-        Assert.True(arena.Values.isBonus);
-        Assert.Equal(3, arena.Values.TurnLeft);
-        Assert.Equal(115, arena.Values.EnemyHealth);
+        Assert.True(arena.Match.IsBonus);
+        Assert.Equal(3, arena.Match.SlapsLeft);
+        Assert.Equal(115, arena.Match.OpponentHealth);
         Assert.Null(arena.Game.FindWithTag("Table"));
         Assert.True(arena.Visible("SlapIcons"));
         Assert.Equal(target.GameObject.Name, arena.Text("EnemyName").Replace(" ", ""), ignoreCase: true);
@@ -39,12 +40,12 @@ public sealed class BonusLevelTests
         Slap(arena, 20);
         Slap(arena, 20);
 
-        Assert.Equal(0, arena.Values.TurnLeft);
+        Assert.Equal(0, arena.Match.SlapsLeft);
         Assert.False(arena.Visible("TapButton"));
         Assert.All(arena.Canvas.SlapIcons, icon => Assert.Equal(arena.Canvas.SlapDisable, icon.Color));
 
         arena.Turns.Slap();
-        Assert.Equal(0, arena.Values.TurnLeft);
+        Assert.Equal(0, arena.Match.SlapsLeft);
 
         arena.Seconds(3f);
         Assert.True(arena.Visible("FailPanel"));
@@ -54,9 +55,9 @@ public sealed class BonusLevelTests
         arena.AssertButtonsFill("FailPanel");
         Assert.False(arena.Visible("SlapIcons"));
 
-        arena.Click("FailNoThanks");
+        arena.Click("FailNoThanks").Click("SlapResultContinue");
         Assert.Equal(SceneIndex.Office, arena.Host.Scene);
-        Assert.Equal(5, arena.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(5, arena.Prefs.GetInt(SlapKeys.Level));
         Assert.Equal(70, arena.Coins);
         Assert.Equal(1, arena.Ads.Interstitials);
     }
@@ -67,7 +68,7 @@ public sealed class BonusLevelTests
         var arena = Bonus();
         Slap(arena, 60);
         Slap(arena, 60);
-        Assert.Equal(0, arena.Values.EnemyHealth);
+        Assert.Equal(0, arena.Match.OpponentHealth);
         Assert.Equal(470, arena.Coins);
         arena.Seconds(2f);
         Assert.True(arena.Visible("CompletePanel"));
