@@ -21,6 +21,9 @@ public sealed class WindowTests : IDisposable
             expect-pref para 25
             expect-pref hangikaraktersecildi 1
             screenshot {shot}
+            key ESCAPE
+            frames 2
+            expect-pref ipucugoruldu 1
             """).AssertPassed();
 
         using (var image = new Screenshot(shot))
