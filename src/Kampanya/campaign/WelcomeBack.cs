@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
@@ -42,9 +43,10 @@ public sealed class WelcomeBack : Behaviour
         }
 
         _until = Time.UnscaledTime + ShowSeconds;
-        var days = Prefs.GetInt(PrefKeys.Gun);
+        var campaign = CampaignState.Of(Game);
+        var days = campaign.Days;
         line?.Value = days <= 0 ? "Your campaign is over: the final tally waits."
-            : "Your campaign continues: " + Figures.Whole(days) + (days == 1 ? " day" : " days") + " left, " + Figures.Money(Prefs.GetInt(PrefKeys.Para)) + " in the purse.";
+            : "Your campaign continues: " + Figures.Whole(days) + (days == 1 ? " day" : " days") + " left, " + Figures.Money(campaign.Money) + " in the purse.";
     }
 
     public override void Update()

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Kampanya.Campaign; // the TV programme hands its score to the state board that applies it
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Tv;
 
 /// <summary>
 /// Scene 6, the TV studio: the countdown and the approval meter across the top, the candidate at the desk
-/// between four people who throw the topics up, the six topic buttons along the front of the stage. The
-/// state board rides along unseen, reading the score from the same text the game writes it to.
+/// between four people who throw the topics up, the six topic buttons along the front of the stage.
 /// </summary>
 public static class TvScene
 {
@@ -30,10 +29,6 @@ public static class TvScene
         // The studio's darkest colour is the background, so the bars above and below the stage cost no fill.
         SceneKit.Camera2D(game, Backdrop);
 
-        // The regions the result walks; the studio does not show them.
-        var map = StateMap.Build(game, new Rect(0, 0, 640, 400), name: "Eyaletler");
-        map.GameObject.SetActive(false);
-
         var floor = game.CreateObject("tvprogrami");
         floor.Transform.Position = CanvasFollower.WorldOf(new Vector2(Canvas.Width / 2f, FloorY + 10f));
         floor.AddComponent(new BoxCollider2D { Size = new Vector2(30f, 0.2f) });
@@ -41,15 +36,13 @@ public static class TvScene
 
         var canvas = Ui.Canvas(game, "Canvas");
         var clock = canvas.AddComponent(new Zamankodu());
-        var board = canvas.AddComponent(new EsasOyunKodu());
-        board.eyaletler = map.Regions.ToArray();
 
         Studio(canvas);
 
         // The candidate behind the desk, in the middle of the stage.
         tv.korvankarakter = CandidateFigure.Build(canvas, "korvankarakter", new Rect(566, 196, 148, 178), PrefKeys.Korvan).GameObject;
         tv.melsorkarakter = CandidateFigure.Build(canvas, "melsorkarakter", new Rect(566, 196, 148, 178), PrefKeys.Melsor).GameObject;
-        var candidate = game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(game).Candidate;
         var desk = Ui.Panel(canvas, "Desk", new Rect(530, 318, 220, 96), Color.Hex(0x1B2A3B), corner: 10f, blocks: false);
         Ui.Image(desk, "DeskFront", new Rect(10, 14, 200, 70), Palette.Current, corner: 8f);
         Ui.Text(desk, "DeskName", new Rect(10, 14, 200, 70),
@@ -80,18 +73,13 @@ public static class TvScene
         TopBar(canvas, tv, clock);
         TopicButtons(canvas, tv);
 
-        // The score travels to the state board through this one text.
-        var score = Ui.Text(canvas, "vericikar", new Rect(0, 0, 1, 1), "0");
-        score.Hidden = true;
-        tv.vericikar = score;
-        board.veriicerial = score;
-        clock.cantext = score;
+        clock.cantext = tv.cantext;
 
         tv.doru = Sound(canvas, "doru", SoundClips.Correct);
         tv.yanlis = Sound(canvas, "yanlis", SoundClips.Wrong);
 
         StartPanel(canvas, tv, clock);
-        EndPanel(canvas, board, clock);
+        EndPanel(canvas, tv, clock);
 
         // Leaving the studio costs a day whenever it happens, so the way out asks first, over everything.
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the programme?", "Leaving now costs a day and moves no state.", "Leave (costs a day)", "Stay on air");
@@ -194,14 +182,14 @@ public static class TvScene
         clock.panelbasla = panel;
     }
 
-    private static void EndPanel(GameObject canvas, EsasOyunKodu board, Zamankodu clock)
+    private static void EndPanel(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
         var panel = Ui.Panel(canvas, "panelbitis", new Rect(340, 150, 600, 330), Color.Hex(0x16202C, 245), corner: 18f);
         Ui.Text(panel, "BitisBaslik", new Rect(20, 24, 560, 52), "That's a wrap!", 40f, Palette.Paper);
         Ui.Text(panel, "BitisMetin", new Rect(40, 90, 520, 100),
             "The programme is over. %50 approval or more moves every state your way; less helps your opponent.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
         var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), "See the result", clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: Key.Enter);
-        finish.OnClick(board.tvprogramisonuc);
+        finish.OnClick(tv.tvprogramisonuc);
         clock.panelbitis = panel;
     }
 }
