@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
@@ -111,7 +112,7 @@ public sealed class CanvasManager : Behaviour
 
     public override void Start()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(playergoruntu, PlayerPicture);
@@ -162,7 +163,7 @@ public sealed class CanvasManager : Behaviour
 
     public void SetEnemySprite()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(EnemyIcon, OpponentPicture);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
@@ -81,7 +82,7 @@ public static class TokatArenaScene
         game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = match.IsBonus });
         var controller = game.CreateObject("GameController").AddComponent(new GameController { PowerBar = Meter() });
 
-        Hud(canvasObject, canvas, match.IsBonus, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        Hud(canvasObject, canvas, match.IsBonus, (int)CampaignState.Of(game).Candidate);
         controller.TapButton = TapButton(canvasObject, controller);
         controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
         Upgrades(canvasObject, canvas);

@@ -48,7 +48,7 @@ public sealed class SceneShellTests
         {
             if (stored != -1)
             {
-                p.SetInt(PrefKeys.Hangikaraktersecildi, stored);
+                p.SetInt(SaveKeys.Hangikaraktersecildi, stored);
             }
         });
         game.Seconds(5f);
@@ -84,7 +84,7 @@ public sealed class SceneShellTests
         Assert.Matches("^[0-9]+%$", game.Text("loadingProgress"));
         game.Seconds(1f);
         Assert.Equal(SceneIndex.Office, game.Scene);
-        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        Assert.Equal(2, game.Prefs.GetInt(SaveKeys.Hangikaraktersecildi));
     }
 
     [Theory]
@@ -97,8 +97,8 @@ public sealed class SceneShellTests
     [InlineData(1f, 100, 100)]
     public void The_progress_display_rounds_up_and_the_overlay_cuts(float progress, int rounded, int cut)
     {
-        Assert.Equal(rounded, WaitThenLoad.Percent(progress));
-        Assert.Equal(cut, WaitThenLoad.PercentCut(progress));
+        Assert.Equal(rounded, LoadingDoor.Percent(progress));
+        Assert.Equal(cut, LoadingDoor.PercentCut(progress));
     }
 
     [Fact]
