@@ -42,6 +42,16 @@ public static class TokatArenaScene
         resources.Register(Manager.BonusTemplate, BonusTarget());
         resources.Register(CanvasManager.PlayerPicture, Picture("playerkorvan2", PrefKeys.Korvan));
         resources.Register(CanvasManager.OpponentPicture, Picture("playermelsar", PrefKeys.Melsor));
+        foreach (var name in BonusArt.Names)
+        {
+            resources.Register(TargetIconArt.ResourcePrefix + name, new Template(name + "Icon", game =>
+            {
+                var holder = game.CreateObject(name + "Icon");
+                holder.AddComponent(new RectTransform { Width = 84f, Height = 100f });
+                TargetIconArt.Build(holder, name);
+                return holder;
+            }));
+        }
     }
 
     public static void Build(Game game)
@@ -84,7 +94,8 @@ public static class TokatArenaScene
 
         Hud(canvasObject, canvas, match.IsBonus, (int)CampaignState.Of(game).Candidate);
         controller.TapButton = TapButton(canvasObject, controller);
-        controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
+        canvas.OpeningText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink, fit: true);
+        controller.StartText = canvas.OpeningText.GameObject;
         Upgrades(canvasObject, canvas);
         BonusIcons(canvasObject, canvas, match.IsBonus);
 
