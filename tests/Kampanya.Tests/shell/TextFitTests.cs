@@ -16,6 +16,7 @@ public sealed class TextFitTests
         { SceneIndex.Office, "" },
         { SceneIndex.Office, "end" },
         { SceneIndex.Office, "trend" },
+        { SceneIndex.Office, "welcome back" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
@@ -62,6 +63,12 @@ public sealed class TextFitTests
         }
 
         Setup(game.Prefs);
+        if (situation == "welcome back")
+        {
+            WelcomeBack.Promise(game.Game);
+            game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        }
+
         game.Game.Scenes.LoadImmediately(scene);
         game.Frames(2);
         if (scene == SceneIndex.ElectionNight && situation == "")
