@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
@@ -82,6 +83,9 @@ public sealed class CanvasManager : Behaviour
     /// <summary>The name over the opponent's bar, which a bonus level gives to its target.</summary>
     public Text? EnemyName;
 
+    /// <summary>The line under the fighters before the first slap; a bonus level says there what its target takes.</summary>
+    public Text? OpeningText;
+
     /// <summary>The win panel's rewarded offer and the fail panel's, switched off when advertisements are.</summary>
     public Button? odullu2Button;
     public Button? odullu4Button;
@@ -111,7 +115,7 @@ public sealed class CanvasManager : Behaviour
 
     public override void Start()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(playergoruntu, PlayerPicture);
@@ -146,13 +150,37 @@ public sealed class CanvasManager : Behaviour
         }
     }
 
-    /// <summary>A bonus level's bar is the target's, so it carries the target's name.</summary>
-    public void ShowTarget(string name) => SetText(EnemyName, name switch
+    /// <summary>A bonus level's bar is the target's: it carries the target's name and picture, and the opening says what breaking it takes.</summary>
+    public void ShowTarget(string name)
     {
-        "SandBag" => "Sand bag",
-        "WaterMelon" => "Watermelon",
-        _ => name,
-    });
+        SetText(EnemyName, name switch
+        {
+            "SandBag" => "Sand bag",
+            "WaterMelon" => "Watermelon",
+            _ => name,
+        });
+        ShowPicture(EnemyIcon, TargetIconArt.ResourcePrefix + name);
+        ShowBonusOpening();
+    }
+
+    // How many slaps at full strength the target takes, and whether the three can do it, so a level that
+    // cannot be won as things stand says so before the player spends the slaps.
+    private void ShowBonusOpening()
+    {
+        var match = Match;
+        if (!match.IsBonus)
+        {
+            return;
+        }
+
+        var strongest = Number(Contest.MaxPower);
+        var needed = match.SlapsAtStrongest;
+        var slaps = needed == 1 ? "1 slap" : Number(needed) + " slaps";
+        SetText(BonusText, Number(match.SlapsLeft) + " slaps to break it");
+        SetText(OpeningText, match.TargetBreakable
+            ? "At your strongest (" + strongest + ") it breaks in " + slaps + ": stop the needle near the top"
+            : "At your strongest (" + strongest + ") it takes " + slaps + ". Upgrade POWER to break it");
+    }
 
     public static string LevelLabel(int level) => "LEVEL" + Number(level);
 
@@ -162,7 +190,7 @@ public sealed class CanvasManager : Behaviour
 
     public void SetEnemySprite()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(EnemyIcon, OpponentPicture);
@@ -227,6 +255,7 @@ public sealed class CanvasManager : Behaviour
         }
 
         Game.FindObjectOfType<PowerBar>()?.FollowNeedle();
+        ShowBonusOpening();
         SetText(IncreasePowerText, PowerLabel(contest.PowerCounter));
         Show(CoinsText, contest.Coins);
         ShowPrices();

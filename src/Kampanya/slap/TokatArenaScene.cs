@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
@@ -41,6 +42,16 @@ public static class TokatArenaScene
         resources.Register(Manager.BonusTemplate, BonusTarget());
         resources.Register(CanvasManager.PlayerPicture, Picture("playerkorvan2", PrefKeys.Korvan));
         resources.Register(CanvasManager.OpponentPicture, Picture("playermelsar", PrefKeys.Melsor));
+        foreach (var name in BonusArt.Names)
+        {
+            resources.Register(TargetIconArt.ResourcePrefix + name, new Template(name + "Icon", game =>
+            {
+                var holder = game.CreateObject(name + "Icon");
+                holder.AddComponent(new RectTransform { Width = 84f, Height = 100f });
+                TargetIconArt.Build(holder, name);
+                return holder;
+            }));
+        }
     }
 
     public static void Build(Game game)
@@ -81,9 +92,10 @@ public static class TokatArenaScene
         game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = match.IsBonus });
         var controller = game.CreateObject("GameController").AddComponent(new GameController { PowerBar = Meter() });
 
-        Hud(canvasObject, canvas, match.IsBonus, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        Hud(canvasObject, canvas, match.IsBonus, (int)CampaignState.Of(game).Candidate);
         controller.TapButton = TapButton(canvasObject, controller);
-        controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
+        canvas.OpeningText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink, fit: true);
+        controller.StartText = canvas.OpeningText.GameObject;
         Upgrades(canvasObject, canvas);
         BonusIcons(canvasObject, canvas, match.IsBonus);
 
