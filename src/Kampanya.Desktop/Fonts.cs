@@ -13,6 +13,7 @@ public sealed unsafe class Fonts : IDisposable
     // The largest text the game shows is 72 pixels high; a bigger atlas would take twice the memory for nothing.
     private static ReadOnlySpan<int> Sizes => [16, 20, 24, 28, 32, 40, 48, 64, 72];
     private const int Padding = 4;
+    private const int DrawnPadding = 1;
 
     private readonly Dictionary<int, Font> _loaded = [];
     private readonly Dictionary<int, Slot> _slots = [];
@@ -154,7 +155,10 @@ public sealed unsafe class Fonts : IDisposable
             {
                 BaseSize = size,
                 GlyphCount = a.Count,
-                GlyphPadding = Padding,
+                // The atlas keeps its glyphs apart by the full padding so filtering never bleeds one into the
+                // next, but each glyph is drawn with a single pixel of it: raylib draws the padding round
+                // every glyph, and the full margin made text write twice the pixels it shows.
+                GlyphPadding = DrawnPadding,
                 Texture = Raylib.LoadTextureFromImage(a.Image),
                 Recs = a.Recs,
                 Glyphs = a.Glyphs,

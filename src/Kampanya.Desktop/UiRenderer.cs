@@ -17,13 +17,18 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
-    private Vector2[] _fan = new Vector2[64];
+    private readonly List<bool> _covered = [];
+    private readonly List<Cover> _covers = [];
     private readonly PolylineArt _polylines = new();
 
     private float _screenScale = 1f;
 
-    /// <summary>Draws the interface; <paramref name="screenScale"/> is how many window pixels a canvas pixel covers, so text is drawn from an atlas as sharp as the screen.</summary>
-    public void Draw(Game game, float screenScale = 1f)
+    /// <summary>
+    /// Gathers the interface for this frame and works out what later opaque panels cover; call before the
+    /// world is drawn. <paramref name="screenScale"/> is how many window pixels a canvas pixel covers, so
+    /// text is drawn from an atlas as sharp as the screen.
+    /// </summary>
+    public void Prepare(Game game, float screenScale = 1f)
     {
         if (screenScale != _screenScale)
         {
@@ -34,8 +39,28 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         UiOrder.Collect(game, _elements);
-        foreach (var (_, element) in _elements)
+        FindCovered();
+    }
+
+    /// <summary>True when an opaque panel covers the whole canvas this frame, so nothing of the world would show.</summary>
+    public bool CoversCanvas { get; private set; }
+
+    /// <summary>Draws the interface <see cref="Prepare"/> gathered: every canvas by sort order, each element over the ones before it.</summary>
+    public void Draw(Game game)
+    {
+        DrawElements(game);
+    }
+
+    private void DrawElements(Game game)
+    {
+        for (var i = 0; i < _elements.Count; i++)
         {
+            if (_covered[i])
+            {
+                continue;
+            }
+
+            var element = _elements[i].Element;
             var rect = element.GetComponent<RectTransform>();
             if (rect == null)
             {
@@ -72,6 +97,91 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
+    /// <summary>
+    /// Marks every element that a later opaque, unrotated rectangle hides entirely. The software renderer
+    /// fills every pixel it is given, so a screen-sized backdrop under a screen-sized card is a window of
+    /// fill for nothing. Only what is sure to be hidden is left out: an element's outline and its key
+    /// badge count as its own, and a text is left alone, since its lines may run past its box.
+    /// </summary>
+    private void FindCovered()
+    {
+        _covered.Clear();
+        _covers.Clear();
+        CoversCanvas = false;
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            var element = _elements[i].Element;
+            var covered = false;
+            if (element.GetComponent<RectTransform>() is { } rect && Reach(element, rect.WorldRect) is { } reach)
+            {
+                foreach (var cover in _covers)
+                {
+                    if (cover.Contains(reach))
+                    {
+                        covered = true;
+                        break;
+                    }
+                }
+
+                if (!covered && element.GetComponent<Image>() is { Sprite: null, Shape: ImageShape.Rectangle, Rotation: 0f, Color.A: 255 } image)
+                {
+                    var cover = new Cover(rect.WorldRect, MathF.Min(image.CornerRadius, MathF.Min(rect.WorldRect.Width, rect.WorldRect.Height) / 2f));
+                    _covers.Add(cover);
+                    CoversCanvas |= cover.Contains(new Rect(0f, 0f, Canvas.Width, Canvas.Height));
+                }
+            }
+
+            _covered.Add(covered);
+        }
+
+        _covered.Reverse();
+    }
+
+    /// <summary>Everything an element may draw, or null when that cannot be told without drawing it (a text, a line, a turned shape).</summary>
+    private static Rect? Reach(GameObject element, Rect r)
+    {
+        if ((element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0) || element.GetComponent<Polyline>() != null)
+        {
+            return null;
+        }
+
+        if (element.GetComponent<Image>() is { } image)
+        {
+            if (image.Rotation != 0f || image.Sprite != null)
+            {
+                return null;
+            }
+
+            if (image.OutlineWidth > 0f)
+            {
+                r = new Rect(r.X - image.OutlineWidth, r.Y - image.OutlineWidth, r.Width + (2f * image.OutlineWidth), r.Height + (2f * image.OutlineWidth));
+            }
+        }
+
+        if (element.GetComponent<Button>() is { Shortcut: not null })
+        {
+            // The badge sits on the top-right corner, half outside.
+            r = new Rect(r.X, r.Y - 12f, r.Width + 12f, r.Height + 12f);
+        }
+
+        return r;
+    }
+
+    /// <summary>An opaque rectangle with rounded corners: inside it, anything clear of the corners is hidden.</summary>
+    private readonly record struct Cover(Rect Rect, float Radius)
+    {
+        public bool Contains(Rect r)
+        {
+            // The rounded rectangle holds the whole of itself shrunk by the radius across or along.
+            var across = new Rect(Rect.X + Radius, Rect.Y, Rect.Width - (2f * Radius), Rect.Height);
+            var along = new Rect(Rect.X, Rect.Y + Radius, Rect.Width, Rect.Height - (2f * Radius));
+            return Within(r, across) || Within(r, along);
+        }
+
+        private static bool Within(Rect inner, Rect outer) =>
+            inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+    }
+
     private void DrawImage(Image image, Rect r, Button? button, float time)
     {
         var color = image.Color;
@@ -90,12 +200,22 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         var rc = WorldRenderer.ToRaylib(color);
+        if (rc.A == 0 && (image.OutlineWidth <= 0f || image.OutlineColor.A == 0))
+        {
+            // A hit area or a faded-out shape: nothing to see, so nothing to fill.
+            return;
+        }
+
         if (image.Shape == ImageShape.Ellipse)
         {
-            Ellipse(r, image.Rotation, rc);
+            if (rc.A > 0)
+            {
+                FlatShapes.Ellipse(r.Center, r.Width, r.Height, image.Rotation, _screenScale, rc);
+            }
+
             if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
             {
-                EllipseOutline(r, image.Rotation, image.OutlineWidth, WorldRenderer.ToRaylib(image.OutlineColor));
+                FlatShapes.EllipseStroke(r.Center, r.Width, r.Height, image.Rotation, image.OutlineWidth, _screenScale, WorldRenderer.ToRaylib(image.OutlineColor));
             }
 
             return;
@@ -108,10 +228,14 @@ public sealed class UiRenderer(Fonts fonts)
             return;
         }
 
-        var roundness = image.CornerRadius <= 0f ? 0f : Math.Clamp(image.CornerRadius * 2f / MathF.Min(r.Width, r.Height), 0f, 1f);
-        if (roundness > 0f)
+        var radius = MathF.Min(image.CornerRadius, MathF.Min(r.Width, r.Height) / 2f);
+        if (rc.A == 0)
         {
-            Raylib.DrawRectangleRounded(rec, roundness, 10, rc);
+            // Only the outline shows.
+        }
+        else if (radius > 0f)
+        {
+            FlatShapes.Fill(rec, radius, _screenScale, rc);
         }
         else
         {
@@ -121,9 +245,9 @@ public sealed class UiRenderer(Fonts fonts)
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
         {
             var oc = WorldRenderer.ToRaylib(image.OutlineColor);
-            if (roundness > 0f)
+            if (radius > 0f)
             {
-                Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 10, image.OutlineWidth, oc);
+                FlatShapes.Stroke(rec, radius, image.OutlineWidth, _screenScale, oc);
             }
             else
             {
@@ -132,15 +256,14 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
-    private static void DrawSlider(Slider slider, Rect r)
+    private void DrawSlider(Slider slider, Rect r)
     {
-        var radius = Math.Clamp(r.Height / MathF.Min(r.Width, r.Height), 0f, 1f);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), radius, 8, WorldRenderer.ToRaylib(slider.BackgroundColor));
+        // A pill: its ends are half circles.
+        FlatShapes.Fill(new Rectangle(r.X, r.Y, r.Width, r.Height), MathF.Min(r.Width, r.Height) / 2f, _screenScale, WorldRenderer.ToRaylib(slider.BackgroundColor));
         var fill = r.Width * Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (fill >= 1f)
         {
-            var roundness = Math.Clamp(r.Height / MathF.Min(fill, r.Height), 0f, 1f);
-            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, fill, r.Height), roundness, 8, WorldRenderer.ToRaylib(slider.FillColor));
+            FlatShapes.Fill(new Rectangle(r.X, r.Y, fill, r.Height), MathF.Min(fill, r.Height) / 2f, _screenScale, WorldRenderer.ToRaylib(slider.FillColor));
         }
     }
 
@@ -288,52 +411,7 @@ public sealed class UiRenderer(Fonts fonts)
         var w = Raylib.MeasureTextEx(font, label, size, Spacing).X + 10f;
         // Pinned to the corner, half outside, so it never covers the label.
         var box = new Rectangle(r.Right - w + 6f, r.Y - 9f, w, size + 4f);
-        Raylib.DrawRectangleRounded(box, 0.4f, 6, new Raylib_cs.Color(11, 20, 32, 235));
+        FlatShapes.Fill(box, 0.2f * MathF.Min(box.Width, box.Height), _screenScale, new Raylib_cs.Color(11, 20, 32, 235));
         DrawLine(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, new Raylib_cs.Color(255, 255, 255, 220));
-    }
-
-    private void Ellipse(Rect r, float rotationDegrees, Raylib_cs.Color color)
-    {
-        var n = EllipsePoints(r, rotationDegrees);
-
-        // A triangle fan around the centre; raylib wants the fan's points counter-clockwise on screen.
-        _fan[0] = r.Center;
-        Raylib.DrawTriangleFan(_fan, n + 1, color);
-    }
-
-    private void EllipseOutline(Rect r, float rotationDegrees, float thickness, Raylib_cs.Color color)
-    {
-        var n = EllipsePoints(r, rotationDegrees);
-        unsafe
-        {
-            // The outline is the fan without its centre point.
-            fixed (Vector2* ring = &_fan[1])
-            {
-                Raylib.DrawSplineLinear(ring, n, thickness, color);
-            }
-        }
-    }
-
-    private int EllipsePoints(Rect r, float rotationDegrees)
-    {
-        // Small shapes need few corners to look round; a head or a wheel is a few dozen pixels across.
-        var segments = Math.Clamp((int)((r.Width + r.Height) * 0.25f), 12, 48);
-        if (_fan.Length < segments + 2)
-        {
-            _fan = new Vector2[segments + 2];
-        }
-
-        var c = r.Center;
-        var rot = rotationDegrees * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(rot);
-        for (var i = 0; i <= segments; i++)
-        {
-            var a = -MathF.Tau * i / segments;
-            var x = MathF.Cos(a) * r.Width / 2f;
-            var y = MathF.Sin(a) * r.Height / 2f;
-            _fan[i + 1] = new Vector2(c.X + (x * cos) - (y * sin), c.Y + (x * sin) + (y * cos));
-        }
-
-        return segments + 1;
     }
 }

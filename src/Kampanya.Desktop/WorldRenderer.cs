@@ -210,8 +210,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             && MathF.Abs(cameraPosition.Z - _cachedAt.Z) < 1e-4f;
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> gathered into the canvas, whose viewport is already set.</summary>
-    public void Draw(Letterbox box)
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> gathered into the canvas, whose viewport is already set; without
+    /// <paramref name="drawScene"/> (an opaque card hides the whole canvas) only the background is laid.
+    /// </summary>
+    public void Draw(Letterbox box, bool drawScene = true)
     {
         var background = ToRaylib(_camera?.Background ?? new CColor(0, 0, 0));
         if (box.IsExact)
@@ -230,7 +233,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             Rlgl.DisableScissorTest();
         }
 
-        if (_camera == null)
+        if (_camera == null || !drawScene)
         {
             return;
         }

@@ -13,7 +13,6 @@ public readonly record struct ResultRow(string Label, string Value, Color? Color
 public sealed class ResultCard : Behaviour
 {
     public const int MaxRows = 5;
-    public const string ContinueLabel = "Continue";
 
     private const float RowHeight = 40f;
 
@@ -51,7 +50,7 @@ public sealed class ResultCard : Behaviour
             card.Values[i] = Ui.Text(box, name + "Value" + i, new Rect(374, y, 206, RowHeight - 4), "", 24f, Palette.Paper, TextAlign.Right, fit: true);
         }
 
-        Ui.Button(box, name + "Continue", new Rect(160, 400, 300, 68), ContinueLabel, card.Continue, Color.Hex(0x2F8F5B), 26f, Key.Enter);
+        Ui.Button(box, name + "Continue", new Rect(160, 400, 300, 68), Texts.Of(canvas.Game)["result.continue"], card.Continue, Color.Hex(0x2F8F5B), 26f, Key.Enter);
         cover.SetActive(false);
         return card;
     }

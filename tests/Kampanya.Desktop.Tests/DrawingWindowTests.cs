@@ -78,4 +78,29 @@ public sealed class DrawingWindowTests : IDisposable
 
         Assert.True(found, "the studio's name is not where the letterbox puts it");
     }
+
+    // The canvas's background is a clear at any window size: a canvas-sized rectangle in its place would
+    // write another canvas of pixels every frame. The driver's counts say so whatever the machine's load.
+    [Fact]
+    public void The_figures_count_what_a_frame_writes_and_a_scaled_window_writes_no_more_of_it()
+    {
+        KampanyaProcess.RequireDisplay();
+        (double Pixels, double Triangles, double Cpu) Splash(int width, int height)
+        {
+            var stats = _kampanya.File($"stats-{width}.json");
+            _kampanya.Run("wait 1.5\n", "--window", $"{width}x{height}", "--stats", stats).AssertPassed();
+            var scene = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(stats)).RootElement.GetProperty("scenes").GetProperty("0");
+            return (scene.GetProperty("mean_pixels_windows").GetDouble(), scene.GetProperty("mean_triangles").GetDouble(), scene.GetProperty("mean_cpu").GetDouble());
+        }
+
+        var exact = Splash(1280, 720);
+        var scaled = Splash(1000, 700);
+        Assert.InRange(exact.Pixels, 0.01, 0.5);
+        Assert.True(exact.Cpu > 0, "no processor time counted");
+
+        // The canvas takes 80 % of the scaled window, so its share of the window's pixels shrinks to match.
+        var canvasShare = 1000 * 562.5 / (1000 * 700);
+        Assert.InRange(scaled.Pixels, exact.Pixels * canvasShare * 0.8, exact.Pixels * canvasShare * 1.25);
+        Assert.Equal(exact.Triangles, scaled.Triangles, exact.Triangles * 0.1);
+    }
 }

@@ -66,6 +66,10 @@ public sealed class KampanyaProcess : IDisposable
             start.ArgumentList.Add("dotnet");
         }
 
+        // The first start follows the system's language: pinned to English, so no test depends on the machine's.
+        start.Environment["LC_ALL"] = "C.UTF-8";
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment.Remove("LANG");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kampanya.dll"));
         foreach (var a in args)
         {

@@ -42,6 +42,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_first_start_on_a_Turkish_system_speaks_Turkish()
+    {
+        KampanyaProcess.RequireDisplay();
+        var turkish = new Dictionary<string, string?> { ["LC_ALL"] = null, ["LANG"] = "tr_TR.UTF-8" };
+        _kampanya.RunIn(_kampanya.DataDir, """
+            wait 4.2
+            expect-scene 1
+            expect-text title "Adayını seç"
+            expect-text korvanCardParty "Cumhuriyetçi"
+            """, environment: turkish).AssertPassed();
+    }
+
+    [Fact]
     public void A_corrupt_save_file_is_kept_aside_the_player_is_told_and_a_new_campaign_starts()
     {
         KampanyaProcess.RequireDisplay();

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Ads;
@@ -57,7 +58,7 @@ public sealed record HouseAd(string Kicker, string Title, string Body, string Ta
     public static readonly HouseAd SeeTheCountry = new(
         KickerTip,
         "See every state",
-        "A national poll costs $20 and reveals every state at once: worth it before the final stretch.",
+        "A national poll costs " + Figures.Money(CampaignState.NationalPollPrice) + " and reveals every state at once: worth it before the final stretch.",
         "",
         Palette.Current,
         Color.Hex(0x0E1621),
@@ -66,7 +67,7 @@ public sealed record HouseAd(string Kicker, string Title, string Body, string Ta
     public static readonly HouseAd ShortOnMoney = new(
         KickerTip,
         "Short on money?",
-        "Watch a short ad in the campaign office to add $5 to your campaign fund.",
+        "Watch a short ad in the campaign office to add " + Figures.Money(Parakazanmaads.RewardAmount) + " to your campaign fund.",
         "",
         Palette.Current,
         Color.Hex(0x1E5631),

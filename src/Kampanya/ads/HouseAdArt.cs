@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Ads;
@@ -91,7 +92,10 @@ public static class HouseAdArt
         Box(area, "header", new Rect(70, 70, 240, 66), Palette.Republican, 16f);
         Box(area, "headerEdge", new Rect(70, 110, 240, 26), Palette.Republican);
         Text(area, "dayWord", new Rect(70, 80, 240, 44), "DAYS LEFT", 26f, Color.White);
-        Text(area, "dayNumber", new Rect(70, 160, 240, 140), "59", 110f, Color.Hex(0x22252B));
+        // The campaign's own days left, as the office shows them; a full campaign's before one has begun.
+        var campaign = CampaignState.Of(area.Game);
+        var days = campaign.HasDays ? Math.Max(0, campaign.Days) : CampaignState.CampaignDays;
+        Ui.Text(area, "dayNumber", new Rect(70, 160, 240, 140), Figures.Whole(days), 110f, Color.Hex(0x22252B)).MaxFontSize = 110f;
         Ellipse(area, "ring0", new Rect(112, 56, 22, 28), Color.Hex(0x8A94A3));
         Ellipse(area, "ring1", new Rect(246, 56, 22, 28), Color.Hex(0x8A94A3));
     }
@@ -119,7 +123,7 @@ public static class HouseAdArt
         Ellipse(area, "coinShadow", new Rect(104, 128, 184, 184), Color.Hex(0x10331C));
         Ellipse(area, "coin", new Rect(96, 116, 184, 184), Palette.Current);
         Ellipse(area, "coinInner", new Rect(114, 134, 148, 148), Color.Hex(0xD9A733));
-        Text(area, "coinValue", new Rect(96, 150, 184, 110), "$5", 76f, Color.Hex(0x3A2A08));
+        Text(area, "coinValue", new Rect(96, 150, 184, 110), Figures.Money(Parakazanmaads.RewardAmount), 76f, Color.Hex(0x3A2A08));
     }
 
     private static void Bar(GameObject area, string name, float x, float height, Color color) =>

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -47,8 +48,9 @@ public static class EndScreenScene
     /// <summary>On the player's own card, above the name: "You won" or "You lost", in plain words.</summary>
     private static void YouLine(Game game, GameObject card, int candidate)
     {
-        var player = game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        var result = ElectionResult.Read(game.Prefs);
+        var campaign = CampaignState.Of(game);
+        var player = (int)campaign.Candidate;
+        var result = ElectionResult.Read(campaign);
         if (player != candidate || !result.Polled || !result.Readable)
         {
             return;

@@ -1,11 +1,27 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
+using Kampanya.Shared;
 
 namespace Kampanya.Map;
 
-/// <summary>One line on the national map saying who the last national poll put ahead.</summary>
+/// <summary>
+/// One line on the national map saying who the last national poll put ahead. Before the first national
+/// poll there are no national figures to show: the rows show the office's projection from the state
+/// polls instead, marked as a projection, so no "%0" reads as a result.
+/// </summary>
 public sealed class NationalLead : Behaviour
 {
+    public const string NoPollTitle = "NO NATIONAL POLL YET";
+    public const string ProjectedMark = "projected";
+
+    public const float ProjectedFigureHeight = 54f;
+
     public Text? Line;
+    public Text? Title;
+    public Text? Republican;
+    public Text? Democrat;
+    public Text? Other;
+    public Text?[] Marks = [];
 
     public override void Start()
     {
@@ -14,12 +30,51 @@ public sealed class NationalLead : Behaviour
             return;
         }
 
-        var result = ElectionResult.Read(Prefs);
+        var result = ElectionResult.Read(CampaignState.Of(Game));
         var leader = result.Leader;
-        Line.Value = !result.Polled ? "No national poll yet: run one to see where the country stands."
-            : !result.Readable ? ElectionResult.UnreadableLine
+        if (!result.Polled)
+        {
+            ShowProjection();
+            return;
+        }
+
+        Line.Value = !result.Readable ? ElectionResult.UnreadableLine
             : leader == 0 ? "Dead heat: the two parties are level."
             : ElectionResult.Name(leader) + " (" + ElectionResult.Party(leader) + ") leads by " + result.Margin + " points.";
-        Line.Color = result.Polled && result.Readable ? ElectionResult.Colour(leader).Lerp(Color.White, 0.35f) : Ui.Muted;
+        Line.Color = result.Readable ? ElectionResult.Colour(leader).Lerp(Color.White, 0.35f) : Ui.Muted;
+    }
+
+    private void ShowProjection()
+    {
+        var overview = CampaignState.Of(Game).Overview();
+        Title?.Value = NoPollTitle;
+        Set(Republican, Projection(overview.RepublicanShare));
+        Set(Democrat, Projection(overview.DemocratShare));
+        Set(Other, Figures.Placeholder);
+        foreach (var mark in Marks)
+        {
+            mark?.GameObject.SetActive(true);
+        }
+
+        Line!.Value = "Projected from your state polls, as in the office.";
+        Line.Color = Ui.Muted;
+    }
+
+    // As the office rounds it: to a tenth of a per cent.
+    private static string Projection(float share) => Figures.Share((int)MathF.Round(share * 10f));
+
+    private static void Set(Text? text, string value)
+    {
+        if (text != null)
+        {
+            text.Value = value;
+            text.Color = text.Color.Lerp(Ui.Muted, 0.5f);
+
+            // Up a little, to leave the row's foot to the "projected" beneath it.
+            if (text.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.Height = ProjectedFigureHeight;
+            }
+        }
     }
 }

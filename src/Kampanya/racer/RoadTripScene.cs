@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using TrafficRacer;
 using Kampanya.Shared;
 
@@ -24,7 +25,7 @@ public static class RoadTripScene
 
     private static void Build(Game game, Livery livery)
     {
-        var destination = game.Prefs.GetString(PrefKeys.Gidileceksehir);
+        var destination = CampaignState.Of(game).Destination;
         var who = livery.Name[0] + livery.Name[1..].ToLowerInvariant();
         var vehicles = Vehicles.Templates(livery);
 
@@ -55,11 +56,15 @@ public static class RoadTripScene
         ui.selectPanel = SelectPanel(canvas, ui);
         ui.gameOverMenu = GameOverMenu(canvas, ui, level);
         level.panel1 = ArrivalPanel(canvas, level, destination);
+        canvas.AddComponent(new VehicleLines
+        {
+            who = who,
+            destination = Destination(destination),
+            tripLine = ui.mainMenu.Transform.Find("mainMenuDestination")!.GameObject.GetComponent<Text>(),
+            arrivalLine = level.panel1.Transform.Find("arrivalText")!.GameObject.GetComponent<Text>(),
+        });
 
-        var loading = LoadingPanel.Build(canvas, "Setting up the rally…");
-        level.theLoadingPanel = loading.Panel;
-        level.loadingBar = loading.Bar;
-        level.loadingProgress = loading.Progress;
+        level.door = LoadingDoor.Build(canvas, canvas, "Setting up the rally…");
     }
 
     private static Camera MainCamera(Game game)
@@ -121,7 +126,7 @@ public static class RoadTripScene
         Ui.Text(menu, "mainMenuTitle", new Rect(48, 134, 384, 56), "Road trip", 46f, Palette.Current, TextAlign.Left);
         Ui.Text(menu, "mainMenuDestination", new Rect(48, 194, 384, 64), $"{who}'s campaign bus, bound for {Destination(destination)}", 26f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         Ui.Text(menu, "mainMenuHint", new Rect(48, 270, 384, 60), LaneHint, 22f, Ui.Ink, TextAlign.Left, wrap: true);
-        Ui.Text(menu, "mainMenuGoal", new Rect(48, 332, 384, 56), "Cover 350 to arrive. Touch a car and the trip is over.", 20f, Ui.Muted, TextAlign.Left, wrap: true);
+        Ui.Text(menu, "mainMenuGoal", new Rect(48, 332, 384, 56), "Drive 350 miles to arrive. Touch a car and the trip is over.", 20f, Ui.Muted, TextAlign.Left, wrap: true);
         Ui.Button(menu, "PlayButton", new Rect(48, 410, 384, 76), "Start the trip", ui.PlayButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, Key.Enter);
         Ui.Button(menu, "OpenSelectPanel", new Rect(48, 502, 384, 64), "Choose a vehicle", () => ui.OpenSelectPanel(true), size: 26f, shortcut: Key.C);
         return menu;
@@ -132,8 +137,8 @@ public static class RoadTripScene
         var menu = Ui.Group(canvas, "gameMenu", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height));
         var hud = Ui.Panel(menu, "hud", new Rect(290, 16, 700, 128), blocks: false);
         Ui.Text(hud, "destinationLabel", new Rect(26, 12, 420, 38), destination.Length > 0 ? "To " + destination : "On the road", 28f, Ui.Ink, TextAlign.Left);
-        var distance = Ui.Text(hud, "distanceText", new Rect(460, 8, 140, 44), "0", 36f, Palette.Current, TextAlign.Right);
-        Ui.Text(hud, "distanceGoal", new Rect(610, 16, 80, 34), "/ 350", 22f, Ui.Muted, TextAlign.Left);
+        var distance = Ui.Text(hud, "distanceText", new Rect(430, 8, 140, 44), "0", 36f, Palette.Current, TextAlign.Right);
+        Ui.Text(hud, "distanceGoal", new Rect(580, 16, 108, 34), "/ 350 mi", 22f, Ui.Muted, TextAlign.Left);
         var bar = Ui.Slider(hud, "bayrakbar", new Rect(26, 62, 648, 24), 0f, LevelManager.TripLength, 0f, livery.Body.Lerp(Color.White, 0.2f));
         Ui.Text(hud, "rideHint", new Rect(26, 92, 648, 30), LaneHint, 20f, Ui.Muted);
         var ridePause = Shared.pause.Build(menu, new Rect(1110, 16, 150, 56), leaveLabel: "Back to the office (fares spent)", leave: level.evedons);
@@ -173,7 +178,7 @@ public static class RoadTripScene
     {
         var panel = Ui.Panel(canvas, "panel1", new Rect(330, 152, 620, 262));
         Ui.Text(panel, "arrivalTitle", new Rect(20, 12, 580, 56), destination.Length > 0 ? $"Welcome to {destination}!" : "You have arrived!", 42f, Palette.Current, fit: true);
-        Ui.Text(panel, "arrivalText", new Rect(30, 70, 560, 34), "The campaign bus has arrived. What next?", 22f, Ui.Ink);
+        Ui.Text(panel, "arrivalText", new Rect(30, 70, 560, 34), "The campaign bus has arrived. What next?", 22f, Ui.Ink, fit: true);
         Ui.Button(panel, "officedon", new Rect(36, 118, 264, 74), "Go to the office", level.officedon, size: 28f, shortcut: Key.Enter);
         Ui.Text(panel, "officedonNote", new Rect(36, 198, 264, 28), "No day spent", 20f, Ui.Muted);
         Ui.Button(panel, "sahnebekletveyukle", new Rect(320, 118, 264, 74), "Hold a rally", level.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 28f, Key.R);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Rally;
@@ -19,6 +20,8 @@ public static class RallyScene
 
     // A light item, so the controller's pushes of 50 and 25 throw it well up and across.
     private const float ItemMass = 0.1f;
+
+    public const string NothingWon = "nothing";
 
     private const float BarY = 562f;
     private const float BarHeight = 86f;
@@ -52,7 +55,7 @@ public static class RallyScene
         controller.doru = Sound(game, "doru", SoundClips.Correct);
         controller.yanlis = Sound(game, "yanlis", SoundClips.Wrong);
 
-        var stateTag = game.Prefs.GetString(PrefKeys.Kaldiginsehir);
+        var stateTag = CampaignState.Of(game).CurrentState;
         var board = canvas.AddComponent(new RallyBoard { miting = controller });
 
         // The status bar.
@@ -85,11 +88,13 @@ public static class RallyScene
         var prize = stateTag.Length > 0 ? "Approval wins in " + stateTag : "Nothing to win";
         Ui.Text(card, "odulBaslik", new Rect(14, 400, 218, 46), prize, 18f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         string[] bands = ["under %20", "under %65", "%65 or more"];
-        int[] payouts = [Miting.LowPayout, Miting.MiddlePayout, Miting.TopPayout];
+        int[] payouts = [CampaignState.RallyLowGain, CampaignState.RallyMiddleGain, CampaignState.RallyTopGain];
         for (var i = 0; i < bands.Length; i++)
         {
-            Ui.Text(card, "odulBant" + i, new Rect(14, 448 + (i * 24), 160, 24), bands[i], 18f, Palette.Paper, TextAlign.Left);
-            Ui.Text(card, "odulMiktar" + i, new Rect(170, 448 + (i * 24), 62, 24), "+" + Figures.Share(payouts[i]), 18f, Palette.Current, TextAlign.Right);
+            Ui.Text(card, "odulBant" + i, new Rect(14, 448 + (i * 24), 136, 24), bands[i], 18f, Palette.Paper, TextAlign.Left);
+            // Without a current state every band wins nothing, and the table says so rather than list gains.
+            var amount = stateTag.Length > 0 ? "+" + Figures.Share(payouts[i]) : NothingWon;
+            Ui.Text(card, "odulMiktar" + i, new Rect(150, 448 + (i * 24), 82, 24), amount, 18f, stateTag.Length > 0 ? Palette.Current : Ui.Muted, TextAlign.Right);
         }
 
         // The topic buttons, numbered for the keyboard.
@@ -107,6 +112,7 @@ public static class RallyScene
         var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY - CoverRise, 998, BarHeight + CoverRise), CoverColor, corner: 16f);
         Ui.Text(cover, "panel1Yazi", new Rect(20, CoverRise, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted, fit: true);
         controller.panel1 = cover;
+        var hint = cover.AddComponent(new CoverHint { miting = controller, cover = cover.GetComponent<RectTransform>(), text = cover.Transform.Children[0].GameObject.GetComponent<Text>() });
 
         // The start card, over everything while time stands still.
         var start = Ui.Panel(canvas, "oyunbasipanel", new Rect(330, 150, 620, 400), Color.Hex(0x16202C, 250), corner: 18f);
@@ -116,13 +122,14 @@ public static class RallyScene
             : "Your campaign stands in no state, so this rally can win nothing anywhere. Travel to a state first to rally there.";
         Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
         Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally", controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
-        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f, Key.W);
+        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(CampaignState.RallyTopGain) + ")", controller.odullu, RewardColor, 21f, Key.W);
         reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : game.Services.AdsKit.RewardedOffReason(game));
         controller.oyunbasipanel = start;
 
         // Before the start nothing is lost by leaving; once the rally runs, leaving ends it for nothing, so it asks.
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the rally?",
             stateTag.Length > 0 ? "The rally ends here and wins nothing in " + stateTag + "." : "The rally ends here.", "Leave the rally", "Keep rallying");
+        hint.leave = leave;
         back.OnClick(() =>
         {
             if (start.ActiveSelf)

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Shell;
@@ -9,13 +10,12 @@ public sealed class DontDestroy : Behaviour
     public override void Start()
     {
         Game.DontDestroyOnLoad(GameObject);
-        var retry = Prefs.GetString(PrefKeys.RetryScene);
+        var retry = SlapContest.Of(Game).TakeRematchScene();
 
-        // Before the contest has ever run the key is missing; a missing or unknown name opens the arena.
-        if (retry != "Null" && retry.Length > 0 && Scenes.All.Any(s => s.Name == retry))
+        // Before the contest has ever run there is none; a missing or unknown name opens the arena.
+        if (retry != null && Scenes.All.Any(s => s.Name == retry))
         {
             Scenes.LoadScene(retry);
-            Prefs.SetString(PrefKeys.RetryScene, "Null");
         }
         else
         {

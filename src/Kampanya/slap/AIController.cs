@@ -1,4 +1,6 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -13,7 +15,11 @@ public sealed class AIController : Behaviour
 
     public void SetTransform()
     {
-        GlobalValues.Of(Game).isBonus = false;
+        if (SlapContest.Of(Game).Match is { } match)
+        {
+            match.IsBonus = false;
+        }
+
         SpawnEnemy();
         if (enemy == null)
         {
@@ -30,12 +36,11 @@ public sealed class AIController : Behaviour
 
     private void SpawnEnemy()
     {
-        var retry = Prefs.GetString(PrefKeys.Retry, "Null");
-        var rematch = retry != "Null";
+        var retry = SlapContest.Of(Game).TakeRematchOpponent();
         var scene = Scenes.ActiveScene?.Name ?? "";
-        var name = rematch ? retry : scene[..Math.Min(3, scene.Length)] + "1";
+        var name = retry ?? scene[..Math.Min(3, scene.Length)] + "1";
 
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (!PrefKeys.IsCandidate(candidate) || Game.Resources.Load(TemplateFor(candidate)) is not { } template)
         {
             return;
@@ -43,11 +48,7 @@ public sealed class AIController : Behaviour
 
         enemy = Game.Instantiate(template, Transform);
         enemy.Name = name;
-        enemy.GetComponent<Animator>()?.SetBool("WaitForSlap", true);
+        enemy.GetComponent<Animator>()?.SetBool(FighterAnim.WaitForSlap, true);
         Game.FindObjectOfType<CanvasManager>()?.SetEnemySprite();
-        if (rematch)
-        {
-            Prefs.SetString(PrefKeys.Retry, "Null");
-        }
     }
 }

@@ -13,8 +13,8 @@ public sealed class Audience : Behaviour
         number = Draws.Between(Random, 1, 5) / 10f;
         if (GetComponent<Animator>() is { } animator)
         {
-            animator.SetTrigger("ShouldCheer");
-            animator.SetFloat("CheeringNumber", number);
+            animator.SetTrigger(AudienceArt.ShouldCheer);
+            animator.SetFloat(AudienceArt.CheeringNumber, number);
         }
     }
 }

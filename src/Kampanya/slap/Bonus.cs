@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -38,9 +39,8 @@ public sealed class Bonus : Behaviour
     /// <summary>The target's reaction once a slap's damage has been applied.</summary>
     public void Slap()
     {
-        var values = GlobalValues.Of(Game);
-        var full = values.GetEnemyHealth();
-        var r = full == 0 ? 0f : values.EnemyHealth / (float)full;
+        var match = SlapContest.Of(Game).Match;
+        var r = match == null ? 1f : match.OpponentHealth / (float)match.OpponentFullHealth;
         if (GameObject.Name != SandBag)
         {
             Full?.SetActive(false);

@@ -22,27 +22,11 @@ public sealed class CameraController : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>Refreshes the meter's figure and flips whether it is shown.</summary>
+    /// <summary>Flips whether the meter is shown; shown again, its figure follows the needle's fresh swing.</summary>
     public void SetPowerPower()
     {
         PowerBar ??= Game.FindObjectOfType<Slap.PowerBar>()?.GameObject;
-        if (PowerBar == null)
-        {
-            return;
-        }
-
-        // The meter's own figure, not whichever label comes first on the dial.
-        var maxPower = GlobalValues.Of(Game).MaxPower;
-        if (PowerBar.GetComponent<Slap.PowerBar>() is { PowerText: not null } meter)
-        {
-            meter.SetText(maxPower);
-        }
-        else if (PowerBar.GetComponentInChildren<Text>() is { } text)
-        {
-            text.Value = maxPower.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        PowerBar.SetActive(!PowerBar.ActiveSelf);
+        PowerBar?.SetActive(!PowerBar.ActiveSelf);
     }
 
     /// <summary>A short shake of the main camera for a slap that lands.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -8,8 +10,8 @@ namespace Kampanya.Slap;
 /// <summary>
 /// The arena's screen: both health bars with their numbers and damage pop-ups, coins and level, the
 /// two upgrades on sale before the first slap, the bonus slap icons, both candidates' pictures, the
-/// settings slides, and the win and fail panels that pay the level's coins and lead back to the office.
-/// It also applies every hit's damage.
+/// settings slides, the win and fail panels, and the result card that leads back to the office. It draws
+/// the slap model (<see cref="SlapContest"/>, <see cref="SlapMatch"/>): hits, payments and upgrades are the model's.
 /// </summary>
 public sealed class CanvasManager : Behaviour
 {
@@ -52,8 +54,6 @@ public sealed class CanvasManager : Behaviour
     public Slider? PlayerAnimSlider;
     public Slider? EnemyAnimSlider;
     public GameObject? EnemyIcon;
-    public int healthvalue;
-    public int powervalue;
     public Text? PlayerTextAnim;
     public Text? EnemyTextAnim;
 
@@ -83,24 +83,39 @@ public sealed class CanvasManager : Behaviour
     /// <summary>The name over the opponent's bar, which a bonus level gives to its target.</summary>
     public Text? EnemyName;
 
+    /// <summary>The line under the fighters before the first slap; a bonus level says there what its target takes.</summary>
+    public Text? OpeningText;
+
     /// <summary>The win panel's rewarded offer and the fail panel's, switched off when advertisements are.</summary>
     public Button? odullu2Button;
     public Button? odullu4Button;
+
+    /// <summary>What the visit won, shown before the way back to the office.</summary>
+    public ResultCard? ResultCard;
 
     private readonly Dictionary<Template, GameObject> _bursts = [];
 
     // Once the player has left by a panel, a reward that arrives late pays nothing.
     private bool _left;
-    private bool _lastSlapBought;
 
     private GlobalValues Values => GlobalValues.Of(Game);
+
+    private SlapContest Contest => SlapContest.Of(Game);
+
+    // The arena's builder opens the match before any of its objects runs.
+    private SlapMatch Match => Contest.Match ?? Contest.OpenArena();
+
+    /// <summary>The current prices of the health and the power upgrade.</summary>
+    public int healthvalue => Contest.HealthPrice;
+
+    public int powervalue => Contest.PowerPrice;
 
     /// <summary>Whether the rewarded offers can pay: false when advertisements are off.</summary>
     public bool AdsAvailable => Game.Services.Ads is not NoAdvertising;
 
     public override void Start()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(playergoruntu, PlayerPicture);
@@ -113,22 +128,19 @@ public sealed class CanvasManager : Behaviour
 
         Game.Services.AdsKit.PreloadMobileInterstitial(Game);
 
-        var values = Values;
-        SetBar(PlayerHealthSlider, values.PlayerHealth);
-        SetBar(PlayerAnimSlider, values.PlayerHealth);
-        SetBar(EnemyHealthSlider, values.EnemyHealth);
-        SetBar(EnemyAnimSlider, values.EnemyHealth);
+        var match = Match;
+        SetBar(PlayerHealthSlider, match.PlayerHealth);
+        SetBar(PlayerAnimSlider, match.PlayerHealth);
+        SetBar(EnemyHealthSlider, match.OpponentHealth);
+        SetBar(EnemyAnimSlider, match.OpponentHealth);
 
-        Show(CoinsText, values.Coins);
-        Show(PlayerHealth, values.PlayerHealth);
-        Show(EnemyHealth, values.EnemyHealth);
-        SetText(LevelNo, LevelLabel(values.Level));
-        var incHealth = Prefs.GetInt(PrefKeys.IncHealth, 1);
-        var incPower = Prefs.GetInt(PrefKeys.IncPower, 1);
-        SetText(IncreaseHealthText, "HEALTH(" + Number(incHealth) + ")");
-        SetText(IncreasePowerText, "POWER(" + Number(incPower) + ")");
-        healthvalue = incHealth * 50;
-        powervalue = incPower * 50;
+        var contest = Contest;
+        Show(CoinsText, contest.Coins);
+        Show(PlayerHealth, match.PlayerHealth);
+        Show(EnemyHealth, match.OpponentHealth);
+        SetText(LevelNo, LevelLabel(contest.Level));
+        SetText(IncreaseHealthText, HealthLabel(contest.HealthCounter));
+        SetText(IncreasePowerText, PowerLabel(contest.PowerCounter));
         ShowPrices();
 
         if (!AdsAvailable)
@@ -138,19 +150,47 @@ public sealed class CanvasManager : Behaviour
         }
     }
 
-    /// <summary>A bonus level's bar is the target's, so it carries the target's name.</summary>
-    public void ShowTarget(string name) => SetText(EnemyName, name switch
+    /// <summary>A bonus level's bar is the target's: it carries the target's name and picture, and the opening says what breaking it takes.</summary>
+    public void ShowTarget(string name)
     {
-        "SandBag" => "Sand bag",
-        "WaterMelon" => "Watermelon",
-        _ => name,
-    });
+        SetText(EnemyName, name switch
+        {
+            "SandBag" => "Sand bag",
+            "WaterMelon" => "Watermelon",
+            _ => name,
+        });
+        ShowPicture(EnemyIcon, TargetIconArt.ResourcePrefix + name);
+        ShowBonusOpening();
+    }
+
+    // How many slaps at full strength the target takes, and whether the three can do it, so a level that
+    // cannot be won as things stand says so before the player spends the slaps.
+    private void ShowBonusOpening()
+    {
+        var match = Match;
+        if (!match.IsBonus)
+        {
+            return;
+        }
+
+        var strongest = Number(Contest.MaxPower);
+        var needed = match.SlapsAtStrongest;
+        var slaps = needed == 1 ? "1 slap" : Number(needed) + " slaps";
+        SetText(BonusText, Number(match.SlapsLeft) + " slaps to break it");
+        SetText(OpeningText, match.TargetBreakable
+            ? "At your strongest (" + strongest + ") it breaks in " + slaps + ": stop the needle near the top"
+            : "At your strongest (" + strongest + ") it takes " + slaps + ". Upgrade POWER to break it");
+    }
 
     public static string LevelLabel(int level) => "LEVEL" + Number(level);
 
+    private static string HealthLabel(int counter) => "HEALTH(" + Number(counter) + ")";
+
+    private static string PowerLabel(int counter) => "POWER(" + Number(counter) + ")";
+
     public void SetEnemySprite()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (candidate == PrefKeys.Korvan)
         {
             ShowPicture(EnemyIcon, OpponentPicture);
@@ -190,122 +230,96 @@ public sealed class CanvasManager : Behaviour
 
     public void IncreaseHealth()
     {
-        var values = Values;
-        Log.Write(string.Create(CultureInfo.InvariantCulture, $"slap: health upgrade, coins {values.Coins}, price {healthvalue}"));
-        if (OneTime || values.Coins < healthvalue)
+        var contest = Contest;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"slap: health upgrade, coins {contest.Coins}, price {contest.HealthPrice}"));
+        if (OneTime || !contest.BuyHealth().Bought)
         {
             return;
         }
 
-        Prefs.SetInt(PrefKeys.Health, values.PlayerHealth + 25);
-        Prefs.SetInt(PrefKeys.IncHealth, Prefs.GetInt(PrefKeys.IncHealth, 1) + 1);
-        values.PlayerHealth = values.GetPlayerHealth();
-        Show(PlayerHealth, values.PlayerHealth);
-        SetBar(PlayerHealthSlider, values.PlayerHealth);
-        SetBar(PlayerAnimSlider, values.PlayerHealth);
-        var counter = Prefs.GetInt(PrefKeys.IncHealth, 1);
-        SetText(IncreaseHealthText, "HEALTH(" + Number(counter) + ")");
-        Pay(healthvalue);
-        healthvalue = counter * 50;
+        var full = Match.PlayerHealth;
+        Show(PlayerHealth, full);
+        SetBar(PlayerHealthSlider, full);
+        SetBar(PlayerAnimSlider, full);
+        SetText(IncreaseHealthText, HealthLabel(contest.HealthCounter));
+        Show(CoinsText, contest.Coins);
         ShowPrices();
     }
 
     public void IncreasePower()
     {
-        var values = Values;
-        if (OneTime || values.Coins < powervalue)
+        var contest = Contest;
+        if (OneTime || !contest.BuyPower().Bought)
         {
             return;
         }
 
-        Prefs.SetInt(PrefKeys.MaxPower, values.MaxPower + 20);
-        Prefs.SetInt(PrefKeys.IncPower, Prefs.GetInt(PrefKeys.IncPower, 1) + 1);
-        values.MaxPower = values.GetMaxPower();
-        Game.FindObjectOfType<PowerBar>()?.SetText(values.MaxPower);
-        var counter = Prefs.GetInt(PrefKeys.IncPower, 1);
-        SetText(IncreasePowerText, "POWER(" + Number(counter) + ")");
-        Pay(powervalue);
-        powervalue = counter * 50;
+        Game.FindObjectOfType<PowerBar>()?.FollowNeedle();
+        ShowBonusOpening();
+        SetText(IncreasePowerText, PowerLabel(contest.PowerCounter));
+        Show(CoinsText, contest.Coins);
         ShowPrices();
     }
 
     /// <summary>The player's hit lands: the opponent or target loses the slap's power; a knock-out pays the level's coins and opens the win panel.</summary>
-    public void ReduceEnemyHealth()
+    public void ReduceEnemyHealth() => Land(Side.Opponent);
+
+    /// <summary>The opponent's hit lands: a knock-out pays half the level's coins and opens the fail panel.</summary>
+    public void ReducePlayerHealth() => Land(Side.Player);
+
+    // Both fighters' hits take the one path of the model; this only draws what it changed.
+    private void Land(Side target)
     {
-        var values = Values;
-        var d = values.EnemyHealth - values.Power;
-        if (d < 1)
+        var power = Values.Power;
+        var hit = Match.Hit(target, power);
+        if (hit.Ignored)
         {
-            values.EnemyHealth = 0;
-            values.Coins = values.GetCoins();
-            Show(CompleteCoinText, values.Coins);
-            Show(CompleteRewardText, values.Level * 100);
-            values.SetCoins(values.Coins + (values.Level * 100));
-            if (values.isBonus)
+            return;
+        }
+
+        var opponent = target == Side.Opponent;
+        var healthText = opponent ? EnemyHealth : PlayerHealth;
+        if (hit.KnockOut)
+        {
+            Show(opponent ? CompleteCoinText : FailCoinText, hit.CoinsBefore);
+            Show(opponent ? CompleteRewardText : FailRewardText, hit.Reward);
+            Show(CoinsText, hit.Coins);
+            if (opponent && Match.IsBonus)
             {
                 SetText(CompleteTitle, "Smashed! You win");
             }
 
             MatchControlsAway();
-            StartCoroutine(OnPanel(CompletePanel));
+            StartCoroutine(OnPanel(opponent ? CompletePanel : FailPanel));
         }
         else
         {
-            values.EnemyHealth = d;
-            Show(EnemyHealth, d);
+            Show(healthText, hit.Health);
         }
 
-        if (!values.isBonus)
+        if (!opponent || !Match.IsBonus)
         {
-            Burst(WeakParticlePlayer);
+            Burst(opponent ? WeakParticlePlayer : particleEnemy);
         }
 
-        PopUp(EnemyTextAnim, values.Power);
-        if (EnemyHealthSlider != null)
+        PopUp(opponent ? EnemyTextAnim : PlayerTextAnim, hit.Power);
+        var bar = opponent ? EnemyHealthSlider : PlayerHealthSlider;
+        if (bar != null)
         {
-            StartCoroutine(SliderAnim(EnemyHealthSlider, values.EnemyHealth, EnemyAnimSlider, EnemyHealth, 1));
-        }
-    }
-
-    /// <summary>The opponent's hit lands: a knock-out pays half the level's coins and opens the fail panel.</summary>
-    public void ReducePlayerHealth()
-    {
-        var values = Values;
-        var d = values.PlayerHealth - values.Power;
-        if (d < 1)
-        {
-            values.PlayerHealth = 0;
-            values.Coins = values.GetCoins();
-            Show(FailCoinText, values.Coins);
-            Show(FailRewardText, values.Level * 50);
-            values.SetCoins(values.Coins + (values.Level * 50));
-            MatchControlsAway();
-            StartCoroutine(OnPanel(FailPanel));
-        }
-        else
-        {
-            values.PlayerHealth = d;
-            Show(PlayerHealth, d);
-        }
-
-        Burst(particleEnemy);
-        PopUp(PlayerTextAnim, values.Power);
-        if (PlayerHealthSlider != null)
-        {
-            StartCoroutine(SliderAnim(PlayerHealthSlider, values.PlayerHealth, PlayerAnimSlider, PlayerHealth, 1));
+            StartCoroutine(SliderAnim(bar, hit.Health, opponent ? EnemyAnimSlider : PlayerAnimSlider, healthText, 1));
         }
     }
 
     /// <summary>A bonus slap is spent: its icon greys out; the last one spent on a target still standing loses the level.</summary>
     public void SlapsLeft()
     {
-        var values = Values;
-        if (values.TurnLeft >= 0 && values.TurnLeft < SlapIcons.Length)
+        var match = Match;
+        if (match.SlapsLeft >= 0 && match.SlapsLeft < SlapIcons.Length)
         {
-            SlapIcons[values.TurnLeft].Color = SlapDisable;
+            SlapIcons[match.SlapsLeft].Color = SlapDisable;
         }
 
-        if (values.TurnLeft < 1 && values.EnemyHealth > 0)
+        if (match.Result == MatchResult.TargetStood)
         {
             if (Game.FindObjectOfType<GameController>() is { } controller)
             {
@@ -313,8 +327,7 @@ public sealed class CanvasManager : Behaviour
                 controller.TapButton?.SetActive(false);
             }
 
-            values.Coins = values.GetCoins();
-            Show(FailCoinText, values.Coins);
+            Show(FailCoinText, match.CoinsBefore);
             SetText(FailRewardText, "00");
             SetText(FailTitle, "It still stands!");
             SetText(FailNoThanksLabel, "On to the next level");
@@ -337,7 +350,6 @@ public sealed class CanvasManager : Behaviour
         MatchControlsAway();
         SetText(FailTitle, "The last slap fell short");
         FailPanel?.SetActive(true);
-        Values.OneSlap = false;
         Restartbutton?.SetActive(true);
         onebutton?.SetActive(false);
     }
@@ -352,12 +364,12 @@ public sealed class CanvasManager : Behaviour
             return;
         }
 
-        var values = Values;
         Game.Services.Ads.ShowInterstitial();
-        values.SetCoins(values.Coins + (values.Level * 500));
-        values.Coins = values.GetCoins();
-        NextLevel();
-        LeaveArena();
+        var plain = Contest.WinReward;
+        if (Match.TakeFivefold())
+        {
+            ShowResult(CompletePanel, "Five times the reward!", WonLine(), countFrom: plain);
+        }
     }
 
     public void NoThanks()
@@ -368,8 +380,15 @@ public sealed class CanvasManager : Behaviour
         }
 
         Game.Services.Ads.ShowInterstitial();
-        NextLevel();
-        LeaveArena();
+        var match = Match;
+        if (match.Result == MatchResult.TargetStood && match.MoveOnFromStandingTarget())
+        {
+            ShowResult(FailPanel, "It still stands", "Three slaps were not enough this time. No reward, but the next level is open.");
+        }
+        else if (match.CollectWin())
+        {
+            ShowResult(CompletePanel, "Level " + Number(Contest.Level - 1) + " won!", WonLine());
+        }
     }
 
     public void odullu4() => Game.Services.Ads.ShowRewarded(PlusOne);
@@ -377,13 +396,11 @@ public sealed class CanvasManager : Behaviour
     /// <summary>One last slap: the lost match resumes with the player to slap.</summary>
     public void PlusOne(AdReward odul)
     {
-        if (_lastSlapBought || !CanLeaveBy(FailPanel) || Values.isBonus)
+        if (!CanLeaveBy(FailPanel) || !Match.GrantLastSlap())
         {
             return;
         }
 
-        _lastSlapBought = true;
-        Values.OneSlap = true;
         var controller = Game.FindObjectOfType<GameController>();
         controller?.MatchOver = false;
         var enemy = Game.FindObjectOfType<Enemy>();
@@ -400,7 +417,7 @@ public sealed class CanvasManager : Behaviour
         }
 
         // The opponent stands waiting to be slapped, which hands the turn to the player.
-        enemy?.GetComponent<Animator>()?.SetBool("WaitForSlap", true);
+        enemy?.GetComponent<Animator>()?.SetBool(FighterAnim.WaitForSlap, true);
         if (player != null)
         {
             player.Enabled = true;
@@ -424,18 +441,17 @@ public sealed class CanvasManager : Behaviour
             return;
         }
 
-        var values = Values;
-        if (values.isBonus)
+        var match = Match;
+        if (match.IsBonus)
         {
-            values.Coins = values.GetCoins();
-            Show(FailCoinText, values.Coins);
+            Show(FailCoinText, match.CoinsBefore);
             SetText(FailRewardText, "00");
             NoThanks();
             return;
         }
 
         StoreRematch();
-        Leave(SceneIndex.Office, FailPanel);
+        ShowResult(FailPanel, "Knocked out", OpponentName + " waits for a rematch on your next visit, at the same level.");
     }
 
     /// <summary>
@@ -444,12 +460,13 @@ public sealed class CanvasManager : Behaviour
     /// </summary>
     public void Restart()
     {
-        if (_left || Values.isBonus)
+        if (_left || Match.IsBonus)
         {
             return;
         }
 
         StoreRematch();
+        _left = true;
         Leave(SceneIndex.SlapEntry, FailPanel);
     }
 
@@ -569,21 +586,42 @@ public sealed class CanvasManager : Behaviour
 
     private bool CanLeaveBy(GameObject? panel) => IsAlive && !_left && panel is { ActiveSelf: true };
 
-    private void NextLevel()
+    private string OpponentName => EnemyName?.Value is { Length: > 0 } name ? name : "Your opponent";
+
+    private string WonLine() => Match.IsBonus ? "The " + OpponentName.ToLowerInvariant() + " is in pieces." : "You knocked " + OpponentName + " out.";
+
+    // The visit's result is decided and written; the card says what it won, and only the way back waits for Continue.
+    private void ShowResult(GameObject? panel, string title, string summary, int? countFrom = null)
     {
-        var values = Values;
-        Prefs.SetInt(PrefKeys.Level, values.Level + 1);
-        values.Level = values.LevelNo();
+        _left = true;
+        panel?.SetActive(false);
+        if (ResultCard == null)
+        {
+            Leave(SceneIndex.Office, panel);
+            return;
+        }
+
+        var match = Match;
+        var contest = Contest;
+        var rematch = match.Result is MatchResult.Lost or MatchResult.LastSlapMissed;
+        var next = Number(contest.Level) + (contest.IsBonusLevel ? " (bonus)" : "") + (rematch ? " (rematch)" : "");
+        ResultCard.Show(title, summary,
+        [
+            new ResultRow(countFrom is null ? "Coins won" : "Coins won, five times " + Number(countFrom.Value), Won(match.Reward), Affordable),
+            new ResultRow("Coins now", Number(contest.Coins)),
+            new ResultRow(rematch ? "Level" : "Next level", next),
+        ], () => Leave(SceneIndex.Office, panel));
+        if (countFrom is { } from)
+        {
+            ResultCard.CountUp(0, from, match.Reward, 1.5f, Won);
+        }
     }
 
-    private void StoreRematch()
-    {
-        var enemy = Game.FindObjectOfType<Enemy>()?.GameObject;
-        Prefs.SetString(PrefKeys.Retry, enemy?.Name ?? "Null");
-        Prefs.SetString(PrefKeys.RetryScene, Scenes.ActiveScene?.Name ?? "Null");
-    }
+    private static string Won(int coins) => "+" + Number(coins);
 
-    private void LeaveArena() => Leave(SceneIndex.Office, CompletePanel);
+    private void StoreRematch() => Contest.StoreRematch(
+        Game.FindObjectOfType<Enemy>()?.GameObject.Name ?? SlapKeys.None,
+        Scenes.ActiveScene?.Name ?? SlapKeys.None);
 
     private void Leave(int scene, GameObject? panel)
     {
@@ -600,7 +638,7 @@ public sealed class CanvasManager : Behaviour
         Game.Destroy(Game.Find("DontDestroy"));
         var player = Game.FindObjectOfType<Player>()?.GameObject;
         Game.Destroy(player);
-        if (!Values.isBonus)
+        if (!Match.IsBonus)
         {
             Game.Destroy(Game.FindObjectOfType<Enemy>()?.GameObject);
         }
@@ -612,20 +650,12 @@ public sealed class CanvasManager : Behaviour
     // A price the purse cannot meet is greyed, so the player sees why pressing it does nothing.
     private void ShowPrices()
     {
-        var coins = Values.Coins;
+        var coins = Contest.Coins;
         foreach (var (text, price) in new[] { (IncHealthText, healthvalue), (IncPowerText, powervalue) })
         {
             Show(text, price);
             text?.Color = coins >= price ? Affordable : TooDear;
         }
-    }
-
-    private void Pay(int price)
-    {
-        var values = Values;
-        values.SetCoins(values.GetCoins() - price);
-        values.Coins = values.GetCoins();
-        Show(CoinsText, values.Coins);
     }
 
     // One copy of each burst is kept and replayed, so a match does not make and drop one per hit.

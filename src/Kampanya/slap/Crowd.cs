@@ -10,23 +10,23 @@ public static class Crowd
 
     public static void Victory(Game game) => Each(game, 1, (a, c) =>
     {
-        a.SetBool("ShouldCheer", false);
-        a.SetFloat("VictoryNumber", c);
-        a.SetTrigger("Victory");
+        a.SetBool(AudienceArt.ShouldCheer, false);
+        a.SetFloat(AudienceArt.VictoryNumber, c);
+        a.SetTrigger(AudienceArt.Victory);
     });
 
     public static void Defeat(Game game) => Each(game, 1, (a, c) =>
     {
-        a.SetBool("ShouldCheer", false);
-        a.SetFloat("DefeatNumber", c);
-        a.SetTrigger("Defeat");
+        a.SetBool(AudienceArt.ShouldCheer, false);
+        a.SetFloat(AudienceArt.DefeatNumber, c);
+        a.SetTrigger(AudienceArt.Defeat);
     });
 
     /// <summary>Applause with an intensity drawn from <paramref name="least"/> to 49 hundredths.</summary>
     public static void Applause(Game game, int least) => Each(game, least, (a, c) =>
     {
-        a.SetTrigger("Applause");
-        a.SetFloat("ApplauseNumber", c);
+        a.SetTrigger(AudienceArt.Applause);
+        a.SetFloat(AudienceArt.ApplauseNumber, c);
     });
 
     private static void Each(Game game, int least, Action<Animator, float> act)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 
 namespace Kampanya.Slap;
 
@@ -12,7 +13,7 @@ public sealed class Enemy : Fighter
     protected override GameObject? Other => enemy ??= Game.FindObjectOfType<Player>()?.GameObject;
 
     /// <summary>The weakest and strongest slap of the opponent at a level.</summary>
-    public static (int Weakest, int Strongest) PowerRange(int level) => ((3 * level) + 17, (7 * level) + 34);
+    public static (int Weakest, int Strongest) PowerRange(int level) => SlapContest.OpponentPowerAt(level);
 
     public override void Start()
     {
@@ -27,19 +28,19 @@ public sealed class Enemy : Fighter
         var player = Other;
         Log.Write("slap: the opponent slaps");
         var values = Values;
-        var (weakest, strongest) = PowerRange(values.Level);
+        var (weakest, strongest) = Contest.OpponentPower;
         values.Power = Draws.Between(Random, weakest, strongest);
-        values.PowerPercentage = values.MaxPower == 0 ? 0f : values.Power / (float)values.MaxPower;
+        values.PowerPercentage = values.Power / (float)Contest.MaxPower;
         Log.Write("slap: opponent power " + values.Power.ToString(CultureInfo.InvariantCulture));
 
         var playerAnimator = player?.GetComponent<Animator>();
-        playerAnimator?.ResetTrigger("Provoke");
-        playerAnimator?.SetBool("WaitForSlap", true);
+        playerAnimator?.ResetTrigger(FighterAnim.ProvokeTrigger);
+        playerAnimator?.SetBool(FighterAnim.WaitForSlap, true);
 
         var number = Draws.RoundedHundredths(Random, 0, 120);
-        Animator?.SetFloat("SlapNumber", number);
-        Animator?.SetTrigger("StartSlap");
-        Animator?.SetFloat("SlapPower", values.PowerPercentage);
+        Animator?.SetFloat(FighterAnim.SlapNumber, number);
+        Animator?.SetTrigger(FighterAnim.StartSlap);
+        Animator?.SetFloat(FighterAnim.SlapPower, values.PowerPercentage);
     }
 
     public override void SlapHit()
@@ -52,11 +53,11 @@ public sealed class Enemy : Fighter
         Onetime = true;
         var player = Other;
         var playerAnimator = player?.GetComponent<Animator>();
-        playerAnimator?.ResetTrigger("Provoke");
-        playerAnimator?.SetFloat("GetSlappedNumber", Draws.RoundedHundredths(Random, 0, 40));
+        playerAnimator?.ResetTrigger(FighterAnim.ProvokeTrigger);
+        playerAnimator?.SetFloat(FighterAnim.GetSlappedNumber, Draws.RoundedHundredths(Random, 0, 40));
 
         var values = Values;
-        var knockOut = values.PlayerHealth - values.Power < 1;
+        var knockOut = Match.WouldKnockOut(Side.Player, values.Power);
         if (knockOut)
         {
             KnockOut("Player");
@@ -67,9 +68,9 @@ public sealed class Enemy : Fighter
         }
         else
         {
-            Animator?.ResetTrigger("StartSlap");
-            playerAnimator?.SetBool("StartGettingSlapped", true);
-            playerAnimator?.SetFloat("SlapPower", values.PowerPercentage);
+            Animator?.ResetTrigger(FighterAnim.StartSlap);
+            playerAnimator?.SetBool(FighterAnim.StartGettingSlapped, true);
+            playerAnimator?.SetFloat(FighterAnim.SlapPower, values.PowerPercentage);
             Mood(0, cheer: false);
         }
 
@@ -87,20 +88,19 @@ public sealed class Enemy : Fighter
             return;
         }
 
-        if (Other?.GetComponent<Animator>() is { } player && player.GetFloat("SlapPower") <= 0f)
+        if (Other?.GetComponent<Animator>() is { } player && player.GetFloat(FighterAnim.SlapPower) <= 0f)
         {
             gamecontroller?.SetPositionsAndRotations();
-            Animator?.SetFloat("ProvocationNumber", Draws.RoundedHundredths(Random, 0, 30));
-            Animator?.SetTrigger("Provoke");
-            Animator?.SetBool("WaitForSlap", false);
+            Animator?.SetFloat(FighterAnim.ProvocationNumber, Draws.RoundedHundredths(Random, 0, 30));
+            Animator?.SetTrigger(FighterAnim.ProvokeTrigger);
+            Animator?.SetBool(FighterAnim.WaitForSlap, false);
         }
     }
 
     /// <summary>The opponent keeps its looks; its health ratio only goes to the log.</summary>
     public void changePlayerFaceAndHairs()
     {
-        var full = Values.GetEnemyHealth();
-        var r = full == 0 ? 0f : Values.EnemyHealth / (float)full;
+        var r = Match.OpponentHealth / (float)Match.OpponentFullHealth;
         Log.Write("slap: opponent health ratio " + r.ToString(CultureInfo.InvariantCulture));
         if (r > 0.25 && r <= 0.6)
         {

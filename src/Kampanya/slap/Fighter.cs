@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -30,6 +31,10 @@ public abstract class Fighter : Behaviour, IAnimationEventReceiver
     protected Animator? Animator => _animator ??= GetComponent<Animator>();
 
     protected GlobalValues Values => GlobalValues.Of(Game);
+
+    protected SlapContest Contest => SlapContest.Of(Game);
+
+    protected SlapMatch Match => Contest.Match ?? Contest.OpenArena();
 
     /// <summary>The other fighter's object.</summary>
     protected abstract GameObject? Other { get; }
@@ -83,7 +88,7 @@ public abstract class Fighter : Behaviour, IAnimationEventReceiver
             }
         }
 
-        Other?.GetComponent<Animator>()?.SetFloat("SlapPower", 0f);
+        Other?.GetComponent<Animator>()?.SetFloat(FighterAnim.SlapPower, 0f);
         Onetime = false;
         var controller = gamecontroller ??= Game.FindObjectOfType<GameController>();
         if (controller == null)
@@ -106,7 +111,7 @@ public abstract class Fighter : Behaviour, IAnimationEventReceiver
         var strong = (double)Values.PowerPercentage >= 0.85;
         if (strong)
         {
-            Animator?.SetFloat("HappyAfterSlapNumber", Draws.RoundedHundredths(Random, 0, 50));
+            Animator?.SetFloat(FighterAnim.HappyAfterSlapNumber, Draws.RoundedHundredths(Random, 0, 50));
             if (cheer)
             {
                 Sounds?.Cheer();
@@ -116,7 +121,7 @@ public abstract class Fighter : Behaviour, IAnimationEventReceiver
         }
         else
         {
-            Animator?.SetFloat("SadAfterSlapNumber", Draws.RoundedHundredths(Random, 0, 90));
+            Animator?.SetFloat(FighterAnim.SadAfterSlapNumber, Draws.RoundedHundredths(Random, 0, 90));
         }
 
         return strong;
@@ -135,7 +140,7 @@ public abstract class Fighter : Behaviour, IAnimationEventReceiver
         if (Game.FindWithTag(tag)?.GetComponent<Animator>() is { } loser)
         {
             loser.StopPlayback();
-            loser.Play("Flying");
+            loser.Play(FighterAnim.Flying);
         }
 
         diedAnimationPlayed = true;
@@ -143,8 +148,8 @@ public abstract class Fighter : Behaviour, IAnimationEventReceiver
 
     protected void Win()
     {
-        Animator?.SetFloat("VictoryNumber", Draws.RoundedHundredths(Random, 0, 20));
-        Animator?.SetBool("IsOpponentDead", true);
+        Animator?.SetFloat(FighterAnim.VictoryNumber, Draws.RoundedHundredths(Random, 0, 20));
+        Animator?.SetBool(FighterAnim.IsOpponentDead, true);
     }
 
     protected void Shake() => CameraController.ShakeMain(Game);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -13,8 +14,8 @@ public sealed class GameController : Behaviour
 {
     public const string PlayerTurn = "Player";
     public const string EnemyTurn = "Enemy";
-    public const string WaitingForGetSlap = "WaitingForGetSlap";
-    public const string ReadyForSlap = "ReadyForSlap";
+    public const string WaitingForGetSlap = FighterAnim.WaitingForGetSlap;
+    public const string ReadyForSlap = FighterAnim.ReadyForSlap;
 
     private static readonly WaitForSeconds TwoSeconds = new(2f);
     private static readonly WaitForSeconds OneSecond = new(1f);
@@ -34,7 +35,12 @@ public sealed class GameController : Behaviour
 
     private bool _placing;
 
+    // A tap that comes on the frame the arena opens, before the fighters stand and the meter swings.
+    private bool _heldTap;
+
     private GlobalValues Values => GlobalValues.Of(Game);
+
+    private SlapMatch? Match => SlapContest.Of(Game).Match;
 
     /// <summary>Whose slap comes next or is under way: "Player" or "Enemy". Kept for the run.</summary>
     public string CurrentTurn
@@ -66,31 +72,33 @@ public sealed class GameController : Behaviour
         player = Game.FindObjectOfType<Player>()?.GameObject;
 
         // The view starts on the player's side, who slaps first.
-        Camera.Main(Game)?.GetComponent<Animator>()?.SetBool("Turn", turn);
+        Camera.Main(Game)?.GetComponent<Animator>()?.SetBool(ArenaArt.Turn, turn);
     }
 
     /// <summary>The player's slap: the tap button's action.</summary>
     public void Slap()
     {
         var values = Values;
-        if (values.isBonus && values.TurnLeft < 1)
+        var bonusLevel = Match is { IsBonus: true };
+        if (bonusLevel && Match!.SlapsLeft < 1)
         {
             // Three slaps are all a bonus level gives.
             return;
         }
 
-        player ??= Game.FindObjectOfType<Player>()?.GameObject;
-        if (player == null)
+        if (!ReadyToSlap())
         {
+            // Pressed before the set-up has run: the tap is kept for the first frame that can take it, not lost.
+            _heldTap = true;
             return;
         }
 
         PowerBarInstantiated?.GetComponent<PowerBar>()?.StopBar();
-        var animator = player.GetComponent<Animator>();
-        if (values.isBonus)
+        var animator = player!.GetComponent<Animator>();
+        if (bonusLevel)
         {
             bonus ??= Game.FindObjectOfType<Bonus>()?.GameObject;
-            animator?.SetBool("IsBonusLevel", true);
+            animator?.SetBool(FighterAnim.IsBonusLevel, true);
 
             // The button comes back once this slap has landed and settled, so one tap is one slap.
             TapButton?.SetActive(false);
@@ -98,10 +106,10 @@ public sealed class GameController : Behaviour
         else
         {
             enemy ??= Game.FindObjectOfType<Enemy>()?.GameObject;
-            animator?.ResetTrigger("Provoke");
+            animator?.ResetTrigger(FighterAnim.ProvokeTrigger);
             var enemyAnimator = enemy?.GetComponent<Animator>();
-            enemyAnimator?.ResetTrigger("Provoke");
-            enemyAnimator?.SetBool("WaitForSlap", true);
+            enemyAnimator?.ResetTrigger(FighterAnim.ProvokeTrigger);
+            enemyAnimator?.SetBool(FighterAnim.WaitForSlap, true);
             TapButton?.SetActive(false);
 
             // Once a second for the rest of the visit; one series is enough, as a second would only repeat it.
@@ -114,15 +122,30 @@ public sealed class GameController : Behaviour
 
         if (animator != null)
         {
-            animator.SetTrigger("StartSlap");
-            animator.SetFloat("SlapPower", values.PowerPercentage);
+            animator.SetTrigger(FighterAnim.StartSlap);
+            animator.SetFloat(FighterAnim.SlapPower, values.PowerPercentage);
             var number = Draws.RoundedHundredths(Random, 0, 120);
-            animator.SetFloat("SlapNumber", number);
+            animator.SetFloat(FighterAnim.SlapNumber, number);
             Log.Write("slap: SlapNumber " + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         StartText?.SetActive(false);
         Canvas?.HideButtons();
+    }
+
+    public override void Update()
+    {
+        if (_heldTap && ReadyToSlap())
+        {
+            _heldTap = false;
+            Slap();
+        }
+    }
+
+    private bool ReadyToSlap()
+    {
+        player ??= Game.FindObjectOfType<Player>()?.GameObject;
+        return player != null && (PowerBarInstantiated?.GetComponent<PowerBar>() is not { } meter || meter.Started);
     }
 
     /// <summary>The hand-over after a slap, called by the fighter whose slap has ended.</summary>
@@ -136,23 +159,23 @@ public sealed class GameController : Behaviour
         }
 
         turn = !turn;
-        Camera.Main(Game)?.GetComponent<Animator>()?.SetBool("Turn", turn);
+        Camera.Main(Game)?.GetComponent<Animator>()?.SetBool(ArenaArt.Turn, turn);
 
         var playerAnimator = player?.GetComponent<Animator>();
         var enemyAnimator = enemy?.GetComponent<Animator>();
         if (CurrentTurn == EnemyTurn)
         {
             Log.Write("slap: the opponent's turn");
-            enemyAnimator?.SetBool("StartGettingSlapped", false);
-            enemyAnimator?.SetBool("WaitForSlap", false);
+            enemyAnimator?.SetBool(FighterAnim.StartGettingSlapped, false);
+            enemyAnimator?.SetBool(FighterAnim.WaitForSlap, false);
             StartCoroutine(WaitForAISlap());
         }
         else
         {
             StartCoroutine(TurnButtonOn());
             Log.Write("slap: the player's turn");
-            playerAnimator?.SetBool("StartGettingSlapped", false);
-            playerAnimator?.SetBool("WaitForSlap", false);
+            playerAnimator?.SetBool(FighterAnim.StartGettingSlapped, false);
+            playerAnimator?.SetBool(FighterAnim.WaitForSlap, false);
         }
 
         Zero(playerAnimator);
@@ -163,7 +186,7 @@ public sealed class GameController : Behaviour
     /// <summary>Puts a fighter who stands idle back on its spawn point; one mid-animation is left alone.</summary>
     public void SetPositionsAndRotations()
     {
-        if (!GlobalValues.Of(Game).isBonus)
+        if (Match is not { IsBonus: true })
         {
             enemy ??= Game.FindObjectOfType<Enemy>()?.GameObject;
             EnemySpawnPoint ??= Game.Find("EnemySpawnPoint")?.Transform;
@@ -223,10 +246,10 @@ public sealed class GameController : Behaviour
             return;
         }
 
-        animator.SetFloat("SlapNumber", 0f);
-        animator.SetFloat("SlapPower", 0f);
-        animator.SetFloat("GetSlappedNumber", 0f);
-        animator.SetFloat("HappyAfterSlapNumber", 0f);
-        animator.SetFloat("SadAfterSlapNumber", 0f);
+        animator.SetFloat(FighterAnim.SlapNumber, 0f);
+        animator.SetFloat(FighterAnim.SlapPower, 0f);
+        animator.SetFloat(FighterAnim.GetSlappedNumber, 0f);
+        animator.SetFloat(FighterAnim.HappyAfterSlapNumber, 0f);
+        animator.SetFloat(FighterAnim.SadAfterSlapNumber, 0f);
     }
 }

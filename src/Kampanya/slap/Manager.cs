@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -45,7 +46,7 @@ public sealed class Manager : Behaviour
     /// <summary>Turns the match into a bonus level: a breakable target takes the table's place.</summary>
     public void BonusRound()
     {
-        GlobalValues.Of(Game).isBonus = true;
+        (SlapContest.Of(Game).Match ?? SlapContest.Of(Game).OpenArena()).IsBonus = true;
         var name = names[Random.Range(0, names.Length)];
         var template = Game.Resources.Load(BonusTemplate);
         if (template == null)

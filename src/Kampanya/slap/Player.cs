@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 
 namespace Kampanya.Slap;
 
@@ -26,7 +27,7 @@ public sealed class Player : Fighter
     public override void Start()
     {
         gamecontroller = Game.FindObjectOfType<GameController>();
-        if (!Values.isBonus)
+        if (!Match.IsBonus)
         {
             InvokeRepeating(Provoke, 2f, Draws.Between(Random, 4, 5));
         }
@@ -42,7 +43,7 @@ public sealed class Player : Fighter
 
     public override void SlapHit()
     {
-        if (Values.isBonus)
+        if (Match.IsBonus)
         {
             BonusHit();
             return;
@@ -58,11 +59,11 @@ public sealed class Player : Fighter
         var opponent = Other;
         var opponentAnimator = opponent?.GetComponent<Animator>();
         var a = Draws.RoundedHundredths(Random, 0, 40);
-        opponentAnimator?.ResetTrigger("Provoke");
-        opponentAnimator?.SetFloat("GetSlappedNumber", a);
+        opponentAnimator?.ResetTrigger(FighterAnim.ProvokeTrigger);
+        opponentAnimator?.SetFloat(FighterAnim.GetSlappedNumber, a);
 
         var values = Values;
-        var knockOut = values.EnemyHealth - values.Power < 1;
+        var knockOut = Match.WouldKnockOut(Side.Opponent, values.Power);
         if (knockOut && !diedAnimationPlayed)
         {
             Log.Write("slap: the opponent is knocked out");
@@ -76,21 +77,21 @@ public sealed class Player : Fighter
             Sounds?.Win();
             Crowd.Victory(Game);
         }
-        else if (values.OneSlap)
+        else if (Match.LastSlap)
         {
             // The last slap bought after a knock-out did not finish the opponent: the match is lost for good.
             gamecontroller?.MatchOver = true;
             Sounds?.Lose();
             Crowd.Defeat(Game);
-            opponentAnimator?.SetFloat("VictoryNumber", Draws.RoundedHundredths(Random, 0, 20));
-            opponentAnimator?.SetBool("IsOpponentDead", true);
+            opponentAnimator?.SetFloat(FighterAnim.VictoryNumber, Draws.RoundedHundredths(Random, 0, 20));
+            opponentAnimator?.SetBool(FighterAnim.IsOpponentDead, true);
             canvasmanager?.LosePanel();
         }
         else
         {
-            Animator?.ResetTrigger("StartSlap");
-            opponentAnimator?.SetBool("StartGettingSlapped", true);
-            opponentAnimator?.SetFloat("SlapPower", values.PowerPercentage);
+            Animator?.ResetTrigger(FighterAnim.StartSlap);
+            opponentAnimator?.SetBool(FighterAnim.StartGettingSlapped, true);
+            opponentAnimator?.SetFloat(FighterAnim.SlapPower, values.PowerPercentage);
             Mood(1, cheer: true);
         }
 
@@ -110,17 +111,16 @@ public sealed class Player : Fighter
 
         Onetime = true;
         var values = Values;
-        values.TurnLeft -= 1;
         bonus ??= Game.FindObjectOfType<Bonus>()?.GameObject;
         Invoke(OneTrue, 1.5f);
-        Animator?.ResetTrigger("StartSlap");
+        Animator?.ResetTrigger(FighterAnim.StartSlap);
 
         // Hidden and shown again, the meter starts a fresh swing.
         var meter = gamecontroller?.PowerBarInstantiated;
         meter?.SetActive(false);
         meter?.SetActive(true);
 
-        if (values.EnemyHealth - values.Power < 1)
+        if (Match.WouldKnockOut(Side.Opponent, values.Power))
         {
             gamecontroller?.MatchOver = true;
             Win();
@@ -135,9 +135,9 @@ public sealed class Player : Fighter
         canvasmanager?.ReduceEnemyHealth();
         canvasmanager?.SlapsLeft();
         bonus?.GetComponent<Bonus>()?.Slap();
-        if (values.TurnLeft < 1)
+        if (Match.SlapsLeft < 1)
         {
-            Animator?.ResetTrigger("StartSlap");
+            Animator?.ResetTrigger(FighterAnim.StartSlap);
         }
 
         // No burst plays on a target, so the view jolts here.
@@ -150,8 +150,8 @@ public sealed class Player : Fighter
     {
         Onetime = false;
         gamecontroller?.SetPositionsAndRotations();
-        var values = Values;
-        if (values.isBonus && values.TurnLeft >= 1 && values.EnemyHealth > 0)
+        var match = Match;
+        if (match.IsBonus && match.SlapsLeft >= 1 && !match.Decided)
         {
             gamecontroller?.TapButton?.SetActive(true);
         }
@@ -160,25 +160,24 @@ public sealed class Player : Fighter
     /// <summary>A taunt while the opponent is not slapping; none in a bonus level or once the match is decided.</summary>
     public void Provoke()
     {
-        if (Values.isBonus || gamecontroller is { MatchOver: true })
+        if (Match.IsBonus || gamecontroller is { MatchOver: true })
         {
             return;
         }
 
         enemy ??= Game.FindWithTag("Enemy");
-        if (enemy?.GetComponent<Animator>() is { } opponent && opponent.GetFloat("SlapPower") <= 0f)
+        if (enemy?.GetComponent<Animator>() is { } opponent && opponent.GetFloat(FighterAnim.SlapPower) <= 0f)
         {
             gamecontroller?.SetPositionsAndRotations();
-            Animator?.SetTrigger("Provoke");
-            Animator?.SetBool("WaitForSlap", false);
+            Animator?.SetTrigger(FighterAnim.ProvokeTrigger);
+            Animator?.SetBool(FighterAnim.WaitForSlap, false);
         }
     }
 
     /// <summary>After each of the opponent's hits: a quarter of the full health or less shows the beaten hair, face and teeth.</summary>
     public void changePlayerFaceAndHairs()
     {
-        var full = Values.GetPlayerHealth();
-        var r = full == 0 ? 0f : Values.PlayerHealth / (float)full;
+        var r = Match.PlayerHealth / (float)Match.PlayerFullHealth;
         Log.Write("slap: player health ratio " + r.ToString(CultureInfo.InvariantCulture));
         if ((r > 0.5f && r <= 0.75f) || (r > 0.25f && r <= 0.5f))
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -7,6 +8,7 @@ namespace Kampanya.Slap;
 /// <summary>
 /// The power meter: a needle swings to and fro and the tap stops it. The nearer upright it stops, the
 /// stronger the slap, from the player's weakest at 40° or more either side to the strongest upright.
+/// Its figure is the slap the needle would give where it stands, so the player sees what a tap now is worth.
 /// </summary>
 public sealed class PowerBar : Behaviour
 {
@@ -14,26 +16,29 @@ public sealed class PowerBar : Behaviour
 
     public Animation? _animation;
 
-    /// <summary>Shows the strongest slap while the needle swings and the chosen power after a stop.</summary>
+    /// <summary>Shows the slap the needle points at while it swings and the chosen power after a stop.</summary>
     public Text? PowerText;
 
     private bool _sped;
 
+    private SlapContest Contest => SlapContest.Of(Game);
+
+    public override void Awake() => FollowNeedle();
+
     public override void Start()
     {
         _animation ??= GetComponent<Animation>();
-        var values = GlobalValues.Of(Game);
         if (_animation != null && !_sped)
         {
             // Faster with every level, once per visit.
             _sped = true;
             var clip = _animation[ClipName];
-            clip.NormalizedSpeed += Prefs.GetInt(PrefKeys.Level, 1) / 20f;
+            clip.NormalizedSpeed += Contest.Level / 20f;
             Log.Write("slap: meter speed " + clip.NormalizedSpeed.ToString(CultureInfo.InvariantCulture));
         }
 
         _animation?.Play();
-        SetText(values.MaxPower);
+        FollowNeedle();
     }
 
     public override void OnEnable()
@@ -43,6 +48,20 @@ public sealed class PowerBar : Behaviour
         {
             _animation?.Play();
         }
+
+        FollowNeedle();
+    }
+
+    /// <summary>The figure reads the slap the needle gives where it stands; the swing calls it on every step.</summary>
+    public void FollowNeedle()
+    {
+        if (_animation is { IsPlaying: false } && Started)
+        {
+            return;
+        }
+
+        var contest = Contest;
+        SetText(PowerAt(NeedleAngle(), contest.MinPower, contest.MaxPower).Power);
     }
 
     public override void Update()
@@ -68,7 +87,7 @@ public sealed class PowerBar : Behaviour
 
         var p = MathF.Abs(a) / 40f * 100f;
         var q = (int)p;
-        var power = maxPower - ((maxPower - minPower) * q / 100);
+        var power = maxPower - (int)((long)(maxPower - minPower) * q / 100);
         var percentage = maxPower == 0 ? 0f : power / (float)maxPower;
         return (power, p, percentage);
     }
@@ -78,7 +97,7 @@ public sealed class PowerBar : Behaviour
     {
         var values = GlobalValues.Of(Game);
         var z = NeedleAngle();
-        var (power, p, percentage) = PowerAt(z, values.MinPower, values.MaxPower);
+        var (power, p, percentage) = PowerAt(z, Contest.MinPower, Contest.MaxPower);
         values.Power = power;
         SetText(power);
         values.PowerPercentage = percentage;

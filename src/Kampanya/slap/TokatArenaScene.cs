@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -17,6 +19,9 @@ public static class TokatArenaScene
     public const string OpponentTemplate2 = "enemies/characters/CIT2";
 
     public const int CrowdSize = 8;
+
+    /// <summary>The result card's cover; its button is this name + "Continue".</summary>
+    public const string ResultCardName = "SlapResult";
 
     private static readonly Color PanelInk = Color.Hex(0x16202C, 245);
     private static readonly Color SlapColor = Color.Hex(0xC0392B);
@@ -37,15 +42,24 @@ public static class TokatArenaScene
         resources.Register(Manager.BonusTemplate, BonusTarget());
         resources.Register(CanvasManager.PlayerPicture, Picture("playerkorvan2", PrefKeys.Korvan));
         resources.Register(CanvasManager.OpponentPicture, Picture("playermelsar", PrefKeys.Melsor));
+        foreach (var name in BonusArt.Names)
+        {
+            resources.Register(TargetIconArt.ResourcePrefix + name, new Template(name + "Icon", game =>
+            {
+                var holder = game.CreateObject(name + "Icon");
+                holder.AddComponent(new RectTransform { Width = 84f, Height = 100f });
+                TargetIconArt.Build(holder, name);
+                return holder;
+            }));
+        }
     }
 
     public static void Build(Game game)
     {
         RegisterResources(game);
 
-        // The contest's values are refreshed before any object of the arena runs its first frame.
-        var values = GlobalValues.Of(game);
-        values.OpenArena();
+        // The contest is read afresh and its match set before any object of the arena runs its first frame.
+        var match = SlapContest.Of(game).OpenArena();
 
         var arena = ArenaArt.Build(game);
         arena.Camera.GameObject.AddComponent(new CameraController { ShakeCamera = () => arena.Shake() });
@@ -75,20 +89,22 @@ public static class TokatArenaScene
         game.CreateObject("AIController").AddComponent(new AIController());
 
         // Making the opponent clears the bonus flag, so a bonus level's target is set once the fighters stand.
-        game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = values.isBonus });
+        game.CreateObject("Manager").AddComponent(new Manager { RunBonusRound = match.IsBonus });
         var controller = game.CreateObject("GameController").AddComponent(new GameController { PowerBar = Meter() });
 
-        Hud(canvasObject, canvas, values, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        Hud(canvasObject, canvas, match.IsBonus, (int)CampaignState.Of(game).Candidate);
         controller.TapButton = TapButton(canvasObject, controller);
-        controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
+        canvas.OpeningText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink, fit: true);
+        controller.StartText = canvas.OpeningText.GameObject;
         Upgrades(canvasObject, canvas);
-        BonusIcons(canvasObject, canvas, values.isBonus);
+        BonusIcons(canvasObject, canvas, match.IsBonus);
 
         // The settings and the result panels cover the power meter, which has a layer of its own; the settings,
         // opened over a result panel, come on top of it and take its keys while they are open.
         var panels = Ui.Canvas(game, "PanelCanvas", sortOrder: 20);
         CompletePanel(panels, canvas);
         FailPanel(panels, canvas);
+        canvas.ResultCard = ResultCard.Build(panels, ResultCardName);
         Settings(canvasObject, panels, canvas);
         Covers(game);
     }
@@ -153,7 +169,8 @@ public static class TokatArenaScene
     private static Template Meter() => new("PowerBar", game =>
     {
         var holder = game.CreateObject("PowerBar");
-        var parts = PowerMeterArt.Build(holder);
+        PowerBar? meter = null;
+        var parts = PowerMeterArt.Build(holder, () => meter?.FollowNeedle());
         var root = parts.Root;
         if (root != holder)
         {
@@ -162,11 +179,11 @@ public static class TokatArenaScene
             game.Destroy(holder);
         }
 
-        root.AddComponent(new PowerBar { _animation = parts.Animation, PowerText = parts.Text });
+        meter = root.AddComponent(new PowerBar { _animation = parts.Animation, PowerText = parts.Text });
         return root;
     });
 
-    private static void Hud(GameObject canvas, CanvasManager manager, GlobalValues values, int candidate)
+    private static void Hud(GameObject canvas, CanvasManager manager, bool bonus, int candidate)
     {
         var top = Ui.Panel(canvas, "Hud", new Rect(16, 12, 1248, 118), PanelInk, corner: 16f, blocks: false);
 
@@ -185,7 +202,7 @@ public static class TokatArenaScene
         manager.EnemyTextAnim = PopUp(canvas, "EnemyTextAnim", new Rect(820, 150, 160, 60));
 
         manager.LevelNo = Ui.Text(top, "LevelNo", new Rect(524, 6, 200, 40), "", 32f, Gold);
-        manager.VsText = Ui.Text(top, "VsText", new Rect(524, 44, 200, 34), values.isBonus ? "BONUS" : "VS", 28f, Ui.Ink);
+        manager.VsText = Ui.Text(top, "VsText", new Rect(524, 44, 200, 34), bonus ? "BONUS" : "VS", 28f, Ui.Ink);
         var coins = Ui.Group(top, "Coins", new Rect(540, 80, 168, 32));
         var coin = Ui.Image(coins, "CoinIcon", new Rect(20, 3, 26, 26), Gold);
         coin.Shape = ImageShape.Ellipse;

@@ -1,19 +1,19 @@
 using System.Numerics;
-using Kampanya.Campaign; // the TV programme hands its score to the state board that applies it
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Tv;
 
 /// <summary>
 /// Scene 6, the TV studio: the countdown and the approval meter across the top, the candidate at the desk
-/// between four people who throw the topics up, the six topic buttons along the front of the stage. The
-/// state board rides along unseen, reading the score from the same text the game writes it to.
+/// between four people who throw the topics up, the six topic buttons along the front of the stage.
 /// </summary>
 public static class TvScene
 {
     /// <summary>Where falling items are lost: the front edge of the stage.</summary>
     public const float FloorY = 470f;
+    private static readonly Color Backdrop = Color.Hex(0x0B1420);
 
     // Thrown items rise about 2.4 units (240 px) above the hands and fall past the stage edge in under 3 s.
     private const float ItemMass = 0.25f;
@@ -26,11 +26,8 @@ public static class TvScene
 
     public static void Build(Game game)
     {
-        SceneKit.Camera2D(game, Palette.Background);
-
-        // The regions the result walks; the studio does not show them.
-        var map = StateMap.Build(game, new Rect(0, 0, 640, 400), name: "Eyaletler");
-        map.GameObject.SetActive(false);
+        // The studio's darkest colour is the background, so the bars above and below the stage cost no fill.
+        SceneKit.Camera2D(game, Backdrop);
 
         var floor = game.CreateObject("tvprogrami");
         floor.Transform.Position = CanvasFollower.WorldOf(new Vector2(Canvas.Width / 2f, FloorY + 10f));
@@ -39,15 +36,13 @@ public static class TvScene
 
         var canvas = Ui.Canvas(game, "Canvas");
         var clock = canvas.AddComponent(new Zamankodu());
-        var board = canvas.AddComponent(new EsasOyunKodu());
-        board.eyaletler = map.Regions.ToArray();
 
         Studio(canvas);
 
         // The candidate behind the desk, in the middle of the stage.
         tv.korvankarakter = CandidateFigure.Build(canvas, "korvankarakter", new Rect(566, 196, 148, 178), PrefKeys.Korvan).GameObject;
         tv.melsorkarakter = CandidateFigure.Build(canvas, "melsorkarakter", new Rect(566, 196, 148, 178), PrefKeys.Melsor).GameObject;
-        var candidate = game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(game).Candidate;
         var desk = Ui.Panel(canvas, "Desk", new Rect(530, 318, 220, 96), Color.Hex(0x1B2A3B), corner: 10f, blocks: false);
         Ui.Image(desk, "DeskFront", new Rect(10, 14, 200, 70), Palette.Current, corner: 8f);
         Ui.Text(desk, "DeskName", new Rect(10, 14, 200, 70),
@@ -78,18 +73,13 @@ public static class TvScene
         TopBar(canvas, tv, clock);
         TopicButtons(canvas, tv);
 
-        // The score travels to the state board through this one text.
-        var score = Ui.Text(canvas, "vericikar", new Rect(0, 0, 1, 1), "0");
-        score.Hidden = true;
-        tv.vericikar = score;
-        board.veriicerial = score;
-        clock.cantext = score;
+        clock.cantext = tv.cantext;
 
         tv.doru = Sound(canvas, "doru", SoundClips.Correct);
         tv.yanlis = Sound(canvas, "yanlis", SoundClips.Wrong);
 
         StartPanel(canvas, tv, clock);
-        EndPanel(canvas, board, clock);
+        EndPanel(canvas, tv, clock);
 
         // Leaving the studio costs a day whenever it happens, so the way out asks first, over everything.
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the programme?", "Leaving now costs a day and moves no state.", "Leave (costs a day)", "Stay on air");
@@ -98,7 +88,10 @@ public static class TvScene
 
     private static void Studio(GameObject canvas)
     {
-        var wall = Ui.Panel(canvas, "StudioWall", new Rect(0, 0, Canvas.Width, FloorY), Color.Hex(0x101C2E), corner: 0f, blocks: false);
+        // The wall shows only between the top bar and the stage, so only that band is painted; the wall
+        // itself holds the screens and the lights in its own coordinates.
+        Ui.Image(canvas, "StudioWallPaint", new Rect(0, 80, Canvas.Width, 404 - 80), Color.Hex(0x101C2E));
+        var wall = Ui.Group(canvas, "StudioWall", new Rect(0, 0, Canvas.Width, FloorY));
         // Screens behind the stage, and the programme's logo.
         for (var i = 0; i < 5; i++)
         {
@@ -116,13 +109,12 @@ public static class TvScene
 
         Ui.Image(canvas, "Stage", new Rect(0, 404, Canvas.Width, FloorY - 404), Color.Hex(0x5B3A29));
         Ui.Image(canvas, "StageEdge", new Rect(0, FloorY - 8, Canvas.Width, 8), Color.Hex(0xE3A72F));
-        Ui.Image(canvas, "Front", new Rect(0, FloorY, Canvas.Width, 656 - FloorY), Color.Hex(0x0B1420));
     }
 
     private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
         // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
-        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Color.Hex(0x0B1420), corner: 0f, blocks: false);
+        var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Backdrop, corner: 0f, blocks: false);
         Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", () => { }, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
         Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f, "Back to the office (costs a day)", tv.geridon);
         var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
@@ -190,14 +182,14 @@ public static class TvScene
         clock.panelbasla = panel;
     }
 
-    private static void EndPanel(GameObject canvas, EsasOyunKodu board, Zamankodu clock)
+    private static void EndPanel(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
         var panel = Ui.Panel(canvas, "panelbitis", new Rect(340, 150, 600, 330), Color.Hex(0x16202C, 245), corner: 18f);
         Ui.Text(panel, "BitisBaslik", new Rect(20, 24, 560, 52), "That's a wrap!", 40f, Palette.Paper);
         Ui.Text(panel, "BitisMetin", new Rect(40, 90, 520, 100),
             "The programme is over. %50 approval or more moves every state your way; less helps your opponent.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
         var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), "See the result", clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: Key.Enter);
-        finish.OnClick(board.tvprogramisonuc);
+        finish.OnClick(tv.tvprogramisonuc);
         clock.panelbitis = panel;
     }
 }

@@ -12,6 +12,7 @@ public sealed class SlapWindowTests : IDisposable
         KampanyaProcess.RequireDisplay();
         var arena = _kampanya.File("arena.png");
         var won = _kampanya.File("won.png");
+        var card = _kampanya.File("card.png");
 
         // Equal weakest and strongest slaps make the first slap a knock-out wherever the needle stops.
         _kampanya.Run($"""
@@ -35,13 +36,17 @@ public sealed class SlapWindowTests : IDisposable
             expect-pref Coins 100
             screenshot {won}
             click NoThanks
+            wait-until-visible SlapResult 2
+            expect-text SlapResultValue0 +100
+            screenshot {card}
+            click SlapResultContinue
             wait 0.5
             expect-scene 2
             expect-pref Level 2
             expect-pref Coins 100
             """).AssertPassed();
 
-        foreach (var shot in new[] { arena, won })
+        foreach (var shot in new[] { arena, won, card })
         {
             using var image = new Screenshot(shot);
             Assert.True(image.DistinctColours() > 20, Path.GetFileName(shot) + " looks blank");

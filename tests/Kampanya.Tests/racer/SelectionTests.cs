@@ -99,8 +99,10 @@ public sealed class SelectionTests
     public void The_chosen_vehicle_is_driven_and_survives_a_retry_with_one_status_holder()
     {
         var racer = RacerHost.Open();
+        Assert.Equal("Korvan's campaign bus, bound for Texas", racer.Host.Text("mainMenuDestination"));
         racer.Click("OpenSelectPanel").SwipeLeft().SwipeLeft().Click("SelectCarButton");
         Assert.True(racer.Host.Visible("mainMenu"));
+        Assert.Equal("Korvan's taxi, bound for Texas", racer.Host.Text("mainMenuDestination"));
         Assert.Equal(2, racer.Game.Singletons.Get<TrafficRacer.GameManager>()!.currentCarIndex);
         Assert.Equal("Taxi", Assert.Single(racer.Player.Transform.Children).GameObject.Name);
         Assert.True(racer.Player.colliderComponent!.IsTrigger);
@@ -116,7 +118,12 @@ public sealed class SelectionTests
         Assert.Equal(racer.Game.Singletons.Get<UIManager>()!.defaultCarHolderPos.X - 16f, racer.Host.Object("carHolder").Transform.Position.X, 3);
         Assert.Equal("Taxi", Assert.Single(racer.Player.Transform.Children).GameObject.Name);
         Assert.Equal(0f, racer.Level.distanceTravelled);
-        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Korvan's taxi, bound for Texas", racer.Host.Text("mainMenuDestination"));
+        racer.PlayOnEmptyRoad();
+        racer.Level.distanceTravelled = 349.99f;
+        racer.Frames(2);
+        Assert.Equal("The taxi has arrived. What next?", racer.Host.Text("arrivalText"));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(SaveKeys.Gidileceksehir));
     }
 
     [Fact]

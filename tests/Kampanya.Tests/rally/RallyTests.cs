@@ -40,8 +40,8 @@ public sealed class RallyTests
     public void After_fifteen_presses_the_meter_decides_the_gain_for_the_chosen_side(int candidate, string answers, string? meter, int payout)
     {
         var rally = RallyHost.Open(candidate).Start();
-        var chosen = candidate == PrefKeys.Korvan ? PrefKeys.RepublicLive : PrefKeys.DemocratLive;
-        var other = candidate == PrefKeys.Korvan ? PrefKeys.DemocratLive : PrefKeys.RepublicLive;
+        var chosen = candidate == PrefKeys.Korvan ? SaveKeys.RepublicLive : SaveKeys.DemocratLive;
+        var other = candidate == PrefKeys.Korvan ? SaveKeys.DemocratLive : SaveKeys.RepublicLive;
 
         rally.Play(answers[..14]);
         if (meter != null)
@@ -82,10 +82,19 @@ public sealed class RallyTests
     }
 
     [Fact]
-    public void The_cover_keeps_presses_and_keys_off_the_topics_until_the_whole_sequence_has_fallen()
+    public void The_cover_keeps_presses_and_keys_off_the_topics_until_the_whole_sequence_has_fallen_and_says_why()
     {
-        var rally = RallyHost.Open().Start();
+        var rally = RallyHost.Open();
         var host = rally.Host;
+        var idle = host.Text("panel1Yazi");
+        var cover = host.Component<RectTransform>("panel1");
+        var coverX = cover.X;
+
+        // Behind the start card the keys belong to the card, and the cover has nothing to say.
+        host.Press(Key.One);
+        Assert.Equal(idle, host.Text("panel1Yazi"));
+        rally.Start();
+
         void PressEverything()
         {
             for (var i = 0; i < Topics.All.Length; i++)
@@ -107,6 +116,20 @@ public sealed class RallyTests
         Assert.DoesNotContain(SoundClips.Correct, rally.Played.Clips);
         Assert.DoesNotContain(SoundClips.Wrong, rally.Played.Clips);
         Assert.Equal("%0", host.Text("cantext"));
+
+        // A key that cannot answer yet is not swallowed in silence: the cover says why and shakes.
+        host.Seconds(CoverHint.ShowSeconds);
+        Assert.Equal(idle, host.Text("panel1Yazi"));
+        host.Press(Key.Three);
+        Assert.Equal(CoverHint.HintText, host.Text("panel1Yazi"));
+        Assert.NotEqual(coverX, cover.X);
+        host.Seconds(CoverHint.ShakeSeconds);
+        Assert.Equal(coverX, cover.X);
+        host.Seconds(CoverHint.ShowSeconds);
+        Assert.Equal(idle, host.Text("panel1Yazi"));
+        host.Tap(cover.Center);
+        Assert.Equal(CoverHint.HintText, host.Text("panel1Yazi"));
+        Assert.Equal(0, rally.Miting.artiriciseviye1);
 
         // Once the cover lifts, the first press is judged.
         rally.WaitForSequence().Press(correct: true);
@@ -188,7 +211,7 @@ public sealed class RallyTests
 
         rally.Host.Click("geri").Click("ayrilOnayEvet").Frames(1);
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]
@@ -198,14 +221,14 @@ public sealed class RallyTests
         rally.Host.Click("odullu");
         rally.Host.Click("geri");
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Equal(0, rally.Gain(PrefKeys.DemocratLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.DemocratLive));
 
         rally.Host.Game.Time.TimeScale = 0f;
         rally.Ads.Earn();
         rally.Host.Frames(1);
 
-        Assert.Equal(25, rally.Gain(PrefKeys.DemocratLive));
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(25, rally.Gain(SaveKeys.DemocratLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
         Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
     }
@@ -220,7 +243,7 @@ public sealed class RallyTests
         rally.Host.Frames(1);
 
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Equal(25, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(25, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]
@@ -232,7 +255,7 @@ public sealed class RallyTests
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
         Assert.Equal(2, rally.Ads.Interstitials);
         Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]
@@ -242,12 +265,13 @@ public sealed class RallyTests
         var host = rally.Host;
         Assert.Equal("Rally with no state", host.Text("sehiradi"));
         Assert.False(host.Component<Button>("odullu").Interactable);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(RallyScene.NothingWon, host.Text("odulMiktar" + i)));
 
         rally.Start().Play("+++++++++++++++");
 
         Assert.Equal(SceneIndex.Office, host.Scene);
-        Assert.False(host.Prefs.HasKey(PrefKeys.RepublicLive));
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.False(host.Prefs.HasKey(SaveKeys.RepublicLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]

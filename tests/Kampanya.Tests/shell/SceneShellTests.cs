@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shell;
 using Kampanya.Shared;
 
@@ -47,7 +48,7 @@ public sealed class SceneShellTests
         {
             if (stored != -1)
             {
-                p.SetInt(PrefKeys.Hangikaraktersecildi, stored);
+                p.SetInt(SaveKeys.Hangikaraktersecildi, stored);
             }
         });
         game.Seconds(5f);
@@ -83,7 +84,7 @@ public sealed class SceneShellTests
         Assert.Matches("^[0-9]+%$", game.Text("loadingProgress"));
         game.Seconds(1f);
         Assert.Equal(SceneIndex.Office, game.Scene);
-        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        Assert.Equal(2, game.Prefs.GetInt(SaveKeys.Hangikaraktersecildi));
     }
 
     [Theory]
@@ -96,8 +97,8 @@ public sealed class SceneShellTests
     [InlineData(1f, 100, 100)]
     public void The_progress_display_rounds_up_and_the_overlay_cuts(float progress, int rounded, int cut)
     {
-        Assert.Equal(rounded, WaitThenLoad.Percent(progress));
-        Assert.Equal(cut, WaitThenLoad.PercentCut(progress));
+        Assert.Equal(rounded, LoadingDoor.Percent(progress));
+        Assert.Equal(cut, LoadingDoor.PercentCut(progress));
     }
 
     [Fact]
@@ -137,14 +138,14 @@ public sealed class SceneShellTests
         {
             if (retry != null)
             {
-                p.SetString(PrefKeys.RetryScene, retry);
+                p.SetString(SlapKeys.RetryScene, retry);
             }
         });
         game.Frames(2);
         Assert.Equal(expected, game.Scene);
         if (retry == "Bos")
         {
-            Assert.Equal("Null", game.Prefs.GetString(PrefKeys.RetryScene));
+            Assert.Equal("Null", game.Prefs.GetString(SlapKeys.RetryScene));
             game.Game.Scenes.LoadScene(SceneIndex.SlapEntry);
             game.Frames(3);
             Assert.Equal(SceneIndex.SlapArena, game.Scene);

@@ -19,6 +19,7 @@ public sealed class TextFitTests
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
         { SceneIndex.NationalMap, "" },
+        { SceneIndex.NationalMap, "no national poll" },
         { SceneIndex.TvProgramme, "" },
         { SceneIndex.TravelMap, "" },
         { SceneIndex.TravelMap, "poor" },
@@ -32,11 +33,27 @@ public sealed class TextFitTests
         { SceneIndex.ElectionNight, "nothing to count" },
     };
 
+    /// <summary>Every screen in every language: Turkish runs longer than English, and both must fit.</summary>
+    public static TheoryData<int, string, string> ScreensInEveryLanguage()
+    {
+        var rows = new TheoryData<int, string, string>();
+        foreach (var language in Language.All)
+        {
+            foreach (var row in Screens())
+            {
+                rows.Add(row.Data.Item1, row.Data.Item2, language.Code);
+            }
+        }
+
+        return rows;
+    }
+
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_text_fits_its_box(int scene, string situation)
+    [MemberData(nameof(ScreensInEveryLanguage))]
+    public void Every_text_fits_its_box(int scene, string situation, string language)
     {
         var game = new GameHost();
+        Texts.Of(game.Game).Use(Language.FromCode(language));
         if (situation == "bad save")
         {
             game.Game.Services.StartupNotice = "Some saved values could not be read and were left out (Massachusettsrepublicek…, "
@@ -57,21 +74,27 @@ public sealed class TextFitTests
 
         void Setup(IPreferenceStore p)
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Melsor);
-            p.SetInt(PrefKeys.Verilericek, 1);
-            p.SetString(PrefKeys.Kaldiginsehir, situation == "nowhere" ? "" : "District of Columbia");
-            p.SetString(PrefKeys.Gidileceksehir, "District of Columbia");
-            p.SetInt(PrefKeys.Gun, situation == "end" ? 0 : 60);
-            p.SetInt(PrefKeys.Para, situation == "poor" ? 2 : 12345);
-            p.SetString(PrefKeys.Republictoplamdeger, "%50.864");
-            p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
-            p.SetFloat(PrefKeys.Republicbitis, 50.864f);
-            p.SetFloat(PrefKeys.Democratbitis, 49.136f);
+            SaveKeys.ChosenCampaign(p, PrefKeys.Melsor);
+            p.SetInt(SaveKeys.Verilericek, 1);
+            p.SetString(SaveKeys.Kaldiginsehir, situation == "nowhere" ? "" : "District of Columbia");
+            p.SetString(SaveKeys.Gidileceksehir, "District of Columbia");
+            p.SetInt(SaveKeys.Gun, situation == "end" ? 0 : 60);
+            p.SetInt(SaveKeys.Para, situation == "poor" ? 2 : 12345);
+            p.SetString(SaveKeys.Republictoplamdeger, "%50.864");
+            p.SetString(SaveKeys.Democrattoplamdeger, "%49.136");
+            p.SetFloat(SaveKeys.Republicbitis, 50.864f);
+            p.SetFloat(SaveKeys.Democratbitis, 49.136f);
+            if (situation == "no national poll")
+            {
+                p.DeleteKey(SaveKeys.Republicbitis);
+                p.DeleteKey(SaveKeys.Democratbitis);
+            }
+
             if (scene == SceneIndex.ElectionNight && situation == "")
             {
                 // Figures the states add up to, as after the final tally, so the night counts them.
-                p.SetFloat(PrefKeys.Republicbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Republic)) / 500f);
-                p.SetFloat(PrefKeys.Democratbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Democrat)) / 500f);
+                p.SetFloat(SaveKeys.Republicbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + SaveKeys.Republic)) / 500f);
+                p.SetFloat(SaveKeys.Democratbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + SaveKeys.Democrat)) / 500f);
             }
         }
     }

@@ -1,5 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 using Kampanya.Slap;
 
@@ -16,6 +17,8 @@ public sealed class ArenaHost
     public RewardAds Ads { get; } = new();
     public SoundLog Sounds { get; } = new();
     public GlobalValues Values => GlobalValues.Of(Game);
+    public SlapContest Contest => SlapContest.Of(Game);
+    public SlapMatch Match => Contest.Match ?? throw new Xunit.Sdk.XunitException("no match is open");
 
     public Player Player => Game.FindObjectOfType<Player>() ?? throw new Xunit.Sdk.XunitException("no player fighter");
     public Enemy Enemy => Game.FindObjectOfType<Enemy>() ?? throw new Xunit.Sdk.XunitException("no opponent");
@@ -24,21 +27,14 @@ public sealed class ArenaHost
     public Animator PlayerAnimator => Player.GetComponent<Animator>()!;
     public Animator EnemyAnimator => Enemy.GetComponent<Animator>()!;
 
-    /// <summary>
-    /// The arena at <paramref name="level"/>. By default the run has visited before, so the level in
-    /// memory agrees with the store; <paramref name="firstVisit"/> opens it as the first visit of a run.
-    /// </summary>
-    public static ArenaHost Open(int level = 1, int candidate = PrefKeys.Korvan, bool firstVisit = false, Action<IPreferenceStore>? setup = null, bool ads = true)
+    /// <summary>The arena at <paramref name="level"/>, after an optional set-up of the store.</summary>
+    public static ArenaHost Open(int level = 1, int candidate = PrefKeys.Korvan, Action<IPreferenceStore>? setup = null, bool ads = true)
     {
         var host = new GameHost();
         var arena = new ArenaHost(host);
-        karaktersecimi.YeniKampanya(host.Prefs, candidate);
-        host.Prefs.SetInt(PrefKeys.Level, level);
+        SaveKeys.ChosenCampaign(host.Prefs, candidate);
+        host.Prefs.SetInt(SlapKeys.Level, level);
         setup?.Invoke(host.Prefs);
-        if (!firstVisit)
-        {
-            GlobalValues.Of(host.Game).Level = level;
-        }
 
         if (ads)
         {
@@ -73,7 +69,7 @@ public sealed class ArenaHost
 
     public string Text(string name) => Host.Text(name);
 
-    public int Coins => Prefs.GetInt(PrefKeys.Coins);
+    public int Coins => Prefs.GetInt(SlapKeys.Coins);
 
     /// <summary>The panel's shown buttons lie inside it from its first button row on, and the panel ends just below the last of them: no empty row.</summary>
     public void AssertButtonsFill(string panelName)
@@ -94,7 +90,7 @@ public sealed class ArenaHost
     public ArenaHost PlayerHits(int power)
     {
         Values.Power = power;
-        Values.PowerPercentage = power / (float)Values.MaxPower;
+        Values.PowerPercentage = power / (float)Contest.MaxPower;
         Player.SlapHit();
         return this;
     }
@@ -102,7 +98,7 @@ public sealed class ArenaHost
     public ArenaHost EnemyHits(int power)
     {
         Values.Power = power;
-        Values.PowerPercentage = power / (float)Values.MaxPower;
+        Values.PowerPercentage = power / (float)Contest.MaxPower;
         Enemy.SlapHit();
         return this;
     }

@@ -1,3 +1,4 @@
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 using Kampanya.Slap;
 
@@ -5,7 +6,7 @@ namespace Kampanya.Tests.Slap;
 
 public sealed class BonusLevelTests
 {
-    private static ArenaHost Bonus() => ArenaHost.Open(level: 4, setup: p => p.SetInt(PrefKeys.Coins, 70));
+    private static ArenaHost Bonus() => ArenaHost.Open(level: 4, setup: p => p.SetInt(SlapKeys.Coins, 70));
 
     // A tap, then the palm landing with the given power, then the wait until the slap has settled.
     private static void Slap(ArenaHost arena, int power)
@@ -22,12 +23,26 @@ public sealed class BonusLevelTests
         var target = arena.Game.FindObjectOfType<Kampanya.Slap.Bonus>();
         Assert.NotNull(target);
         Assert.Contains(target.GameObject.Name, new Manager().names);
-        Assert.True(arena.Values.isBonus);
-        Assert.Equal(3, arena.Values.TurnLeft);
-        Assert.Equal(115, arena.Values.EnemyHealth);
+        Assert.True(arena.Match.IsBonus);
+        Assert.Equal(3, arena.Match.SlapsLeft);
+        Assert.Equal(115, arena.Match.OpponentHealth);
         Assert.Null(arena.Game.FindWithTag("Table"));
         Assert.True(arena.Visible("SlapIcons"));
         Assert.Equal(target.GameObject.Name, arena.Text("EnemyName").Replace(" ", ""), ignoreCase: true);
+    }
+
+    [Fact]
+    public void The_opening_says_the_level_4_target_needs_a_power_upgrade_and_the_bar_shows_the_target()
+    {
+        var arena = Bonus();
+        var target = arena.Game.FindObjectOfType<Kampanya.Slap.Bonus>()!.GameObject.Name;
+        Assert.Equal("At your strongest (35) it takes 4 slaps. Upgrade POWER to break it", arena.Text("StartText"));
+        Assert.Equal("3 slaps to break it", arena.Text("BonusText"));
+        var picture = Assert.Single(arena.Host.Object("EnemyIcon").Transform.Children);
+        Assert.Equal(TargetIconArt.ResourcePrefix + target, picture.GameObject.Name);
+
+        arena.Click("PowerIncButton");
+        Assert.Equal("At your strongest (55) it breaks in 3 slaps: stop the needle near the top", arena.Text("StartText"));
     }
 
     [Fact]
@@ -39,12 +54,12 @@ public sealed class BonusLevelTests
         Slap(arena, 20);
         Slap(arena, 20);
 
-        Assert.Equal(0, arena.Values.TurnLeft);
+        Assert.Equal(0, arena.Match.SlapsLeft);
         Assert.False(arena.Visible("TapButton"));
         Assert.All(arena.Canvas.SlapIcons, icon => Assert.Equal(arena.Canvas.SlapDisable, icon.Color));
 
         arena.Turns.Slap();
-        Assert.Equal(0, arena.Values.TurnLeft);
+        Assert.Equal(0, arena.Match.SlapsLeft);
 
         arena.Seconds(3f);
         Assert.True(arena.Visible("FailPanel"));
@@ -54,9 +69,9 @@ public sealed class BonusLevelTests
         arena.AssertButtonsFill("FailPanel");
         Assert.False(arena.Visible("SlapIcons"));
 
-        arena.Click("FailNoThanks");
+        arena.Click("FailNoThanks").Click("SlapResultContinue");
         Assert.Equal(SceneIndex.Office, arena.Host.Scene);
-        Assert.Equal(5, arena.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(5, arena.Prefs.GetInt(SlapKeys.Level));
         Assert.Equal(70, arena.Coins);
         Assert.Equal(1, arena.Ads.Interstitials);
     }
@@ -67,7 +82,7 @@ public sealed class BonusLevelTests
         var arena = Bonus();
         Slap(arena, 60);
         Slap(arena, 60);
-        Assert.Equal(0, arena.Values.EnemyHealth);
+        Assert.Equal(0, arena.Match.OpponentHealth);
         Assert.Equal(470, arena.Coins);
         arena.Seconds(2f);
         Assert.True(arena.Visible("CompletePanel"));

@@ -12,13 +12,13 @@ public sealed class HitTests
     public void A_slap_of_35_knocks_out_an_opponent_at_30_but_not_one_at_36(int health, bool knockOut)
     {
         var arena = ArenaHost.Open();
-        arena.Values.EnemyHealth = health;
+        arena.Match.OpponentHealth = health;
         arena.PlayerHits(35);
 
         Assert.Equal(knockOut, arena.EnemyAnimator.CurrentState?.Name == "Flying");
         Assert.Equal(knockOut, arena.PlayerAnimator.GetBool("IsOpponentDead"));
         Assert.Equal(knockOut ? arena.CrowdSize : 0, arena.CrowdWithTrigger("Victory"));
-        Assert.Equal(knockOut ? 0 : 1, arena.Values.EnemyHealth);
+        Assert.Equal(knockOut ? 0 : 1, arena.Match.OpponentHealth);
         Assert.Equal(!knockOut, arena.EnemyAnimator.GetBool("StartGettingSlapped"));
         Assert.Equal(knockOut, arena.Sounds.Played.Contains(SoundClips.Win));
         Assert.Contains(SoundClips.Slap, arena.Sounds.Played);
@@ -56,7 +56,7 @@ public sealed class HitTests
     {
         var arena = ArenaHost.Open();
         arena.PlayerHits(20).PlayerHits(20);
-        Assert.Equal(82, arena.Values.EnemyHealth);
+        Assert.Equal(82, arena.Match.OpponentHealth);
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class HitTests
 
         arena.EnemyHits(power);
 
-        Assert.Equal(100 - power, arena.Values.PlayerHealth);
+        Assert.Equal(100 - power, arena.Match.PlayerHealth);
         Assert.Equal(!beaten, player.hair[0].ActiveSelf);
         Assert.Equal(!beaten, player.hair[1].ActiveSelf);
         Assert.Equal(!beaten, player.playerface[0].ActiveSelf);
@@ -86,10 +86,10 @@ public sealed class HitTests
     public void A_knock_out_of_the_player_shows_0_and_the_beaten_look_and_the_fail_panel_pays_half()
     {
         var arena = ArenaHost.Open(level: 3);
-        arena.Values.PlayerHealth = 20;
+        arena.Match.PlayerHealth = 20;
         arena.EnemyHits(41);
 
-        Assert.Equal(0, arena.Values.PlayerHealth);
+        Assert.Equal(0, arena.Match.PlayerHealth);
         Assert.Equal("Flying", arena.PlayerAnimator.CurrentState?.Name);
         Assert.True(arena.Player.hair[2].ActiveSelf);
         Assert.Equal(150, arena.Coins);
@@ -117,7 +117,7 @@ public sealed class HitTests
 
         Assert.Equal(20, seen.Min());
         Assert.Equal(41, seen.Max());
-        Assert.Equal(41 / 35f, 41 / (float)arena.Values.MaxPower);
+        Assert.Equal(41 / 35f, 41 / (float)arena.Contest.MaxPower);
     }
 
     private static (ArenaHost Arena, Bonus Target) Target(string name)
@@ -133,7 +133,7 @@ public sealed class HitTests
     public void A_sand_bag_hit_from_full_to_half_tears_only_its_second_stage()
     {
         var (arena, bag) = Target(Bonus.SandBag);
-        arena.Values.EnemyHealth = 51;
+        arena.Match.OpponentHealth = 51;
         bag.Slap();
 
         Assert.True(bag.Full!.ActiveSelf);
@@ -150,7 +150,7 @@ public sealed class HitTests
     public void A_sand_bag_tears_one_stage_per_health_band_and_only_the_first_hides_it_whole(int health, bool fullShown, int stage)
     {
         var (arena, bag) = Target(Bonus.SandBag);
-        arena.Values.EnemyHealth = health;
+        arena.Match.OpponentHealth = health;
         bag.Slap();
 
         Assert.Equal(fullShown, bag.Full!.ActiveSelf);
@@ -164,7 +164,7 @@ public sealed class HitTests
     public void A_breakable_target_at_a_fifth_of_its_health_moves_no_piece_but_hides_whole_and_is_shoved()
     {
         var (arena, brick) = Target("Brick");
-        arena.Values.EnemyHealth = 20;
+        arena.Match.OpponentHealth = 20;
         var start = brick.Transform.GetChild(0).Position;
         brick.Slap();
 
@@ -186,7 +186,7 @@ public sealed class HitTests
     public void A_breakable_target_sheds_pieces_by_its_health_band(int health, int loose)
     {
         var (arena, brick) = Target("Brick");
-        arena.Values.EnemyHealth = health;
+        arena.Match.OpponentHealth = health;
         brick.Slap();
         var moved = brick.SmallObjects.Count(p => p.GetComponent<Rigidbody>() is { IsKinematic: false });
         Assert.Equal(Math.Min(loose, brick.SmallObjects.Count), moved);

@@ -1,5 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
 namespace Kampanya.Tests.Slap;
@@ -51,25 +52,28 @@ public sealed class MatchTests
 
         var slaps = 0;
         var panel = PlayToPanel(host, 600f, ref slaps);
-        var values = GlobalValues.Of(host.Game);
+        var values = SlapContest.Of(host.Game).Match!;
         Assert.True(slaps >= 3, $"{slaps} slaps");
-        Assert.True(GlobalValues.Of(host.Game).Level == 1);
+        Assert.Equal(1, SlapContest.Of(host.Game).Level);
         Assert.False(host.Visible("PowerBar"));
         if (panel == "CompletePanel")
         {
-            Assert.Equal(0, values.EnemyHealth);
-            Assert.Equal(100, host.Prefs.GetInt(PrefKeys.Coins));
+            Assert.Equal(0, values.OpponentHealth);
+            Assert.Equal(100, host.Prefs.GetInt(SlapKeys.Coins));
             host.Click("NoThanks");
-            Assert.Equal(2, host.Prefs.GetInt(PrefKeys.Level));
+            Assert.Equal(2, host.Prefs.GetInt(SlapKeys.Level));
         }
         else
         {
             Assert.Equal(0, values.PlayerHealth);
-            Assert.Equal(50, host.Prefs.GetInt(PrefKeys.Coins));
+            Assert.Equal(50, host.Prefs.GetInt(SlapKeys.Coins));
             host.Click("FailNoThanks");
-            Assert.Equal(1, host.Prefs.GetInt(PrefKeys.Level, 1));
+            Assert.Equal(1, host.Prefs.GetInt(SlapKeys.Level, 1));
         }
 
+        // The card says what the visit won before the way back opens.
+        Assert.Equal(SceneIndex.SlapArena, host.Frames(30).Scene);
+        host.Click("SlapResultContinue");
         Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
         Assert.DoesNotContain(host.Game.Objects, o => o.Name == "DontDestroy");
     }
@@ -113,19 +117,18 @@ public sealed class MatchTests
     [Fact]
     public void A_bonus_level_is_played_with_three_taps_to_its_panel()
     {
-        var host = Office(p => p.SetInt(PrefKeys.Level, 4));
-        GlobalValues.Of(host.Game).Level = 4;
+        var host = Office(p => p.SetInt(SlapKeys.Level, 4));
         host.Click("tokatgitt").Frames(6);
-        Assert.True(GlobalValues.Of(host.Game).isBonus);
+        Assert.True(SlapContest.Of(host.Game).Match!.IsBonus);
 
         var slaps = 0;
         var panel = PlayToPanel(host, 60f, ref slaps);
         Assert.InRange(slaps, 1, 3);
         Assert.False(host.Visible("PowerBar"));
-        Assert.Equal(panel == "CompletePanel" ? 400 : 0, host.Prefs.GetInt(PrefKeys.Coins));
-        host.Click(panel == "CompletePanel" ? "NoThanks" : "FailNoThanks");
+        Assert.Equal(panel == "CompletePanel" ? 400 : 0, host.Prefs.GetInt(SlapKeys.Coins));
+        host.Click(panel == "CompletePanel" ? "NoThanks" : "FailNoThanks").Click("SlapResultContinue");
         Assert.Equal(SceneIndex.Office, host.Frames(1).Scene);
-        Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(5, host.Prefs.GetInt(SlapKeys.Level));
     }
 
     [Fact]
@@ -153,20 +156,21 @@ public sealed class MatchTests
         }
 
         Assert.True(host.Visible("PowerBar"));
-        Assert.Equal(values.MaxPower.ToString(), host.Text("PowerText"));
+        var needle = host.Game.FindObjectOfType<Kampanya.Slap.PowerBar>()!.NeedleAngle();
+        Assert.Equal(Kampanya.Slap.PowerBar.PowerAt(needle, 17, 35).Power.ToString(), host.Text("PowerText"));
     }
 
     [Fact]
     public void A_last_slap_bought_after_a_knock_out_gives_the_player_the_turn_again_and_ends_in_a_panel()
     {
         var ads = new ArenaHost.RewardAds();
-        var host = Office(p => p.SetInt(PrefKeys.Health, 10));
+        var host = Office(p => p.SetInt(SlapKeys.Health, 10));
         host.Game.Services.Ads = ads;
         host.Click("tokatgitt").Frames(6);
 
         var slaps = 0;
         Assert.Equal("FailPanel", PlayToPanel(host, 60f, ref slaps));
-        Assert.Equal(50, host.Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(50, host.Prefs.GetInt(SlapKeys.Coins));
         host.Click("odullu4");
         ads.WatchToEnd();
         Assert.False(host.Visible("FailPanel"));
@@ -181,7 +185,7 @@ public sealed class MatchTests
         var panel = PlayToPanel(host, 30f, ref slaps);
         Assert.Equal(1, slaps);
         Assert.False(host.Visible("PowerBar"));
-        Assert.Equal(panel == "CompletePanel" ? 150 : 50, host.Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(panel == "CompletePanel" ? 150 : 50, host.Prefs.GetInt(SlapKeys.Coins));
         if (panel == "FailPanel")
         {
             Assert.True(host.Visible("Restartbutton"));

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Slap;
 using Kampanya.Shared;
 using Kampanya.Slap;
 
@@ -10,13 +11,13 @@ public sealed class PowerBarTests
     private static (PowerBar Bar, Transform Needle, GlobalValues Values) Meter(int min, int max)
     {
         var game = new Game();
+        game.Prefs.SetInt(SlapKeys.MinPower, min);
+        game.Prefs.SetInt(SlapKeys.MaxPower, max);
         var meter = game.CreateObject("PowerBar");
         var needle = game.CreateObject("Needle", meter.Transform);
         var text = game.CreateObject("PowerText", meter.Transform).AddComponent(new Text());
         var bar = meter.AddComponent(new PowerBar { PowerText = text });
         var values = GlobalValues.Of(game);
-        values.MinPower = min;
-        values.MaxPower = max;
         return (bar, needle.Transform, values);
     }
 
@@ -83,6 +84,27 @@ public sealed class PowerBarTests
         arena.Frames(2);
         Assert.Equal((1f / PowerMeterArt.SwingSeconds) + added, clip.NormalizedSpeed, 4);
         Assert.True(clip.IsPlaying);
+    }
+
+    [Fact]
+    public void The_figure_under_the_meter_is_the_slap_the_needle_points_at_from_the_first_frame()
+    {
+        var host = new GameHost();
+        host.Prefs.SetInt(SaveKeys.Hangikaraktersecildi, PrefKeys.Korvan);
+        host.Prefs.SetInt(SlapKeys.MaxPower, 75);
+        host.Game.Scenes.LoadImmediately(SceneIndex.SlapArena);
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            host.Frames(1);
+            var meter = host.Game.FindObjectOfType<PowerBar>()!;
+            var text = meter.PowerText!.Value;
+            Assert.Equal(PowerBar.PowerAt(meter.NeedleAngle(), 17, 75).Power.ToString(), text);
+            shown.Add(text);
+        }
+
+        Assert.Contains("75", shown);
+        Assert.True(shown.Count > 10, $"{shown.Count} figures shown");
     }
 
     [Fact]

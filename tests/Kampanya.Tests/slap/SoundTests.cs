@@ -9,7 +9,7 @@ public sealed class SoundTests
     public void A_slap_sounds_and_a_knock_out_adds_its_win_while_sound_is_on()
     {
         var arena = ArenaHost.Open();
-        arena.Values.EnemyHealth = 30;
+        arena.Match.OpponentHealth = 30;
         arena.PlayerHits(35);
         Assert.Equal([SoundClips.Win, SoundClips.Slap], arena.Sounds.Played);
     }
@@ -21,10 +21,10 @@ public sealed class SoundTests
 
         // The arena's settings panel applies the stored choice as the arena opens.
         Assert.Equal(1, arena.Values.Sound);
-        arena.Values.EnemyHealth = 30;
+        arena.Match.OpponentHealth = 30;
         arena.PlayerHits(35);
         Assert.Empty(arena.Sounds.Played);
-        Assert.Equal(0, arena.Values.EnemyHealth);
+        Assert.Equal(0, arena.Match.OpponentHealth);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class SoundTests
     public void The_settings_opened_over_the_fail_panel_cover_it_and_esc_closes_them_before_it_gives_up()
     {
         var arena = ArenaHost.Open();
-        arena.Values.PlayerHealth = 5;
+        arena.Match.PlayerHealth = 5;
         arena.EnemyHits(30).Seconds(3.1f);
         arena.Host.Game.Input.KeyDown(Key.S);
         arena.Frames(1).Seconds(1.5f);
@@ -59,6 +59,7 @@ public sealed class SoundTests
 
         arena.Host.Game.Input.KeyDown(Key.Escape);
         arena.Frames(1);
-        Assert.Equal(SceneIndex.Office, arena.Host.Frames(1).Scene);
+        Assert.False(arena.Visible("FailPanel"));
+        Assert.True(arena.Visible("SlapResult"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 using static Kampanya.Slap.ArtShapes;
 
@@ -39,7 +40,7 @@ public static class ArenaArt
 
     public static ArenaParts Build(Game game)
     {
-        var candidate = game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi, 0);
+        var candidate = (int)CampaignState.Of(game).Candidate;
         var playerParty = candidate == PrefKeys.Melsor ? Palette.Democrat : Palette.Republican;
         var enemyParty = candidate == PrefKeys.Melsor ? Palette.Republican : Palette.Democrat;
 
@@ -229,7 +230,8 @@ public static class ArenaArt
     {
         var canvas = Ui.Canvas(game, "LoadingCover", sortOrder: 500);
         canvas.Tag = "Loading";
-        var panel = Ui.Panel(canvas, "LoadingCoverPanel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Palette.Background, corner: 0f);
+        // It stands for the one frame the set-up takes; a tap made on it is meant for the arena, which keeps it.
+        var panel = Ui.Panel(canvas, "LoadingCoverPanel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Palette.Background, corner: 0f, blocks: false);
         Ui.Text(panel, "LoadingCoverText", new Rect(0, 320, Core.Canvas.Width, 80), "Setting up the arena…", 40f, Palette.Current);
         return canvas;
     }

@@ -24,7 +24,8 @@ public static class PowerMeterArt
     private const float Radius = 98f;
     private static readonly Vector2 Hub = new(130f, 128f);
 
-    public static PowerMeterParts Build(GameObject parent)
+    /// <summary>The meter; <paramref name="swung"/> runs after every step of the swing has placed the needle.</summary>
+    public static PowerMeterParts Build(GameObject parent, Action? swung = null)
     {
         var root = Ui.Panel(parent, "PowerBar", Placement, Color.Hex(0x16202C, 235), corner: 18f, blocks: false);
         root.AddComponent(new UiCanvas { SortOrder = 10 });
@@ -48,7 +49,11 @@ public static class PowerMeterArt
         var text = Ui.Text(root, "PowerText", new Rect(70, 144, 120, 48), "35", 40f, Palette.Current);
 
         var animation = root.AddComponent(new Animation { PlayAutomatically = true });
-        animation.AddClip(SwingClip, SwingSeconds, phase => Swing(needle.Transform, bar, tip, phase), ClipWrap.Loop);
+        animation.AddClip(SwingClip, SwingSeconds, phase =>
+        {
+            Swing(needle.Transform, bar, tip, phase);
+            swung?.Invoke();
+        }, ClipWrap.Loop);
         Swing(needle.Transform, bar, tip, 0f);
         return new PowerMeterParts(root, needle, text, animation);
     }

@@ -1,0 +1,34 @@
+using Kampanya.Core;
+using TrafficRacer;
+
+namespace Kampanya.Racer;
+
+/// <summary>
+/// The road trip's lines that name the vehicle: the menu's "whose vehicle, bound where" and the arrival
+/// card, always the vehicle actually chosen for this trip (the garage's or the fleet's pick).
+/// </summary>
+public sealed class VehicleLines : Behaviour
+{
+    public string who = "";
+    public string destination = "";
+    public Text? tripLine;
+    public Text? arrivalLine;
+
+    private int _shown = -1;
+
+    public override void Update()
+    {
+        var index = Math.Clamp(Game.Singletons.Get<GameManager>()?.currentCarIndex ?? 0, 0, Vehicles.DisplayNames.Length - 1);
+        if (index == _shown)
+        {
+            return;
+        }
+
+        _shown = index;
+        var vehicle = Vehicles.DisplayNames[index].ToLowerInvariant();
+        tripLine?.Value = $"{who}'s {vehicle}, bound for {destination}";
+        arrivalLine?.Value = $"The {vehicle} has arrived. What next?";
+    }
+
+    public override void Start() => Update();
+}
