@@ -217,7 +217,8 @@ public sealed class MachineFaultTests : IDisposable
             }
         }
 
-        var script = Script(Office + MusicDown + "set-pref para int 31\nwait 600\n");
+        var shot = Path.Combine(_kampanya.DataDir, "full.png");
+        var script = Script(Office + MusicDown + $"set-pref para int 31\nframes 30\nscreenshot {shot}\nwait 600\n");
         var stderr = new StringBuilder();
         using var game = Process.Start(new ProcessStartInfo("dotnet")
         {
@@ -245,11 +246,17 @@ public sealed class MachineFaultTests : IDisposable
                 }
             }
 
-            // The office is open; a few frames later the volume and the money have changed and could not be written.
-            WaitFor(() => Seen().Contains("state board: score", StringComparison.Ordinal) || game.HasExited);
-            Thread.Sleep(3000);
+            // The screenshot comes after the volume and the money changed and their writes failed.
+            WaitFor(() => File.Exists(shot) || game.HasExited);
+            Thread.Sleep(500);
             Assert.False(game.HasExited, Seen());
             Assert.Contains("desktop settings not written (the disk is full)", Seen());
+            using (var image = new Screenshot(shot))
+            {
+                var strip = image.Pixel(1200, 700);
+                Assert.True(strip.R > 90 && strip.G < 50 && strip.B < 50, $"no save line at the bottom of the screen: {strip.R},{strip.G},{strip.B}");
+            }
+
             File.Delete(filler);
             Process.Start("kill", ["-s", "TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
             Assert.True(game.WaitForExit(30_000), "the game did not stop");
