@@ -112,6 +112,7 @@ public static class OfficeScene
         glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
+        WelcomeNotice(canvas);
 
         map.AddHoverLabel(canvas);
 
@@ -159,6 +160,19 @@ public static class OfficeScene
             x += width + 10f;
             return button;
         }
+    }
+
+    // A returning player's welcome, over the top of the map for a few seconds; it takes no press.
+    private static void WelcomeNotice(GameObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "welcomeBack", new Rect(MapRect.X + 160f, 128, MapRect.Width - 320f, 92), Color.Hex(0x16202C, 245), corner: 14f, blocks: false);
+        var image = panel.GetComponent<Image>()!;
+        image.OutlineColor = Palette.Current;
+        image.OutlineWidth = 2f;
+        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 352f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
+        var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 352f, 32), "", 20f, Ui.Ink, fit: true);
+        canvas.AddComponent(new WelcomeBack { panel = panel, line = line });
+        panel.SetActive(false);
     }
 
     /// <summary>The first visit's pointers: a ring on each control and a card beside it, over the map.</summary>

@@ -15,6 +15,7 @@ public sealed class TextFitTests
         { SceneIndex.CandidateChoice, "bad save" },
         { SceneIndex.Office, "" },
         { SceneIndex.Office, "end" },
+        { SceneIndex.Office, "welcome back" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
@@ -61,6 +62,12 @@ public sealed class TextFitTests
         }
 
         Setup(game.Prefs);
+        if (situation == "welcome back")
+        {
+            WelcomeBack.Promise(game.Game);
+            game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        }
+
         game.Game.Scenes.LoadImmediately(scene);
         game.Frames(2);
         if (scene == SceneIndex.ElectionNight && situation == "")
