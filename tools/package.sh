@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
 # Makes the player packages into dist/ (or OUTPUT_DIR), from a clean checkout:
-#   kampanya-VERSION-linux-x64.tar.gz   the native (AOT) executable, libraylib, menu entry, icons
+#   kampanya-VERSION-linux-x64.tar.gz   the native (AOT) executable, libraylib, menu entry, icons, metainfo
+#   kampanya_VERSION_amd64.deb          the same for Debian and Ubuntu, installed into /usr/lib/kampanya
 #   kampanya-VERSION-win-x64.zip        a self-contained single kampanya.exe
 #   kampanya-VERSION-osx-arm64.tar.gz   Kampanya.app, self-contained single file (and osx-x64)
 #   SHA256SUMS                          their checksums
 # Every package carries a README for players and the notices and licences of what it ships.
 # Usage: tools/package.sh [--linux-only] [OUTPUT_DIR]
 # The Linux build is native code: it needs clang, lld and zlib1g-dev (apt-get install clang lld zlib1g-dev).
+# KAMPANYA_MAINTAINER and KAMPANYA_SCREENSHOT_URL name the Debian package's maintainer and where the
+# release publishes its screenshot for software centres.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -24,6 +27,14 @@ version=$(dotnet msbuild "$project" -getProperty:Version)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 nuget=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
+homepage=$(dotnet msbuild "$project" -getProperty:KampanyaProfileUrl)
+# The desktop id, the icons' name and the metainfo's, in the reverse-DNS form software centres expect.
+id=com.pusulagames.kampanya
+maintainer=${KAMPANYA_MAINTAINER:-Pusula Games <kampanya@pusulagames.com>}
+screenshot_url=${KAMPANYA_SCREENSHOT_URL:-https://pusulagames.com/kampanya/office.png}
+# Dated by the last commit, so the same checkout makes the same packages.
+epoch=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || date +%s)}
+day=$(date -u -d "@$epoch" +%Y-%m-%d)
 
 # Warnings fail the package as they fail the build (the native compiler's trimming warnings included).
 publish() {
@@ -35,7 +46,7 @@ publish() {
   fi
 }
 
-dotnet run -c Release --project tools/IconTool -- "$work/icons" >/dev/null
+dotnet run -c Release --project tools/IconTool -- "$work/icons" "$id" >/dev/null
 
 # What every package carries besides the game: the players' README, the notices and the licence texts,
 # .NET's own taken from the runtime pack the build used, as Microsoft publishes them.
@@ -51,20 +62,74 @@ common() {
   install -m 644 "$pack/THIRD-PARTY-NOTICES.TXT" "$dest/LICENSES/dotnet-third-party-notices.txt"
 }
 
+# The freedesktop files, laid out under a share/ folder: the menu entry, the icons, the metainfo.
+freedesktop() {
+  local share=$1
+  install -D -m 644 tools/package/$id.desktop "$share/applications/$id.desktop"
+  mkdir -p "$share/icons"
+  cp -r "$work/icons/hicolor" "$share/icons/"
+  mkdir -p "$share/metainfo"
+  sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$day/g" -e "s|@HOMEPAGE@|$homepage|g" -e "s|@SCREENSHOT@|$screenshot_url|g" \
+    tools/package/$id.metainfo.xml > "$share/metainfo/$id.metainfo.xml"
+  install -D -m 644 tools/package/screenshots/office.png "$share/kampanya/screenshots/office.png"
+}
+
 linux() {
   local name=kampanya-$version-linux-x64 bin=$work/linux-bin
   local dest=$work/$name
   publish -r linux-x64 -o "$bin"
-  mkdir -p "$dest/share/applications"
+  mkdir -p "$dest"
   install -m 755 "$bin/kampanya" "$dest/kampanya"
   install -m 644 "$bin/libraylib.so" "$dest/libraylib.so"
-  install -m 644 tools/package/kampanya.desktop "$dest/share/applications/kampanya.desktop"
   install -m 755 tools/package/install-desktop-entry.sh "$dest/install-desktop-entry.sh"
-  mkdir -p "$dest/share/icons"
-  cp -r "$work/icons/hicolor" "$dest/share/icons/"
+  freedesktop "$dest/share"
   common linux-x64 "$dest"
-  tar -C "$work" --owner=0 --group=0 --sort=name -czf "$out/$name.tar.gz" "$name"
+  tar -C "$work" --owner=0 --group=0 --sort=name --mtime="@$epoch" -czf "$out/$name.tar.gz" "$name"
   echo "$out/$name.tar.gz"
+  debian "$bin"
+}
+
+# The Debian package: the game in /usr/lib/kampanya behind /usr/bin/kampanya, the freedesktop files
+# under /usr/share, and the notices, the licences, the copyright file and the changelog in its doc folder.
+debian() {
+  local bin=$1 root=$work/deb docs
+  local deb=kampanya_${version}_amd64.deb
+  docs=$root/usr/share/doc/kampanya
+  mkdir -p "$root/DEBIAN" "$root/usr/bin" "$root/usr/lib/kampanya" "$docs"
+  install -m 755 "$bin/kampanya" "$root/usr/lib/kampanya/kampanya"
+  install -m 644 "$bin/libraylib.so" "$root/usr/lib/kampanya/libraylib.so"
+  ln -s ../lib/kampanya/kampanya "$root/usr/bin/kampanya"
+  freedesktop "$root/usr/share"
+  common linux-x64 "$docs"
+  rm "$docs/README.txt"
+  {
+    echo "Kampanya $version"
+    echo "Copyright: $(date -u -d "@$epoch" +%Y) Pusula Games. All rights reserved."
+    echo
+    echo "Kampanya is Pusula Games' own game. It ships with the free software and data that"
+    echo "NOTICES.txt names; their licences follow in full, as in the LICENSES folder beside this file."
+    for text in "$docs"/LICENSES/*.txt; do
+      printf '\n%s\n%s\n\n' "------------------------------------------------------------------------------" "LICENSES/$(basename "$text")"
+      # Debian keeps one copy of the Apache licence for every package; its copyright files point there.
+      python3 - "$text" /usr/share/common-licenses/Apache-2.0 <<'PY'
+import sys
+text, apache = (open(p, encoding="utf-8").read() for p in sys.argv[1:])
+print(text.replace(apache.strip("\n"), "On Debian systems the full text of the Apache License 2.0 is in\n/usr/share/common-licenses/Apache-2.0.").rstrip("\n"))
+PY
+    done
+  } > "$docs/copyright"
+  sed -e "s/@VERSION@/$version/g" -e "s/@MAINTAINER@/$maintainer/g" -e "s/@RFC2822@/$(date -u -R -d "@$epoch")/g" \
+    tools/package/changelog | gzip -9n > "$docs/changelog.gz"
+  mkdir -p "$root/usr/share/man/man6"
+  sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$day/g" tools/package/kampanya.6 | gzip -9n > "$root/usr/share/man/man6/kampanya.6.gz"
+  install -D -m 644 tools/package/lintian-overrides "$root/usr/share/lintian/overrides/kampanya"
+  sed -e "s/@VERSION@/$version/g" -e "s/@MAINTAINER@/$maintainer/g" -e "s|@HOMEPAGE@|$homepage|g" \
+    -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$root" | cut -f1)/g" tools/package/control > "$root/DEBIAN/control"
+  (cd "$root" && find usr -type f | sort | xargs md5sum > DEBIAN/md5sums)
+  find "$root" -exec touch -h -d "@$epoch" {} +
+  find "$root" -type d -exec chmod 755 {} +
+  dpkg-deb --root-owner-group -Zxz --build "$root" "$out/$deb" >/dev/null
+  echo "$out/$deb"
 }
 
 # A self-contained single file: the runtime, the game and raylib in one executable that unpacks the
@@ -96,7 +161,7 @@ macos() {
   cp "$work/icons/kampanya.icns" "$app/Contents/Resources/kampanya.icns"
   sed "s/@VERSION@/$version/g" tools/package/Info.plist > "$app/Contents/Info.plist"
   common "$rid" "$dest"
-  tar -C "$work" --owner=0 --group=0 --sort=name -czf "$out/$name.tar.gz" "$name"
+  tar -C "$work" --owner=0 --group=0 --sort=name --mtime="@$epoch" -czf "$out/$name.tar.gz" "$name"
   echo "$out/$name.tar.gz"
 }
 
@@ -109,5 +174,5 @@ for rid in "${targets[@]}"; do
 done
 
 # Checksums for the download page, of this version's packages.
-(cd "$out" && ls kampanya-"$version"-* | sort | xargs sha256sum > SHA256SUMS)
+(cd "$out" && ls kampanya-"$version"-* kampanya_"$version"_* | sort | xargs sha256sum > SHA256SUMS)
 echo "$out/SHA256SUMS"

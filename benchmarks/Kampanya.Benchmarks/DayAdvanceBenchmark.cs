@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Benchmarks;
@@ -41,8 +42,7 @@ public class DayAdvanceBenchmark
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var store = FilePreferenceStore.Open(path, background: background);
-        karaktersecimi.YeniKampanya(store, PrefKeys.Korvan);
-        Veriler.Yaz(store);
+        new CampaignState(store).NewCampaign(Candidate.Korvan);
         var game = new Game(store, seed: 1);
         SceneTable.Register(game);
         game.Scenes.LoadImmediately(SceneIndex.Office);

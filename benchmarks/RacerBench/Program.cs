@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kampanya;
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using TrafficRacer;
 using Kampanya.Shared;
 
@@ -15,8 +16,8 @@ const int measured = 600;
 
 var game = new Game(new MemoryPreferenceStore(), seed: 7);
 SceneTable.Register(game);
-karaktersecimi.YeniKampanya(game.Prefs, PrefKeys.Korvan);
-game.Prefs.SetString(PrefKeys.Gidileceksehir, "Texas");
+CampaignState.Of(game).NewCampaign(Candidate.Korvan);
+CampaignState.Of(game).ChooseDestination("Texas");
 game.Scenes.LoadImmediately(SceneIndex.RoadTripKorvan);
 for (var i = 0; i < 3; i++)
 {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 // Measures what the slap arena costs per frame in a headless game while the player is to slap: the
@@ -13,7 +14,7 @@ const int measured = 1200;
 
 var game = new Game(new MemoryPreferenceStore(), seed: 7);
 Kampanya.SceneTable.Register(game);
-karaktersecimi.YeniKampanya(game.Prefs, PrefKeys.Korvan);
+CampaignState.Of(game).NewCampaign(Candidate.Korvan);
 game.Scenes.LoadImmediately(SceneIndex.SlapArena);
 for (var i = 0; i < warmUp; i++)
 {

@@ -22,15 +22,21 @@ public sealed class App : IDisposable
     private string? _pendingScreenshot;
     private SceneDefinition? _preparedFor;
 
-    public App(AppOptions options, string dataDir, string? writeProblem = null)
+    public App(AppOptions options, DataFolder folders, string? writeProblem = null, string? movedFiles = null)
     {
+        var dataDir = folders.Data;
         _options = options;
-        _log = new FileLog(dataDir, options.Verbose);
+        _log = new FileLog(folders.State, options.Verbose);
         _store = FilePreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), background: true);
         _saveLine = new SaveLine(_store, writeProblem);
         _game = new Game(_store, options.Seed ?? Environment.TickCount);
         _game.Log.Sink = _log.Write;
-        _settings = DesktopSettings.Load(dataDir, _game.Log.Write);
+        if (movedFiles != null)
+        {
+            _game.Log.Write(movedFiles);
+        }
+
+        _settings = DesktopSettings.Load(folders.Config, _game.Log.Write);
         _game.Services.Settings = _settings;
         _game.Services.Links = new SystemLinks(_game.Log.Write);
         _game.Services.ProfileUrl = BuildValue("ProfileUrl") ?? _game.Services.ProfileUrl;
@@ -50,7 +56,7 @@ public sealed class App : IDisposable
         }
 
         SceneTable.Register(_game);
-        Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(dataDir, _game.Log));
+        Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(folders.Config, _game.Log));
     }
 
     /// <summary>What became of the campaign's changes when the run ended, in one honest sentence.</summary>

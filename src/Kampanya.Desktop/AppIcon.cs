@@ -75,6 +75,36 @@ public static class AppIcon
         return pixels;
     }
 
+    /// <summary>
+    /// The same drawing as a scalable SVG file, for icon themes' <c>scalable</c> size: the tile, its
+    /// leaning divide, the star's shadow and the star, with the very shapes the pixels are sampled from.
+    /// </summary>
+    public static string Svg()
+    {
+        const float size = 256f, inset = 0.04f, radius = 0.2f;
+        static string N(float v) => (v * size).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        static string Hex(Vector3 c) => $"#{(int)MathF.Round(c.X * 255f):X2}{(int)MathF.Round(c.Y * 255f):X2}{(int)MathF.Round(c.Z * 255f):X2}";
+        static string Points(Vector2[] polygon) => string.Join(" ", polygon.Select(p => $"{N(p.X)},{N(p.Y)}"));
+
+        // The divide: x + (y - 0.5) * 0.35 = 0.5, from the top edge to the bottom one.
+        Vector2[] red = [new(0f, 0f), new(0.5f + 0.175f, 0f), new(0.5f - 0.175f, 1f), new(0f, 1f)];
+        var star = Star(new Vector2(0.5f, 0.47f), 0.31f, 0.125f);
+        var shadow = Star(new Vector2(0.5f, 0.495f), 0.31f, 0.125f);
+        return $"""
+            <svg xmlns="http://www.w3.org/2000/svg" width="{N(1f)}" height="{N(1f)}" viewBox="0 0 {N(1f)} {N(1f)}">
+              <title>Kampanya</title>
+              <clipPath id="tile"><rect x="{N(inset)}" y="{N(inset)}" width="{N(1f - (2f * inset))}" height="{N(1f - (2f * inset))}" rx="{N(radius)}"/></clipPath>
+              <g clip-path="url(#tile)">
+                <rect width="{N(1f)}" height="{N(1f)}" fill="{Hex(Blue)}"/>
+                <polygon points="{Points(red)}" fill="{Hex(Red)}"/>
+                <polygon points="{Points(shadow)}" fill="{Hex(Shade)}" fill-opacity="0.35"/>
+                <polygon points="{Points(star)}" fill="{Hex(White)}"/>
+              </g>
+            </svg>
+
+            """;
+    }
+
     /// <summary>The icon as a PNG file (8-bit RGBA, no interlace).</summary>
     public static byte[] Png(int size)
     {

@@ -4,14 +4,16 @@ using Kampanya.Core;
 
 namespace Kampanya.Desktop;
 
-/// <summary>The report of an internal error, for a bug report: in the data folder, else in the temporary folder.</summary>
+/// <summary>The report of an internal error, for a bug report: in the logs' folder, else in the temporary folder.</summary>
 public static class CrashLog
 {
+    public const string FileName = "crash.log";
+
     /// <summary>Writes the report and returns where, or null when no folder took it.</summary>
-    public static string? Write(string dataDir, Exception error)
+    public static string? Write(string folder, Exception error)
     {
         var text = Encoding.UTF8.GetBytes(DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + Environment.NewLine + error + Environment.NewLine);
-        var path = Path.Combine(dataDir, "crash.log");
+        var path = Path.Combine(folder, FileName);
         try
         {
             SmallFile.WriteWhole(path, text);

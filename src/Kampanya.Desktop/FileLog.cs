@@ -10,6 +10,8 @@ namespace Kampanya.Desktop;
 public sealed class FileLog : IDisposable
 {
     public const long LargestLog = 8 * 1024 * 1024;
+    public const string FileName = "kampanya.log";
+    public const string PreviousFileName = "kampanya.previous.log";
 
     private readonly bool _echo;
     private readonly DateTime _started = DateTime.UtcNow;
@@ -21,16 +23,16 @@ public sealed class FileLog : IDisposable
     private string? _last;
     private int _repeats;
 
-    public FileLog(string dataDir, bool echoToStderr)
+    public FileLog(string folder, bool echoToStderr)
     {
         _echo = echoToStderr;
-        var path = Path.Combine(dataDir, "kampanya.log");
+        var path = Path.Combine(folder, FileName);
         try
         {
             // The old log, or a link left under its name, is moved away whole; the new one is made new, following nothing.
             if (File.Exists(path) || new FileInfo(path).LinkTarget != null)
             {
-                File.Move(path, Path.Combine(dataDir, "kampanya.previous.log"), overwrite: true);
+                File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
             }
 
             _writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };

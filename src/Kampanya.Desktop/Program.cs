@@ -41,10 +41,10 @@ if (options.Script != null)
     }
 }
 
-var dataDir = DataFolder.Resolve(options.DataDir);
-if (dataDir == null)
+var folders = DataFolder.Resolve(options.DataDir);
+if (folders == null)
 {
-    Console.Error.WriteLine("kampanya: cannot tell where to keep the campaign: HOME is not set. Set HOME, or choose a folder with --data-dir DIR.");
+    Console.Error.WriteLine("kampanya: cannot tell where to keep the campaign: HOME is not set and the account has no home folder. Set HOME, or choose a folder with --data-dir DIR.");
     return 2;
 }
 
@@ -54,14 +54,18 @@ if (WindowStart.Open(options) is { } noWindow)
     return 1;
 }
 
-try
+var dataDir = folders.Data;
+foreach (var folder in folders.All)
 {
-    Directory.CreateDirectory(dataDir);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"kampanya: cannot use the data folder {dataDir}: {e.Message}");
-    return 2;
+    try
+    {
+        Directory.CreateDirectory(folder);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"kampanya: cannot use the data folder {folder}: {e.Message}");
+        return 2;
+    }
 }
 
 using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
@@ -78,6 +82,8 @@ if (folderLock.Unlocked != null)
     Console.Error.WriteLine($"kampanya: {folderLock.Unlocked}.");
 }
 
+// Under the lock, so that a second game never moves the files of one that runs.
+var movedFiles = folders.MoveOldFiles(DateTime.UtcNow);
 var writeProblem = DataFolderLock.WriteProblem(dataDir);
 if (writeProblem != null)
 {
@@ -87,7 +93,7 @@ if (writeProblem != null)
 App? app = null;
 try
 {
-    app = new App(options, dataDir, writeProblem);
+    app = new App(options, folders, writeProblem, movedFiles);
     var code = app.Run(script);
     app.Dispose();
     return code;
@@ -96,7 +102,7 @@ catch (Exception e) when (e is not OutOfMemoryException)
 {
     var report = app?.SaveReport ?? "Your saved campaign was not changed by this run.";
     app?.Dispose();
-    var crashLog = CrashLog.Write(dataDir, e);
+    var crashLog = CrashLog.Write(folders.State, e);
     var where = crashLog != null ? $"details are in {crashLog}" : "no crash log could be written anywhere";
     Console.Error.WriteLine($"kampanya: the game stopped because of an internal error ({e.GetType().Name}: {e.Message}). {report} {char.ToUpperInvariant(where[0])}{where[1..]}.");
     return 3;

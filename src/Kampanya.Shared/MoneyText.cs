@@ -3,7 +3,7 @@ using Kampanya.Core;
 namespace Kampanya.Shared;
 
 /// <summary>
-/// Keeps a money text on what the store holds. Money changes from more places than the screen that
+/// Keeps a money text on what the purse holds. Money changes from more places than the screen that
 /// shows it (a reward that pays while its card closes, a fare taken by a timed routine), so the text is
 /// brought up to date at the end of every frame, after all of those have run, and never shows a purse
 /// the player no longer has.
@@ -12,13 +12,16 @@ public sealed class MoneyText : Behaviour
 {
     public Text? Text;
 
+    /// <summary>Where the purse is read from (the campaign's money).</summary>
+    public Func<int>? Read;
+
     private int? _shown;
     private string? _shownText;
 
     /// <summary>Puts a <see cref="MoneyText"/> on <paramref name="text"/>'s object and returns the text.</summary>
-    public static Text Bind(Text text)
+    public static Text Bind(Text text, Func<int> read)
     {
-        text.GameObject.AddComponent(new MoneyText { Text = text });
+        text.GameObject.AddComponent(new MoneyText { Text = text, Read = read });
         return text;
     }
 
@@ -32,8 +35,13 @@ public sealed class MoneyText : Behaviour
 
     private void Refresh()
     {
-        var para = Prefs.GetInt(PrefKeys.Para);
-        if (Text == null || (para == _shown && ReferenceEquals(Text.Value, _shownText)))
+        if (Text == null || Read == null)
+        {
+            return;
+        }
+
+        var para = Read();
+        if ((para == _shown && ReferenceEquals(Text.Value, _shownText)))
         {
             return;
         }

@@ -2,7 +2,6 @@
 // needs comes from the floors below it (Kampanya.Model, Kampanya.Shared, Kampanya.Core); the
 // composition root (SceneTable) is the only code that knows every subsystem. The floor check in the
 // tests reads this list from the compiled game and fails on any sideways reference it does not name.
-[assembly: Kampanya.SidewaysUse("tv", "campaign", "the TV programme hands its score to the office's state board, which applies it")]
 
 namespace Kampanya;
 

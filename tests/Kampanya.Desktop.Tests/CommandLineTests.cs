@@ -100,16 +100,4 @@ public sealed class CommandLineTests
 
         Assert.Equal(ScriptRunner.Commands.Values.Select(c => c.Usage).Order(), documented.Order());
     }
-
-    [Theory]
-    [InlineData(null, "/home/ana", "/home/ana/.local/share/kampanya")]
-    [InlineData("/data", "/home/ana", "/data/kampanya")]
-    [InlineData("relative/data", "/home/ana", "/home/ana/.local/share/kampanya")]
-    [InlineData(null, "", null)]
-    [InlineData(null, null, null)]
-    [InlineData("relative/data", "relative-home", null)]
-    public void The_data_folder_is_always_absolute_or_refused(string? xdg, string? home, string? expected)
-    {
-        Assert.Equal(expected, DataFolder.ResolveOnLinux(null, xdg, home));
-    }
 }

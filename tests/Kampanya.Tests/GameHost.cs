@@ -36,10 +36,10 @@ public sealed class GameHost
     {
         return At(scene, prefs =>
         {
-            karaktersecimi.YeniKampanya(prefs, candidate);
+            SaveKeys.ChosenCampaign(prefs, candidate);
             if (days is { } d)
             {
-                prefs.SetInt(PrefKeys.Gun, d);
+                prefs.SetInt(SaveKeys.Gun, d);
             }
         });
     }

@@ -1,22 +1,26 @@
 using System.Buffers.Binary;
 using Kampanya.Desktop;
 
-// Writes the game's icon for the packages: PNG files in the freedesktop hicolor layout, a Windows .ico
-// and a macOS .icns, all from the one drawing in AppIcon.
-if (args.Length != 1)
+// Writes the game's icon for the packages: PNG files and a scalable SVG in the freedesktop hicolor
+// layout, named after the desktop id, a Windows .ico and a macOS .icns, all from the one drawing in AppIcon.
+if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: IconTool OUTPUT_DIR");
+    Console.Error.WriteLine("usage: IconTool OUTPUT_DIR ICON_NAME");
     return 2;
 }
 
-var output = args[0];
+var (output, name) = (args[0], args[1]);
 var pngs = AppIcon.ThemeSizes.Concat([1024]).Distinct().ToDictionary(size => size, AppIcon.Png);
 foreach (var size in AppIcon.ThemeSizes)
 {
     var dir = Path.Combine(output, "hicolor", $"{size}x{size}", "apps");
     Directory.CreateDirectory(dir);
-    File.WriteAllBytes(Path.Combine(dir, "kampanya.png"), pngs[size]);
+    File.WriteAllBytes(Path.Combine(dir, name + ".png"), pngs[size]);
 }
+
+var scalable = Path.Combine(output, "hicolor", "scalable", "apps");
+Directory.CreateDirectory(scalable);
+File.WriteAllText(Path.Combine(scalable, name + ".svg"), AppIcon.Svg());
 
 File.WriteAllBytes(Path.Combine(output, "kampanya.ico"), Ico([16, 24, 32, 48, 64, 256]));
 File.WriteAllBytes(Path.Combine(output, "kampanya.icns"), Icns([("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)]));

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Kampanya.Ads;
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Desktop;
 using Kampanya.Shared;
 
@@ -283,15 +284,16 @@ public static partial class Fuzz
         {
             var path = Path.Combine(dir, "prefs.json");
             var store = FilePreferenceStore.Open(path);
-            karaktersecimi.YeniKampanya(store, PrefKeys.Korvan);
-            Veriler.Yaz(store);
-            store.SetString(PrefKeys.Kaldiginsehir, "New Mexico");
+            var campaign = new CampaignState(store);
+            campaign.NewCampaign(Candidate.Korvan);
+            campaign.ChooseDestination("New Mexico");
+            campaign.Arrive();
             store.SetFloat("republicbitis", 50.864f);
             store.SetString("türkçe", "Yükleniyor ğüşıöç");
             store.Flush();
-            var campaign = File.ReadAllBytes(path);
+            var saved = File.ReadAllBytes(path);
             var small = """{"version": 1, "values": {"para": {"int": 25}, "kaldiginsehir": {"string": "Texas"}, "republicbitis": {"float": 50.864}}}"""u8.ToArray();
-            return [campaign, small];
+            return [saved, small];
         }
         finally
         {

@@ -138,6 +138,29 @@ def glibc_needed(elf):
     return versions
 
 
+def elf_needed(elf):
+    """The libraries the file asks the loader for (its DT_NEEDED entries)."""
+    shoff, = struct.unpack_from("<Q", elf, 0x28)
+    shentsize, shnum = struct.unpack_from("<HH", elf, 0x3A)
+    sections = [struct.unpack_from("<IIQQQQIIQQ", elf, shoff + i * shentsize) for i in range(shnum)]
+    needed = set()
+    for _, kind, _, _, offset, size, link, _, _, _ in sections:
+        if kind != 6:  # SHT_DYNAMIC
+            continue
+        strings = sections[link][4]
+        for at in range(offset, offset + size, 16):
+            tag, value = struct.unpack_from("<qQ", elf, at)
+            if tag == 0:
+                break
+            if tag == 1:
+                needed.add(elf[strings + value:elf.index(b"\0", strings + value)].decode())
+    return needed
+
+
+# What the README promises the Linux executable links: the C library and nothing else.
+C_LIBRARY = {"libc.so.6", "libm.so.6", "ld-linux-x86-64.so.2"}
+
+
 # ---------------------------------------------------------------- Mach-O: the minimum macOS
 
 
@@ -283,6 +306,9 @@ def check_package(path, readme, found_markers):
     for name, data in shipped.items():
         if is_elf(data):
             glibc |= glibc_needed(data)
+            beyond = sorted(elf_needed(data) - C_LIBRARY)
+            if beyond:
+                problem(f"{path.name}: {name} links {', '.join(beyond)}, but the README says the game links nothing but the C library")
     if glibc:
         need = max(glibc)
         print(f"{path.name}: the ELF files need glibc {shown(need)}")
@@ -308,10 +334,12 @@ def check_package(path, readme, found_markers):
             m = re.search(rb"<key>LSMinimumSystemVersion</key>\s*<string>([0-9.]+)</string>", plist)
             check_floor("macOS", need, [version_tuple(m.group(1).decode())] if m else [], f"{path.name}: Info.plist's LSMinimumSystemVersion")
 
-    # Licences: a Debian package keeps them all in its copyright file, the others in LICENSES/.
+    # Licences: beside the game in the archives, under /usr/share/doc in the Debian package, whose
+    # copyright file must carry every text as well.
     deb = path.name.endswith(".deb")
-    copyright_file = files.get("usr/share/doc/kampanya/copyright", b"").decode()
-    notices = files.get("usr/share/doc/kampanya/NOTICES.txt" if deb else base + "NOTICES.txt")
+    docs = "usr/share/doc/kampanya/" if deb else base
+    copyright_file = files.get(docs + "copyright", b"").decode()
+    notices = files.get(docs + "NOTICES.txt")
     if notices is None:
         problem(f"{path.name}: no NOTICES.txt")
         notices = b""
@@ -321,17 +349,11 @@ def check_package(path, readme, found_markers):
             continue
         if marker is not None:
             found_markers.add(name)
-        if deb:
-            text = (HERE / "licenses" / licence).read_text() if (HERE / "licenses" / licence).exists() else None
-            body = files.get(f"usr/lib/kampanya/LICENSES/{licence}")
-            if text is None and body is None:
-                problem(f"{path.name}: {name} ships without a licence text")
-            elif (text or body.decode()).strip().splitlines()[-1].strip() not in copyright_file:
-                problem(f"{path.name}: {name}'s licence ({licence}) is not in the copyright file")
-        else:
-            body = files.get(f"{base}LICENSES/{licence}")
-            if body is None or len(body.strip()) < 100:
-                problem(f"{path.name}: {name} ships without its licence text (LICENSES/{licence})")
+        body = files.get(f"{docs}LICENSES/{licence}")
+        if body is None or len(body.strip()) < 100:
+            problem(f"{path.name}: {name} ships without its licence text (LICENSES/{licence})")
+        elif deb and f"LICENSES/{licence}\n\n{body.decode().strip()[:200]}" not in copyright_file:
+            problem(f"{path.name}: {name}'s licence ({licence}) is not in the copyright file")
         if not re.search(rf"(?<![\w.-]){re.escape(name)}(?![\w-])", notices):
             problem(f"{path.name}: NOTICES.txt does not name {name}")
         elif licence not in notices:

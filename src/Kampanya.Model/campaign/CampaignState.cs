@@ -70,6 +70,9 @@ public sealed partial class CampaignState
 
     public int Days => _store.GetInt(K.Days);
 
+    /// <summary>False until a campaign has counted its days (nothing stored yet).</summary>
+    public bool HasDays => _store.HasKey(K.Days);
+
     /// <summary>The days have run out (none left, or fewer: a TV programme on the last day goes below zero).</summary>
     public bool Over => Days <= 0;
 

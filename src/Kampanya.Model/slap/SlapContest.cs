@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Model.Slap;
@@ -46,7 +47,13 @@ public sealed class SlapContest
 
         contest = new SlapContest(game.Prefs);
         game.Singletons.Register(contest);
-        CampaignReset.OnReset(game, contest.Forget);
+        CampaignState.Of(game).Changed += outcome =>
+        {
+            if (outcome is ResetOutcome or NewCampaignOutcome)
+            {
+                contest.Forget();
+            }
+        };
         return contest;
     }
 

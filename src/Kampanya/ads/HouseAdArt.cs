@@ -93,8 +93,8 @@ public static class HouseAdArt
         Box(area, "headerEdge", new Rect(70, 110, 240, 26), Palette.Republican);
         Text(area, "dayWord", new Rect(70, 80, 240, 44), "DAYS LEFT", 26f, Color.White);
         // The campaign's own days left, as the office shows them; a full campaign's before one has begun.
-        var prefs = area.Game.Prefs;
-        var days = prefs.HasKey(PrefKeys.Gun) ? Math.Max(0, prefs.GetInt(PrefKeys.Gun)) : CampaignState.CampaignDays;
+        var campaign = CampaignState.Of(area.Game);
+        var days = campaign.HasDays ? Math.Max(0, campaign.Days) : CampaignState.CampaignDays;
         Ui.Text(area, "dayNumber", new Rect(70, 160, 240, 140), Figures.Whole(days), 110f, Color.Hex(0x22252B)).MaxFontSize = 110f;
         Ellipse(area, "ring0", new Rect(112, 56, 22, 28), Color.Hex(0x8A94A3));
         Ellipse(area, "ring1", new Rect(246, 56, 22, 28), Color.Hex(0x8A94A3));

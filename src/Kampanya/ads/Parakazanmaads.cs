@@ -1,18 +1,18 @@
 using Kampanya.Core;
-using Kampanya.Shared;
+using Kampanya.Model.Campaign;
 
 namespace Kampanya.Ads;
 
 /// <summary>The earn-money control: a rewarded advertisement watched to the end adds $5.</summary>
 public sealed class Parakazanmaads : Behaviour
 {
-    public const int RewardAmount = 5;
+    public const int RewardAmount = CampaignState.AdReward;
 
     public void odullu() => Game.Services.Ads.ShowRewarded(RewardedReklamGosterildi);
 
     /// <summary>
     /// Pays the reward. It may run after the screen that asked has gone, so it only touches the
-    /// store; screens show the new amount when they next draw it.
+    /// campaign; screens show the new amount when they next draw it.
     /// </summary>
-    public void RewardedReklamGosterildi(AdReward reward) => Purse.Pay(Prefs, RewardAmount);
+    public void RewardedReklamGosterildi(AdReward reward) => CampaignState.Of(Game).PayAdReward();
 }

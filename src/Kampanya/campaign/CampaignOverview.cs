@@ -13,7 +13,6 @@ namespace Kampanya.Campaign;
 /// </summary>
 public sealed class CampaignOverview : Behaviour
 {
-    public const int CampaignDays = 60;
     private const float TickPerSecond = 12f;
 
     public Text? onde;
@@ -49,32 +48,18 @@ public sealed class CampaignOverview : Behaviour
 
     private void Refresh(bool snap)
     {
-        var now = (Prefs.GetInt(PrefKeys.Para), Prefs.GetInt(PrefKeys.Gun));
+        var campaign = CampaignState.Of(Game);
+        var now = (campaign.Money, campaign.Days);
         if (_seen == now)
         {
             return;
         }
 
         _seen = now;
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        var korvan = candidate == PrefKeys.Korvan;
-        int leading = 0, sum = 0;
-        foreach (var state in Roster.States)
-        {
-            var r = Prefs.GetInt(ShareKeys.Of(state.Tag, PrefKeys.Republic));
-            var d = Prefs.GetInt(ShareKeys.Of(state.Tag, PrefKeys.Democrat));
-            if (korvan ? d < r : d >= r)
-            {
-                leading++;
-            }
-
-            sum += korvan ? r : d;
-        }
-
-        Leading = PrefKeys.IsCandidate(candidate) ? leading : 0;
-
-        // Fifty states of 1000 tenths make 50,000, as in the national poll: dividing by 500 gives per cent.
-        _projected = PrefKeys.IsCandidate(candidate) ? sum / 500f : 0f;
+        var candidate = campaign.Candidate;
+        var overview = campaign.Overview();
+        Leading = overview.StatesLeading(candidate);
+        _projected = overview.ProjectedShare(candidate);
         if (snap || float.IsNaN(_shown))
         {
             _shown = _projected;
@@ -96,7 +81,7 @@ public sealed class CampaignOverview : Behaviour
 
         if (gunBar?.GetComponent<RectTransform>() is { } bar)
         {
-            var fraction = Math.Clamp(gun / (float)CampaignDays, 0f, 1f);
+            var fraction = Math.Clamp(gun / (float)CampaignState.CampaignDays, 0f, 1f);
             bar.Width = gunBarWidth * fraction;
 
             // The bar warms from green to red as the campaign runs out.

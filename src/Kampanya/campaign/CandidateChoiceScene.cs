@@ -14,23 +14,16 @@ public static class CandidateChoiceScene
         var choice = canvas.AddComponent(new karaktersecimi());
         var manager = canvas.AddComponent(new GameManager());
 
-        // The opening polls wake only when a candidate is chosen: a continuing player's polls stay as revealed.
-        var polls = game.CreateObject("Veriler", canvas.Transform);
-        polls.SetActive(false);
-        polls.AddComponent(new Veriler());
-
         Ui.Text(canvas, "title", new Rect(0, 28, 1280, 64), texts["choice.title"], 50f, Palette.Paper);
         Ui.Text(canvas, "subtitle", new Rect(0, 92, 1280, 36), texts["choice.subtitle"], 26f, Ui.Muted);
 
         Card(canvas, "korvanCard", 150, "KORVAN", texts["party.republican"], Palette.Republican, Palette.RepublicanDark, PrefKeys.Korvan, "korvan", () =>
         {
-            polls.SetActive(true);
             choice.korvan();
             manager.sahnebekletveyukle();
         });
         Card(canvas, "melsorCard", 690, "MELSOR", texts["party.democrat"], Palette.Democrat, Palette.DemocratDark, PrefKeys.Melsor, "melsor", () =>
         {
-            polls.SetActive(true);
             choice.melsor();
             manager.sahnebekletveyukle();
         });
@@ -40,10 +33,9 @@ public static class CandidateChoiceScene
         Ui.Text(garapanel, "garapanelHint", new Rect(20, 100, 560, 40), texts["choice.continues"], 26f);
 
         var loading = LoadingPanel.Build(canvas, texts["choice.opening"]);
-        manager.theLoadingPanel = loading.Panel;
-        manager.loadingBar = loading.Bar;
-        manager.loadingProgress = loading.Progress;
+        manager.door = LoadingDoor.Build(canvas, loading);
         manager.garapanel = garapanel;
+        manager.loadingMessage = loading.Message;
 
         SceneKit.StartupNotice(canvas);
     }

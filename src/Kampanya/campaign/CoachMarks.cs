@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
@@ -26,7 +27,8 @@ public sealed class CoachMarks : Behaviour
 
     public override void Awake()
     {
-        var fresh = Prefs.GetInt(PrefKeys.Ipucugoruldu) != 1 && PrefKeys.IsCandidate(Prefs.GetInt(PrefKeys.Hangikaraktersecildi)) && Prefs.GetInt(PrefKeys.Gun) > 0;
+        var campaign = CampaignState.Of(Game);
+        var fresh = !campaign.TipsSeen && campaign.HasCampaign && !campaign.Over;
         if (!fresh || adimlar.Length == 0)
         {
             kok?.SetActive(false);
@@ -40,7 +42,7 @@ public sealed class CoachMarks : Behaviour
     // After a reset there is no campaign left to remember it for.
     public override void OnDestroy()
     {
-        if (Current >= 0 && PrefKeys.IsCandidate(Prefs.GetInt(PrefKeys.Hangikaraktersecildi)))
+        if (Current >= 0 && CampaignState.Of(Game).HasCampaign)
         {
             Seen();
         }
@@ -65,7 +67,7 @@ public sealed class CoachMarks : Behaviour
         kok?.SetActive(false);
     }
 
-    private void Seen() => Prefs.SetInt(PrefKeys.Ipucugoruldu, 1);
+    private void Seen() => CampaignState.Of(Game).MarkTipsSeen();
 
     private void Show(int index)
     {

@@ -1,5 +1,5 @@
 using Kampanya.Core;
-using Kampanya.Shared;
+using Kampanya.Model.Campaign;
 
 namespace Kampanya.Campaign;
 
@@ -15,7 +15,7 @@ public sealed class CurrentStateLabel : Behaviour
             return;
         }
 
-        var current = Prefs.GetString(PrefKeys.Kaldiginsehir);
+        var current = CampaignState.Of(Game).CurrentState;
         label.Value = current.Length == 0 ? "No state yet — take a trip" : "Campaign in: " + current;
     }
 }

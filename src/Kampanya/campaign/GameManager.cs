@@ -1,5 +1,5 @@
-using System.Collections;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
@@ -10,34 +10,29 @@ namespace Kampanya.Campaign;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public GameObject? theLoadingPanel;
-    public Slider? loadingBar;
-    public Text? loadingProgress;
-    public AsyncOperation? operation;
+    public LoadingDoor? door;
     public GameObject? garapanel;
+    public Text? loadingMessage;
 
     public override void Start()
     {
-        if (PrefKeys.IsCandidate(Prefs.GetInt(PrefKeys.Hangikaraktersecildi)))
+        // The welcome is said in the office once it has loaded: here it would sit under the loading cover.
+        garapanel?.SetActive(false);
+        if (CampaignState.Of(Game).HasCampaign)
         {
-            garapanel?.SetActive(true);
+            loadingMessage?.Value = Texts.Of(Game)["choice.continues"];
+            WelcomeBack.Promise(Game);
             sahnebekletveyukle();
-        }
-        else
-        {
-            garapanel?.SetActive(false);
         }
     }
 
     public void sahnebekletveyukle()
     {
-        StartCoroutine(bekleme5());
-        StartCoroutine(YuklemeEkrani());
+        if (door is { Opening: false })
+        {
+            door.Open(SceneIndex.Office);
+        }
     }
 
-    public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.Office));
-
-    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
-
-    public void SahneYukle(int sahneIndex) => operation = Scenes.LoadSceneAsync(sahneIndex);
+    public void SahneYukle(int sahneIndex) => door?.Load(sahneIndex);
 }

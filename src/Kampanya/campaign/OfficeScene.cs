@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Campaign;
@@ -26,22 +27,19 @@ public static class OfficeScene
 
     public static void Build(Game game)
     {
-        var prefs = game.Prefs;
+        var campaign = CampaignState.Of(game);
         StateMap.BuildCamera(game, Palette.Background);
         SingletonMuzik.Create(game);
         var map = StateMap.Build(game, MapRect, name: "Harita");
         var canvas = Ui.Canvas(game, "Canvas");
         var menu = canvas.AddComponent(new Menukodlar());
         var board = canvas.AddComponent(new EsasOyunKodu());
-        var regions = map.Regions.ToArray();
-        menu.eyaletler = regions;
-        board.eyaletler = regions;
+        board.eyaletler = [.. map.Regions];
 
         // Header over the map.
         Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), "Campaign office", 32f, Palette.Paper, TextAlign.Left);
         var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 366, 28), "", 21f, Palette.Current, TextAlign.Left, fit: true);
         canvas.AddComponent(new CurrentStateLabel { label = state });
-        board.sehiradi = state;
 
         var x = 398f;
         Utility("panelac", 128, "How to play", menu.panelac, Key.H);
@@ -58,15 +56,14 @@ public static class OfficeScene
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
         var moneyCaption = Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
-        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true));
+        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true), () => campaign.Money);
         var daysCaption = Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
         var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
         // A gain or a cost rises in place of the caption over its counter.
-        card.AddComponent(new RisingDelta { Anchor = new Rect(136, 80, 116, 26), Read = () => prefs.GetInt(PrefKeys.Para), Cover = moneyCaption.GameObject, Size = 24f });
-        card.AddComponent(new RisingDelta { Anchor = new Rect(254, 80, 116, 26), Read = () => prefs.GetInt(PrefKeys.Gun), Format = RisingDelta.Days, Cover = daysCaption.GameObject, Size = 22f });
+        card.AddComponent(new RisingDelta { Anchor = new Rect(136, 80, 116, 26), Read = () => campaign.Money, Cover = moneyCaption.GameObject, Size = 24f });
+        card.AddComponent(new RisingDelta { Anchor = new Rect(254, 80, 116, 26), Read = () => campaign.Days, Format = RisingDelta.Days, Cover = daysCaption.GameObject, Size = 22f });
         menu.parayazi = para;
         menu.guntext = gun;
-        board.parayazi = para;
 
         // Actions of the day.
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
@@ -76,10 +73,8 @@ public static class OfficeScene
         // Propaganda shows its advertisement before the purse is checked, so a refused press still shows it.
         propaganda.OnRefused = board.propaganda;
         canvas.AddComponent(new ButtonRules())
-            .Add(poll, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
-                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.AnketUcreti ? "A poll costs $2: your purse holds less." : null)
-            .Add(propaganda, () => prefs.GetString(PrefKeys.Kaldiginsehir).Length == 0 ? NoStateReason
-                : prefs.GetInt(PrefKeys.Para) < EsasOyunKodu.PropagandaUcreti ? "Propaganda costs $5: your purse holds less." : null);
+            .Add(poll, () => Why(campaign.PollRefusal, "A poll costs $2: your purse holds less."))
+            .Add(propaganda, () => Why(campaign.PropagandaRefusal, "Propaganda costs $5: your purse holds less."));
 
         var results = Ui.Panel(canvas, "anketSonucu", new Rect(Column, 330, ColumnWidth, 40), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
@@ -108,19 +103,17 @@ public static class OfficeScene
 
         // The campaign at a glance, over the map.
         var glance = Ui.Panel(canvas, "genelBakis", new Rect(MapRect.X, 80, MapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
-        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 270, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var projected = Ui.Text(glance, "tahmin", new Rect(290, 0, 320, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var daysLeft = Ui.Text(glance, "gunler", new Rect(614, 0, 120, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
-        Ui.Image(glance, "gunBarZemin", new Rect(742, 11, 110, 10), Color.Hex(0x30363D), corner: 5f);
-        var bar = Ui.Image(glance, "gunBar", new Rect(742, 11, 110, 10), Color.Hex(0x3FB96B), corner: 5f);
-        canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 110f });
+        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 256, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var projected = Ui.Text(glance, "tahmin", new Rect(272, 0, 308, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var trend = TrendPanel.Sparkline(canvas, glance, new Rect(584, 3, 96, 26));
+        var daysLeft = Ui.Text(glance, "gunler", new Rect(684, 0, 108, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
+        Ui.Image(glance, "gunBarZemin", new Rect(798, 11, 54, 10), Color.Hex(0x30363D), corner: 5f);
+        var bar = Ui.Image(glance, "gunBar", new Rect(798, 11, 54, 10), Color.Hex(0x3FB96B), corner: 5f);
+        canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 54f });
         glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
-
-        var score = Ui.Text(canvas, "veriicerial", new Rect(0, 0, 1, 1), "0");
-        score.Hidden = true;
-        board.veriicerial = score;
+        WelcomeNotice(canvas);
 
         map.AddHoverLabel(canvas);
 
@@ -160,10 +153,9 @@ public static class OfficeScene
         resetAsk.OnClick(() => confirm.SetActive(true));
         endReset.OnClick(() => confirm.SetActive(true));
 
-        var loading = LoadingPanel.Build(canvas, "Tuning in to the TV programme…");
-        menu.theLoadingPanel = loading.Panel;
-        menu.loadingBar = loading.Bar;
-        menu.loadingProgress = loading.Progress;
+        TrendPanel.Panel(trend, canvas);
+
+        menu.door = LoadingDoor.Build(canvas, canvas, "Tuning in to the TV programme…");
 
         Button Utility(string name, float width, string label, Action action, Key key)
         {
@@ -171,6 +163,19 @@ public static class OfficeScene
             x += width + 10f;
             return button;
         }
+    }
+
+    // A returning player's welcome, over the top of the map for a few seconds; it takes no press.
+    private static void WelcomeNotice(GameObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "welcomeBack", new Rect(MapRect.X + 160f, 128, MapRect.Width - 320f, 92), Color.Hex(0x16202C, 245), corner: 14f, blocks: false);
+        var image = panel.GetComponent<Image>()!;
+        image.OutlineColor = Palette.Current;
+        image.OutlineWidth = 2f;
+        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 352f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
+        var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 352f, 32), "", 20f, Ui.Ink, fit: true);
+        canvas.AddComponent(new WelcomeBack { panel = panel, line = line });
+        panel.SetActive(false);
     }
 
     /// <summary>The first visit's pointers: a ring on each control and a card beside it, over the map.</summary>
@@ -212,6 +217,13 @@ public static class OfficeScene
     }
 
     private const string NoStateReason = "Travel to a state first: polls and propaganda work where your campaign stands.";
+
+    private static string? Why(Refusal refusal, string noMoney) => refusal switch
+    {
+        Refusal.None => null,
+        Refusal.NoState => NoStateReason,
+        _ => noMoney,
+    };
 
     private const string HowToPlay =
         "You have 60 days and $25 to win the country. The map shows who leads each state as far as your polls have shown; " +

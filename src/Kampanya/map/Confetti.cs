@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -28,9 +29,9 @@ public sealed class Confetti : Behaviour
 
     public override void Start()
     {
-        var result = ElectionResult.Read(Prefs);
-        var player = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        if (!result.Polled || !PrefKeys.IsCandidate(player) || result.Leader != player)
+        var result = ElectionResult.Read(CampaignState.Of(Game));
+        var player = (int)CampaignState.Of(Game).Candidate;
+        if (!result.Polled || player == 0 || result.Leader != player)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -7,25 +8,25 @@ namespace Kampanya.Map;
 /// <summary>The national figures of the last national poll, as the screens that announce them read them.</summary>
 public readonly record struct ElectionResult(float Republican, float Democrat, bool Polled)
 {
-    public static ElectionResult Read(IPreferenceStore prefs) => new(
-        prefs.GetFloat(PrefKeys.Republicbitis),
-        prefs.GetFloat(PrefKeys.Democratbitis),
-        prefs.HasKey(PrefKeys.Republicbitis) || prefs.HasKey(PrefKeys.Democratbitis));
+    public static ElectionResult Read(CampaignState campaign)
+    {
+        var national = campaign.National;
+        return new ElectionResult(national.Republican, national.Democrat, national.Polled);
+    }
 
-    /// <summary>
-    /// False when a figure is no number at all (an infinity in a hand-edited save): such a result names
-    /// no leader. Any finite figure, however odd, counts as it stands.
-    /// </summary>
-    public bool Readable => float.IsFinite(Republican) && float.IsFinite(Democrat);
+    private NationalFigures Figures => new(Republican, Democrat, Polled, "", "", "");
+
+    /// <summary>False when a figure is no number at all (an infinity in a hand-edited save): such a result names no leader.</summary>
+    public bool Readable => Figures.Readable;
 
     /// <summary>The candidate whose party leads (1 korvan, 2 melsor), or 0 on equal or unreadable figures.</summary>
-    public int Leader => !Readable ? 0 : Republican > Democrat ? PrefKeys.Korvan : Democrat > Republican ? PrefKeys.Melsor : 0;
+    public int Leader => (int)Figures.Leader;
 
     /// <summary>What a screen says when the saved figures cannot be counted.</summary>
     public const string UnreadableLine = "The saved national figures cannot be read: a national poll counts them again.";
 
     /// <summary>The lead in percentage points, e.g. "1.728". Decimal arithmetic keeps float noise out of it.</summary>
-    public string Margin => Figures.Margin(Republican, Democrat);
+    public string Margin => Shared.Figures.Margin(Republican, Democrat);
 
     public static string Name(int candidate) => candidate == PrefKeys.Korvan ? "Korvan" : candidate == PrefKeys.Melsor ? "Melsor" : "";
 

@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -25,10 +25,8 @@ public sealed class Harita : Behaviour
 
     public float NoteUntil { get; private set; }
 
-    public GameObject? theLoadingPanel;
-    public Slider? loadingBar;
-    public Text? loadingProgress;
-    public AsyncOperation? operation;
+    /// <summary>The way onto the road, behind the loading panel.</summary>
+    public LoadingDoor? door;
     public Text? parayazi;
     public Material? renksecildi;
     public Vector3 touchStart;
@@ -61,15 +59,17 @@ public sealed class Harita : Behaviour
     private bool _tapping;
     private Vector2 _pressedAt;
 
+    private CampaignState Campaign => CampaignState.Of(Game);
+
     public override void Start()
     {
         if (parayazi != null)
         {
-            parayazi.Value = Figures.Money(Prefs.GetInt(PrefKeys.Para));
+            parayazi.Value = Figures.Money(Campaign.Money);
         }
 
         // A destination chosen on an earlier visit is still the destination: show it as if just picked.
-        var stored = Prefs.GetString(PrefKeys.Gidileceksehir);
+        var stored = Campaign.Destination;
         if (stored.Length > 0)
         {
             ShowDestination(stored);
@@ -135,12 +135,12 @@ public sealed class Harita : Behaviour
         var tag = h.GameObject.Tag;
         if (tag != FinishTag)
         {
-            Prefs.SetString(PrefKeys.Gidileceksehir, tag);
-            Log.Write("gidilecek sehir: " + Prefs.GetString(PrefKeys.Gidileceksehir));
+            Campaign.ChooseDestination(tag);
+            Log.Write("gidilecek sehir: " + Campaign.Destination);
             ShowDestination(tag);
         }
 
-        if (tag == Prefs.GetString(PrefKeys.Kaldiginsehir) && renksecildi != null && h.GameObject.GetComponent<ShapeRenderer>() is { } surface)
+        if (tag == Campaign.CurrentState && renksecildi != null && h.GameObject.GetComponent<ShapeRenderer>() is { } surface)
         {
             surface.Material = renksecildi;
         }
@@ -167,8 +167,8 @@ public sealed class Harita : Behaviour
             return;
         }
 
-        var current = Prefs.GetString(PrefKeys.Kaldiginsehir);
-        var at = Array.IndexOf(_alphabetical, Prefs.GetString(PrefKeys.Gidileceksehir));
+        var current = Campaign.CurrentState;
+        var at = Array.IndexOf(_alphabetical, Campaign.Destination);
         if (at < 0)
         {
             at = direction > 0 ? -1 : 0;
@@ -183,16 +183,17 @@ public sealed class Harita : Behaviour
             }
         }
 
-        Prefs.SetString(PrefKeys.Gidileceksehir, _alphabetical[at]);
+        Campaign.ChooseDestination(_alphabetical[at]);
         ShowDestination(_alphabetical[at]);
     }
 
     private void ShowDestination(string tag)
     {
+        var polled = Campaign.Polled(tag);
         Show(sehiradi, tag);
-        Show(republiccikti, Figures.Share(Prefs.GetInt(tag + PrefKeys.Republic)));
-        Show(democratcikti, Figures.Share(Prefs.GetInt(tag + PrefKeys.Democrat)));
-        Show(othercikti, Figures.Share(Prefs.GetInt(tag + PrefKeys.Other)));
+        Show(republiccikti, Figures.Share(polled.Republic));
+        Show(democratcikti, Figures.Share(polled.Democrat));
+        Show(othercikti, Figures.Share(polled.Other));
     }
 
     private static void Show(Text? text, string value)
@@ -203,55 +204,38 @@ public sealed class Harita : Behaviour
         }
     }
 
+    /// <summary>Starts the trip: the departure fare, then the road of the player's candidate after the wait.</summary>
     public void sahnebekletveyukle()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        var destination = Prefs.GetString(PrefKeys.Gidileceksehir);
-        if (!PrefKeys.IsCandidate(candidate) || Prefs.GetInt(PrefKeys.Para) < 1 || destination.Length == 0 || destination == Prefs.GetString(PrefKeys.Kaldiginsehir))
+        var departure = Campaign.SetOut();
+        if (!departure.Done || door == null)
         {
             return;
         }
 
-        Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) - 1);
         Controls?.SetActive(false);
-        if (candidate == PrefKeys.Korvan)
-        {
-            StartCoroutine(bekleme5());
-        }
-        else
-        {
-            StartCoroutine(bekleme6());
-        }
-
-        StartCoroutine(YuklemeEkrani());
+        var road = departure.Candidate == Candidate.Korvan ? SceneIndex.RoadTripKorvan : SceneIndex.RoadTripMelsor;
+        door.Open(road, () => SahneYukle(road));
     }
 
-    public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.RoadTripKorvan));
-
-    public IEnumerator bekleme6() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.RoadTripMelsor));
-
-    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
-
+    /// <summary>The load step: the boarding fare, then the road. Without it the bus leaves without the player.</summary>
     public void SahneYukle(int sahneIndex)
     {
-        var para = Prefs.GetInt(PrefKeys.Para);
-        if (para < 2)
+        var boarding = Campaign.Board();
+        if (!boarding.Done)
         {
             Log.Write(NoMoneyLine);
-            ShowRefusal(para);
+            ShowRefusal(boarding.MoneyLeft);
             return;
         }
 
-        Prefs.SetInt(PrefKeys.Para, para - 1);
-        operation = Scenes.LoadSceneAsync(sahneIndex);
-        StartCoroutine(YuklemeEkrani());
+        door?.Load(sahneIndex);
     }
 
     public void sehregit()
     {
-        if (Prefs.GetInt(PrefKeys.Para) > 1 && Prefs.GetString(PrefKeys.Gidileceksehir).Length > 0)
+        if (Campaign.ExtraFare().Done)
         {
-            Prefs.SetInt(PrefKeys.Para, Prefs.GetInt(PrefKeys.Para) - 1);
             Note = ExtraFareNote;
             NoteUntil = Time.UnscaledTime + 4f;
         }
@@ -268,14 +252,13 @@ public sealed class Harita : Behaviour
     /// <summary>Leaves a refused trip's panel and gives the map back to the player.</summary>
     public void haritayadon()
     {
-        StopAllCoroutines();
+        door?.Close();
         RefusalPanel?.SetActive(false);
         foreach (var part in LoadingParts)
         {
             part.SetActive(true);
         }
 
-        theLoadingPanel?.SetActive(false);
         Controls?.SetActive(true);
     }
 

@@ -30,7 +30,7 @@ public sealed class NationalLead : Behaviour
             return;
         }
 
-        var result = ElectionResult.Read(Prefs);
+        var result = ElectionResult.Read(CampaignState.Of(Game));
         var leader = result.Leader;
         if (!result.Polled)
         {

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -29,9 +30,9 @@ public static class NationalMapScene
         var purseLabel = Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
 
         // A fare or a poll's price rises in place of the caption, beside the purse it came from.
-        var purse = game.Prefs;
-        top.AddComponent(new RisingDelta { Anchor = new Rect(604, 14, 80, 44), Read = () => purse.GetInt(PrefKeys.Para), Cover = purseLabel.GameObject, Size = 24f });
-        kontrol.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true));
+        var campaign = CampaignState.Of(game);
+        top.AddComponent(new RisingDelta { Anchor = new Rect(604, 14, 80, 44), Read = () => campaign.Money, Cover = purseLabel.GameObject, Size = 24f });
+        kontrol.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true), () => campaign.Money);
         Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), "Travel map", kontrol.kucukharita, size: 22f, shortcut: Key.T);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", kontrol.geri, size: 22f, shortcut: Key.Escape);
 
@@ -44,9 +45,8 @@ public static class NationalMapScene
 
         var poll = Ui.Button(side, "genelanketyap", new Rect(20, 356, 312, 70), "National poll ($20)", kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
         Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), "Reveals every state's real support. Costs $20; you need $21.", 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
-        var prefs = game.Prefs;
         canvas.AddComponent(new ButtonRules())
-            .Add(poll, () => prefs.GetInt(PrefKeys.Para) <= Haritakontrol.PollPrice ? "A national poll costs $20 and needs $21 or more in your purse." : null);
+            .Add(poll, () => campaign.NationalPollRefusal == Refusal.None ? null : "A national poll costs $20 and needs $21 or more in your purse.");
         StateMap.AddLegend(side, new Rect(12, 480, 328, 72), "You are here");
 
         map.AddHoverLabel(canvas);

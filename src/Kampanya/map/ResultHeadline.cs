@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -16,7 +17,7 @@ public sealed class ResultHeadline : Behaviour
 
     public override void Start()
     {
-        var result = ElectionResult.Read(Prefs);
+        var result = ElectionResult.Read(CampaignState.Of(Game));
         var winner = result.Leader;
         KorvanBadge?.SetActive(winner == PrefKeys.Korvan);
         MelsorBadge?.SetActive(winner == PrefKeys.Melsor);
@@ -30,8 +31,8 @@ public sealed class ResultHeadline : Behaviour
             : winner == 0 ? "Both parties finished level: nobody wins."
             : ElectionResult.Party(winner) + " victory by " + result.Margin + " points", Ui.Ink);
 
-        var player = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
-        Set(PlayerLine, !PrefKeys.IsCandidate(player) || winner == 0 ? ""
+        var player = (int)CampaignState.Of(Game).Candidate;
+        Set(PlayerLine, player == 0 || winner == 0 ? ""
             : player == winner ? "You ran " + ElectionResult.Name(player) + "'s campaign — congratulations, President " + ElectionResult.Name(player) + "!"
             : "You ran " + ElectionResult.Name(player) + "'s campaign — the country chose otherwise this time.", Ui.Muted);
     }

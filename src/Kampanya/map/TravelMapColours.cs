@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -29,12 +30,12 @@ public sealed class TravelMapColours : Behaviour
             region.Material = BaseMaterial(region.GameObject.Tag);
         }
 
-        Mark(Prefs.GetString(PrefKeys.Gidileceksehir));
+        Mark(Campaign.Destination);
     }
 
     public override void Update()
     {
-        var destination = Prefs.GetString(PrefKeys.Gidileceksehir);
+        var destination = Campaign.Destination;
         if (destination != _marked)
         {
             Mark(destination);
@@ -43,7 +44,7 @@ public sealed class TravelMapColours : Behaviour
 
     private void Mark(string destination)
     {
-        var current = Prefs.GetString(PrefKeys.Kaldiginsehir);
+        var current = Campaign.CurrentState;
         if (_marked.Length > 0 && _marked != current && Map?.Region(_marked) is { } previous)
         {
             previous.Material = BaseMaterial(_marked);
@@ -60,7 +61,7 @@ public sealed class TravelMapColours : Behaviour
 
     private Material BaseMaterial(string tag)
     {
-        if (tag == Prefs.GetString(PrefKeys.Kaldiginsehir) && Current != null && Map?.Region(tag) is { } region)
+        if (tag == Campaign.CurrentState && Current != null && Map?.Region(tag) is { } region)
         {
             // The highlight outlines the leader's colour, so that colour goes on first.
             region.Material = LeaderMaterial(tag);
@@ -72,8 +73,8 @@ public sealed class TravelMapColours : Behaviour
 
     private Material LeaderMaterial(string tag)
     {
-        var republic = Prefs.GetInt(tag + PrefKeys.Republic);
-        var democrat = Prefs.GetInt(tag + PrefKeys.Democrat);
-        return (democrat < republic ? Republican : Democrat) ?? MapMaterials.Neutral();
+        return (Campaign.Polled(tag).RepublicanLeads ? Republican : Democrat) ?? MapMaterials.Neutral();
     }
+
+    private CampaignState Campaign => CampaignState.Of(Game);
 }

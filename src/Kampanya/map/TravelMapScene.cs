@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -36,9 +37,9 @@ public static class TravelMapScene
         var purseLabel = Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
 
         // A fare or a poll's price rises in place of the caption, beside the purse it came from.
-        var purse = game.Prefs;
-        top.AddComponent(new RisingDelta { Anchor = new Rect(604, 14, 80, 44), Read = () => purse.GetInt(PrefKeys.Para), Cover = purseLabel.GameObject, Size = 24f });
-        harita.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true));
+        var campaign = CampaignState.Of(game);
+        top.AddComponent(new RisingDelta { Anchor = new Rect(604, 14, 80, 44), Read = () => campaign.Money, Cover = purseLabel.GameObject, Size = 24f });
+        harita.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true), () => campaign.Money);
         Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), "National map", harita.tumunugor, size: 22f, shortcut: Key.N);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", harita.geri, size: 22f, shortcut: Key.Escape);
 
@@ -56,10 +57,9 @@ public static class TravelMapScene
         var hint = Ui.Text(side, "tripHint", new Rect(20, 248, 312, 78), "", 19f, Ui.Ink, TextAlign.Left, wrap: true);
         var start = Ui.Button(side, "sahnebekletveyukle", new Rect(20, 332, 312, 70), "Start the trip ($2)", harita.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
         var extra = Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), "Pay an extra fare ($1)", harita.sehregit, size: 19f, shortcut: Key.F);
-        var prefs = game.Prefs;
         canvas.AddComponent(new ButtonRules())
-            .Add(start, () => TravelStatus.StartRefusal(prefs))
-            .Add(extra, () => TravelStatus.ExtraFareRefusal(prefs));
+            .Add(start, () => TravelStatus.StartRefusal(campaign))
+            .Add(extra, () => TravelStatus.ExtraFareRefusal(campaign));
 
         // The destination is the legend's fourth row, in the same box and at the same spacing as the other three.
         var legend = StateMap.AddLegend(side, new Rect(12, 462, 328, 96), "You are here", rows: 4);
@@ -74,9 +74,7 @@ public static class TravelMapScene
         map.AddHoverLabel(canvas);
 
         var loading = LoadingPanel.Build(canvas, "Boarding the bus…");
-        harita.theLoadingPanel = loading.Panel;
-        harita.loadingBar = loading.Bar;
-        harita.loadingProgress = loading.Progress;
+        harita.door = LoadingDoor.Build(canvas, loading);
         harita.LoadingParts = [loading.Message.GameObject, loading.Bar.GameObject, loading.Progress.GameObject, loading.Panel.Transform.Find("spinner")!.GameObject];
         BuildRefusal(loading.Panel, harita);
 

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -15,19 +16,20 @@ public sealed class TravelStatus : Behaviour
     public Text? Purse;
     public Harita? Map;
 
-    private (int Candidate, int Para, string Destination, string Current, string Note)? _shown;
+    private (bool HasCampaign, int Para, string Destination, string Current, string Note)? _shown;
 
     public override void Update()
     {
         var note = Map != null && Time.UnscaledTime < Map.NoteUntil ? Map.Note : "";
-        var now = (Prefs.GetInt(PrefKeys.Hangikaraktersecildi), Prefs.GetInt(PrefKeys.Para), Prefs.GetString(PrefKeys.Gidileceksehir), Prefs.GetString(PrefKeys.Kaldiginsehir), note);
+        var campaign = CampaignState.Of(Game);
+        var now = (campaign.HasCampaign, campaign.Money, campaign.Destination, campaign.CurrentState, note);
         if (_shown == now)
         {
             return;
         }
 
         _shown = now;
-        var (candidate, para, destination, current, _) = now;
+        var (hasCampaign, para, destination, current, _) = now;
         if (Purse != null)
         {
             // Whatever the map takes is shown at once, so the purse never shows money already spent.
@@ -42,10 +44,10 @@ public sealed class TravelStatus : Behaviour
         if (Hint != null)
         {
             Hint.Value = note.Length > 0 ? note
-                : !PrefKeys.IsCandidate(candidate) ? "Choose a candidate first: there is no campaign."
+                : !hasCampaign ? "Choose a candidate first: there is no campaign."
                 : destination.Length == 0 ? "Tap a state on the map, or press ← →, to choose where to go."
                 : destination == current ? "You are already in " + current + ". Choose another state."
-                : para < 3 ? Harita.TripRule + " You have " + Figures.Money(para) + "."
+                : para < 3 * CampaignState.TripFare ? Harita.TripRule + " You have " + Figures.Money(para) + "."
                 : "Ready: the bus to " + destination + " leaves when you press Start.";
         }
 
@@ -56,19 +58,20 @@ public sealed class TravelStatus : Behaviour
     }
 
     /// <summary>Why the trip cannot start now, or null when it can (it may still be refused at boarding, as the hint warns).</summary>
-    public static string? StartRefusal(IPreferenceStore prefs)
+    public static string? StartRefusal(CampaignState campaign) => campaign.TripRefusal switch
     {
-        var destination = prefs.GetString(PrefKeys.Gidileceksehir);
-        return !PrefKeys.IsCandidate(prefs.GetInt(PrefKeys.Hangikaraktersecildi)) ? "There is no campaign: choose a candidate first."
-            : destination.Length == 0 ? "Tap a state on the map, or press ← →, to choose where to go."
-            : destination == prefs.GetString(PrefKeys.Kaldiginsehir) ? "You are already there: choose another state."
-            : prefs.GetInt(PrefKeys.Para) < 1 ? "Your purse is empty: a trip costs $2 and needs $3 to start."
-            : null;
-    }
+        Refusal.None => null,
+        Refusal.NoCampaign => "There is no campaign: choose a candidate first.",
+        Refusal.NoDestination => "Tap a state on the map, or press ← →, to choose where to go.",
+        Refusal.AlreadyThere => "You are already there: choose another state.",
+        _ => "Your purse is empty: a trip costs $2 and needs $3 to start.",
+    };
 
     /// <summary>Why the extra fare cannot be paid now, or null when it can.</summary>
-    public static string? ExtraFareRefusal(IPreferenceStore prefs) =>
-        prefs.GetString(PrefKeys.Gidileceksehir).Length == 0 ? "Choose a destination first."
-            : prefs.GetInt(PrefKeys.Para) <= 1 ? "The extra fare needs more than $1 in your purse."
-            : null;
+    public static string? ExtraFareRefusal(CampaignState campaign) => campaign.ExtraFareRefusal switch
+    {
+        Refusal.None => null,
+        Refusal.NoDestination => "Choose a destination first.",
+        _ => "The extra fare needs more than $1 in your purse.",
+    };
 }

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -24,18 +25,19 @@ public sealed class bitisekran : Behaviour
     {
         Game.Services.Ads.ShowInterstitial();
 
+        var national = CampaignState.Of(Game).National;
         if (republicson != null)
         {
-            republicson.Value = Figures.Stored(Prefs.GetString(PrefKeys.Republictoplamdeger));
+            republicson.Value = Figures.Stored(national.RepublicanText);
         }
 
         if (democratson != null)
         {
-            democratson.Value = Figures.Stored(Prefs.GetString(PrefKeys.Democrattoplamdeger));
+            democratson.Value = Figures.Stored(national.DemocratText);
         }
 
-        var r = Prefs.GetFloat(PrefKeys.Republicbitis);
-        var d = Prefs.GetFloat(PrefKeys.Democratbitis);
+        var r = national.Republican;
+        var d = national.Democrat;
         if (r > d)
         {
             korvananimator?.SetTrigger(Mutlu);
@@ -48,7 +50,11 @@ public sealed class bitisekran : Behaviour
         }
     }
 
-    public void sifirla() => CampaignReset.Sifirla(Game);
+    public void sifirla()
+    {
+        CampaignState.Of(Game).Reset();
+        Scenes.LoadScene(SceneIndex.Splash);
+    }
 
     /// <summary>Where the screen says whether a page could be opened.</summary>
     public Text? LinkStatus;

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Map;
@@ -6,9 +7,6 @@ namespace Kampanya.Map;
 /// <summary>The marker on a state region: paints it by its polled leader and keeps the current state marked.</summary>
 public sealed class eyaletickodu : Behaviour
 {
-    private const string republicyazi = PrefKeys.Republic;
-    private const string democratyazi = PrefKeys.Democrat;
-
     public Material? renk1;
     public Material? korvan;
     public Material? melsor;
@@ -19,11 +17,10 @@ public sealed class eyaletickodu : Behaviour
 
     public override void Start()
     {
+        var campaign = CampaignState.Of(Game);
         var t = GameObject.Tag;
-        var republic = Prefs.GetInt(t + republicyazi);
-        var democrat = Prefs.GetInt(t + democratyazi);
-        Paint(republic > democrat ? korvan : melsor);
-        if (t == Prefs.GetString(PrefKeys.Kaldiginsehir))
+        Paint(campaign.Polled(t).RepublicanLeads ? korvan : melsor);
+        if (t == campaign.CurrentState)
         {
             Paint(renk1);
         }
@@ -31,7 +28,7 @@ public sealed class eyaletickodu : Behaviour
 
     public override void Update()
     {
-        if (GameObject.Tag == Prefs.GetString(PrefKeys.Kaldiginsehir))
+        if (GameObject.Tag == CampaignState.Of(Game).CurrentState)
         {
             Paint(renk1);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Racer;
@@ -11,7 +12,7 @@ public static class CarMenuScene
 
     public static void Build(Game game)
     {
-        var livery = Livery.For(game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        var livery = Livery.For((int)CampaignState.Of(game).Candidate);
         var cameraObject = game.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 6.4f, -18.5f);

@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace TrafficRacer;
@@ -31,14 +31,11 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     public int lastTrack;
     public Slider? bayrakbar;
     public GameObject? panel1;
-    public GameObject? theLoadingPanel;
-    public Slider? loadingBar;
-    public Text? loadingProgress;
-    public AsyncOperation? operation;
+
+    /// <summary>The way on to the rally, behind the loading panel.</summary>
+    public LoadingDoor? door;
 
     private readonly DistanceLabel _distanceLabel = new((int)TripLength + 10);
-    private bool _rallyRequested;
-
     public IReadOnlyList<Template> VehiclePrefabs => vehiclePrefabs;
 
     public PlayerController? PlayerController => playerController;
@@ -143,7 +140,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     /// <summary>Home after a crash: nothing is written, so the state, the destination and the fare stay.</summary>
     public void evedons()
     {
-        CampaignNews.Write(Prefs, "The bus crashed on the way to " + Prefs.GetString(PrefKeys.Gidileceksehir) + ": you are back at the office and nothing changed.");
+        CampaignState.Of(Game).Crash();
         Game.Services.Ads.ShowInterstitial();
         Scenes.LoadScene(SceneIndex.Office);
     }
@@ -151,10 +148,7 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     /// <summary>Arrived, straight to the office: the destination becomes the current state and no day passes.</summary>
     public void officedon()
     {
-        var arrived = Prefs.GetString(PrefKeys.Gidileceksehir);
-        CampaignNews.Write(Prefs, "Arrived in " + arrived + ": it is your current state now. Poll it, or hold a rally there.");
-        Prefs.SetString(PrefKeys.Kaldiginsehir, arrived);
-        Prefs.DeleteKey(PrefKeys.Gidileceksehir);
+        CampaignState.Of(Game).Arrive();
         Time.TimeScale = 1f;
         Game.Services.Ads.ShowInterstitial();
         Scenes.LoadScene(SceneIndex.Office);
@@ -164,29 +158,20 @@ public sealed class LevelManager : Behaviour, ITriggerHandler
     public void sahnebekletveyukle()
     {
         // The panel's button stays reachable by its key under the loading cover; one trip spends one day.
-        if (_rallyRequested)
+        if (door is not { Opening: false })
         {
             return;
         }
 
-        _rallyRequested = true;
-        StartCoroutine(bekleme5());
-        StartCoroutine(YuklemeEkrani());
+        door.Open(SceneIndex.Rally, () => SahneYukle(SceneIndex.Rally));
     }
-
-    public IEnumerator bekleme5() => WaitThenLoad.Wait(WaitThenLoad.WaitSeconds, () => SahneYukle(SceneIndex.Rally));
-
-    public IEnumerator YuklemeEkrani() => WaitThenLoad.Progress(() => operation, theLoadingPanel, loadingBar, loadingProgress);
 
     /// <summary>The rally's load step: the arrival is written only now, when the rally is really on its way.</summary>
     public void SahneYukle(int sahneIndex)
     {
-        CampaignNews.Write(Prefs, "Arrived in " + Prefs.GetString(PrefKeys.Gidileceksehir) + " and stayed for a rally: a day is gone.");
-        Prefs.SetString(PrefKeys.Kaldiginsehir, Prefs.GetString(PrefKeys.Gidileceksehir));
-        Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
-        Prefs.SetString(PrefKeys.Gidileceksehir, "");
+        CampaignState.Of(Game).ArriveForRally();
         panel1?.SetActive(false);
-        operation = Scenes.LoadSceneAsync(sahneIndex);
+        door?.Load(sahneIndex);
     }
 
     /// <summary>A traffic car passing the level's trigger volume lets the next one onto the road.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using TrafficRacer;
 using Kampanya.Shared;
 
@@ -24,7 +25,7 @@ public static class RoadTripScene
 
     private static void Build(Game game, Livery livery)
     {
-        var destination = game.Prefs.GetString(PrefKeys.Gidileceksehir);
+        var destination = CampaignState.Of(game).Destination;
         var who = livery.Name[0] + livery.Name[1..].ToLowerInvariant();
         var vehicles = Vehicles.Templates(livery);
 
@@ -63,10 +64,7 @@ public static class RoadTripScene
             arrivalLine = level.panel1.Transform.Find("arrivalText")!.GameObject.GetComponent<Text>(),
         });
 
-        var loading = LoadingPanel.Build(canvas, "Setting up the rally…");
-        level.theLoadingPanel = loading.Panel;
-        level.loadingBar = loading.Bar;
-        level.loadingProgress = loading.Progress;
+        level.door = LoadingDoor.Build(canvas, canvas, "Setting up the rally…");
     }
 
     private static Camera MainCamera(Game game)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Rally;
@@ -17,17 +18,10 @@ public sealed class Miting : Behaviour
     public const string Ulke = Topics.Ulke;
     public const string Dunya = Topics.Dunya;
 
-    public const int LowPayout = 3;
-    public const int MiddlePayout = 15;
-    public const int TopPayout = 25;
-
     private const float CorrectGain = 8.3f;
     private const float ForestGain = 8.4f;
     private const float ThrowUp = 50f;
     private const float ThrowRight = 25f;
-
-    private const string republicekleme = PrefKeys.RepublicLive;
-    private const string democratcekleme = PrefKeys.DemocratLive;
 
     public GameObject? korvankarakter;
     public GameObject? korvanotobus;
@@ -55,6 +49,12 @@ public sealed class Miting : Behaviour
     public int puanlama;
 
     private readonly ApprovalMeter _meter = new();
+
+    // The answers right in each of the three rounds, for the result.
+    private readonly int[] _right = new int[3];
+
+    /// <summary>What the rally won, once its result is in: for the screens that show it.</summary>
+    public RallyOutcome? Result { get; private set; }
 
     public override void Start() => OpenLevel();
 
@@ -87,7 +87,7 @@ public sealed class Miting : Behaviour
     public void RewardedReklamGosterildi(AdReward reward)
     {
         Time.TimeScale = 1f;
-        AddToChosen(TopPayout);
+        Result = CampaignState.Of(Game).RallyRewarded(healtslider?.Value ?? healt, _right);
         Scenes.LoadScene(SceneIndex.Office);
     }
 
@@ -98,8 +98,6 @@ public sealed class Miting : Behaviour
         Scenes.LoadScene(SceneIndex.Office);
     }
 
-    public void GetDamage(float amount) => healt += amount;
-
     /// <summary>Applies the result once: the meter as last shown decides the payout.</summary>
     public void puanlamabitti()
     {
@@ -109,11 +107,12 @@ public sealed class Miting : Behaviour
         }
 
         var shown = healtslider?.Value ?? healt;
-        AddToChosen(Payout(shown));
+        Result = CampaignState.Of(Game).RallyResult(shown, _right);
+        if (Result.Refused == Refusal.NoState)
+        {
+            Log.Write("Miting: no current state, nothing paid");
+        }
     }
-
-    /// <summary>What a meter value earns: 3 below 20, 15 below 65, 25 from there.</summary>
-    public static int Payout(float meter) => meter < 20f ? LowPayout : meter < 65f ? MiddlePayout : TopPayout;
 
     public IEnumerator olusturma1() => Present(1, 3);
 
@@ -140,7 +139,7 @@ public sealed class Miting : Behaviour
     private void OpenLevel()
     {
         Game.Services.Ads.ShowInterstitial();
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         CandidateFigure.ShowChosen(candidate, korvankarakter, melsorkarakter);
         CandidateFigure.ShowChosen(candidate, korvanotobus, melsorotobus);
 
@@ -219,6 +218,7 @@ public sealed class Miting : Behaviour
 
         if (correct)
         {
+            _right[level - 1]++;
             Log.Write("Dogru");
             healt += level == 2 && topic == Orman ? ForestGain : CorrectGain;
         }
@@ -240,32 +240,5 @@ public sealed class Miting : Behaviour
         puanlama++;
         puanlamabitti();
         Scenes.LoadScene(SceneIndex.Office);
-    }
-
-    private void AddToChosen(int amount)
-    {
-        var suffix = Prefs.GetInt(PrefKeys.Hangikaraktersecildi) switch
-        {
-            PrefKeys.Korvan => republicekleme,
-            PrefKeys.Melsor => democratcekleme,
-            _ => null,
-        };
-        var state = Prefs.GetString(PrefKeys.Kaldiginsehir);
-        if (suffix == null)
-        {
-            return;
-        }
-
-        // Without a current state the key would be the bare suffix, a share of no state at all.
-        if (state.Length == 0)
-        {
-            Log.Write("Miting: no current state, nothing paid");
-            return;
-        }
-
-        var key = ShareKeys.Of(state, suffix);
-        Prefs.SetInt(key, Prefs.GetInt(key) + amount);
-        CampaignNews.Write(Prefs, "Rally in " + state + ": " + CampaignNews.Name(Prefs) + " " + CampaignNews.Points(amount) + " there" +
-                                  (amount >= TopPayout ? ", a triumph." : amount >= MiddlePayout ? "." : ": the crowd stayed cool."));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Rally;
@@ -54,7 +55,7 @@ public static class RallyScene
         controller.doru = Sound(game, "doru", SoundClips.Correct);
         controller.yanlis = Sound(game, "yanlis", SoundClips.Wrong);
 
-        var stateTag = game.Prefs.GetString(PrefKeys.Kaldiginsehir);
+        var stateTag = CampaignState.Of(game).CurrentState;
         var board = canvas.AddComponent(new RallyBoard { miting = controller });
 
         // The status bar.
@@ -87,7 +88,7 @@ public static class RallyScene
         var prize = stateTag.Length > 0 ? "Approval wins in " + stateTag : "Nothing to win";
         Ui.Text(card, "odulBaslik", new Rect(14, 400, 218, 46), prize, 18f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         string[] bands = ["under %20", "under %65", "%65 or more"];
-        int[] payouts = [Miting.LowPayout, Miting.MiddlePayout, Miting.TopPayout];
+        int[] payouts = [CampaignState.RallyLowGain, CampaignState.RallyMiddleGain, CampaignState.RallyTopGain];
         for (var i = 0; i < bands.Length; i++)
         {
             Ui.Text(card, "odulBant" + i, new Rect(14, 448 + (i * 24), 136, 24), bands[i], 18f, Palette.Paper, TextAlign.Left);
@@ -104,7 +105,7 @@ public static class RallyScene
             var topic = Topics.All[i];
             var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: Key.Zero + i + 1);
             TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(6, 15, 44, 44), topic);
-            Ui.Text(button.GameObject, topic + "Ad", new Rect(54, 20, 98, 34), Topics.Label(topic), 18f, Ui.Ink, TextAlign.Left, fit: true);
+            Ui.Text(button.GameObject, topic + "Ad", new Rect(54, 20, 98, 34), Topics.Label(Texts.Of(button.GameObject.Game), topic), 18f, Ui.Ink, TextAlign.Left, fit: true);
         }
 
         // The cover over the buttons while a sequence is thrown: solid, so no label or key shows through.
@@ -121,7 +122,7 @@ public static class RallyScene
             : "Your campaign stands in no state, so this rally can win nothing anywhere. Travel to a state first to rally there.";
         Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
         Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally", controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
-        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(Miting.TopPayout) + ")", controller.odullu, RewardColor, 21f, Key.W);
+        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(CampaignState.RallyTopGain) + ")", controller.odullu, RewardColor, 21f, Key.W);
         reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : game.Services.AdsKit.RewardedOffReason(game));
         controller.oyunbasipanel = start;
 
@@ -156,7 +157,7 @@ public static class RallyScene
         badge.OutlineWidth = 4f;
         TopicIcons.Draw(item, topic + "Resim", new Rect(26, 16, 60, 60), topic);
         var label = Ui.Panel(item, topic + "Etiket", new Rect(0, 94, 112, 28), Color.Hex(0x0D1621, 220), corner: 8f, blocks: false);
-        Ui.Text(label, topic + "EtiketYazi", new Rect(0, 0, 112, 28), Topics.Label(topic), 18f, Palette.Paper);
+        Ui.Text(label, topic + "EtiketYazi", new Rect(0, 0, 112, 28), Topics.Label(Texts.Of(label.Game), topic), 18f, Palette.Paper);
         return item;
     });
 

@@ -54,7 +54,7 @@ public sealed class LoadingEkrani : Behaviour
 
         if (yazi != null)
         {
-            yazi.Value = "Yükleniyor %" + WaitThenLoad.PercentCut(loadingIslemi.Progress);
+            yazi.Value = "Yükleniyor %" + LoadingDoor.PercentCut(loadingIslemi.Progress);
         }
 
         var step = animasyonHizi * Time.DeltaTime;

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Model.Slap;
 using Kampanya.Shared;
 
@@ -39,7 +40,7 @@ public sealed class AIController : Behaviour
         var scene = Scenes.ActiveScene?.Name ?? "";
         var name = retry ?? scene[..Math.Min(3, scene.Length)] + "1";
 
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (!PrefKeys.IsCandidate(candidate) || Game.Resources.Load(TemplateFor(candidate)) is not { } template)
         {
             return;

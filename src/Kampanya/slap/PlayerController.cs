@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Slap;
@@ -12,7 +13,7 @@ public sealed class PlayerController : Behaviour
 
     public override void Start()
     {
-        var candidate = Prefs.GetInt(PrefKeys.Hangikaraktersecildi);
+        var candidate = (int)CampaignState.Of(Game).Candidate;
         if (PrefKeys.IsCandidate(candidate) && Game.Resources.Load(TemplateFor(candidate)) is { } template)
         {
             player = Game.Instantiate(template, Transform);

@@ -14,7 +14,7 @@ public sealed class Zamankodu : Behaviour
     public Slider? timerSlider;
     public Text? timerText;
 
-    /// <summary>A text holding the score as a plain number, logged when the programme ends.</summary>
+    /// <summary>The meter's text, logged as it stands when the programme ends.</summary>
     public Text? cantext;
 
     public float gameTime = 60f;
@@ -79,12 +79,6 @@ public sealed class Zamankodu : Behaviour
         panelbasla?.SetActive(false);
     }
 
-    /// <summary>Writes the score the programme ended with to the diagnostic log.</summary>
-    public void oyunbitti()
-    {
-        var text = cantext?.Value ?? "";
-        Log.Write(float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _)
-            ? "tv programme over: " + text
-            : "tv programme over: score '" + text + "' is not a number");
-    }
+    /// <summary>Writes the approval the programme ended with to the diagnostic log.</summary>
+    public void oyunbitti() => Log.Write("tv programme over: " + (cantext?.Value ?? ""));
 }

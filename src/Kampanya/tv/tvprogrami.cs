@@ -1,4 +1,6 @@
+using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Tv;
@@ -6,7 +8,7 @@ namespace Kampanya.Tv;
 /// <summary>
 /// The TV programme's catching game: topic items fly up from the four people in the studio, ever faster,
 /// and each must be caught with its topic's button before it falls. Catches raise the approval meter,
-/// wrong presses and fallen items lower it; the meter's plain value is the score the state board reads.
+/// wrong presses and fallen items lower it. The approval the meter ends on is the score the campaign applies.
 /// </summary>
 public sealed class tvprogrami : Behaviour, ICollisionHandler2D
 {
@@ -30,7 +32,6 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     public AudioSource? yanlis;
     public Slider? healtslider;
     public Text? cantext;
-    public Text? vericikar;
     public Template[] objeler = [];
     public Transform[] noktalar = [];
     public GameObject? adam1;
@@ -62,7 +63,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
 
     public override void Start()
     {
-        CandidateFigure.ShowChosen(Prefs.GetInt(PrefKeys.Hangikaraktersecildi), korvankarakter, melsorkarakter);
+        CandidateFigure.ShowChosen((int)CampaignState.Of(Game).Candidate, korvankarakter, melsorkarakter);
 
         amelelength = new GameObject?[ListeBoyu];
         ulkekentgt = new GameObject?[ListeBoyu];
@@ -73,8 +74,13 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         Log.Write("tv programme: studio ready");
     }
 
-    // The plain value in vericikar is the score the state board reads; it is the clamped meter exactly.
-    public override void Update() => healt = _meter.Show(healt, healtslider, cantext, vericikar);
+    public override void Update() => healt = _meter.Show(healt, healtslider, cantext);
+
+    /// <summary>The score as the meter shows it: the approval, kept within 0 to 100.</summary>
+    public float Score => ApprovalMeter.Clamp(healt);
+
+    /// <summary>What the result did, once it has been taken: for the screens that show it.</summary>
+    public TvOutcome? Result { get; private set; }
 
     /// <summary>The start control: begins the throwing (the countdown is started beside it).</summary>
     public void oyunabasla() => StartCoroutine(olusturma());
@@ -203,11 +209,30 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         Game.Destroy(item);
     }
 
+    /// <summary>
+    /// Takes the programme's result: the score the meter ended on moves every state, a day goes, the
+    /// studio's card shows, and the office follows whatever the shares did.
+    /// </summary>
+    public void tvprogramisonuc()
+    {
+        // The finish control may be reached twice before the office loads (a click and its key in one
+        // frame); the programme is one day and one result however often it is pressed.
+        if (Result != null)
+        {
+            return;
+        }
+
+        Result = CampaignState.Of(Game).TvResult(Score);
+        Game.Services.Ads.ShowInterstitial();
+        Log.Write("tv result: score " + Figures.Plain(Result.Approval) + ", " + Result.Band + " programme, " +
+                  Result.StepsTaken.ToString(CultureInfo.InvariantCulture) + " rule steps");
+        Scenes.LoadScene(SceneIndex.Office);
+    }
+
     /// <summary>Back to the office without a result; the day is spent all the same.</summary>
     public void geridon()
     {
-        CampaignNews.Write(Prefs, "You left the TV programme early: a day is gone and no state moved.");
-        Prefs.SetInt(PrefKeys.Gun, Prefs.GetInt(PrefKeys.Gun) - 1);
+        CampaignState.Of(Game).LeaveTv();
         Game.Services.Ads.ShowInterstitial();
         Scenes.LoadScene(SceneIndex.Office);
     }

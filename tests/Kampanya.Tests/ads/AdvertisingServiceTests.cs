@@ -161,7 +161,7 @@ public sealed class AdvertisingServiceTests
     [Fact]
     public void A_reward_earned_after_its_screen_was_left_is_paid_in_the_next_frame_of_the_main_loop()
     {
-        _game.Prefs.SetInt(PrefKeys.Para, 10);
+        _game.Prefs.SetInt(SaveKeys.Para, 10);
         _network.FinishLoad(AdFormat.Rewarded);
         _game.Frames(1);
         AdsKit.Instance.EarnMoneyButton(_game.Object("Canvas"), new Rect(40, 40, 300, 64));
@@ -175,11 +175,11 @@ public sealed class AdvertisingServiceTests
         var networkThread = new Thread(_network.WatchToEnd);
         networkThread.Start();
         networkThread.Join();
-        Assert.Equal(10, _game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(10, _game.Prefs.GetInt(SaveKeys.Para));
         _game.Frames(1);
-        Assert.Equal(15, _game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(15, _game.Prefs.GetInt(SaveKeys.Para));
         _game.Seconds(5f);
-        Assert.Equal(15, _game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(15, _game.Prefs.GetInt(SaveKeys.Para));
     }
 
     [Fact]

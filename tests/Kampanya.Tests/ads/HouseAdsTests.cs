@@ -19,7 +19,7 @@ public sealed class HouseAdsTests
             AdsSetup.Configure(host.Game, config);
         }
 
-        host.Prefs.SetInt(PrefKeys.Para, 20);
+        host.Prefs.SetInt(SaveKeys.Para, 20);
         host.Game.Scenes.LoadImmediately(SceneIndex.Splash);
         host.Frames(1);
         host.Game.Scenes.LoadImmediately(SceneIndex.Unused);
@@ -48,33 +48,33 @@ public sealed class HouseAdsTests
         Assert.Equal("Reward in 5 s", game.Text("AdCountdown"));
         game.Seconds(2.5f);
         Assert.Equal("Reward in 3 s", game.Text("AdCountdown"));
-        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
 
         game.Seconds(2.6f);
         Assert.False(game.Visible("RewardedAd"));
-        Assert.Equal(25, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(25, game.Prefs.GetInt(SaveKeys.Para));
         Assert.False(game.Game.Input.Captured);
         game.Seconds(20f);
-        Assert.Equal(25, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(25, game.Prefs.GetInt(SaveKeys.Para));
     }
 
     [Fact]
     public void The_office_shows_the_rewarded_five_dollars_on_the_frame_they_are_paid()
     {
         var game = Run(AdsConfig.Defaults);
-        Kampanya.Campaign.karaktersecimi.YeniKampanya(game.Prefs, PrefKeys.Korvan);
-        game.Prefs.SetInt(PrefKeys.Verilericek, 1);
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Korvan);
+        game.Prefs.SetInt(SaveKeys.Verilericek, 1);
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         game.Seconds(3.1f);
         Assert.Equal("$25", game.Text("parayazi"));
 
         game.Click("odullu");
-        for (var i = 0; i < 600 && game.Prefs.GetInt(PrefKeys.Para) == 25; i++)
+        for (var i = 0; i < 600 && game.Prefs.GetInt(SaveKeys.Para) == 25; i++)
         {
             game.Frames(1);
         }
 
-        Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(30, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal("$30", game.Text("parayazi"));
     }
 
@@ -87,10 +87,10 @@ public sealed class HouseAdsTests
         game.Click("odullu").Seconds(4f).Click("CloseAd");
         Assert.False(game.Visible("RewardedAd"));
         game.Seconds(10f);
-        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
 
         game.Click("odullu").Seconds(5.1f);
-        Assert.Equal(25, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(25, game.Prefs.GetInt(SaveKeys.Para));
     }
 
     [Fact]
@@ -191,9 +191,9 @@ public sealed class HouseAdsTests
         game.Seconds(0.2f);
         Assert.Equal("Reward in 5 s", game.Text("AdCountdown"));
         game.Seconds(4.8f);
-        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
         game.Seconds(0.3f);
-        Assert.Equal(25, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(25, game.Prefs.GetInt(SaveKeys.Para));
     }
 
     [Theory]
@@ -202,7 +202,7 @@ public sealed class HouseAdsTests
     public void No_interstitial_covers_a_crash_or_an_arrival_before_its_panel_has_been_up_for_a_moment(string ending)
     {
         var game = Run(AdsConfig.Defaults with { InterstitialPacingSeconds = 0 });
-        Kampanya.Campaign.karaktersecimi.YeniKampanya(game.Prefs, PrefKeys.Korvan);
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Korvan);
         game.Game.Scenes.LoadImmediately(SceneIndex.RoadTripKorvan);
         var racer = Kampanya.Tests.Racer.RacerHost.Open(game).PlayOnEmptyRoad();
         game.Seconds(2f);
@@ -246,7 +246,7 @@ public sealed class HouseAdsTests
         var game = Run(AdsConfig.Defaults);
         if (days is { } d)
         {
-            game.Prefs.SetInt(PrefKeys.Gun, d);
+            game.Prefs.SetInt(SaveKeys.Gun, d);
         }
 
         HouseAdCard.Show(game.Game, AdCardKind.Interstitial, HouseAd.EveryDayCounts, testMode: false, _ => { });
@@ -327,7 +327,7 @@ public sealed class HouseAdsTests
 
         Assert.DoesNotContain(game.Game.Objects, o => o.Name is "InterstitialAd" or "RewardedAd" or "BannerAd");
         Assert.Equal(0, paid);
-        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
 
         // The controls look unable to act, and a press on one says why instead of doing nothing.
         Assert.All(["odullu", "InterstitialGoster"], name => Assert.False(game.Component<Button>(name).Interactable));

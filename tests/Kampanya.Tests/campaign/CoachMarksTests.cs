@@ -27,7 +27,7 @@ public sealed class CoachMarksTests
         }
 
         Assert.False(game.Visible("ipuclari"));
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Ipucugoruldu));
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Ipucugoruldu));
 
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         game.Frames(1);
@@ -39,12 +39,12 @@ public sealed class CoachMarksTests
     {
         var game = OfficeFixture.Office(PrefKeys.Korvan);
         game.Click("gungec");
-        Assert.Equal(59, game.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(59, game.Prefs.GetInt(SaveKeys.Gun));
         Assert.True(game.Visible("ipuclari"));
 
         game.Click("haritagit");
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Ipucugoruldu));
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Ipucugoruldu));
     }
 
     [Theory]
@@ -55,8 +55,8 @@ public sealed class CoachMarksTests
     {
         var game = OfficeFixture.Office(PrefKeys.Korvan, p =>
         {
-            p.SetInt(PrefKeys.Hangikaraktersecildi, candidate);
-            p.SetInt(PrefKeys.Gun, days);
+            p.SetInt(SaveKeys.Hangikaraktersecildi, candidate);
+            p.SetInt(SaveKeys.Gun, days);
         });
         Assert.Equal(shown, game.Visible("ipuclari"));
 

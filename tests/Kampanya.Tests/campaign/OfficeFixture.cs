@@ -11,8 +11,8 @@ internal static class OfficeFixture
     {
         var host = GameHost.At(SceneIndex.Office, p =>
         {
-            karaktersecimi.YeniKampanya(p, candidate);
-            p.SetInt(PrefKeys.Verilericek, 1);
+            SaveKeys.ChosenCampaign(p, candidate);
+            p.SetInt(SaveKeys.Verilericek, 1);
             setup?.Invoke(p);
         });
         host.Game.Services.Ads = new CountingAds();

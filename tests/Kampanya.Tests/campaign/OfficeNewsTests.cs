@@ -23,7 +23,7 @@ public sealed class OfficeNewsTests
         Assert.Equal("New day, 59 days left: +$5. Overnight Korvan lost ground in 50 states (−0.5 points on average).", game.Text("haber"));
         Assert.True(game.Visible("haberPanel"));
         Assert.False(game.Visible("ipucu"));
-        Assert.False(game.Prefs.HasKey(PrefKeys.Sonhaber));
+        Assert.False(game.Prefs.HasKey(SaveKeys.Sonhaber));
 
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         game.Frames(1);
@@ -39,7 +39,7 @@ public sealed class OfficeNewsTests
     {
         var game = OfficeFixture.Office(candidate, p =>
         {
-            p.SetString(PrefKeys.Kaldiginsehir, "Texas");
+            p.SetString(SaveKeys.Kaldiginsehir, "Texas");
             p.SetLive("Texas", r, d, 1000 - r - d);
         });
 
@@ -53,7 +53,7 @@ public sealed class OfficeNewsTests
     {
         var game = OfficeFixture.Office(PrefKeys.Korvan, p =>
         {
-            p.SetString(PrefKeys.Kaldiginsehir, "Texas");
+            p.SetString(SaveKeys.Kaldiginsehir, "Texas");
             p.SetLive("Texas", 500, 450, 50);
         });
         var before = game.Live("Texas").R;
@@ -62,7 +62,7 @@ public sealed class OfficeNewsTests
 
         var gained = game.Live("Texas").R - before;
         Assert.NotEqual(0, gained);
-        Assert.Equal("Propaganda in Texas (−$5): Korvan " + CampaignNews.Points(gained) + " there. Poll to see where it stands.", game.Text("haber"));
+        Assert.Equal("Propaganda in Texas (−$5): Korvan " + NewsLine.Points(gained) + " there. Poll to see where it stands.", game.Text("haber"));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class OfficeNewsTests
         Assert.Equal("Rally in Texas: Melsor +0.3 points there: the crowd stayed cool.", rally.Host.Text("haber"));
 
         var tv = TvFixture.Studio(PrefKeys.Korvan, p => p.SetLive("Washington", 381, 546, 73)).Meter(80f);
-        tv.Board().tvprogramisonuc();
+        tv.Tv().tvprogramisonuc();
         tv.Frames(1);
         Assert.StartsWith("TV programme (approval %80): Korvan gained in ", tv.Text("haber"));
         Assert.EndsWith(". A day is gone.", tv.Text("haber"));
@@ -104,13 +104,13 @@ public sealed class OfficeNewsTests
                 p.SetInt(tag + "other", 100);
             }
 
-            p.SetInt(PrefKeys.Gun, 15);
+            p.SetInt(SaveKeys.Gun, 15);
         });
 
         Assert.Equal(leading, game.Text("onde"));
         Assert.Equal(projected, game.Text("tahmin"));
         Assert.Equal("15 days left", game.Text("gunler"));
-        Assert.Equal(110f * 15 / 60, game.Object("gunBar").GetComponent<RectTransform>()!.Width, 3);
+        Assert.Equal(game.Object("gunBarZemin").GetComponent<RectTransform>()!.Width * 15 / 60, game.Object("gunBar").GetComponent<RectTransform>()!.Width, 3);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class OfficeNewsTests
     {
         var game = OfficeFixture.Office(PrefKeys.Korvan, p =>
         {
-            p.SetString(PrefKeys.Kaldiginsehir, "Texas");
+            p.SetString(SaveKeys.Kaldiginsehir, "Texas");
             p.SetLive("Texas", 1000, 0, 0);
         });
         Assert.Equal("Leading in 0 of 50 states", game.Text("onde"));
@@ -146,7 +146,7 @@ public sealed class OfficeNewsTests
         Assert.Empty(Risen(game));
 
         // A second change while the first still rises takes its place.
-        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        game.Prefs.SetString(SaveKeys.Kaldiginsehir, "Texas");
         game.Click("gungec").Click("anket");
         Assert.Equal(["−$2", "−1 day"], Risen(game));
     }
@@ -154,7 +154,7 @@ public sealed class OfficeNewsTests
     [Fact]
     public void A_poll_lights_the_result_strip_for_a_moment()
     {
-        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(PrefKeys.Kaldiginsehir, "Texas")).Frames(2);
+        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(SaveKeys.Kaldiginsehir, "Texas")).Frames(2);
         var strip = game.Object("anketSonucu").GetComponent<Image>()!;
         Assert.Equal(0f, strip.OutlineWidth);
 

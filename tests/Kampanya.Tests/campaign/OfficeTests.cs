@@ -36,22 +36,22 @@ public sealed class OfficeTests
         var game = OfficeFixture.Office(candidate);
         game.Click("gungec");
         Assert.Equal((r, d, o), game.Live(Roster.DistrictOfColumbia));
-        Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(30, game.Prefs.GetInt(SaveKeys.Para));
     }
 
     [Fact]
     public void A_purse_at_the_top_of_an_int_stays_there_instead_of_turning_negative()
     {
-        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Para, int.MaxValue - 2));
+        var game = OfficeFixture.Office(1, p => p.SetInt(SaveKeys.Para, int.MaxValue - 2));
         game.Click("gungec");
-        Assert.Equal(int.MaxValue, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(int.MaxValue, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal("$2147483647", game.Text("parayazi"));
     }
 
     [Fact]
     public void A_state_name_of_megabytes_in_a_hand_edited_save_is_cut_to_what_a_text_holds()
     {
-        var game = OfficeFixture.Office(1, p => p.SetString(PrefKeys.Kaldiginsehir, new string('T', 10_000_000)));
+        var game = OfficeFixture.Office(1, p => p.SetString(SaveKeys.Kaldiginsehir, new string('T', 10_000_000)));
         game.Frames(2);
         var shown = game.Text("sehiradi");
         Assert.InRange(shown.Length, 1, Text.LongestValue);
@@ -61,11 +61,11 @@ public sealed class OfficeTests
     [Fact]
     public void Every_day_advance_pays_5_spends_a_day_clears_the_slap_counter_and_asks_for_an_advert()
     {
-        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Tokatsayisi, 3));
+        var game = OfficeFixture.Office(1, p => p.SetInt(SaveKeys.Tokatsayisi, 3));
         game.Click("gungec").Click("gungec").Click("gungec");
         Assert.Equal("$40", game.Text("parayazi"));
         Assert.Equal("57", game.Text("guntext"));
-        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Tokatsayisi));
+        Assert.Equal(0, game.Prefs.GetInt(SaveKeys.Tokatsayisi));
         Assert.Equal(3, game.Interstitials());
         Assert.False(game.Visible("oyunbittipasam"));
     }
@@ -73,7 +73,7 @@ public sealed class OfficeTests
     [Fact]
     public void The_last_day_advance_shows_END_and_the_final_tally_panel_and_one_more_shows_minus_one()
     {
-        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Gun, 1));
+        var game = OfficeFixture.Office(1, p => p.SetInt(SaveKeys.Gun, 1));
         Assert.Equal("1", game.Text("guntext"));
         Assert.False(game.Visible("oyunbittipasam"));
 
@@ -95,7 +95,7 @@ public sealed class OfficeTests
     [Fact]
     public void The_end_of_the_campaign_covers_the_office_and_leaves_only_the_final_tally_or_a_new_start()
     {
-        var game = OfficeFixture.Office(1, p => p.SetInt(PrefKeys.Gun, 1));
+        var game = OfficeFixture.Office(1, p => p.SetInt(SaveKeys.Gun, 1));
         var nextDay = game.Object("gungec").GetComponent<RectTransform>()!.Center;
         var travel = game.Object("haritagit").GetComponent<RectTransform>()!.Center;
         game.Tap(nextDay);
@@ -105,15 +105,15 @@ public sealed class OfficeTests
         game.Tap(nextDay).Tap(travel);
         game.Game.Input.KeyDown(Key.N);
         game.Frames(1);
-        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Gun));
-        Assert.Equal(30, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(0, game.Prefs.GetInt(SaveKeys.Gun));
+        Assert.Equal(30, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(SceneIndex.Office, game.Scene);
 
         // The new start still asks first.
         game.Tap(game.Object("sifirlaSon").GetComponent<RectTransform>()!.Center);
         Assert.True(game.Visible("sifirlaPanel"));
         game.Tap(game.Object("sifirlaCancel").GetComponent<RectTransform>()!.Center);
-        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(0, game.Prefs.GetInt(SaveKeys.Gun));
 
         game.Game.Input.KeyDown(Key.Enter);
         game.Frames(3);
@@ -127,19 +127,19 @@ public sealed class OfficeTests
     {
         var game = OfficeFixture.Office(2, p =>
         {
-            p.SetInt(PrefKeys.Gun, days);
+            p.SetInt(SaveKeys.Gun, days);
             p.SetLive("Texas", 600, 300, 100);
         });
         Assert.Equal("END", game.Text("guntext"));
         game.Click("songunegit").Frames(2);
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Songun));
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Songun));
         Assert.Equal(SceneIndex.ElectionNight, game.Scene);
         game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
 
         // The national poll of the final tally ran on the way, so the result shows this campaign's figures.
-        Assert.Equal("%1.2", game.Prefs.GetString(PrefKeys.Republictoplamdeger));
-        Assert.Equal(game.Prefs.GetString(PrefKeys.Republictoplamdeger), game.Text("republicson"));
+        Assert.Equal("%1.2", game.Prefs.GetString(SaveKeys.Republictoplamdeger));
+        Assert.Equal(game.Prefs.GetString(SaveKeys.Republictoplamdeger), game.Text("republicson"));
     }
 
     [Fact]
@@ -150,14 +150,14 @@ public sealed class OfficeTests
         {
             game.Click("tokatgitt");
             Assert.Equal(SceneIndex.SlapEntry, game.Scene);
-            Assert.Equal(entry, game.Prefs.GetInt(PrefKeys.Tokatsayisi));
+            Assert.Equal(entry, game.Prefs.GetInt(SaveKeys.Tokatsayisi));
             game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         }
 
         game.Click("tokatgitt").Frames(5);
         Assert.Equal(SceneIndex.Office, game.Scene);
         Assert.True(game.Visible("tokatpanel"));
-        Assert.Equal(3, game.Prefs.GetInt(PrefKeys.Tokatsayisi));
+        Assert.Equal(3, game.Prefs.GetInt(SaveKeys.Tokatsayisi));
 
         game.Click("tokatpanel2");
         Assert.False(game.Visible("tokatpanel"));
@@ -174,7 +174,7 @@ public sealed class OfficeTests
         var game = OfficeFixture.Office(1);
         game.Click(door);
         Assert.Equal(scene, game.Scene);
-        Assert.Equal(60, game.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(60, game.Prefs.GetInt(SaveKeys.Gun));
     }
 
     [Fact]
@@ -250,7 +250,7 @@ public sealed class OfficeTests
         Assert.Same(board.renk1, game.Paint("Texas"));
         Assert.Same(board.renk2, game.Paint("California"));
         Assert.Same(board.renk2, game.Paint(Roster.DistrictOfColumbia));
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Verilericek));
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Verilericek));
         Assert.Equal((526, 434, 40), game.Live("Texas"));
         Assert.Equal((0, 0, 0), game.Live(Roster.DistrictOfColumbia));
 
@@ -265,12 +265,12 @@ public sealed class OfficeTests
     {
         var game = GameHost.At(SceneIndex.CandidateChoice, p =>
         {
-            karaktersecimi.YeniKampanya(p, 2);
-            Veriler.Yaz(p);
-            p.SetInt(PrefKeys.Verilericek, 1);
+            SaveKeys.ChosenCampaign(p, 2);
+            SaveKeys.OpeningPolls(p);
+            p.SetInt(SaveKeys.Verilericek, 1);
             p.SetInt("Texasdemocrat", 700);
             p.SetLive("Texas", 300, 700, 0);
-            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
+            p.SetString(SaveKeys.Kaldiginsehir, "Ohio");
         });
         var before = game.Prefs.Values.ToDictionary();
         game.Seconds(4.5f);
@@ -285,7 +285,7 @@ public sealed class OfficeTests
     public void The_opening_polls_write_democrat_then_republican_then_other_in_roster_order()
     {
         var store = new RecordingStore();
-        Veriler.Yaz(store);
+        SaveKeys.OpeningPolls(store);
         var expected = Roster.States.SelectMany(s => new[] { (s.Tag + "democrat", s.Democrat), (s.Tag + "republic", s.Republic), (s.Tag + "other", s.Other) });
         Assert.Equal(expected, store.Writes);
         Assert.Contains(("Montanorepublic", 565), store.Writes);

@@ -19,7 +19,7 @@ public sealed class StateBoardTests
     {
         var game = OfficeFixture.Office(candidate, p =>
         {
-            p.SetString(PrefKeys.Kaldiginsehir, "Texas");
+            p.SetString(SaveKeys.Kaldiginsehir, "Texas");
             p.SetLive("Texas", r, d, o);
         });
         var polled = game.Polled("Texas");
@@ -28,7 +28,7 @@ public sealed class StateBoardTests
         game.Click("propaganda");
 
         Assert.Equal((r2, d2, o2), game.Live("Texas"));
-        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal("$20", game.Text("parayazi"));
         Assert.Equal(polled, game.Polled("Texas"));
         Assert.Equal("–", game.Text("republiccikti"));
@@ -45,16 +45,16 @@ public sealed class StateBoardTests
     {
         var game = OfficeFixture.Office(1, p =>
         {
-            Veriler.Yaz(p);
-            p.SetInt(PrefKeys.Para, money);
-            p.SetString(PrefKeys.Kaldiginsehir, "Texas");
+            SaveKeys.OpeningPolls(p);
+            p.SetInt(SaveKeys.Para, money);
+            p.SetString(SaveKeys.Kaldiginsehir, "Texas");
             p.SetLive("Texas", 381, 546, 73);
         });
 
         // Pressed where a player presses, whether or not the button can act now.
         game.Tap(game.Object(button).GetComponent<RectTransform>()!.Center);
 
-        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(left, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(Figures.Money(left), game.Text("parayazi"));
         Assert.Equal(interstitials, game.Interstitials());
         var paid = left != money;
@@ -66,7 +66,7 @@ public sealed class StateBoardTests
     [Fact]
     public void Before_the_first_trip_the_poll_is_refused_and_propaganda_only_shows_its_advert()
     {
-        var game = OfficeFixture.Office(2, p => Veriler.Yaz(p));
+        var game = OfficeFixture.Office(2, p => SaveKeys.OpeningPolls(p));
         var before = game.Prefs.Values.ToDictionary();
 
         // Both buttons refuse; propaganda still shows the advertisement it asks for before checking.
@@ -86,8 +86,8 @@ public sealed class StateBoardTests
     {
         var game = OfficeFixture.Office(1, p =>
         {
-            Veriler.Yaz(p);
-            p.SetString(PrefKeys.Kaldiginsehir, "Texas");
+            SaveKeys.OpeningPolls(p);
+            p.SetString(SaveKeys.Kaldiginsehir, "Texas");
             p.SetLive("Texas", 546, 500, -5);
         });
         var board = game.Board();
@@ -107,17 +107,17 @@ public sealed class StateBoardTests
     {
         var game = GameHost.At(SceneIndex.Office, p =>
         {
-            karaktersecimi.YeniKampanya(p, 1);
-            Veriler.Yaz(p);
-            p.SetString(PrefKeys.Kaldiginsehir, Roster.DistrictOfColumbia);
+            SaveKeys.ChosenCampaign(p, 1);
+            SaveKeys.OpeningPolls(p);
+            p.SetString(SaveKeys.Kaldiginsehir, Roster.DistrictOfColumbia);
         });
         var board = game.Board();
 
         game.Click("anket");
 
         Assert.Equal(["%0", "%0", "%0"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
-        Assert.Equal(23, game.Prefs.GetInt(PrefKeys.Para));
-        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        Assert.Equal(23, game.Prefs.GetInt(SaveKeys.Para));
+        game.Prefs.SetString(SaveKeys.Kaldiginsehir, "Texas");
         game.Frames(1);
         Assert.Same(board.renk2, game.Paint(Roster.DistrictOfColumbia));
     }
@@ -125,31 +125,11 @@ public sealed class StateBoardTests
     [Fact]
     public void A_current_state_no_region_carries_costs_the_poll_and_changes_nothing_else()
     {
-        var game = OfficeFixture.Office(1, p => p.SetString(PrefKeys.Kaldiginsehir, "Atlantis"));
+        var game = OfficeFixture.Office(1, p => p.SetString(SaveKeys.Kaldiginsehir, "Atlantis"));
         game.Click("anket");
-        Assert.Equal(23, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(23, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal("–", game.Text("republiccikti"));
         Assert.False(game.Prefs.HasKey("Atlantisrepublic"));
-    }
-
-    [Fact]
-    public void A_score_text_that_is_not_a_number_skips_the_frame_colouring_and_a_number_resumes_it()
-    {
-        var game = OfficeFixture.Office(1, p => Veriler.Yaz(p));
-        var board = game.Board();
-        var score = game.Component<Text>("veriicerial");
-        Assert.True(score.Hidden);
-        Assert.Equal("0", score.Value);
-
-        score.Value = "--";
-        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
-        game.Frames(2);
-        Assert.Same(board.renk1, game.Paint("Ohio"));
-
-        score.Value = " 54.25 ";
-        game.Frames(1);
-        Assert.Same(board.kaldiginsehir, game.Paint("Ohio"));
-        Assert.Equal(54.25f, board.TvPuani);
     }
 
     [Theory]

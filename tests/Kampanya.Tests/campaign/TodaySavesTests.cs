@@ -34,10 +34,10 @@ public sealed class TodaySavesTests
     {
         var ended = Open("ended");
         Assert.Equal("National poll (−$20): Korvan %49.362, rival %44.396 across the country. The map shows every state now.", ended.Text("haber"));
-        Assert.False(ended.Prefs.HasKey(PrefKeys.Sonhaber));
+        Assert.False(ended.Prefs.HasKey(SaveKeys.Sonhaber));
 
         var chosen = Open("chosen");
-        Assert.Equal(1, chosen.Prefs.GetInt(PrefKeys.Verilericek));
+        Assert.Equal(1, chosen.Prefs.GetInt(SaveKeys.Verilericek));
         Assert.Equal((400, 483, 117), chosen.Live("New Mexico"));
     }
 

@@ -16,7 +16,7 @@ public sealed class EveryTextFromATableTests
     private static readonly HashSet<int> StillToMove =
     [
         SceneIndex.Office, SceneIndex.Rally,
-        SceneIndex.NationalMap, SceneIndex.TvProgramme, SceneIndex.TravelMap, SceneIndex.RoadTripKorvan, SceneIndex.EndScreen,
+        SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.RoadTripKorvan, SceneIndex.EndScreen,
         SceneIndex.RoadTripMelsor, SceneIndex.SlapEntry, SceneIndex.SlapArena,
     ];
 
@@ -31,8 +31,8 @@ public sealed class EveryTextFromATableTests
     {
         var host = new GameHost();
         Texts.Of(host.Game).Use(Language.Marked);
-        karaktersecimi.YeniKampanya(host.Prefs, PrefKeys.Melsor);
-        host.Prefs.SetString(PrefKeys.Kaldiginsehir, "Texas");
+        SaveKeys.ChosenCampaign(host.Prefs, PrefKeys.Melsor);
+        host.Prefs.SetString(SaveKeys.Kaldiginsehir, "Texas");
         host.Game.Scenes.LoadImmediately(scene);
         host.Frames(2);
 

@@ -56,7 +56,7 @@ public sealed partial class TextTableTests
     public void The_language_switch_builds_the_office_again_in_Turkish_with_the_settings_still_open_and_remembers_it()
     {
         var host = new GameHost();
-        karaktersecimi.YeniKampanya(host.Prefs, PrefKeys.Korvan);
+        SaveKeys.ChosenCampaign(host.Prefs, PrefKeys.Korvan);
         host.Game.Scenes.LoadImmediately(SceneIndex.Office);
         host.Frames(2).Click("ayarlarpanel");
         Assert.Equal("Language: English", host.Text("LanguageText"));

@@ -11,9 +11,9 @@ public sealed class CelebrationTests
     private static GameHost Result(int player, float r, float d)
     {
         var game = new GameHost();
-        karaktersecimi.YeniKampanya(game.Prefs, player);
-        game.Prefs.SetFloat(PrefKeys.Republicbitis, r);
-        game.Prefs.SetFloat(PrefKeys.Democratbitis, d);
+        SaveKeys.ChosenCampaign(game.Prefs, player);
+        game.Prefs.SetFloat(SaveKeys.Republicbitis, r);
+        game.Prefs.SetFloat(SaveKeys.Democratbitis, d);
         game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
         return game.Frames(1);
     }
@@ -54,7 +54,7 @@ public sealed class CelebrationTests
     public void Without_a_national_poll_nobody_is_told_they_won_or_lost()
     {
         var game = new GameHost();
-        karaktersecimi.YeniKampanya(game.Prefs, PrefKeys.Korvan);
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Korvan);
         game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
         game.Frames(1);
 

@@ -16,11 +16,11 @@ public sealed class CurrentStateLookTests
     {
         var game = GameHost.At(scene, p =>
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Korvan);
-            p.SetInt(PrefKeys.Verilericek, 1);
-            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
-            p.SetInt("Ohio" + PrefKeys.Republic, republic);
-            p.SetInt("Ohio" + PrefKeys.Democrat, democrat);
+            SaveKeys.ChosenCampaign(p, PrefKeys.Korvan);
+            p.SetInt(SaveKeys.Verilericek, 1);
+            p.SetString(SaveKeys.Kaldiginsehir, "Ohio");
+            p.SetInt("Ohio" + SaveKeys.Republic, republic);
+            p.SetInt("Ohio" + SaveKeys.Democrat, democrat);
         }).Frames(2);
 
         var ohio = game.Component<MapRegion>("Ohio").Renderer;

@@ -15,15 +15,15 @@ public sealed class ElectionNightTests
     {
         var game = GameHost.At(SceneIndex.NationalMap, p =>
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Melsor);
-            p.SetInt(PrefKeys.Gun, 0);
-            p.SetInt(PrefKeys.Songun, 1);
+            SaveKeys.ChosenCampaign(p, PrefKeys.Melsor);
+            p.SetInt(SaveKeys.Gun, 0);
+            p.SetInt(SaveKeys.Songun, 1);
             foreach (var t in Tags)
             {
                 var (r, d, o) = live(t);
-                p.SetInt(t + PrefKeys.RepublicLive, r);
-                p.SetInt(t + PrefKeys.DemocratLive, d);
-                p.SetInt(t + PrefKeys.OtherLive, o);
+                p.SetInt(t + SaveKeys.RepublicLive, r);
+                p.SetInt(t + SaveKeys.DemocratLive, d);
+                p.SetInt(t + SaveKeys.OtherLive, o);
             }
         });
         game.Frames(2);
@@ -72,15 +72,15 @@ public sealed class ElectionNightTests
         }
 
         Assert.True(shown.Distinct().Count() > 20, "the republican figure did not climb state by state");
-        Assert.Equal(game.Prefs.GetString(PrefKeys.Republictoplamdeger), game.Text("korvanNightShare"));
-        Assert.Equal(game.Prefs.GetString(PrefKeys.Democrattoplamdeger), game.Text("melsorNightShare"));
+        Assert.Equal(game.Prefs.GetString(SaveKeys.Republictoplamdeger), game.Text("korvanNightShare"));
+        Assert.Equal(game.Prefs.GetString(SaveKeys.Democrattoplamdeger), game.Text("melsorNightShare"));
         Assert.Equal("51 of 51 in", game.Text("nightReported"));
 
         // Every state ends in its leader's colour, a tie (the district's 0 to 0) in the democrats'.
         game.Seconds(ElectionNight.PulseSeconds);
         var map = game.Game.FindObjectOfType<StateMap>()!;
         Assert.All(Tags, t => Assert.Equal(
-            game.Prefs.GetInt(t + PrefKeys.Democrat) < game.Prefs.GetInt(t + PrefKeys.Republic) ? Palette.Republican : Palette.Democrat,
+            game.Prefs.GetInt(t + SaveKeys.Democrat) < game.Prefs.GetInt(t + SaveKeys.Republic) ? Palette.Republican : Palette.Democrat,
             map.Region(t)!.Material.Color));
 
         // The night changed nothing in the store, and after a pause the end screen shows the same figures.
@@ -136,11 +136,11 @@ public sealed class ElectionNightTests
     {
         var game = GameHost.At(SceneIndex.ElectionNight, p =>
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Korvan);
+            SaveKeys.ChosenCampaign(p, PrefKeys.Korvan);
             if (save == "edited")
             {
-                p.SetFloat(PrefKeys.Republicbitis, 50.5f);
-                p.SetFloat(PrefKeys.Democratbitis, 49.5f);
+                p.SetFloat(SaveKeys.Republicbitis, 50.5f);
+                p.SetFloat(SaveKeys.Democratbitis, 49.5f);
             }
         }).Frames(1);
 

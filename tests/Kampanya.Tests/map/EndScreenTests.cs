@@ -34,13 +34,13 @@ public sealed class EndScreenTests
         var game = new GameHost();
         game.Game.Services.Ads = ads ?? new CountingAds();
         game.Game.Services.Links = links ?? new RecordingLinks();
-        karaktersecimi.YeniKampanya(game.Prefs, 1);
+        SaveKeys.ChosenCampaign(game.Prefs, 1);
         if (r is { } rv && d is { } dv)
         {
-            game.Prefs.SetFloat(PrefKeys.Republicbitis, rv);
-            game.Prefs.SetFloat(PrefKeys.Democratbitis, dv);
-            game.Prefs.SetString(PrefKeys.Republictoplamdeger, Figures.Percent(rv));
-            game.Prefs.SetString(PrefKeys.Democrattoplamdeger, Figures.Percent(dv));
+            game.Prefs.SetFloat(SaveKeys.Republicbitis, rv);
+            game.Prefs.SetFloat(SaveKeys.Democratbitis, dv);
+            game.Prefs.SetString(SaveKeys.Republictoplamdeger, Figures.Percent(rv));
+            game.Prefs.SetString(SaveKeys.Democrattoplamdeger, Figures.Percent(dv));
         }
 
         game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
@@ -105,7 +105,7 @@ public sealed class EndScreenTests
         Assert.True(game.Visible("sifirlaOnay"));
         game.Click("sifirlavazgec");
         Assert.False(game.Visible("sifirlaOnay"));
-        Assert.Equal(52f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
+        Assert.Equal(52f, game.Prefs.GetFloat(SaveKeys.Republicbitis));
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
 
         game.Click("sifirla").Click("sifirlaevet");

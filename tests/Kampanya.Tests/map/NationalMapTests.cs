@@ -14,13 +14,13 @@ public sealed class NationalMapTests
     {
         return GameHost.At(SceneIndex.NationalMap, p =>
         {
-            karaktersecimi.YeniKampanya(p, 1);
-            p.SetInt(PrefKeys.Para, para);
+            SaveKeys.ChosenCampaign(p, 1);
+            p.SetInt(SaveKeys.Para, para);
             foreach (var t in Tags)
             {
-                p.SetInt(t + PrefKeys.RepublicLive, live.R);
-                p.SetInt(t + PrefKeys.DemocratLive, live.D);
-                p.SetInt(t + PrefKeys.OtherLive, live.O);
+                p.SetInt(t + SaveKeys.RepublicLive, live.R);
+                p.SetInt(t + SaveKeys.DemocratLive, live.D);
+                p.SetInt(t + SaveKeys.OtherLive, live.O);
             }
 
             more?.Invoke(p);
@@ -30,7 +30,7 @@ public sealed class NationalMapTests
     // How many regions the stored poll puts in republican and in democrat hands, ties to the democrats.
     private static (int Republican, int Democrat) Leaders(GameHost game)
     {
-        var republican = Tags.Count(t => game.Prefs.GetInt(t + PrefKeys.Republic) > game.Prefs.GetInt(t + PrefKeys.Democrat));
+        var republican = Tags.Count(t => game.Prefs.GetInt(t + SaveKeys.Republic) > game.Prefs.GetInt(t + SaveKeys.Democrat));
         return (republican, Tags.Length - republican);
     }
 
@@ -43,8 +43,8 @@ public sealed class NationalMapTests
         {
             foreach (var t in Tags)
             {
-                p.SetInt(t + PrefKeys.Republic, 500);
-                p.SetInt(t + PrefKeys.Democrat, 400);
+                p.SetInt(t + SaveKeys.Republic, 500);
+                p.SetInt(t + SaveKeys.Democrat, 400);
             }
         });
         Assert.Equal("$30", game.Text("parayazi"));
@@ -70,11 +70,11 @@ public sealed class NationalMapTests
         var game = OpenMap(para, (500, 500, 0));
         game.Click("genelanketyap").Frames(1);
 
-        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
-        Assert.All(Tags, t => Assert.Equal(500, game.Prefs.GetInt(t + PrefKeys.Republic)));
-        Assert.Equal(51f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
-        Assert.Equal(51f, game.Prefs.GetFloat(PrefKeys.Democratbitis));
-        Assert.Equal(["%51", "%51", "%0"], [game.Prefs.GetString(PrefKeys.Republictoplamdeger), game.Prefs.GetString(PrefKeys.Democrattoplamdeger), game.Prefs.GetString(PrefKeys.Othertoplamdeger)]);
+        Assert.Equal(left, game.Prefs.GetInt(SaveKeys.Para));
+        Assert.All(Tags, t => Assert.Equal(500, game.Prefs.GetInt(t + SaveKeys.Republic)));
+        Assert.Equal(51f, game.Prefs.GetFloat(SaveKeys.Republicbitis));
+        Assert.Equal(51f, game.Prefs.GetFloat(SaveKeys.Democratbitis));
+        Assert.Equal(["%51", "%51", "%0"], [game.Prefs.GetString(SaveKeys.Republictoplamdeger), game.Prefs.GetString(SaveKeys.Democrattoplamdeger), game.Prefs.GetString(SaveKeys.Othertoplamdeger)]);
 
         // The map opens again and shows the new figures; every region was coloured, ties to the democrats.
         Assert.Equal(SceneIndex.NationalMap, game.Scene);
@@ -105,36 +105,36 @@ public sealed class NationalMapTests
     {
         var game = OpenMap(50, (500, 400, 100), p =>
         {
-            p.SetInt("Texas" + PrefKeys.RepublicLive, 432);
-            foreach (var t in new[] { PrefKeys.RepublicLive, PrefKeys.DemocratLive, PrefKeys.OtherLive })
+            p.SetInt("Texas" + SaveKeys.RepublicLive, 432);
+            foreach (var t in new[] { SaveKeys.RepublicLive, SaveKeys.DemocratLive, SaveKeys.OtherLive })
             {
                 p.DeleteKey("District of Columbia" + t);
             }
 
             // 48 states at 500, Texas at 432, Utah at 1000 and the district's missing keys as 0: 25,432.
-            p.SetInt("Utah" + PrefKeys.RepublicLive, 1000);
+            p.SetInt("Utah" + SaveKeys.RepublicLive, 1000);
         });
         game.Click("genelanketyap");
 
-        Assert.Equal("%50.864", game.Prefs.GetString(PrefKeys.Republictoplamdeger));
-        Assert.Equal(50.864f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
-        Assert.Equal("%40", game.Prefs.GetString(PrefKeys.Democrattoplamdeger));
-        Assert.Equal(0, game.Prefs.GetInt("District of Columbia" + PrefKeys.Republic));
-        Assert.True(game.Prefs.HasKey("District of Columbia" + PrefKeys.Other));
+        Assert.Equal("%50.864", game.Prefs.GetString(SaveKeys.Republictoplamdeger));
+        Assert.Equal(50.864f, game.Prefs.GetFloat(SaveKeys.Republicbitis));
+        Assert.Equal("%40", game.Prefs.GetString(SaveKeys.Democrattoplamdeger));
+        Assert.Equal(0, game.Prefs.GetInt("District of Columbia" + SaveKeys.Republic));
+        Assert.True(game.Prefs.HasKey("District of Columbia" + SaveKeys.Other));
         Assert.Equal((50, 1), Leaders(game));
     }
 
     [Fact]
     public void At_the_end_of_the_campaign_the_map_grants_2000_polls_and_opens_election_night_then_the_end_screen()
     {
-        var game = OpenMap(0, (480, 510, 10), p => p.SetInt(PrefKeys.Songun, 1));
+        var game = OpenMap(0, (480, 510, 10), p => p.SetInt(SaveKeys.Songun, 1));
 
         Assert.Equal(SceneIndex.ElectionNight, game.Scene);
         game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
-        Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
-        Assert.Equal(48.96f, game.Prefs.GetFloat(PrefKeys.Republicbitis));
-        Assert.Equal("%52.02", game.Prefs.GetString(PrefKeys.Democrattoplamdeger));
+        Assert.Equal(1980, game.Prefs.GetInt(SaveKeys.Para));
+        Assert.Equal(48.96f, game.Prefs.GetFloat(SaveKeys.Republicbitis));
+        Assert.Equal("%52.02", game.Prefs.GetString(SaveKeys.Democrattoplamdeger));
         game.Frames(1);
         Assert.Equal(["%48.96", "%52.02"], [game.Text("republicson"), game.Text("democratson")]);
     }
@@ -142,21 +142,21 @@ public sealed class NationalMapTests
     [Fact]
     public void The_final_tally_purse_is_paid_once_a_campaign_however_often_the_map_is_visited()
     {
-        var game = OpenMap(0, (480, 510, 10), p => p.SetInt(PrefKeys.Songun, 1));
-        Assert.Equal(1980, game.Prefs.GetInt(PrefKeys.Para));
+        var game = OpenMap(0, (480, 510, 10), p => p.SetInt(SaveKeys.Songun, 1));
+        Assert.Equal(1980, game.Prefs.GetInt(SaveKeys.Para));
 
         // A later visit polls again from what is left, with no second purse.
         game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
         game.Frames(2);
-        Assert.Equal(1960, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(1960, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(SceneIndex.ElectionNight, game.Scene);
 
         // With too little left for a poll, the last figures stand and the result is shown all the same.
-        game.Prefs.SetInt(PrefKeys.Para, 20);
-        game.Prefs.SetString(PrefKeys.Republictoplamdeger, "%47");
+        game.Prefs.SetInt(SaveKeys.Para, 20);
+        game.Prefs.SetString(SaveKeys.Republictoplamdeger, "%47");
         game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
         game.Frames(2);
-        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(SceneIndex.ElectionNight, game.Scene);
         game.Press(Key.Escape);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
@@ -168,12 +168,12 @@ public sealed class NationalMapTests
     {
         var game = OpenMap(10, (0, 0, 0), p =>
         {
-            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
-            p.SetInt("Texas" + PrefKeys.Republic, 526);
-            p.SetInt("Texas" + PrefKeys.Democrat, 434);
-            p.SetInt("Utah" + PrefKeys.Republic, 450);
-            p.SetInt("Utah" + PrefKeys.Democrat, 450);
-            p.SetInt("Ohio" + PrefKeys.Republic, 600);
+            p.SetString(SaveKeys.Kaldiginsehir, "Ohio");
+            p.SetInt("Texas" + SaveKeys.Republic, 526);
+            p.SetInt("Texas" + SaveKeys.Democrat, 434);
+            p.SetInt("Utah" + SaveKeys.Republic, 450);
+            p.SetInt("Utah" + SaveKeys.Democrat, 450);
+            p.SetInt("Ohio" + SaveKeys.Republic, 600);
         });
         var marker = game.Component<eyaletickodu>("Ohio");
         Assert.Same(marker.korvan, game.Component<MapRegion>("Texas").Material);

@@ -12,16 +12,16 @@ public sealed class TravelMapTests
     {
         return GameHost.At(SceneIndex.TravelMap, p =>
         {
-            karaktersecimi.YeniKampanya(p, candidate);
-            p.SetInt(PrefKeys.Para, para);
+            SaveKeys.ChosenCampaign(p, candidate);
+            p.SetInt(SaveKeys.Para, para);
             if (current != null)
             {
-                p.SetString(PrefKeys.Kaldiginsehir, current);
+                p.SetString(SaveKeys.Kaldiginsehir, current);
             }
 
-            p.SetInt("Texas" + PrefKeys.Republic, 526);
-            p.SetInt("Texas" + PrefKeys.Democrat, 434);
-            p.SetInt("Texas" + PrefKeys.Other, 40);
+            p.SetInt("Texas" + SaveKeys.Republic, 526);
+            p.SetInt("Texas" + SaveKeys.Democrat, 434);
+            p.SetInt("Texas" + SaveKeys.Other, 40);
         }).Frames(1);
     }
 
@@ -75,7 +75,7 @@ public sealed class TravelMapTests
         var game = OpenMap();
         var texas = PointOf(game, "Texas");
         Drag(game, texas, texas + new Vector2(moved, 0f));
-        Assert.Equal(chooses ? "Texas" : "", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal(chooses ? "Texas" : "", game.Prefs.GetString(SaveKeys.Gidileceksehir));
         Assert.Equal(chooses ? "Texas" : "Tap a state", game.Text("sehiradi"));
     }
 
@@ -106,7 +106,7 @@ public sealed class TravelMapTests
         var game = OpenMap();
         game.Tap(PointOf(game, "Texas"));
 
-        Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Texas", game.Prefs.GetString(SaveKeys.Gidileceksehir));
         Assert.Equal("Texas", game.Text("sehiradi"));
         Assert.Equal(["%52.6", "%43.4", "%4"], [game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
 
@@ -133,7 +133,7 @@ public sealed class TravelMapTests
         Assert.True(underPanel.X > 930f);
         game.Tap(underPanel);
 
-        Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Texas", game.Prefs.GetString(SaveKeys.Gidileceksehir));
         Assert.Equal(["Texas", "%52.6", "%43.4", "%4"], [game.Text("sehiradi"), game.Text("republiccikti"), game.Text("democratcikti"), game.Text("othercikti")]);
     }
 
@@ -144,11 +144,11 @@ public sealed class TravelMapTests
         var harita = game.Game.FindObjectOfType<Harita>()!;
         game.Tap(PointOf(game, "Ohio"));
 
-        Assert.Equal("Ohio", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Ohio", game.Prefs.GetString(SaveKeys.Gidileceksehir));
         Assert.Same(harita.renksecildi, game.Component<MapRegion>("Ohio").Material);
 
         game.PressAt("sahnebekletveyukle").Seconds(4f);
-        Assert.Equal(10, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(10, game.Prefs.GetInt(SaveKeys.Para));
         Assert.False(game.Visible("theLoadingPanel"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
     }
@@ -165,13 +165,13 @@ public sealed class TravelMapTests
         game.Tap(PointOf(game, "Texas"));
         game.Click("sahnebekletveyukle");
 
-        Assert.Equal(para - 1, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(para - 1, game.Prefs.GetInt(SaveKeys.Para));
         Assert.True(game.Visible("theLoadingPanel"));
         game.Seconds(2.8f);
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
 
         game.Seconds(1.5f);
-        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(left, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(scene, game.Scene);
         if (scene == SceneIndex.TravelMap)
         {
@@ -180,7 +180,7 @@ public sealed class TravelMapTests
         }
         else
         {
-            Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+            Assert.Equal("Texas", game.Prefs.GetString(SaveKeys.Gidileceksehir));
         }
     }
 
@@ -198,7 +198,7 @@ public sealed class TravelMapTests
         Assert.Equal("Utah", game.Text("sehiradi"));
 
         game.Click("sahnebekletveyukle").Seconds(3.5f);
-        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(0, game.Prefs.GetInt(SaveKeys.Para));
         game.Click("geri2");
         Assert.Equal(SceneIndex.Office, game.Scene);
     }
@@ -211,14 +211,14 @@ public sealed class TravelMapTests
     public void Without_a_candidate_money_or_a_destination_the_trip_does_not_start(int candidate, string destination, int para)
     {
         var game = OpenMap(para: para);
-        game.Prefs.SetInt(PrefKeys.Hangikaraktersecildi, candidate);
-        game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
-        var before = game.Prefs.GetInt(PrefKeys.Para);
+        game.Prefs.SetInt(SaveKeys.Hangikaraktersecildi, candidate);
+        game.Prefs.SetString(SaveKeys.Gidileceksehir, destination);
+        var before = game.Prefs.GetInt(SaveKeys.Para);
         game.Frames(1);
         Assert.False(game.Component<Button>("sahnebekletveyukle").Interactable);
         game.Game.FindObjectOfType<Harita>()!.sahnebekletveyukle();
         game.Seconds(4f);
-        Assert.Equal(before, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(before, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
         Assert.False(game.Visible("theLoadingPanel"));
     }
@@ -230,12 +230,12 @@ public sealed class TravelMapTests
     public void The_extra_fare_is_taken_only_with_more_than_one_dollar_and_a_destination(int para, string destination, int left)
     {
         var game = OpenMap(para: para);
-        game.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
+        game.Prefs.SetString(SaveKeys.Gidileceksehir, destination);
         game.Frames(1);
         Assert.Equal(left < para, game.Component<Button>("sehregit").Interactable);
         game.Game.FindObjectOfType<Harita>()!.sehregit();
         game.Frames(1);
-        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(left, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal("$" + left, game.Text("parayazi"));
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
     }

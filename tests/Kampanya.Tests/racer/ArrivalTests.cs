@@ -76,9 +76,9 @@ public sealed class ArrivalTests
         racer.Click("officedon");
 
         Assert.Equal(SceneIndex.Office, racer.Host.Scene);
-        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
-        Assert.False(racer.Host.Prefs.HasKey(PrefKeys.Gidileceksehir));
-        Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(SaveKeys.Kaldiginsehir));
+        Assert.False(racer.Host.Prefs.HasKey(SaveKeys.Gidileceksehir));
+        Assert.Equal(40, racer.Host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal(1, racer.Ads.Interstitials);
         Assert.Equal(1f, racer.Game.Time.TimeScale);
         racer.Frames(1);
@@ -98,15 +98,15 @@ public sealed class ArrivalTests
         racer.Frames(1);
         racer.Game.Input.KeyUp(Key.R);
         racer.Seconds(2.8f);
-        Assert.Equal("Ohio", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
-        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
-        Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal("Ohio", racer.Host.Prefs.GetString(SaveKeys.Kaldiginsehir));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(SaveKeys.Gidileceksehir));
+        Assert.Equal(40, racer.Host.Prefs.GetInt(SaveKeys.Gun));
 
         racer.Seconds(0.25f);
-        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
-        Assert.True(racer.Host.Prefs.HasKey(PrefKeys.Gidileceksehir));
-        Assert.Equal("", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
-        Assert.Equal(39, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(SaveKeys.Kaldiginsehir));
+        Assert.True(racer.Host.Prefs.HasKey(SaveKeys.Gidileceksehir));
+        Assert.Equal("", racer.Host.Prefs.GetString(SaveKeys.Gidileceksehir));
+        Assert.Equal(39, racer.Host.Prefs.GetInt(SaveKeys.Gun));
         Assert.False(racer.Host.Visible("panel1"));
         Assert.Equal(0, racer.Ads.Interstitials);
 
@@ -118,16 +118,16 @@ public sealed class ArrivalTests
     public void Home_after_a_crash_writes_nothing()
     {
         var racer = RacerHost.Open();
-        var money = racer.Host.Prefs.GetInt(PrefKeys.Para);
+        var money = racer.Host.Prefs.GetInt(SaveKeys.Para);
         racer.PlayOnEmptyRoad().PlaceCar(new Vector3(0, 0, 8f));
         racer.FramesUntilFailed(5f);
         racer.Seconds(1.2f).Click("evedons");
 
         Assert.Equal(SceneIndex.Office, racer.Host.Scene);
-        Assert.Equal("Ohio", racer.Host.Prefs.GetString(PrefKeys.Kaldiginsehir));
-        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
-        Assert.Equal(money, racer.Host.Prefs.GetInt(PrefKeys.Para));
-        Assert.Equal(40, racer.Host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal("Ohio", racer.Host.Prefs.GetString(SaveKeys.Kaldiginsehir));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(SaveKeys.Gidileceksehir));
+        Assert.Equal(money, racer.Host.Prefs.GetInt(SaveKeys.Para));
+        Assert.Equal(40, racer.Host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal(2, racer.Ads.Interstitials);
         racer.Frames(1);
         Assert.Equal("The bus crashed on the way to Texas: you are back at the office and nothing changed.", racer.Host.Text("haber"));

@@ -56,8 +56,8 @@ public sealed class CarMenuTests
         Assert.NotEqual(turning, car.Transform.Rotation);
         Assert.Equal(garage.restingTurn, game.Object("garage.Pickup").Transform.Rotation);
 
-        game.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
-        game.Prefs.SetString(PrefKeys.Gidileceksehir, "Texas");
+        game.Prefs.SetString(SaveKeys.Kaldiginsehir, "Ohio");
+        game.Prefs.SetString(SaveKeys.Gidileceksehir, "Texas");
         game.Game.Scenes.LoadImmediately(SceneIndex.RoadTripKorvan);
         game.Frames(2);
         var player = game.Game.FindObjectOfType<TrafficRacer.PlayerController>()!;

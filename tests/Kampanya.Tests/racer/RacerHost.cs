@@ -38,8 +38,8 @@ public sealed class RacerHost
             host.Game.Services.Ads = racer.Ads;
         }
 
-        host.Prefs.SetString(PrefKeys.Kaldiginsehir, "Ohio");
-        host.Prefs.SetString(PrefKeys.Gidileceksehir, destination);
+        host.Prefs.SetString(SaveKeys.Kaldiginsehir, "Ohio");
+        host.Prefs.SetString(SaveKeys.Gidileceksehir, destination);
         host.Game.Scenes.LoadImmediately(host.Scene);
         host.Frames(2);
         return racer;

@@ -123,7 +123,7 @@ public sealed class SelectionTests
         racer.Level.distanceTravelled = 349.99f;
         racer.Frames(2);
         Assert.Equal("The taxi has arrived. What next?", racer.Host.Text("arrivalText"));
-        Assert.Equal("Texas", racer.Host.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Texas", racer.Host.Prefs.GetString(SaveKeys.Gidileceksehir));
     }
 
     [Fact]

@@ -15,14 +15,14 @@ public sealed class TripTests
     {
         var game = GameHost.At(SceneIndex.TravelMap, p =>
         {
-            karaktersecimi.YeniKampanya(p, candidate);
-            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
+            SaveKeys.ChosenCampaign(p, candidate);
+            p.SetString(SaveKeys.Kaldiginsehir, "Ohio");
         }).Frames(1);
         var camera = game.Game.FindObjectOfType<Harita>()!.cam!;
         game.Tap(StateMap.ScreenPointOf(camera, game.Game.FindObjectOfType<StateMap>()!.Region("Texas")!));
         game.Click("sahnebekletveyukle").Seconds(4.5f);
         Assert.Equal(racerScene, game.Scene);
-        var days = game.Prefs.GetInt(PrefKeys.Gun);
+        var days = game.Prefs.GetInt(SaveKeys.Gun);
 
         game.Game.Input.KeyDown(Key.Enter);
         game.Frames(1);
@@ -36,14 +36,14 @@ public sealed class TripTests
         game.Frames(2);
 
         Assert.Equal(SceneIndex.Office, game.Scene);
-        Assert.Equal("Texas", game.Prefs.GetString(PrefKeys.Kaldiginsehir));
-        Assert.False(game.Prefs.HasKey(PrefKeys.Gidileceksehir));
-        Assert.Equal(days, game.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal("Texas", game.Prefs.GetString(SaveKeys.Kaldiginsehir));
+        Assert.False(game.Prefs.HasKey(SaveKeys.Gidileceksehir));
+        Assert.Equal(days, game.Prefs.GetInt(SaveKeys.Gun));
 
         // Now that the campaign stands in Texas, the office's poll there works.
-        var money = game.Prefs.GetInt(PrefKeys.Para);
+        var money = game.Prefs.GetInt(SaveKeys.Para);
         game.Click("anket");
-        Assert.Equal(money - 2, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(money - 2, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(Figures.Share(game.Prefs.GetInt("Texasrepublicekleme")), game.Text("republiccikti"));
     }
 }

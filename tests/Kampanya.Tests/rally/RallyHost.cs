@@ -26,11 +26,11 @@ internal sealed class RallyHost
     public static RallyHost Open(int candidate = PrefKeys.Korvan, string state = State, bool houseAds = false)
     {
         var rally = new RallyHost(new GameHost());
-        karaktersecimi.YeniKampanya(rally.Host.Prefs, candidate);
-        rally.Host.Prefs.SetInt(PrefKeys.Verilericek, 1);
-        rally.Host.Prefs.SetString(PrefKeys.Kaldiginsehir, state);
-        rally.Host.Prefs.SetInt(State + PrefKeys.RepublicLive, StartingShare);
-        rally.Host.Prefs.SetInt(State + PrefKeys.DemocratLive, StartingShare);
+        SaveKeys.ChosenCampaign(rally.Host.Prefs, candidate);
+        rally.Host.Prefs.SetInt(SaveKeys.Verilericek, 1);
+        rally.Host.Prefs.SetString(SaveKeys.Kaldiginsehir, state);
+        rally.Host.Prefs.SetInt(State + SaveKeys.RepublicLive, StartingShare);
+        rally.Host.Prefs.SetInt(State + SaveKeys.DemocratLive, StartingShare);
         if (houseAds)
         {
             // Unpaced, so every request of the rally finds a card.

@@ -40,8 +40,8 @@ public sealed class RallyTests
     public void After_fifteen_presses_the_meter_decides_the_gain_for_the_chosen_side(int candidate, string answers, string? meter, int payout)
     {
         var rally = RallyHost.Open(candidate).Start();
-        var chosen = candidate == PrefKeys.Korvan ? PrefKeys.RepublicLive : PrefKeys.DemocratLive;
-        var other = candidate == PrefKeys.Korvan ? PrefKeys.DemocratLive : PrefKeys.RepublicLive;
+        var chosen = candidate == PrefKeys.Korvan ? SaveKeys.RepublicLive : SaveKeys.DemocratLive;
+        var other = candidate == PrefKeys.Korvan ? SaveKeys.DemocratLive : SaveKeys.RepublicLive;
 
         rally.Play(answers[..14]);
         if (meter != null)
@@ -211,7 +211,7 @@ public sealed class RallyTests
 
         rally.Host.Click("geri").Click("ayrilOnayEvet").Frames(1);
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]
@@ -221,14 +221,14 @@ public sealed class RallyTests
         rally.Host.Click("odullu");
         rally.Host.Click("geri");
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Equal(0, rally.Gain(PrefKeys.DemocratLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.DemocratLive));
 
         rally.Host.Game.Time.TimeScale = 0f;
         rally.Ads.Earn();
         rally.Host.Frames(1);
 
-        Assert.Equal(25, rally.Gain(PrefKeys.DemocratLive));
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(25, rally.Gain(SaveKeys.DemocratLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
         Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
     }
@@ -243,7 +243,7 @@ public sealed class RallyTests
         rally.Host.Frames(1);
 
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Equal(25, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(25, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]
@@ -255,7 +255,7 @@ public sealed class RallyTests
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
         Assert.Equal(2, rally.Ads.Interstitials);
         Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]
@@ -270,8 +270,8 @@ public sealed class RallyTests
         rally.Start().Play("+++++++++++++++");
 
         Assert.Equal(SceneIndex.Office, host.Scene);
-        Assert.False(host.Prefs.HasKey(PrefKeys.RepublicLive));
-        Assert.Equal(0, rally.Gain(PrefKeys.RepublicLive));
+        Assert.False(host.Prefs.HasKey(SaveKeys.RepublicLive));
+        Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]

@@ -25,9 +25,9 @@ public sealed class EveryControlHasAKeyTests
     {
         var game = GameHost.At(scene, p =>
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Korvan);
-            p.SetString(PrefKeys.Kaldiginsehir, "Ohio");
-            p.SetString(PrefKeys.Gidileceksehir, "Texas");
+            SaveKeys.ChosenCampaign(p, PrefKeys.Korvan);
+            p.SetString(SaveKeys.Kaldiginsehir, "Ohio");
+            p.SetString(SaveKeys.Gidileceksehir, "Texas");
         });
         game.Frames(2);
 

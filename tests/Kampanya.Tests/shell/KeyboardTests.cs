@@ -1,5 +1,6 @@
 using Kampanya.Campaign;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 using Kampanya.Tests.Campaign;
 using Kampanya.Tests.Rally;
@@ -21,7 +22,7 @@ public sealed class KeyboardTests
         var game = GameHost.At(SceneIndex.CandidateChoice);
         game.Frames(2).Press(key).Seconds(4f);
 
-        Assert.Equal(candidate, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        Assert.Equal(candidate, game.Prefs.GetInt(SaveKeys.Hangikaraktersecildi));
         Assert.Equal(SceneIndex.Office, game.Scene);
     }
 
@@ -30,7 +31,7 @@ public sealed class KeyboardTests
     {
         var game = OfficeFixture.Office(PrefKeys.Korvan, p =>
         {
-            p.SetString(PrefKeys.Kaldiginsehir, "Texas");
+            p.SetString(SaveKeys.Kaldiginsehir, "Texas");
             p.SetLive("Texas", 500, 450, 50);
         });
 
@@ -38,12 +39,12 @@ public sealed class KeyboardTests
         Assert.False(game.Visible("ipuclari"));
 
         game.Press(Key.N);
-        Assert.Equal(59, game.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(59, game.Prefs.GetInt(SaveKeys.Gun));
         game.Press(Key.P);
-        Assert.Equal(28, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(28, game.Prefs.GetInt(SaveKeys.Para));
         Assert.StartsWith("Poll in Texas", game.Text("haber"));
         game.Press(Key.O);
-        Assert.Equal(23, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(23, game.Prefs.GetInt(SaveKeys.Para));
 
         foreach (var (key, panel) in new[] { (Key.H, "panel1"), (Key.S, "ayarlarpanel1"), (Key.Backspace, "sifirlaPanel") })
         {
@@ -52,7 +53,7 @@ public sealed class KeyboardTests
 
             // Behind an open panel the office's own keys are covered.
             game.Press(Key.N);
-            Assert.Equal(59, game.Prefs.GetInt(PrefKeys.Gun));
+            Assert.Equal(59, game.Prefs.GetInt(SaveKeys.Gun));
             game.Press(Key.Escape);
             Assert.False(game.Visible(panel), panel);
         }
@@ -67,7 +68,7 @@ public sealed class KeyboardTests
         // The slap contest's entry hands straight on to its arena.
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         game.Frames(1).Press(Key.L);
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Tokatsayisi));
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Tokatsayisi));
         Assert.Contains(game.Scene, new[] { SceneIndex.SlapEntry, SceneIndex.SlapArena });
 
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
@@ -78,7 +79,7 @@ public sealed class KeyboardTests
     [Fact]
     public void The_last_day_ends_by_keys_in_the_final_tally()
     {
-        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetInt(PrefKeys.Gun, 1));
+        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetInt(SaveKeys.Gun, 1));
         game.Press(Key.N);
         Assert.True(game.Visible("oyunbittipasam"));
 
@@ -87,19 +88,19 @@ public sealed class KeyboardTests
         game.Press(Key.Escape);
         game.Press(Key.Enter).Frames(2);
         Assert.NotEqual(SceneIndex.Office, game.Scene);
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Songun));
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Songun));
     }
 
     [Fact]
     public void The_maps_are_crossed_by_keys_from_the_national_poll_to_the_trip()
     {
-        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(PrefKeys.Gidileceksehir, "Ohio"));
+        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(SaveKeys.Gidileceksehir, "Ohio"));
         game.Game.Scenes.LoadImmediately(SceneIndex.TravelMap);
         game.Frames(2).Press(Key.N);
         Assert.Equal(SceneIndex.NationalMap, game.Scene);
 
         game.Frames(2).Press(Key.Enter);
-        Assert.Equal(5, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(5, game.Prefs.GetInt(SaveKeys.Para));
         game.Frames(2).Press(Key.T);
         Assert.Equal(SceneIndex.TravelMap, game.Scene);
 
@@ -110,14 +111,14 @@ public sealed class KeyboardTests
     [Fact]
     public void On_the_travel_map_the_arrows_choose_a_destination_in_alphabetical_order_past_the_current_state()
     {
-        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(PrefKeys.Kaldiginsehir, "Alabama"));
+        var game = OfficeFixture.Office(PrefKeys.Korvan, p => p.SetString(SaveKeys.Kaldiginsehir, "Alabama"));
         game.Game.Scenes.LoadImmediately(SceneIndex.TravelMap);
         game.Frames(2).Press(Key.Right);
-        Assert.Equal("Alaska", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Alaska", game.Prefs.GetString(SaveKeys.Gidileceksehir));
         Assert.Equal("Alaska", game.Text("sehiradi"));
 
         game.Press(Key.Left);
-        Assert.Equal("Wyoming", game.Prefs.GetString(PrefKeys.Gidileceksehir));
+        Assert.Equal("Wyoming", game.Prefs.GetString(SaveKeys.Gidileceksehir));
 
         game.Press(Key.Enter).Seconds(4f);
         Assert.Equal(SceneIndex.RoadTripKorvan, game.Scene);
@@ -135,7 +136,7 @@ public sealed class KeyboardTests
         game.Press(Key.Escape);
         Assert.Equal(SceneIndex.Office, game.Scene);
 
-        game.Prefs.SetString(PrefKeys.Gidileceksehir, "Texas");
+        game.Prefs.SetString(SaveKeys.Gidileceksehir, "Texas");
         game.Game.Scenes.LoadImmediately(SceneIndex.RoadTripKorvan);
         game.Frames(2).Press(Key.C);
         var ui = game.Game.Singletons.Get<TrafficRacer.UIManager>()!;
@@ -167,7 +168,7 @@ public sealed class KeyboardTests
         }
 
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
-        Assert.Equal(Miting.TopPayout, rally.Gain(PrefKeys.RepublicLive));
+        Assert.Equal(CampaignState.RallyTopGain, rally.Gain(SaveKeys.RepublicLive));
     }
 
     [Fact]
@@ -182,13 +183,13 @@ public sealed class KeyboardTests
         Assert.True(host.Visible("ayrilOnay"));
         host.Press(Key.Enter).Frames(2);
         Assert.Equal(SceneIndex.Office, host.Scene);
-        Assert.Equal(59, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(59, host.Prefs.GetInt(SaveKeys.Gun));
     }
 
     [Fact]
     public void The_end_screen_starts_over_by_keys_after_asking()
     {
-        var game = GameHost.At(SceneIndex.EndScreen, p => karaktersecimi.YeniKampanya(p, PrefKeys.Korvan));
+        var game = GameHost.At(SceneIndex.EndScreen, p => SaveKeys.ChosenCampaign(p, PrefKeys.Korvan));
         game.Frames(2).Press(Key.N);
         Assert.True(game.Visible("sifirlaOnay"));
         game.Press(Key.Escape);
@@ -196,6 +197,6 @@ public sealed class KeyboardTests
 
         game.Press(Key.N, Key.Enter);
         Assert.Equal(SceneIndex.Splash, game.Scene);
-        Assert.False(game.Prefs.HasKey(PrefKeys.Hangikaraktersecildi));
+        Assert.False(game.Prefs.HasKey(SaveKeys.Hangikaraktersecildi));
     }
 }

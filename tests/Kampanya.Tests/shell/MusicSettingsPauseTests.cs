@@ -12,7 +12,7 @@ public sealed class MusicSettingsPauseTests
     private static GameHost Office(Action<IPreferenceStore>? setup = null, MusicLog? music = null)
     {
         var host = new GameHost();
-        karaktersecimi.YeniKampanya(host.Prefs, PrefKeys.Korvan);
+        SaveKeys.ChosenCampaign(host.Prefs, PrefKeys.Korvan);
         setup?.Invoke(host.Prefs);
         if (music != null)
         {

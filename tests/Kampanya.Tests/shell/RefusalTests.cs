@@ -12,11 +12,11 @@ public sealed class RefusalTests
     {
         return GameHost.At(scene, p =>
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Korvan);
-            p.SetInt(PrefKeys.Verilericek, 1);
-            p.SetInt(PrefKeys.Para, para);
-            p.SetString(PrefKeys.Kaldiginsehir, current);
-            p.SetString(PrefKeys.Gidileceksehir, destination);
+            SaveKeys.ChosenCampaign(p, PrefKeys.Korvan);
+            p.SetInt(SaveKeys.Verilericek, 1);
+            p.SetInt(SaveKeys.Para, para);
+            p.SetString(SaveKeys.Kaldiginsehir, current);
+            p.SetString(SaveKeys.Gidileceksehir, destination);
         }).Frames(1);
     }
 
@@ -37,7 +37,7 @@ public sealed class RefusalTests
 
         game.PressAt(button).Seconds(1f);
         Assert.Contains(reason, game.Explanation());
-        Assert.Equal(para, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(para, game.Prefs.GetInt(SaveKeys.Para));
         Assert.Equal(scene, game.Scene);
 
         // The reason sits by the button, not across the screen.
@@ -53,7 +53,7 @@ public sealed class RefusalTests
     {
         var game = Open(scene, para, "Ohio");
         game.PressAt(button).Frames(2);
-        Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(left, game.Prefs.GetInt(SaveKeys.Para));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class RefusalTests
         game.Game.Input.KeyDown(Key.Enter);
         game.Frames(1);
         Assert.Contains("needs $21 or more", game.Explanation());
-        Assert.Equal(20, game.Prefs.GetInt(PrefKeys.Para));
+        Assert.Equal(20, game.Prefs.GetInt(SaveKeys.Para));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class SceneShellTests
         {
             if (stored != -1)
             {
-                p.SetInt(PrefKeys.Hangikaraktersecildi, stored);
+                p.SetInt(SaveKeys.Hangikaraktersecildi, stored);
             }
         });
         game.Seconds(5f);
@@ -64,14 +64,38 @@ public sealed class SceneShellTests
     public void With_a_campaign_the_office_opens_about_three_seconds_later_with_no_input(int candidate)
     {
         var game = GameHost.NewCampaign(candidate, SceneIndex.CandidateChoice);
+        game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
         game.Frames(1);
-        Assert.True(game.Visible("garapanel"));
+
+        // Only the loading cover: the welcome waits for the office, where nothing lies over it.
+        Assert.False(game.Visible("garapanel"));
         Assert.True(game.Visible("theLoadingPanel"));
-        game.Seconds(2.9f);
+        Assert.Equal("Your campaign continues in the office…", game.Text("loadingMessage"));
+
+        // The bar moves over the whole wait, not only over the load at its end.
+        var seen = new List<float>();
+        for (var i = 0; i < 29; i++)
+        {
+            game.Seconds(0.1f);
+            seen.Add(game.Component<Slider>("loadingBar").Value);
+        }
+
         Assert.Equal(SceneIndex.CandidateChoice, game.Scene);
-        Assert.Equal("0%", game.Text("loadingProgress"));
+        Assert.InRange(seen[9], 0.2f, 0.35f);
+        Assert.InRange(seen[^1], 0.7f, 0.8f);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(seen.Distinct().Count(), seen.Count);
         game.Seconds(1.5f);
         Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.True(game.Visible("welcomeBack"));
+        Assert.Equal("Your campaign continues: 60 days left, $25 in the purse.", game.Text("welcomeBackText"));
+        game.Seconds(4.1f);
+        Assert.False(game.Visible("welcomeBack"));
+
+        // Said once a run: the next visit of the office is no return.
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Frames(2);
+        Assert.False(game.Visible("welcomeBack"));
     }
 
     [Fact]
@@ -84,7 +108,8 @@ public sealed class SceneShellTests
         Assert.Matches("^[0-9]+%$", game.Text("loadingProgress"));
         game.Seconds(1f);
         Assert.Equal(SceneIndex.Office, game.Scene);
-        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi));
+        Assert.Equal(2, game.Prefs.GetInt(SaveKeys.Hangikaraktersecildi));
+        Assert.False(game.Visible("welcomeBack"));
     }
 
     [Theory]
@@ -97,8 +122,8 @@ public sealed class SceneShellTests
     [InlineData(1f, 100, 100)]
     public void The_progress_display_rounds_up_and_the_overlay_cuts(float progress, int rounded, int cut)
     {
-        Assert.Equal(rounded, WaitThenLoad.Percent(progress));
-        Assert.Equal(cut, WaitThenLoad.PercentCut(progress));
+        Assert.Equal(rounded, LoadingDoor.Percent(progress));
+        Assert.Equal(cut, LoadingDoor.PercentCut(progress));
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public sealed class TextFitTests
         { SceneIndex.CandidateChoice, "bad save" },
         { SceneIndex.Office, "" },
         { SceneIndex.Office, "end" },
+        { SceneIndex.Office, "trend" },
+        { SceneIndex.Office, "welcome back" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
@@ -61,6 +63,12 @@ public sealed class TextFitTests
         }
 
         Setup(game.Prefs);
+        if (situation == "welcome back")
+        {
+            WelcomeBack.Promise(game.Game);
+            game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        }
+
         game.Game.Scenes.LoadImmediately(scene);
         game.Frames(2);
         if (scene == SceneIndex.ElectionNight && situation == "")
@@ -69,32 +77,39 @@ public sealed class TextFitTests
             game.Press(Key.Enter);
         }
 
+        if (situation == "trend")
+        {
+            // A trend whose figures run wide, with a point spoilt by hand, in the open chart panel.
+            game.Prefs.SetString("gidisat", "0,-4000,52000,0,50;30,51000,-2500,50,0,m;spoilt;59,25000,25000,25,25,g");
+            game.Press(Key.C);
+        }
+
         var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
 
         void Setup(IPreferenceStore p)
         {
-            karaktersecimi.YeniKampanya(p, PrefKeys.Melsor);
-            p.SetInt(PrefKeys.Verilericek, 1);
-            p.SetString(PrefKeys.Kaldiginsehir, situation == "nowhere" ? "" : "District of Columbia");
-            p.SetString(PrefKeys.Gidileceksehir, "District of Columbia");
-            p.SetInt(PrefKeys.Gun, situation == "end" ? 0 : 60);
-            p.SetInt(PrefKeys.Para, situation == "poor" ? 2 : 12345);
-            p.SetString(PrefKeys.Republictoplamdeger, "%50.864");
-            p.SetString(PrefKeys.Democrattoplamdeger, "%49.136");
-            p.SetFloat(PrefKeys.Republicbitis, 50.864f);
-            p.SetFloat(PrefKeys.Democratbitis, 49.136f);
+            SaveKeys.ChosenCampaign(p, PrefKeys.Melsor);
+            p.SetInt(SaveKeys.Verilericek, 1);
+            p.SetString(SaveKeys.Kaldiginsehir, situation == "nowhere" ? "" : "District of Columbia");
+            p.SetString(SaveKeys.Gidileceksehir, "District of Columbia");
+            p.SetInt(SaveKeys.Gun, situation == "end" ? 0 : 60);
+            p.SetInt(SaveKeys.Para, situation == "poor" ? 2 : 12345);
+            p.SetString(SaveKeys.Republictoplamdeger, "%50.864");
+            p.SetString(SaveKeys.Democrattoplamdeger, "%49.136");
+            p.SetFloat(SaveKeys.Republicbitis, 50.864f);
+            p.SetFloat(SaveKeys.Democratbitis, 49.136f);
             if (situation == "no national poll")
             {
-                p.DeleteKey(PrefKeys.Republicbitis);
-                p.DeleteKey(PrefKeys.Democratbitis);
+                p.DeleteKey(SaveKeys.Republicbitis);
+                p.DeleteKey(SaveKeys.Democratbitis);
             }
 
             if (scene == SceneIndex.ElectionNight && situation == "")
             {
                 // Figures the states add up to, as after the final tally, so the night counts them.
-                p.SetFloat(PrefKeys.Republicbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Republic)) / 500f);
-                p.SetFloat(PrefKeys.Democratbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + PrefKeys.Democrat)) / 500f);
+                p.SetFloat(SaveKeys.Republicbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + SaveKeys.Republic)) / 500f);
+                p.SetFloat(SaveKeys.Democratbitis, UsMapData.Regions.Sum(r => p.GetInt(r.Tag + SaveKeys.Democrat)) / 500f);
             }
         }
     }

@@ -32,7 +32,7 @@ public sealed class ArenaHost
     {
         var host = new GameHost();
         var arena = new ArenaHost(host);
-        karaktersecimi.YeniKampanya(host.Prefs, candidate);
+        SaveKeys.ChosenCampaign(host.Prefs, candidate);
         host.Prefs.SetInt(SlapKeys.Level, level);
         setup?.Invoke(host.Prefs);
 

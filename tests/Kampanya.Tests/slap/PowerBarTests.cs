@@ -90,7 +90,7 @@ public sealed class PowerBarTests
     public void The_figure_under_the_meter_is_the_slap_the_needle_points_at_from_the_first_frame()
     {
         var host = new GameHost();
-        host.Prefs.SetInt(PrefKeys.Hangikaraktersecildi, PrefKeys.Korvan);
+        host.Prefs.SetInt(SaveKeys.Hangikaraktersecildi, PrefKeys.Korvan);
         host.Prefs.SetInt(SlapKeys.MaxPower, 75);
         host.Game.Scenes.LoadImmediately(SceneIndex.SlapArena);
         var shown = new HashSet<string>();

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Model.Slap;
 using Kampanya.Shared;
 using Kampanya.Slap;
@@ -63,7 +64,7 @@ public sealed class SlapContestTests
         contest.NextLevel();
         Assert.True(contest.OpenArena().IsBonus);
 
-        CampaignReset.Sifirla(game);
+        CampaignState.Of(game).Reset();
         Assert.Null(contest.Match);
         var match = contest.OpenArena();
         Assert.Equal((1, 0, false, 102), (contest.Level, contest.Coins, match.IsBonus, match.OpponentHealth));

@@ -13,8 +13,8 @@ internal static class TvFixture
     {
         var host = GameHost.At(SceneIndex.TvProgramme, p =>
         {
-            karaktersecimi.YeniKampanya(p, candidate);
-            p.SetInt(PrefKeys.Verilericek, 1);
+            SaveKeys.ChosenCampaign(p, candidate);
+            p.SetInt(SaveKeys.Verilericek, 1);
             setup?.Invoke(p);
         });
         host.Game.Services.Ads = new OfficeFixture.CountingAds();
@@ -26,9 +26,7 @@ internal static class TvFixture
 
     public static Zamankodu Clock(this GameHost host) => host.Game.FindObjectOfType<Zamankodu>()!;
 
-    public static IEnumerable<string> RegionTags(this GameHost host) => host.Board().eyaletler.Select(r => r.GameObject.Tag);
-
-    /// <summary>Puts the meter at <paramref name="value"/> and lets the board read what the screen shows.</summary>
+    /// <summary>Puts the meter at <paramref name="value"/> and lets the screen show it.</summary>
     public static GameHost Meter(this GameHost host, float value)
     {
         host.Tv().healt = value;

@@ -42,7 +42,6 @@ public sealed class TvProgrammeTests
         }
 
         Assert.Equal("%100", host.Text("cantext"));
-        Assert.Equal("100", host.Text("vericikar"));
         Assert.Equal(24, host.Plays(SoundClips.Correct));
         Assert.Equal(0, host.Plays(SoundClips.Wrong));
     }
@@ -79,7 +78,6 @@ public sealed class TvProgrammeTests
 
         host.Click("dunya");
         Assert.Equal("%0", host.Text("cantext"));
-        Assert.Equal("0", host.Text("vericikar"));
         Assert.Equal(3, host.Plays(SoundClips.Wrong));
         Assert.Equal(1, host.Tv().p);
     }
@@ -177,7 +175,7 @@ public sealed class TvProgrammeTests
     [Fact]
     public void Leaving_before_starting_still_costs_a_day_and_asks_first()
     {
-        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(PrefKeys.Gun, 12));
+        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(SaveKeys.Gun, 12));
 
         // Esc asks, a second Esc stays; nothing is spent until the player says so.
         host.Game.Input.KeyDown(Key.Escape);
@@ -187,12 +185,12 @@ public sealed class TvProgrammeTests
         host.Game.Input.KeyDown(Key.Escape);
         host.Frames(1);
         Assert.False(host.Visible("ayrilOnay"));
-        Assert.Equal(12, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(12, host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal(SceneIndex.TvProgramme, host.Scene);
 
         host.Click("geridon").Click("ayrilOnayEvet").Frames(1);
 
-        Assert.Equal(11, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(11, host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal(1, host.Interstitials());
         Assert.Equal(SceneIndex.Office, host.Scene);
     }
@@ -200,7 +198,7 @@ public sealed class TvProgrammeTests
     [Fact]
     public void The_pause_card_resumes_or_goes_back_to_the_office_saying_it_costs_a_day()
     {
-        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(PrefKeys.Gun, 12)).Click("oyunabasla").Seconds(2f);
+        var host = TvFixture.Studio(PrefKeys.Korvan, p => p.SetInt(SaveKeys.Gun, 12)).Click("oyunabasla").Seconds(2f);
         host.Click("pausegame");
         Assert.Equal(0f, host.Game.Time.TimeScale);
         Assert.Contains("costs a day", host.Text("pauseLeave_label"));
@@ -209,7 +207,7 @@ public sealed class TvProgrammeTests
 
         host.Click("pausegame").Click("pauseLeave").Frames(1);
         Assert.Equal(SceneIndex.Office, host.Scene);
-        Assert.Equal(11, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(11, host.Prefs.GetInt(SaveKeys.Gun));
         Assert.False(host.Game.Input.Captured);
     }
 
@@ -239,7 +237,7 @@ public sealed class TvProgrammeTests
     {
         var host = TvFixture.Studio(PrefKeys.Korvan, p =>
         {
-            p.SetInt(PrefKeys.Gun, 20);
+            p.SetInt(SaveKeys.Gun, 20);
             p.SetLive("Washington", 381, 546, 73);
         });
 
@@ -253,7 +251,7 @@ public sealed class TvProgrammeTests
         host.Click("tvprogramisonuc").Frames(1);
 
         Assert.Equal(SceneIndex.Office, host.Scene);
-        Assert.Equal(19, host.Prefs.GetInt(PrefKeys.Gun));
+        Assert.Equal(19, host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal((376, 549, 75), host.Live("Washington"));
     }
 

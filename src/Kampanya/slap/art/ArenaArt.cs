@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 using static Kampanya.Slap.ArtShapes;
 
@@ -39,7 +40,7 @@ public static class ArenaArt
 
     public static ArenaParts Build(Game game)
     {
-        var candidate = game.Prefs.GetInt(PrefKeys.Hangikaraktersecildi, 0);
+        var candidate = (int)CampaignState.Of(game).Candidate;
         var playerParty = candidate == PrefKeys.Melsor ? Palette.Democrat : Palette.Republican;
         var enemyParty = candidate == PrefKeys.Melsor ? Palette.Republican : Palette.Democrat;
 
