@@ -103,12 +103,13 @@ public static class OfficeScene
 
         // The campaign at a glance, over the map.
         var glance = Ui.Panel(canvas, "genelBakis", new Rect(MapRect.X, 80, MapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
-        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 270, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var projected = Ui.Text(glance, "tahmin", new Rect(290, 0, 320, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var daysLeft = Ui.Text(glance, "gunler", new Rect(614, 0, 120, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
-        Ui.Image(glance, "gunBarZemin", new Rect(742, 11, 110, 10), Color.Hex(0x30363D), corner: 5f);
-        var bar = Ui.Image(glance, "gunBar", new Rect(742, 11, 110, 10), Color.Hex(0x3FB96B), corner: 5f);
-        canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 110f });
+        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 256, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var projected = Ui.Text(glance, "tahmin", new Rect(272, 0, 308, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var trend = TrendPanel.Sparkline(canvas, glance, new Rect(584, 3, 96, 26));
+        var daysLeft = Ui.Text(glance, "gunler", new Rect(684, 0, 108, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
+        Ui.Image(glance, "gunBarZemin", new Rect(798, 11, 54, 10), Color.Hex(0x30363D), corner: 5f);
+        var bar = Ui.Image(glance, "gunBar", new Rect(798, 11, 54, 10), Color.Hex(0x3FB96B), corner: 5f);
+        canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 54f });
         glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
@@ -151,6 +152,8 @@ public static class OfficeScene
         confirm.SetActive(false);
         resetAsk.OnClick(() => confirm.SetActive(true));
         endReset.OnClick(() => confirm.SetActive(true));
+
+        TrendPanel.Panel(trend, canvas);
 
         menu.door = LoadingDoor.Build(canvas, canvas, "Tuning in to the TV programme…");
 

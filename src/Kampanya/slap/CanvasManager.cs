@@ -25,6 +25,9 @@ public sealed class CanvasManager : Behaviour
     /// <summary>Where the fail panel's first button row stands.</summary>
     public const float FirstButtonY = 200f;
 
+    // A damage figure pops in over the fighter hit and rises away.
+    private static readonly FloatMotion DamageMotion = new(0.9f, 50f, 0.2f, Pop: true);
+
     private static readonly WaitForSeconds ThreeSeconds = new(3f);
     private static readonly WaitForSeconds BarStep = new(0.001f);
     private static readonly WaitForSeconds TrailStep = new(0.004f);
@@ -54,8 +57,17 @@ public sealed class CanvasManager : Behaviour
     public Slider? PlayerAnimSlider;
     public Slider? EnemyAnimSlider;
     public GameObject? EnemyIcon;
+    /// <summary>The damage pop-ups last floated over each side.</summary>
     public Text? PlayerTextAnim;
     public Text? EnemyTextAnim;
+
+    /// <summary>The labels the damage floats up in, and where each side's starts.</summary>
+    public FloatingLabels? DamageLabels;
+    public Rect PlayerDamageAt = new(300, 150, 160, 60);
+    public Rect EnemyDamageAt = new(820, 150, 160, 60);
+
+    /// <summary>The colour of the damage figures.</summary>
+    public Color DamageColor = Color.Hex(0xE5534B);
 
     /// <summary>The upgrade buttons have been sent away.</summary>
     public bool OneTime;
@@ -302,7 +314,15 @@ public sealed class CanvasManager : Behaviour
             Burst(opponent ? WeakParticlePlayer : particleEnemy);
         }
 
-        PopUp(opponent ? EnemyTextAnim : PlayerTextAnim, hit.Power);
+        var label = DamageLabels?.Float("-" + Number(hit.Power), opponent ? EnemyDamageAt : PlayerDamageAt, DamageColor, DamageMotion);
+        if (opponent)
+        {
+            EnemyTextAnim = label;
+        }
+        else
+        {
+            PlayerTextAnim = label;
+        }
         var bar = opponent ? EnemyHealthSlider : PlayerHealthSlider;
         if (bar != null)
         {
@@ -678,17 +698,6 @@ public sealed class CanvasManager : Behaviour
         }
 
         ImpactArt.Play(copy);
-    }
-
-    private static void PopUp(Text? text, int power)
-    {
-        if (text == null)
-        {
-            return;
-        }
-
-        text.Value = "-" + Number(power);
-        text.GameObject.GetComponent<Animation>()?.Play();
     }
 
     private static void SetBar(Slider? slider, int value)

@@ -15,6 +15,7 @@ public sealed class TextFitTests
         { SceneIndex.CandidateChoice, "bad save" },
         { SceneIndex.Office, "" },
         { SceneIndex.Office, "end" },
+        { SceneIndex.Office, "trend" },
         { SceneIndex.Office, "welcome back" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
@@ -92,6 +93,13 @@ public sealed class TextFitTests
                 new Kampanya.Model.Campaign.StateMoves(12, 38, -15), 0, 0);
             Kampanya.Tv.TvResultCard.Show(game.Game.FindObjectOfType<Kampanya.Tv.tvprogrami>()!.resultCard!, outcome, () => { });
             game.Frames(1);
+        }
+
+        if (situation == "trend")
+        {
+            // A trend whose figures run wide, with a point spoilt by hand, in the open chart panel.
+            game.Prefs.SetString("gidisat", "0,-4000,52000,0,50;30,51000,-2500,50,0,m;spoilt;59,25000,25000,25,25,g");
+            game.Press(Key.C);
         }
 
         var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();
