@@ -149,7 +149,7 @@ public sealed class TvProgrammeTests
 
             for (var i = 0; i < 4; i++)
             {
-                var now = animators[i].IsInState(StudioPerson.AlkisDurumu);
+                var now = animators[i].IsInState(StudioPerson.ApplauseState);
                 applause += now && !wasApplauding[i] ? 1 : 0;
                 wasApplauding[i] = now;
             }
@@ -211,7 +211,7 @@ public sealed class TvProgrammeTests
     [InlineData(9.9f, "0:09")]
     [InlineData(75.5f, "1:15")]
     public void The_countdown_shows_minutes_and_seconds_rounded_down(float remaining, string shown) =>
-        Assert.Equal(shown, Zamankodu.Goster(remaining));
+        Assert.Equal(shown, Zamankodu.TimeLeft(remaining));
 
     [Fact]
     public void A_second_start_stops_the_countdown_for_good()
