@@ -150,6 +150,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         if (includeChanges)
         {
+            // A data folder removed while the game ran took the save with it: the campaign in memory is put back.
+            if (Values.Count > 0 && !File.Exists(FilePath) && !Directory.Exists(FilePath))
+            {
+                IsDirty = true;
+            }
+
             Flush();
         }
 

@@ -55,19 +55,41 @@ public sealed class LoadingDoor : Behaviour
         loadStep();
     }
 
-    // Shows the panel at once; once a load exists, mirrors its progress every frame until it is done.
+    /// <summary>How much of the bar the wait before the load fills; the load itself fills the rest.</summary>
+    public const float WaitShare = 0.8f;
+
+    // Shows the panel at once and fills its bar over the whole wait: the first part while the screen
+    // waits, the rest with the load's own progress, so the bar never stands at 0% while the player waits.
     private IEnumerator Progress()
     {
         theLoadingPanel?.SetActive(true);
+        var waited = 0f;
+        var shown = -1;
         while (operation == null)
         {
+            Show(WaitShare * Math.Clamp(waited / WaitSeconds, 0f, 1f));
+            waited += Time.DeltaTime;
             yield return null;
         }
 
         var op = operation;
         while (!op.IsDone)
         {
-            var n = Percent(op.Progress);
+            Show(WaitShare + ((1f - WaitShare) * op.Progress));
+            yield return null;
+        }
+
+        Show(1f);
+
+        void Show(float progress)
+        {
+            var n = Percent(progress);
+            if (n <= shown)
+            {
+                return;
+            }
+
+            shown = n;
             if (loadingBar != null)
             {
                 loadingBar.Value = n / 100f;
@@ -77,8 +99,6 @@ public sealed class LoadingDoor : Behaviour
             {
                 loadingProgress.Value = n + "%";
             }
-
-            yield return null;
         }
     }
 

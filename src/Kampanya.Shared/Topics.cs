@@ -15,17 +15,8 @@ public static class Topics
     /// <summary>In the order their buttons stand, and their keys 1 to 6 run.</summary>
     public static readonly string[] All = [Fabrika, Egitim, Amelesprite, Orman, Ulke, Dunya];
 
-    /// <summary>The word each topic shows beside its picture.</summary>
-    public static string Label(string topic) => topic switch
-    {
-        Fabrika => "Industry",
-        Egitim => "Education",
-        Amelesprite => "Workers",
-        Orman => "Forests",
-        Ulke => "The nation",
-        Dunya => "The world",
-        _ => topic,
-    };
+    /// <summary>The word each topic shows beside its picture, in the player's language.</summary>
+    public static string Label(Texts texts, string topic) => All.Contains(topic) ? texts["topic." + topic] : topic;
 
     /// <summary>The colour that marks each topic's button and badge.</summary>
     public static Color Accent(string topic) => topic switch

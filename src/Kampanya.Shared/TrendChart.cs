@@ -118,7 +118,8 @@ public sealed class TrendChart : Behaviour
         }
 
         var markRow = Compact ? 0f : 12f;
-        var bottom = Compact ? 0f : labelHeight + 4f;
+        // The lowest share label reaches half its height below the plot, so the day labels go under it.
+        var bottom = Compact ? 0f : (labelHeight * 1.5f) + 4f;
         var top = Compact ? 2f : (labelHeight / 2f) + markRow;
         Plot = new Rect(box.X + left, box.Y + top, MathF.Max(1f, box.Width - left - (Compact ? 2f : labelHeight)), MathF.Max(1f, box.Height - top - bottom - (Compact ? 2f : 0f)));
 
@@ -140,7 +141,7 @@ public sealed class TrendChart : Behaviour
                 var caption = day == 0 ? Texts.Of(Game)["chart.day0"] : Figures.Whole(day);
                 var width = TextMetrics.Width(caption, LabelSize) + 2f;
                 var at = Math.Clamp(x - (width / 2f), box.X, box.Right - width);
-                Label(n++, caption, new Rect(at, Plot.Bottom + 4f, width, labelHeight), TextAlign.Center);
+                Label(n++, caption, new Rect(at, Plot.Bottom + (labelHeight / 2f) + 4f, width, labelHeight), TextAlign.Center);
             }
         }
 

@@ -50,10 +50,11 @@ public sealed class KampanyaProcess : IDisposable
     /// Starts the game; <paramref name="shellSetup"/> runs in a shell first (a limit such as
     /// <c>ulimit -f 8</c>), and <paramref name="environment"/> changes variables (null removes one).
     /// </summary>
-    public Running Start(IEnumerable<string> args, string? shellSetup = null, IDictionary<string, string?>? environment = null)
+    public Running Start(IEnumerable<string> args, string? shellSetup = null, IDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(shellSetup == null ? "dotnet" : "bash")
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,

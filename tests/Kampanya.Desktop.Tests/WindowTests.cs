@@ -21,6 +21,9 @@ public sealed class WindowTests : IDisposable
             expect-pref para 25
             expect-pref hangikaraktersecildi 1
             screenshot {shot}
+            key ESCAPE
+            frames 2
+            expect-pref ipucugoruldu 1
             """).AssertPassed();
 
         using (var image = new Screenshot(shot))
@@ -34,9 +37,10 @@ public sealed class WindowTests : IDisposable
         _kampanya.Run("""
             wait 4.2
             expect-scene 1
-            expect-visible garapanel
+            expect-hidden garapanel
             wait 4
             expect-scene 2
+            expect-visible welcomeBack
             expect-pref para 25
             """).AssertPassed();
     }

@@ -3,7 +3,10 @@ namespace Kampanya.Core;
 /// <summary>
 /// An animation controller: named float, bool and trigger parameters driving a base layer of states.
 /// The first state added is the initial one. A trigger stays set until a transition uses it; setting a
-/// bool of the same name to false clears it. A disabled animator does not advance.
+/// bool of the same name to false clears it. A disabled animator does not advance. Its parameters are
+/// the names its transitions test and those declared with <see cref="AddParameters"/>; a name it does not
+/// have is a fault of the caller, which fails at once where <see cref="StrictParameters"/> is on (debug builds
+/// and the tests) and is written once to the debug log elsewhere.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -13,11 +16,19 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, bool> _bools = [];
     private readonly HashSet<string> _triggers = [];
     private readonly Dictionary<string, bool> _initialBools = [];
+    private readonly HashSet<string> _parameters = [];
+    private HashSet<string>? _reported;
 
     // Events of the current state fire for times after this one; below zero, nothing has fired yet.
     private float _eventTime = -1f;
     private float _fade;
     private int _entries;
+
+    /// <summary>Whether a parameter the animator does not have throws. On in debug builds; the tests switch it on too.</summary>
+    public static bool StrictParameters { get; set; }
+#if DEBUG
+        = true;
+#endif
 
     /// <summary>Multiplies the time the states advance by.</summary>
     public float Speed { get; set; } = 1f;
@@ -67,6 +78,11 @@ public sealed class Animator : Behaviour
         var target = State(to) ?? throw new InvalidOperationException($"no state '{to}'");
         var transition = new AnimatorTransition(source, target, hasExitTime, conditions);
         _transitions.Add(transition);
+        foreach (var condition in conditions)
+        {
+            _parameters.Add(condition.Parameter);
+        }
+
         return transition;
     }
 
@@ -76,33 +92,66 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string name) => CurrentState?.Name == name;
 
-    public void SetTrigger(string name) => _triggers.Add(name);
+    /// <summary>Parameters that no transition tests but that callers set and read (what a state's pose blends by, say).</summary>
+    public void AddParameters(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            _parameters.Add(name);
+        }
+    }
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public bool HasParameter(string name) => _parameters.Contains(name);
 
-    public bool GetTrigger(string name) => _triggers.Contains(name);
+    public void SetTrigger(string name) => _triggers.Add(Known(name));
+
+    public void ResetTrigger(string name) => _triggers.Remove(Known(name));
+
+    public bool GetTrigger(string name) => _triggers.Contains(Known(name));
 
     public void SetBool(string name, bool value)
     {
-        _bools[name] = value;
+        _bools[Known(name)] = value;
         if (!value)
         {
             _triggers.Remove(name);
         }
     }
 
-    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+    public bool GetBool(string name) => _bools.GetValueOrDefault(Known(name));
 
     /// <summary>Sets a bool and makes that value the one <see cref="ResetToInitial"/> restores.</summary>
     public void SetInitialBool(string name, bool value)
     {
-        _initialBools[name] = value;
+        _initialBools[Known(name)] = value;
         SetBool(name, value);
     }
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => _floats[Known(name)] = value;
 
-    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+    public float GetFloat(string name) => _floats.GetValueOrDefault(Known(name));
+
+    // A misspelt name would otherwise be a parameter nothing reads: the fighter silently never moves.
+    private string Known(string name)
+    {
+        if (_parameters.Contains(name))
+        {
+            return name;
+        }
+
+        var where = IsAttached ? $"the animator of '{GameObject.Name}'" : "an animator";
+        if (StrictParameters)
+        {
+            throw new InvalidOperationException($"{where} has no parameter '{name}'");
+        }
+
+        if ((_reported ??= []).Add(name) && IsAttached)
+        {
+            Game.Log.Write($"animation: {where} has no parameter '{name}'");
+        }
+
+        return name;
+    }
 
     /// <summary>Enters a state at once, from its start.</summary>
     public void Play(string name) => Enter(State(name) ?? throw new InvalidOperationException($"no state '{name}'"), CrossFade);

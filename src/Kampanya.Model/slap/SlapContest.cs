@@ -49,7 +49,7 @@ public sealed class SlapContest
         game.Singletons.Register(contest);
         CampaignState.Of(game).Changed += outcome =>
         {
-            if (outcome is ResetOutcome)
+            if (outcome is ResetOutcome or NewCampaignOutcome)
             {
                 contest.Forget();
             }

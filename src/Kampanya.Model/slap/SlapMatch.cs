@@ -50,6 +50,12 @@ public sealed class SlapMatch
     /// <summary>What the result paid (0 for none).</summary>
     public int Reward { get; private set; }
 
+    /// <summary>How many slaps at the player's strongest it takes to knock the opponent (or the target) out from here.</summary>
+    public int SlapsAtStrongest => (int)Math.Min(int.MaxValue, ((long)OpponentHealth + _contest.MaxPower - 1) / _contest.MaxPower);
+
+    /// <summary>Whether the bonus level's slaps left can break the target, each at the player's strongest.</summary>
+    public bool TargetBreakable => SlapsAtStrongest <= SlapsLeft;
+
     /// <summary>Whether a hit of <paramref name="power"/> on <paramref name="target"/> would knock it out.</summary>
     public bool WouldKnockOut(Side target, int power) => Health(target) - Math.Max(1, power) < 1;
 

@@ -32,8 +32,10 @@ public static class CandidateChoiceScene
         Ui.Text(garapanel, "garapanelText", new Rect(20, 40, 560, 50), texts["choice.welcomeBack"], 40f, Palette.Current);
         Ui.Text(garapanel, "garapanelHint", new Rect(20, 100, 560, 40), texts["choice.continues"], 26f);
 
-        manager.door = LoadingDoor.Build(canvas, canvas, texts["choice.opening"]);
+        var loading = LoadingPanel.Build(canvas, texts["choice.opening"]);
+        manager.door = LoadingDoor.Build(canvas, loading);
         manager.garapanel = garapanel;
+        manager.loadingMessage = loading.Message;
 
         SceneKit.StartupNotice(canvas);
     }

@@ -12,13 +12,16 @@ public sealed class GameManager : Behaviour
 {
     public LoadingDoor? door;
     public GameObject? garapanel;
+    public Text? loadingMessage;
 
     public override void Start()
     {
-        var returning = CampaignState.Of(Game).HasCampaign;
-        garapanel?.SetActive(returning);
-        if (returning)
+        // The welcome is said in the office once it has loaded: here it would sit under the loading cover.
+        garapanel?.SetActive(false);
+        if (CampaignState.Of(Game).HasCampaign)
         {
+            loadingMessage?.Value = Texts.Of(Game)["choice.continues"];
+            WelcomeBack.Promise(Game);
             sahnebekletveyukle();
         }
     }

@@ -103,15 +103,17 @@ public static class OfficeScene
 
         // The campaign at a glance, over the map.
         var glance = Ui.Panel(canvas, "genelBakis", new Rect(MapRect.X, 80, MapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
-        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 270, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var projected = Ui.Text(glance, "tahmin", new Rect(290, 0, 320, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var daysLeft = Ui.Text(glance, "gunler", new Rect(614, 0, 120, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
-        Ui.Image(glance, "gunBarZemin", new Rect(742, 11, 110, 10), Color.Hex(0x30363D), corner: 5f);
-        var bar = Ui.Image(glance, "gunBar", new Rect(742, 11, 110, 10), Color.Hex(0x3FB96B), corner: 5f);
-        canvas.AddComponent(new CampaignOverview { LeadingText = leading, ProjectedText = projected, DaysText = daysLeft, DaysBar = bar, DaysBarWidth = 110f });
+        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 256, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var projected = Ui.Text(glance, "tahmin", new Rect(272, 0, 308, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var trend = TrendPanel.Sparkline(canvas, glance, new Rect(584, 3, 96, 26));
+        var daysLeft = Ui.Text(glance, "gunler", new Rect(684, 0, 108, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
+        Ui.Image(glance, "gunBarZemin", new Rect(798, 11, 54, 10), Color.Hex(0x30363D), corner: 5f);
+        var bar = Ui.Image(glance, "gunBar", new Rect(798, 11, 54, 10), Color.Hex(0x3FB96B), corner: 5f);
+        canvas.AddComponent(new CampaignOverview { LeadingText = leading, ProjectedText = projected, DaysText = daysLeft, DaysBar = bar, DaysBarWidth = 54f });
         glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
+        WelcomeNotice(canvas);
 
         map.AddHoverLabel(canvas);
 
@@ -151,6 +153,8 @@ public static class OfficeScene
         resetAsk.OnClick(() => confirm.SetActive(true));
         endReset.OnClick(() => confirm.SetActive(true));
 
+        TrendPanel.Panel(trend, canvas);
+
         menu.door = LoadingDoor.Build(canvas, canvas, "Tuning in to the TV programme…");
 
         Button Utility(string name, float width, string label, Action action, Key key)
@@ -159,6 +163,19 @@ public static class OfficeScene
             x += width + 10f;
             return button;
         }
+    }
+
+    // A returning player's welcome, over the top of the map for a few seconds; it takes no press.
+    private static void WelcomeNotice(GameObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "welcomeBack", new Rect(MapRect.X + 160f, 128, MapRect.Width - 320f, 92), Color.Hex(0x16202C, 245), corner: 14f, blocks: false);
+        var image = panel.GetComponent<Image>()!;
+        image.OutlineColor = Palette.Current;
+        image.OutlineWidth = 2f;
+        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 352f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
+        var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 352f, 32), "", 20f, Ui.Ink, fit: true);
+        canvas.AddComponent(new WelcomeBack { panel = panel, line = line });
+        panel.SetActive(false);
     }
 
     /// <summary>The first visit's pointers: a ring on each control and a card beside it, over the map.</summary>

@@ -105,7 +105,7 @@ public static class RallyScene
             var topic = Topics.All[i];
             var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: Key.Zero + i + 1);
             TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(6, 15, 44, 44), topic);
-            Ui.Text(button.GameObject, topic + "Ad", new Rect(54, 20, 98, 34), Topics.Label(topic), 18f, Ui.Ink, TextAlign.Left, fit: true);
+            Ui.Text(button.GameObject, topic + "Ad", new Rect(54, 20, 98, 34), Topics.Label(Texts.Of(button.GameObject.Game), topic), 18f, Ui.Ink, TextAlign.Left, fit: true);
         }
 
         // The cover over the buttons while a sequence is thrown: solid, so no label or key shows through.
@@ -157,7 +157,7 @@ public static class RallyScene
         badge.OutlineWidth = 4f;
         TopicIcons.Draw(item, topic + "Resim", new Rect(26, 16, 60, 60), topic);
         var label = Ui.Panel(item, topic + "Etiket", new Rect(0, 94, 112, 28), Color.Hex(0x0D1621, 220), corner: 8f, blocks: false);
-        Ui.Text(label, topic + "EtiketYazi", new Rect(0, 0, 112, 28), Topics.Label(topic), 18f, Palette.Paper);
+        Ui.Text(label, topic + "EtiketYazi", new Rect(0, 0, 112, 28), Topics.Label(Texts.Of(label.Game), topic), 18f, Palette.Paper);
         return item;
     });
 

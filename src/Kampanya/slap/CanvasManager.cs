@@ -25,6 +25,9 @@ public sealed class CanvasManager : Behaviour
     /// <summary>Where the fail panel's first button row stands.</summary>
     public const float FirstButtonY = 200f;
 
+    // A damage figure pops in over the fighter hit and rises away.
+    private static readonly FloatMotion DamageMotion = new(0.9f, 50f, 0.2f, Pop: true);
+
     private static readonly WaitForSeconds ThreeSeconds = new(3f);
     private static readonly WaitForSeconds BarStep = new(0.001f);
     private static readonly WaitForSeconds TrailStep = new(0.004f);
@@ -54,8 +57,17 @@ public sealed class CanvasManager : Behaviour
     public Slider? PlayerAnimSlider;
     public Slider? EnemyAnimSlider;
     public GameObject? EnemyIcon;
+    /// <summary>The damage pop-ups last floated over each side.</summary>
     public Text? PlayerTextAnim;
     public Text? EnemyTextAnim;
+
+    /// <summary>The labels the damage floats up in, and where each side's starts.</summary>
+    public FloatingLabels? DamageLabels;
+    public Rect PlayerDamageAt = new(300, 150, 160, 60);
+    public Rect EnemyDamageAt = new(820, 150, 160, 60);
+
+    /// <summary>The colour of the damage figures.</summary>
+    public Color DamageColor = Color.Hex(0xE5534B);
 
     /// <summary>The upgrade buttons have been sent away.</summary>
     public bool OneTime;
@@ -82,6 +94,9 @@ public sealed class CanvasManager : Behaviour
 
     /// <summary>The name over the opponent's bar, which a bonus level gives to its target.</summary>
     public Text? EnemyName;
+
+    /// <summary>The line under the fighters before the first slap; a bonus level says there what its target takes.</summary>
+    public Text? OpeningText;
 
     /// <summary>The win panel's rewarded offer and the fail panel's, switched off when advertisements are.</summary>
     public Button? odullu2Button;
@@ -147,13 +162,37 @@ public sealed class CanvasManager : Behaviour
         }
     }
 
-    /// <summary>A bonus level's bar is the target's, so it carries the target's name.</summary>
-    public void ShowTarget(string name) => SetText(EnemyName, name switch
+    /// <summary>A bonus level's bar is the target's: it carries the target's name and picture, and the opening says what breaking it takes.</summary>
+    public void ShowTarget(string name)
     {
-        "SandBag" => "Sand bag",
-        "WaterMelon" => "Watermelon",
-        _ => name,
-    });
+        SetText(EnemyName, name switch
+        {
+            "SandBag" => "Sand bag",
+            "WaterMelon" => "Watermelon",
+            _ => name,
+        });
+        ShowPicture(EnemyIcon, TargetIconArt.ResourcePrefix + name);
+        ShowBonusOpening();
+    }
+
+    // How many slaps at full strength the target takes, and whether the three can do it, so a level that
+    // cannot be won as things stand says so before the player spends the slaps.
+    private void ShowBonusOpening()
+    {
+        var match = Match;
+        if (!match.IsBonus)
+        {
+            return;
+        }
+
+        var strongest = Number(Contest.MaxPower);
+        var needed = match.SlapsAtStrongest;
+        var slaps = needed == 1 ? "1 slap" : Number(needed) + " slaps";
+        SetText(BonusText, Number(match.SlapsLeft) + " slaps to break it");
+        SetText(OpeningText, match.TargetBreakable
+            ? "At your strongest (" + strongest + ") it breaks in " + slaps + ": stop the needle near the top"
+            : "At your strongest (" + strongest + ") it takes " + slaps + ". Upgrade POWER to break it");
+    }
 
     public static string LevelLabel(int level) => "LEVEL" + Number(level);
 
@@ -228,6 +267,7 @@ public sealed class CanvasManager : Behaviour
         }
 
         Game.FindObjectOfType<PowerBar>()?.FollowNeedle();
+        ShowBonusOpening();
         SetText(IncreasePowerText, PowerLabel(contest.PowerCounter));
         Show(CoinsText, contest.Coins);
         ShowPrices();
@@ -274,7 +314,15 @@ public sealed class CanvasManager : Behaviour
             Burst(opponent ? WeakParticlePlayer : particleEnemy);
         }
 
-        PopUp(opponent ? EnemyTextAnim : PlayerTextAnim, hit.Power);
+        var label = DamageLabels?.Float("-" + Number(hit.Power), opponent ? EnemyDamageAt : PlayerDamageAt, DamageColor, DamageMotion);
+        if (opponent)
+        {
+            EnemyTextAnim = label;
+        }
+        else
+        {
+            PlayerTextAnim = label;
+        }
         var bar = opponent ? EnemyHealthSlider : PlayerHealthSlider;
         if (bar != null)
         {
@@ -650,17 +698,6 @@ public sealed class CanvasManager : Behaviour
         }
 
         ImpactArt.Play(copy);
-    }
-
-    private static void PopUp(Text? text, int power)
-    {
-        if (text == null)
-        {
-            return;
-        }
-
-        text.Value = "-" + Number(power);
-        text.GameObject.GetComponent<Animation>()?.Play();
     }
 
     private static void SetBar(Slider? slider, int value)

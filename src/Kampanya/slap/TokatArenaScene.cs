@@ -42,6 +42,16 @@ public static class TokatArenaScene
         resources.Register(Manager.BonusTemplate, BonusTarget());
         resources.Register(CanvasManager.PlayerPicture, Picture("playerkorvan2", PrefKeys.Korvan));
         resources.Register(CanvasManager.OpponentPicture, Picture("playermelsar", PrefKeys.Melsor));
+        foreach (var name in BonusArt.Names)
+        {
+            resources.Register(TargetIconArt.ResourcePrefix + name, new Template(name + "Icon", game =>
+            {
+                var holder = game.CreateObject(name + "Icon");
+                holder.AddComponent(new RectTransform { Width = 84f, Height = 100f });
+                TargetIconArt.Build(holder, name);
+                return holder;
+            }));
+        }
     }
 
     public static void Build(Game game)
@@ -84,7 +94,8 @@ public static class TokatArenaScene
 
         Hud(canvasObject, canvas, match.IsBonus, (int)CampaignState.Of(game).Candidate);
         controller.TapButton = TapButton(canvasObject, controller);
-        controller.StartText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink).GameObject;
+        canvas.OpeningText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink, fit: true);
+        controller.StartText = canvas.OpeningText.GameObject;
         Upgrades(canvasObject, canvas);
         BonusIcons(canvasObject, canvas, match.IsBonus);
 
@@ -181,14 +192,13 @@ public static class TokatArenaScene
         manager.PlayerAnimSlider = Bar(top, "PlayerAnimSlider", new Rect(108, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
         manager.PlayerHealthSlider = Bar(top, "PlayerHealthSlider", new Rect(108, 48, 380, 26), HealthColor, Color.Transparent);
         manager.PlayerHealth = Ui.Text(top, "PlayerHealth", new Rect(108, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Left);
-        manager.PlayerTextAnim = PopUp(canvas, "PlayerTextAnim", new Rect(300, 150, 160, 60));
 
         manager.EnemyIcon = Ui.Group(top, "EnemyIcon", new Rect(1150, 9, 84, 100));
         manager.EnemyName = Ui.Text(top, "EnemyName", new Rect(760, 10, 380, 32), candidate == PrefKeys.Melsor ? "Korvan" : "Melsor", 24f, Ui.Ink, TextAlign.Right);
         manager.EnemyAnimSlider = Bar(top, "EnemyAnimSlider", new Rect(760, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
         manager.EnemyHealthSlider = Bar(top, "EnemyHealthSlider", new Rect(760, 48, 380, 26), HealthColor, Color.Transparent);
         manager.EnemyHealth = Ui.Text(top, "EnemyHealth", new Rect(760, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Right);
-        manager.EnemyTextAnim = PopUp(canvas, "EnemyTextAnim", new Rect(820, 150, 160, 60));
+        manager.DamageLabels = new FloatingLabels(canvas, "DamagePopUp", 4, 46f);
 
         manager.LevelNo = Ui.Text(top, "LevelNo", new Rect(524, 6, 200, 40), "", 32f, Gold);
         manager.VsText = Ui.Text(top, "VsText", new Rect(524, 44, 200, 34), bonus ? "BONUS" : "VS", 28f, Ui.Ink);
@@ -204,14 +214,6 @@ public static class TokatArenaScene
         var bar = Ui.Slider(parent, name, rect, 0f, 100f, 100f, fill);
         bar.BackgroundColor = background;
         return bar;
-    }
-
-    private static Text PopUp(GameObject canvas, string name, Rect rect)
-    {
-        var text = Ui.Text(canvas, name, rect, "", 46f, TrailColor);
-        var animation = text.GameObject.AddComponent(new Animation());
-        UiClips.DamagePopUp(animation, text, rect);
-        return text;
     }
 
     private static GameObject TapButton(GameObject canvas, GameController controller)

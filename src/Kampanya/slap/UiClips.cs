@@ -2,7 +2,7 @@ using Kampanya.Core;
 
 namespace Kampanya.Slap;
 
-/// <summary>The arena screen's clips: buttons sliding away, the settings panel sliding in and out, the damage pop-ups.</summary>
+/// <summary>The arena screen's clips: buttons sliding away, the settings panel sliding in and out.</summary>
 public static class UiClips
 {
     private static float EaseOut(float t) => 1f - ((1f - t) * (1f - t));
@@ -27,20 +27,6 @@ public static class UiClips
         var home = rect.Y;
         Add(animation, "PopupDisplayToggleAnim", 0.25f, t => rect.Y = home - (40f * (1f - EaseOut(t))));
         Add(animation, "PopupDisplayToggleAnimR", 0.2f, t => rect.Y = home - (40f * EaseOut(t)));
-    }
-
-    /// <summary>The damage figure rises and fades, then hides until the next hit.</summary>
-    public static void DamagePopUp(Animation animation, Text text, Rect home)
-    {
-        var colour = text.Color;
-        var rect = text.GameObject.GetComponent<RectTransform>()!;
-        text.Color = colour.WithAlpha(0f);
-        Add(animation, "DamagePopUp", 0.9f, t =>
-        {
-            rect.Y = home.Y - (50f * EaseOut(t));
-            var alpha = t < 0.15f ? t / 0.15f : 1f - ((t - 0.15f) / 0.85f);
-            text.Color = colour.WithAlpha(alpha);
-        });
     }
 
     private static void Add(Animation animation, string name, float seconds, Action<float> apply) =>

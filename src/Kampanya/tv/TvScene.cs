@@ -26,6 +26,7 @@ public static class TvScene
 
     public static void Build(Game game)
     {
+        var texts = Texts.Of(game);
         // The studio's darkest colour is the background, so the bars above and below the stage cost no fill.
         SceneKit.Camera2D(game, Backdrop);
 
@@ -46,7 +47,7 @@ public static class TvScene
         var desk = Ui.Panel(canvas, "Desk", new Rect(530, 318, 220, 96), Color.Hex(0x1B2A3B), corner: 10f, blocks: false);
         Ui.Image(desk, "DeskFront", new Rect(10, 14, 200, 70), Palette.Current, corner: 8f);
         Ui.Text(desk, "DeskName", new Rect(10, 14, 200, 70),
-            candidate == PrefKeys.Melsor ? "MELSOR" : candidate == PrefKeys.Korvan ? "KORVAN" : "CANDIDATE", 30f, Palette.Paper);
+            candidate == PrefKeys.Melsor ? "MELSOR" : candidate == PrefKeys.Korvan ? "KORVAN" : texts["tv.candidate"], 30f, Palette.Paper);
 
         // The four people, the spawn points being their raised hands.
         var people = new List<(GameObject Person, Animator Animator)>();
@@ -82,12 +83,13 @@ public static class TvScene
         EndPanel(canvas, tv, clock);
 
         // Leaving the studio costs a day whenever it happens, so the way out asks first, over everything.
-        var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the programme?", "Leaving now costs a day and moves no state.", "Leave (costs a day)", "Stay on air");
+        var leave = ConfirmPanel.Build(canvas, "ayrilOnay", texts["tv.leaveTitle"], texts["tv.leaveText"], texts["tv.leaveConfirm"], texts["tv.leaveStay"]);
         game.FindIncludingInactive("geridon")!.GetComponent<Button>()!.OnClick(() => leave.Ask(tv.geridon));
     }
 
     private static void Studio(GameObject canvas)
     {
+        var texts = Texts.Of(canvas.Game);
         // The wall shows only between the top bar and the stage, so only that band is painted; the wall
         // itself holds the screens and the lights in its own coordinates.
         Ui.Image(canvas, "StudioWallPaint", new Rect(0, 80, Canvas.Width, 404 - 80), Color.Hex(0x101C2E));
@@ -100,7 +102,7 @@ public static class TvScene
             screen.OutlineWidth = 3f;
         }
 
-        Ui.Text(wall, "ProgrammeName", new Rect(284, 116, 712, 72), "CAMPAIGN TONIGHT", 44f, Color.Hex(0x9FC4F0));
+        Ui.Text(wall, "ProgrammeName", new Rect(284, 116, 712, 72), texts["tv.programmeName"], 44f, Color.Hex(0x9FC4F0));
         for (var i = 0; i < 6; i++)
         {
             var spot = Ui.Image(wall, "Spot" + i, new Rect(60 + (i * 220), 222, 160, 200), Color.Hex(0xFFF3C4, 18));
@@ -113,18 +115,19 @@ public static class TvScene
 
     private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
+        var texts = Texts.Of(canvas.Game);
         // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
         var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Backdrop, corner: 0f, blocks: false);
-        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), "Office", () => { }, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
-        Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f, "Back to the office (costs a day)", tv.geridon);
+        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), texts["tv.office"], () => { }, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
+        Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f, texts["tv.pauseLeave"], tv.geridon);
         var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
-        Ui.Text(onAir.GameObject, "OnAirText", new Rect(0, 0, 104, 36), "ON AIR", 20f, Color.White);
+        Ui.Text(onAir.GameObject, "OnAirText", new Rect(0, 0, 104, 36), texts["tv.onAir"], 20f, Color.White);
 
-        Ui.Text(bar, "TimeLabel", new Rect(420, 6, 120, 26), "Time left", 18f, Ui.Muted);
+        Ui.Text(bar, "TimeLabel", new Rect(420, 6, 120, 26), texts["tv.timeLeft"], 18f, Ui.Muted);
         clock.timerText = Ui.Text(bar, "timerText", new Rect(420, 28, 120, 46), "1:00", 40f, Palette.Paper);
         clock.timerSlider = Ui.Slider(bar, "timerSlider", new Rect(550, 34, 200, 16), 0f, clock.gameTime, clock.gameTime, Ui.AccentColor);
 
-        Ui.Text(bar, "MeterLabel", new Rect(830, 6, 200, 26), "Approval", 18f, Ui.Muted, TextAlign.Left);
+        Ui.Text(bar, "MeterLabel", new Rect(830, 6, 200, 26), texts["tv.approval"], 18f, Ui.Muted, TextAlign.Left);
         tv.healtslider = Ui.Slider(bar, "healtslider", new Rect(830, 36, 300, 20), 0f, 100f, 0f, Color.Hex(0x3FB950));
         // Aligned left: the figure grows to the right and its % sign stays where the eye expects it.
         tv.cantext = Ui.Text(bar, "cantext", new Rect(1144, 18, 124, 46), "%0", 34f, Palette.Paper, TextAlign.Left, fit: true);
@@ -132,6 +135,7 @@ public static class TvScene
 
     private static void TopicButtons(GameObject canvas, tvprogrami tv)
     {
+        var texts = Texts.Of(canvas.Game);
         Action[] actions = [tv.fabrika, tv.egitim, tv.amelesprite, tv.orman, tv.ulke, tv.dunya];
         const float width = 196f;
         const float gap = 10f;
@@ -146,7 +150,7 @@ public static class TvScene
             frame.OutlineColor = Topics.Accent(tag);
             frame.OutlineWidth = 3f;
             TopicIcons.Draw(obj, tag + "Icon", new Rect((width - 92f) / 2f, 10f, 92f, 92f), tag, badge: true);
-            Ui.Text(obj, tag + "Name", new Rect(0, 108, width, 44), (i + 1) + "  " + Topics.Label(tag), 24f, Palette.Paper);
+            Ui.Text(obj, tag + "Name", new Rect(0, 108, width, 44), (i + 1) + "  " + Topics.Label(texts, tag), 24f, Palette.Paper);
         }
     }
 
@@ -171,24 +175,24 @@ public static class TvScene
 
     private static void StartPanel(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
+        var texts = Texts.Of(canvas.Game);
         var panel = Ui.Panel(canvas, "panelbasla", new Rect(300, 120, 680, 420), Color.Hex(0x16202C, 245), corner: 18f);
-        Ui.Text(panel, "BaslaBaslik", new Rect(20, 20, 640, 52), "You are on live TV", 38f, Palette.Paper);
+        Ui.Text(panel, "BaslaBaslik", new Rect(20, 20, 640, 52), texts["tv.startTitle"], 38f, Palette.Paper);
         Ui.Text(panel, "BaslaMetin", new Rect(50, 84, 580, 190),
-            "The audience throws topics at you. Press the button of each topic while it is in the air. " +
-            "Every catch wins approval; a wrong press or a topic that hits the floor loses it.\n\n" +
-            "Finish with %50 or more and the whole country warms to you. The programme takes a day, whether you finish it or leave.", 22f, Ui.Muted, TextAlign.Center, wrap: true, fit: true);
-        var start = Ui.Button(panel, "oyunabasla", new Rect(190, 300, 300, 76), "Go live", tv.oyunabasla, Color.Hex(0x2F8F5B), 30f, shortcut: Key.Enter);
+            texts["tv.startText"], 22f, Ui.Muted, TextAlign.Center, wrap: true, fit: true);
+        var start = Ui.Button(panel, "oyunabasla", new Rect(190, 300, 300, 76), texts["tv.goLive"], tv.oyunabasla, Color.Hex(0x2F8F5B), 30f, shortcut: Key.Enter);
         start.OnClick(clock.calistir);
         clock.panelbasla = panel;
     }
 
     private static void EndPanel(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
+        var texts = Texts.Of(canvas.Game);
         var panel = Ui.Panel(canvas, "panelbitis", new Rect(340, 150, 600, 330), Color.Hex(0x16202C, 245), corner: 18f);
-        Ui.Text(panel, "BitisBaslik", new Rect(20, 24, 560, 52), "That's a wrap!", 40f, Palette.Paper);
+        Ui.Text(panel, "BitisBaslik", new Rect(20, 24, 560, 52), texts["tv.endTitle"], 40f, Palette.Paper);
         Ui.Text(panel, "BitisMetin", new Rect(40, 90, 520, 100),
-            "The programme is over. %50 approval or more moves every state your way; less helps your opponent.", 22f, Ui.Muted, TextAlign.Center, wrap: true);
-        var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), "See the result", clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: Key.Enter);
+            texts["tv.endText"], 22f, Ui.Muted, TextAlign.Center, wrap: true);
+        var finish = Ui.Button(panel, "tvprogramisonuc", new Rect(150, 220, 300, 74), texts["tv.seeResult"], clock.oyunbitti, Color.Hex(0xB7791F), 26f, shortcut: Key.Enter);
         finish.OnClick(tv.tvprogramisonuc);
         clock.panelbitis = panel;
     }

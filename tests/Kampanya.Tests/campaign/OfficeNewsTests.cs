@@ -110,7 +110,7 @@ public sealed class OfficeNewsTests
         Assert.Equal(leading, game.Text("onde"));
         Assert.Equal(projected, game.Text("tahmin"));
         Assert.Equal("15 days left", game.Text("gunler"));
-        Assert.Equal(110f * 15 / 60, game.Object("gunBar").GetComponent<RectTransform>()!.Width, 3);
+        Assert.Equal(game.Object("gunBarZemin").GetComponent<RectTransform>()!.Width * 15 / 60, game.Object("gunBar").GetComponent<RectTransform>()!.Width, 3);
     }
 
     [Fact]

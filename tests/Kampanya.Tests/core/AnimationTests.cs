@@ -141,6 +141,7 @@ public sealed class AnimationTests
         animator.AddState("flying", 1f);
         animator.AddTransition("idle", "flying", false, new AnimatorCondition("Turn", ConditionMode.IfNot));
         animator.SetInitialBool("Turn", true);
+        animator.AddParameters("n", "t");
         animator.SetFloat("n", 3f);
         animator.SetTrigger("t");
 
@@ -159,6 +160,37 @@ public sealed class AnimationTests
         Assert.False(animator.GetTrigger("t"));
         Run(game, 0.2f);
         Assert.True(animator.IsInState("idle"));
+    }
+
+    [Fact]
+    public void A_parameter_the_animator_does_not_have_fails_at_once_and_without_the_check_is_logged_once()
+    {
+        var (game, obj) = NewObject();
+        var animator = obj.AddComponent(new Animator());
+        animator.AddState("idle", 1f);
+        animator.AddState("slap", 1f);
+        animator.AddTransition("idle", "slap", false, new AnimatorCondition("StartSlap", ConditionMode.If));
+        animator.AddParameters("SlapPower");
+        animator.SetTrigger("StartSlap");
+        animator.SetFloat("SlapPower", 0.5f);
+
+        foreach (var misuse in new Action[] { () => animator.SetTrigger("StartSlapp"), () => animator.SetFloat("slapPower", 1f), () => animator.GetBool("Nope"), () => animator.ResetTrigger("Provok") })
+        {
+            Assert.Contains("has no parameter", Assert.Throws<InvalidOperationException>(misuse).Message);
+        }
+
+        Animator.StrictParameters = false;
+        try
+        {
+            animator.SetFloat("Typo", 1f);
+            animator.SetFloat("Typo", 2f);
+        }
+        finally
+        {
+            Animator.StrictParameters = true;
+        }
+
+        Assert.Single(game.Log.Recent, l => l.Contains("no parameter 'Typo'"));
     }
 
     [Fact]

@@ -64,14 +64,38 @@ public sealed class SceneShellTests
     public void With_a_campaign_the_office_opens_about_three_seconds_later_with_no_input(int candidate)
     {
         var game = GameHost.NewCampaign(candidate, SceneIndex.CandidateChoice);
+        game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
         game.Frames(1);
-        Assert.True(game.Visible("garapanel"));
+
+        // Only the loading cover: the welcome waits for the office, where nothing lies over it.
+        Assert.False(game.Visible("garapanel"));
         Assert.True(game.Visible("theLoadingPanel"));
-        game.Seconds(2.9f);
+        Assert.Equal("Your campaign continues in the office…", game.Text("loadingMessage"));
+
+        // The bar moves over the whole wait, not only over the load at its end.
+        var seen = new List<float>();
+        for (var i = 0; i < 29; i++)
+        {
+            game.Seconds(0.1f);
+            seen.Add(game.Component<Slider>("loadingBar").Value);
+        }
+
         Assert.Equal(SceneIndex.CandidateChoice, game.Scene);
-        Assert.Equal("0%", game.Text("loadingProgress"));
+        Assert.InRange(seen[9], 0.2f, 0.35f);
+        Assert.InRange(seen[^1], 0.7f, 0.8f);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(seen.Distinct().Count(), seen.Count);
         game.Seconds(1.5f);
         Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.True(game.Visible("welcomeBack"));
+        Assert.Equal("Your campaign continues: 60 days left, $25 in the purse.", game.Text("welcomeBackText"));
+        game.Seconds(4.1f);
+        Assert.False(game.Visible("welcomeBack"));
+
+        // Said once a run: the next visit of the office is no return.
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Frames(2);
+        Assert.False(game.Visible("welcomeBack"));
     }
 
     [Fact]
@@ -85,6 +109,7 @@ public sealed class SceneShellTests
         game.Seconds(1f);
         Assert.Equal(SceneIndex.Office, game.Scene);
         Assert.Equal(2, game.Prefs.GetInt(SaveKeys.Hangikaraktersecildi));
+        Assert.False(game.Visible("welcomeBack"));
     }
 
     [Theory]

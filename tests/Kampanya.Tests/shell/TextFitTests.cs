@@ -15,6 +15,8 @@ public sealed class TextFitTests
         { SceneIndex.CandidateChoice, "bad save" },
         { SceneIndex.Office, "" },
         { SceneIndex.Office, "end" },
+        { SceneIndex.Office, "trend" },
+        { SceneIndex.Office, "welcome back" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.CarMenu, "" },
@@ -61,12 +63,25 @@ public sealed class TextFitTests
         }
 
         Setup(game.Prefs);
+        if (situation == "welcome back")
+        {
+            WelcomeBack.Promise(game.Game);
+            game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        }
+
         game.Game.Scenes.LoadImmediately(scene);
         game.Frames(2);
         if (scene == SceneIndex.ElectionNight && situation == "")
         {
             // Every state in: the night's longest texts.
             game.Press(Key.Enter);
+        }
+
+        if (situation == "trend")
+        {
+            // A trend whose figures run wide, with a point spoilt by hand, in the open chart panel.
+            game.Prefs.SetString("gidisat", "0,-4000,52000,0,50;30,51000,-2500,50,0,m;spoilt;59,25000,25000,25,25,g");
+            game.Press(Key.C);
         }
 
         var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();

@@ -32,6 +32,20 @@ public sealed class BonusLevelTests
     }
 
     [Fact]
+    public void The_opening_says_the_level_4_target_needs_a_power_upgrade_and_the_bar_shows_the_target()
+    {
+        var arena = Bonus();
+        var target = arena.Game.FindObjectOfType<Kampanya.Slap.Bonus>()!.GameObject.Name;
+        Assert.Equal("At your strongest (35) it takes 4 slaps. Upgrade POWER to break it", arena.Text("StartText"));
+        Assert.Equal("3 slaps to break it", arena.Text("BonusText"));
+        var picture = Assert.Single(arena.Host.Object("EnemyIcon").Transform.Children);
+        Assert.Equal(TargetIconArt.ResourcePrefix + target, picture.GameObject.Name);
+
+        arena.Click("PowerIncButton");
+        Assert.Equal("At your strongest (55) it breaks in 3 slaps: stop the needle near the top", arena.Text("StartText"));
+    }
+
+    [Fact]
     public void Three_slaps_that_leave_the_target_standing_end_the_level_and_a_fourth_cannot_be_made()
     {
         var arena = Bonus();

@@ -57,6 +57,13 @@ public sealed class HitTests
         var arena = ArenaHost.Open();
         arena.PlayerHits(20).PlayerHits(20);
         Assert.Equal(82, arena.Match.OpponentHealth);
+
+        // One damage figure floats up over the opponent, and is gone a second later.
+        var shown = arena.Game.Objects.Where(o => o.Name.StartsWith("DamagePopUp") && o.ActiveSelf).Select(o => o.GetComponent<Text>()!.Value);
+        Assert.Equal(["-20"], shown);
+        Assert.Same(arena.Canvas.EnemyTextAnim, arena.Host.Component<Text>(arena.Canvas.EnemyTextAnim!.GameObject.Name));
+        arena.Seconds(1f);
+        Assert.Empty(shown);
     }
 
     [Theory]

@@ -102,6 +102,8 @@ public static class AudienceArt
 
     private static void Moves(Animator animator, CrowdRig rig)
     {
+        // The fighters set each member's intensities, though only the cheer's is tested by a transition.
+        animator.AddParameters(ApplauseNumber, VictoryNumber, DefeatNumber);
         Vector3 down = new(0f, 0f, 6f), up = new(0f, 0f, 165f), forward = new(-120f, 0f, 0f);
         Vector3 Left(Vector3 v) => v with { Z = -v.Z };
 

@@ -335,6 +335,9 @@ public static class FighterMoves
 
     private static void Wire(Animator animator)
     {
+        // Set by the contest and read back, though no transition tests them.
+        animator.AddParameters(SlapPower, SlapNumber);
+
         var idle = new[] { ReadyForSlap, WaitingForGetSlap };
         var calm = new[] { ReadyForSlap, WaitingForGetSlap, Provoke, ProvokeCheek, Happy, HappyBig, Sad, SadBig };
 
