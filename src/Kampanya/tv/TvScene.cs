@@ -65,7 +65,7 @@ public static class TvScene
         tv.noktalar = [.. people.Select(p => p.Person.Transform)];
 
         var flying = Ui.Group(canvas, "Ucanlar", new Rect(0, 0, Canvas.Width, Canvas.Height));
-        tv.UcusKatmani = flying.Transform;
+        tv.FlightLayer = flying.Transform;
         tv.objeler = [.. Topics.All.Select(ItemTemplate)];
 
         var pops = Ui.Group(canvas, "Yakalamalar", new Rect(0, 0, Canvas.Width, Canvas.Height));
