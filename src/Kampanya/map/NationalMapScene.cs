@@ -43,11 +43,11 @@ public static class NationalMapScene
         kontrol.othergeneloy = FigureRow(side, 2, "Other", "", Ui.Muted, "othergeneloy");
         var lead = Ui.Text(side, "nationalLead", new Rect(20, 292, 312, 56), "", 19f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
 
-        var poll = Ui.Button(side, "genelanketyap", new Rect(20, 356, 312, 70), "National poll ($20)", kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
-        Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), "Reveals every state's real support. Costs $20; you need $21.", 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
+        var poll = Ui.Button(side, "genelanketyap", new Rect(20, 354, 312, 60), "National poll ($20)", kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
+        Ui.Text(side, "pollHint", new Rect(20, 418, 312, 66), "Reveals every state's real support. Costs $20; you need $21.", 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         canvas.AddComponent(new ButtonRules())
             .Add(poll, () => campaign.NationalPollRefusal == Refusal.None ? null : "A national poll costs $20 and needs $21 or more in your purse.");
-        StateMap.AddLegend(side, new Rect(12, 480, 328, 72), "You are here");
+        StateMap.AddLegend(side, new Rect(12, 486, 328, 72), "You are here");
 
         map.AddHoverLabel(canvas);
         canvas.AddComponent(new NationalLead
