@@ -1,17 +1,17 @@
 using System.Numerics;
 using Kampanya.Core;
-using Raylib_cs;
 using Transform = Kampanya.Core.Transform;
 
 namespace Kampanya.Desktop;
 
 /// <summary>
 /// Solids that keep their places relative to each other (a vehicle, a tree, a road piece, the studio) are
-/// baked into one mesh per group, once, and drawn with the group's transform: one call for the graphics
-/// card instead of one per part. A group whose parts move among themselves (animated joints, particles
-/// shown and hidden) is drawn part by part, its still subgroups baked on their own, until it holds still.
+/// baked into one set of triangles per group, once, and placed by the group's transform: one piece of the
+/// frame's batch instead of one per part. A group whose parts move among themselves (animated joints,
+/// particles shown and hidden) is handed over part by part, its still subgroups baked on their own, until
+/// it holds still.
 /// </summary>
-public sealed unsafe class SolidGroups : IDisposable
+public sealed class SolidGroups
 {
     // How long a group must hold still before it is baked, and how many points may be baked in one frame.
     private const int SettleFrames = 10;
@@ -30,8 +30,8 @@ public sealed unsafe class SolidGroups : IDisposable
     private long _frame;
     private int _baked;
 
-    /// <summary>Draws the solids: whole groups through <paramref name="drawGroup"/>, loose parts through <paramref name="drawPart"/>.</summary>
-    public void Draw(List<ShapeRenderer> solids, Action<ShapeRenderer> drawPart, Action<Mesh, Matrix4x4> drawGroup)
+    /// <summary>Hands over the solids: whole groups through <paramref name="drawGroup"/>, loose parts through <paramref name="drawPart"/>.</summary>
+    public void Draw(List<ShapeRenderer> solids, Action<ShapeRenderer> drawPart, Action<Baked, Matrix4x4> drawGroup)
     {
         _frame++;
         _baked = 0;
@@ -54,7 +54,7 @@ public sealed unsafe class SolidGroups : IDisposable
         }
     }
 
-    private void Visit(Transform node, Action<ShapeRenderer> drawPart, Action<Mesh, Matrix4x4> drawGroup)
+    private void Visit(Transform node, Action<ShapeRenderer> drawPart, Action<Baked, Matrix4x4> drawGroup)
     {
         if (!_groups.TryGetValue(node, out var group))
         {
@@ -80,9 +80,9 @@ public sealed unsafe class SolidGroups : IDisposable
 
         if (group.Built && group.Signature == signature)
         {
-            if (group.Mesh.VertexCount > 0)
+            if (group.Baked is { Points.Length: > 0 } baked)
             {
-                drawGroup(group.Mesh, node.WorldMatrix);
+                drawGroup(baked, node.WorldMatrix);
             }
 
             return;
@@ -151,29 +151,23 @@ public sealed unsafe class SolidGroups : IDisposable
 
     private void Bake(Transform node, Group group)
     {
-        group.Unload();
         _points.Clear();
         _normals.Clear();
         _colors.Clear();
         Collect(node, Matrix4x4.Identity);
         group.Built = true;
         _baked += _points.Count;
-        if (_points.Count == 0)
+        var colors = new uint[_colors.Count];
+        var opaque = true;
+        var centre = Vector3.Zero;
+        for (var i = 0; i < colors.Length; i++)
         {
-            return;
+            colors[i] = SolidBatch.Pack(_colors[i]);
+            opaque &= _colors[i].A == 255;
+            centre += _points[i];
         }
 
-        var colors = (byte*)Raylib.MemAlloc((uint)(_colors.Count * 4));
-        for (var i = 0; i < _colors.Count; i++)
-        {
-            var c = _colors[i];
-            colors[(i * 4) + 0] = c.R;
-            colors[(i * 4) + 1] = c.G;
-            colors[(i * 4) + 2] = c.B;
-            colors[(i * 4) + 3] = c.A;
-        }
-
-        group.Mesh = GpuMesh.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals), colors);
+        group.Baked = new Baked([.. _points], [.. _normals], colors, opaque, colors.Length == 0 ? Vector3.Zero : centre / colors.Length);
     }
 
     private void Collect(Transform t, Matrix4x4 relative)
@@ -258,7 +252,6 @@ public sealed unsafe class SolidGroups : IDisposable
         {
             if (!node.GameObject.IsAlive || _frame - group.SeenAt > 600)
             {
-                group.Unload();
                 (dead ??= []).Add(node);
             }
         }
@@ -269,34 +262,16 @@ public sealed unsafe class SolidGroups : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var group in _groups.Values)
-        {
-            group.Unload();
-        }
-
-        _groups.Clear();
-    }
+    /// <summary>A group's parts as one set of flat-shaded triangles in the group's own coordinates, with a colour per point.</summary>
+    public sealed record Baked(Vector3[] Points, Vector3[] Normals, uint[] Colors, bool Opaque, Vector3 Centre);
 
     private sealed class Group
     {
-        public Mesh Mesh { get; set; }
+        public Baked? Baked { get; set; }
         public int Signature { get; set; }
         public int LastSignature { get; set; }
         public long StableSince { get; set; }
         public bool Built { get; set; }
         public long SeenAt { get; set; }
-
-        public void Unload()
-        {
-            if (Mesh.VertexCount > 0)
-            {
-                Raylib.UnloadMesh(Mesh);
-            }
-
-            Mesh = default;
-            Built = false;
-        }
     }
 }

@@ -11,10 +11,11 @@ namespace Kampanya.Desktop;
 /// <summary>
 /// Draws the scene's shapes as the main camera sees them. The game's world is left-handed (looking
 /// along +z, +x is to the right) and raylib's is right-handed, so everything crosses over with x negated.
-/// Every solid is one of a few unit meshes kept on the graphics card, lit in the shader; solids that keep
-/// their places relative to each other are baked into one mesh per group and drawn by the group's
-/// transform (<see cref="SolidGroups"/>), the others by their own. Flat polygons (the map) are meshes of their own, and under a still orthographic camera
-/// they are drawn once into a texture that the following frames reuse.
+/// Every solid is made of a few unit shapes, lit in the shader; solids that keep their places relative to
+/// each other are baked into one set of triangles per group (<see cref="SolidGroups"/>), and the groups
+/// and the loose parts of a frame go to the graphics card together, nearest first, in one draw
+/// (<see cref="SolidBatch"/>). Flat polygons (the map) are meshes of their own, and under a still
+/// orthographic camera they are drawn once into a texture that the following frames reuse.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
@@ -63,13 +64,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly List<ShapeRenderer> _found = [];
     private readonly PolygonBatch _polygonBatch = new();
     private readonly SolidGroups _groups = new();
+    private readonly SolidBatch _batch = new();
     private readonly Action<ShapeRenderer> _drawPart;
-    private readonly Action<Mesh, Matrix4x4> _drawGroup;
-    private readonly Mesh _box;
-    private readonly Mesh _cylinder;
-    private readonly Mesh _sphere;
+    private readonly Action<SolidGroups.Baked, Matrix4x4> _drawGroup;
+    private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
+    private readonly (Vector3[] Points, Vector3[] Normals) _cylinder = UnitShapes.Cylinder();
+    private readonly (Vector3[] Points, Vector3[] Normals) _sphere = UnitShapes.Sphere();
     private Material _lit;
-    private int _cullFace = -1;
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
     private float _cacheScreenScale;
@@ -81,22 +82,16 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Vector2 _cacheOffset;
     private bool _drawPolygonsDirectly;
 
-    /// <summary>Needs the window: the meshes and the shader go to its graphics card.</summary>
+    /// <summary>Needs the window: the shader goes to its graphics card.</summary>
     public WorldRenderer()
     {
-        var (points, normals) = UnitShapes.Box();
-        _box = GpuMesh.Upload(points, normals);
-        (points, normals) = UnitShapes.Cylinder();
-        _cylinder = GpuMesh.Upload(points, normals);
-        (points, normals) = UnitShapes.Sphere();
-        _sphere = GpuMesh.Upload(points, normals);
         var shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
         var light = Mirror(LightDirection);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = shader;
         _drawPart = DrawSolid;
-        _drawGroup = (mesh, world) => Draw(mesh, Matrix4x4.Identity, world, new CColor(255, 255, 255));
+        _drawGroup = (baked, world) => _batch.Add(baked.Points, baked.Normals, baked.Colors, 0, baked.Opaque, baked.Centre, world * MirrorX);
     }
 
     /// <summary>
@@ -109,19 +104,37 @@ public sealed unsafe class WorldRenderer : IDisposable
         _camera = Camera.Main(game);
         _solids.Clear();
         _polygons.Clear();
+        var hash = new HashCode();
+        hash.Add(box);
         if (_camera == null)
         {
+            Signature = hash.ToHashCode();
             return;
         }
 
+        hash.Add(_camera.Transform.WorldMatrix);
+        hash.Add(_camera.Projection);
+        hash.Add(_camera.OrthographicSize);
+        hash.Add(_camera.FieldOfView);
+        hash.Add(_camera.Background);
         game.FindObjectsOfType(_found);
         foreach (var r in _found)
         {
             if (r.Visible)
             {
                 (r.Shape == ShapeKind.Polygon ? _polygons : _solids).Add(r);
+                hash.Add(r.Transform.WorldMatrix);
+                hash.Add(r.Shape);
+                hash.Add(r.Size);
+                hash.Add(r.Offset);
+                hash.Add(r.FillColor);
+                hash.Add(r.Material.OutlineColor);
+                hash.Add(r.Material.OutlineWidth);
+                hash.Add(r.Points);
             }
         }
+
+        Signature = hash.ToHashCode();
 
         // Only flat maps under an orthographic camera are kept: a view that turns or zooms changes every pixel.
         _drawPolygonsDirectly = _camera.Projection != Projection.Orthographic;
@@ -175,6 +188,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin);
         CacheOffset(position, out _cacheOffset);
     }
+
+    /// <summary>Everything the world would show this frame, folded into one number: equal from frame to frame while it stands still.</summary>
+    public int Signature { get; private set; }
 
     /// <summary>Where the polygons lie in the texture, in canvas pixels, with a pixel to spare for their outlines.</summary>
     private static Rect CanvasBounds(Camera camera, List<ShapeRenderer> polygons, float margin)
@@ -248,15 +264,17 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        Begin3D(ToRaylib(_camera));
+        var view = ToRaylib(_camera);
+        Begin3D(view);
         if (_drawPolygonsDirectly)
         {
             _polygonBatch.Draw(_camera, _polygons);
         }
 
         Rlgl.EnableBackfaceCulling();
-        _cullFace = -1;
+        _batch.Begin(view.Position, Vector3.Normalize(view.Target - view.Position));
         _groups.Draw(_solids, _drawPart, _drawGroup);
+        _batch.Draw(_lit);
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -363,24 +381,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         switch (r.Shape)
         {
             case ShapeKind.Box:
-                Draw(_box, PartMatrix(size, offset), world, color);
+                Add(_box, PartMatrix(size, offset), world, color);
                 break;
             case ShapeKind.Cylinder:
-                Draw(_cylinder, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);
+                Add(_cylinder, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);
                 break;
             case ShapeKind.Sphere:
-                Draw(_sphere, PartMatrix(new Vector3(size.X), offset), world, color);
+                Add(_sphere, PartMatrix(new Vector3(size.X), offset), world, color);
                 break;
             case ShapeKind.Capsule:
             {
                 var body = MathF.Max(0f, size.Y - size.X);
-                Draw(_cylinder, PartMatrix(new Vector3(size.X, body, size.X), offset), world, color);
-                Draw(_sphere, PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)), world, color);
-                Draw(_sphere, PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)), world, color);
+                Add(_cylinder, PartMatrix(new Vector3(size.X, body, size.X), offset), world, color);
+                Add(_sphere, PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)), world, color);
+                Add(_sphere, PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)), world, color);
                 break;
             }
         }
     }
+
+    private void Add((Vector3[] Points, Vector3[] Normals) shape, Matrix4x4 local, Matrix4x4 world, CColor color) =>
+        _batch.Add(shape.Points, shape.Normals, null, SolidBatch.Pack(color), color.A == 255, Vector3.Zero, local * world * MirrorX);
 
     /// <summary>Where a unit solid of the given size and offset lies in its object's own coordinates.</summary>
     public static Matrix4x4 PartMatrix(Vector3 size, Vector3 offset) => Matrix4x4.CreateScale(Solid(size)) * Matrix4x4.CreateTranslation(offset);
@@ -389,24 +410,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     private static Vector3 Solid(Vector3 size) => new(Thick(size.X), Thick(size.Y), Thick(size.Z));
 
     private static float Thick(float v) => MathF.Abs(v) < 1e-4f ? (v < 0f ? -1e-4f : 1e-4f) : v;
-
-    private void Draw(Mesh mesh, Matrix4x4 local, Matrix4x4 world, CColor color)
-    {
-        var model = local * world * MirrorX;
-
-        // A mirrored transform turns the triangles' winding over, so the other face is the back.
-        var cull = model.GetDeterminant() < 0f ? 0 : 1;
-        if (cull != _cullFace)
-        {
-            Rlgl.SetCullFace(cull);
-            _cullFace = cull;
-        }
-
-        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-
-        // raylib's matrices are the transpose of ours.
-        Raylib.DrawMesh(mesh, _lit, Matrix4x4.Transpose(model));
-    }
 
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
 
@@ -449,10 +452,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         UnloadCache();
         _polygonBatch.Dispose();
-        _groups.Dispose();
-        Raylib.UnloadMesh(_box);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_sphere);
+        _batch.Dispose();
 
         // The material takes its shader with it.
         Raylib.UnloadMaterial(_lit);

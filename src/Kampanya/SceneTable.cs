@@ -27,7 +27,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", Racer.RoadTripScene.For(PrefKeys.Melsor)));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("notBuilt.nothingHere")));
-        scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.TokatArenaScene.Build));
+        scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.SlapArenaScene.Build));
         scenes.Register(new(SceneIndex.ElectionNight, "SecimGecesi", Map.ElectionNightScene.Build));
 
         game.Services.AdsKit = Ads.AdsKit.Instance;

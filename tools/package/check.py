@@ -138,6 +138,29 @@ def glibc_needed(elf):
     return versions
 
 
+def elf_needed(elf):
+    """The libraries the file asks the loader for (its DT_NEEDED entries)."""
+    shoff, = struct.unpack_from("<Q", elf, 0x28)
+    shentsize, shnum = struct.unpack_from("<HH", elf, 0x3A)
+    sections = [struct.unpack_from("<IIQQQQIIQQ", elf, shoff + i * shentsize) for i in range(shnum)]
+    needed = set()
+    for _, kind, _, _, offset, size, link, _, _, _ in sections:
+        if kind != 6:  # SHT_DYNAMIC
+            continue
+        strings = sections[link][4]
+        for at in range(offset, offset + size, 16):
+            tag, value = struct.unpack_from("<qQ", elf, at)
+            if tag == 0:
+                break
+            if tag == 1:
+                needed.add(elf[strings + value:elf.index(b"\0", strings + value)].decode())
+    return needed
+
+
+# What the README promises the Linux executable links: the C library and nothing else.
+C_LIBRARY = {"libc.so.6", "libm.so.6", "ld-linux-x86-64.so.2"}
+
+
 # ---------------------------------------------------------------- Mach-O: the minimum macOS
 
 
@@ -283,6 +306,9 @@ def check_package(path, readme, found_markers):
     for name, data in shipped.items():
         if is_elf(data):
             glibc |= glibc_needed(data)
+            beyond = sorted(elf_needed(data) - C_LIBRARY)
+            if beyond:
+                problem(f"{path.name}: {name} links {', '.join(beyond)}, but the README says the game links nothing but the C library")
     if glibc:
         need = max(glibc)
         print(f"{path.name}: the ELF files need glibc {shown(need)}")

@@ -84,4 +84,5 @@ if [ "$failed" -eq 0 ]; then
   step "Windows under wine" windows_under_wine "$dist"/kampanya-*-win-x64.zip
 fi
 step "install-desktop-entry" tools/package/test-install-desktop-entry.sh
+step "check.py on broken packages" python3 tools/package/test_check.py
 exit "$failed"

@@ -19,6 +19,9 @@ public sealed partial class CampaignState
     /// <summary>The points recorded so far, and how many stored entries could not be read.</summary>
     public IReadOnlyList<TrendPoint> Trend(out int unreadable) => TrendPoint.ParseAll(_store.GetString(K.Trend), out unreadable);
 
+    /// <summary>How long the stored trend is, in characters: it changes with every point, so a view can tell when to read it again without reading it.</summary>
+    public int TrendSize => _store.GetString(K.Trend).Length;
+
     /// <summary>The campaign day: the days spent so far, 0 at the start and 60 when they have run out.</summary>
     public int CampaignDay => Math.Clamp(CampaignDays - Days, 0, CampaignDays);
 

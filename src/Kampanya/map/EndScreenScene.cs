@@ -7,6 +7,10 @@ namespace Kampanya.Map;
 /// <summary>Scene 9: the election result.</summary>
 public static class EndScreenScene
 {
+    // Two candidate cards with the campaign's chart between them.
+    private const float CardWidth = 392f;
+    private const float CardText = 168f;
+
     public static void Build(Game game)
     {
         SceneKit.Camera2D(game, Palette.Background);
@@ -20,9 +24,11 @@ public static class EndScreenScene
         headline.PlayerLine = Ui.Text(canvas, "playerLine", new Rect(0, 168, Canvas.Width, 30), "", 21f, Ui.Muted);
 
         (headline.KorvanCard, headline.KorvanBadge, ekran.republicson, ekran.korvananimator) =
-            Card(canvas, "korvan", 100, PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark);
+            Card(canvas, "korvan", 24, PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark);
         (headline.MelsorCard, headline.MelsorBadge, ekran.democratson, ekran.melsoranimator) =
-            Card(canvas, "melsor", 680, PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark);
+            Card(canvas, "melsor", Canvas.Width - 24 - CardWidth, PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark);
+
+        WholeCampaignChart.Build(canvas, new Rect(24 + CardWidth + 14, 210, Canvas.Width - (2 * (24 + CardWidth + 14)), 356));
 
         YouLine(game, headline.KorvanCard!.GameObject, PrefKeys.Korvan);
         YouLine(game, headline.MelsorCard!.GameObject, PrefKeys.Melsor);
@@ -58,28 +64,29 @@ public static class EndScreenScene
 
         var won = result.Leader == player;
         var tie = result.Leader == 0;
-        var pill = Ui.Panel(card, "sonucSen", new Rect(244, 8, 170, 32), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false);
+        var pill = Ui.Panel(card, "sonucSen", new Rect(CardText, 8, 170, 32), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false);
         Ui.Text(pill, "sonucSenText", new Rect(0, 0, 170, 32), tie ? "You tied" : won ? "You won" : "You lost", 20f, won || tie ? Color.Hex(0x1A1A1A) : Ui.Ink);
     }
 
     private static (Image Card, GameObject Badge, Text Figure, Animator Animator) Card(
         GameObject canvas, string name, float x, int candidate, string title, string party, Color color, Color dark)
     {
-        var card = Ui.Panel(canvas, name + "Card", new Rect(x, 210, 500, 356), dark, corner: 22f);
+        var card = Ui.Panel(canvas, name + "Card", new Rect(x, 210, CardWidth, 356), dark, corner: 22f);
         var frame = card.GetComponent<Image>()!;
         frame.OutlineColor = color;
         frame.OutlineWidth = 3f;
 
-        var figure = CandidateFigure.Build(card, name + "karakter", new Rect(14, 44, 200, 260), candidate);
+        var figure = CandidateFigure.Build(card, name + "karakter", new Rect(8, 64, 150, 195), candidate);
         var animator = CandidateAnimations.Attach(figure);
 
-        Ui.Text(card, name + "Name", new Rect(244, 40, 240, 56), title, 46f, Palette.Paper, TextAlign.Left);
-        Ui.Text(card, name + "Party", new Rect(244, 96, 240, 32), party, 26f, color.Lerp(Color.White, 0.35f), TextAlign.Left);
-        Ui.Text(card, name + "FigureLabel", new Rect(244, 176, 240, 26), "National share", 19f, Ui.Muted, TextAlign.Left);
-        var figureText = Ui.Text(card, name == "korvan" ? "republicson" : "democratson", new Rect(240, 200, 250, 80), "", 58f, color.Lerp(Color.White, 0.3f), TextAlign.Left);
+        const float textWidth = CardWidth - CardText - 10f;
+        Ui.Text(card, name + "Name", new Rect(CardText, 40, textWidth, 56), title, 46f, Palette.Paper, TextAlign.Left, fit: true);
+        Ui.Text(card, name + "Party", new Rect(CardText, 96, textWidth, 32), party, 26f, color.Lerp(Color.White, 0.35f), TextAlign.Left, fit: true);
+        Ui.Text(card, name + "FigureLabel", new Rect(CardText, 176, textWidth, 26), "National share", 19f, Ui.Muted, TextAlign.Left, fit: true);
+        var figureText = Ui.Text(card, name == "korvan" ? "republicson" : "democratson", new Rect(CardText - 4, 200, textWidth + 4, 80), "", 58f, color.Lerp(Color.White, 0.3f), TextAlign.Left, fit: true);
 
         // Inside the card, under the party, where it covers nothing of the headline above the cards.
-        var badge = Ui.Panel(card, name + "Winner", new Rect(244, 132, 150, 38), Palette.Current, corner: 19f, blocks: false);
+        var badge = Ui.Panel(card, name + "Winner", new Rect(CardText, 132, 150, 38), Palette.Current, corner: 19f, blocks: false);
         Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 150, 38), "WINNER", 22f, Color.Hex(0x1A1A1A));
         badge.SetActive(false);
         return (frame, badge, figureText, animator);

@@ -15,13 +15,16 @@ public sealed class TextFitTests
         { SceneIndex.CandidateChoice, "bad save" },
         { SceneIndex.Office, "" },
         { SceneIndex.Office, "end" },
+        { SceneIndex.Office, "trend" },
         { SceneIndex.Office, "welcome back" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
+        { SceneIndex.Rally, "result" },
         { SceneIndex.CarMenu, "" },
         { SceneIndex.NationalMap, "" },
         { SceneIndex.NationalMap, "no national poll" },
         { SceneIndex.TvProgramme, "" },
+        { SceneIndex.TvProgramme, "result" },
         { SceneIndex.TravelMap, "" },
         { SceneIndex.TravelMap, "poor" },
         { SceneIndex.RoadTripKorvan, "" },
@@ -74,6 +77,29 @@ public sealed class TextFitTests
         {
             // Every state in: the night's longest texts.
             game.Press(Key.Enter);
+        }
+
+        if (situation == "result" && scene == SceneIndex.Rally)
+        {
+            // The longest state and figures a rally's card can show.
+            var outcome = new Kampanya.Model.Campaign.RallyOutcome(Kampanya.Model.Campaign.Candidate.Melsor, "District of Columbia", 99.99999f,
+                Kampanya.Model.Campaign.RallyBand.Middle, 15, [3, 5, 7], ByAdvert: false);
+            Kampanya.Rally.RallyResultCard.Show(game.Game.FindObjectOfType<Kampanya.Rally.Miting>()!.resultCard!, outcome, () => { });
+            game.Frames(1);
+        }
+        else if (situation == "result")
+        {
+            var outcome = new Kampanya.Model.Campaign.TvOutcome(Kampanya.Model.Campaign.Candidate.Melsor, 49.999996f, Kampanya.Model.Campaign.TvBand.Poor,
+                new Kampanya.Model.Campaign.StateMoves(12, 38, -15), 0, 0);
+            Kampanya.Tv.TvResultCard.Show(game.Game.FindObjectOfType<Kampanya.Tv.tvprogrami>()!.resultCard!, outcome, () => { });
+            game.Frames(1);
+        }
+
+        if (situation == "trend")
+        {
+            // A trend whose figures run wide, with a point spoilt by hand, in the open chart panel.
+            game.Prefs.SetString("gidisat", "0,-4000,52000,0,50;30,51000,-2500,50,0,m;spoilt;59,25000,25000,25,25,g");
+            game.Press(Key.C);
         }
 
         var overflows = Overflows(game.Game).Concat(Overlaps(game.Game)).ToList();

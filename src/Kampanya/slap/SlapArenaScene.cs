@@ -11,7 +11,7 @@ namespace Kampanya.Slap;
 /// fighters' and the target's templates; the set-up behaviours; and the screen with its bars, upgrades,
 /// tap button and result panels.
 /// </summary>
-public static class TokatArenaScene
+public static class SlapArenaScene
 {
     public const string PlayerTemplate1 = "player/Player1";
     public const string PlayerTemplate2 = "player/Player2";

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// Every solid of a frame in one draw: the baked groups and the loose parts are gathered, ordered nearest
+/// first, moved into place on the processor and sent to the graphics card as one buffer. A draw call costs
+/// the software renderer far more than the few hundred points it carries, so a crowd of figures with
+/// moving joints costs one call instead of one per joint; and drawn nearest first, whatever lies behind
+/// a fighter or under the road fails the depth test instead of being filled and then covered.
+/// </summary>
+public sealed unsafe class SolidBatch : IDisposable
+{
+    private readonly List<Entry> _entries = [];
+    private readonly Comparison<Entry> _nearestFirst = (a, b) => a.Opaque != b.Opaque ? (a.Opaque ? -1 : 1) : a.Opaque ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
+    private Vector3[] _points = new Vector3[8192];
+    private Vector3[] _normals = new Vector3[8192];
+    private uint[] _colors = new uint[8192];
+    private Mesh _mesh;
+    private int _capacity;
+    private Vector3 _eye;
+    private Vector3 _forward;
+
+    /// <summary>How many triangles the last frame sent.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Starts a frame seen from <paramref name="eye"/> looking along <paramref name="forward"/> (raylib's space).</summary>
+    public void Begin(Vector3 eye, Vector3 forward)
+    {
+        _entries.Clear();
+        _eye = eye;
+        _forward = forward;
+    }
+
+    /// <summary>
+    /// Adds flat-shaded triangles (three points each, a normal per point) placed by <paramref name="model"/>,
+    /// which takes them into raylib's space; each point's colour comes from <paramref name="colors"/>, or all
+    /// are <paramref name="color"/>. <paramref name="centre"/> is where they lie, in their own coordinates.
+    /// </summary>
+    public void Add(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, bool opaque, Vector3 centre, Matrix4x4 model)
+    {
+        if (points.Length == 0)
+        {
+            return;
+        }
+
+        var at = Vector3.Transform(centre, model);
+        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _eye, _forward), opaque, _entries.Count));
+    }
+
+    /// <summary>Draws everything added since <see cref="Begin"/> with <paramref name="material"/>, in one call.</summary>
+    public void Draw(Material material)
+    {
+        _entries.Sort(_nearestFirst);
+        var count = 0;
+        foreach (var e in _entries)
+        {
+            count += e.Points.Length;
+        }
+
+        Triangles = count / 3;
+        if (count == 0)
+        {
+            return;
+        }
+
+        Reserve(count);
+        var at = 0;
+        foreach (var e in _entries)
+        {
+            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _points, _normals, _colors, at);
+        }
+
+        fixed (Vector3* p = _points)
+        fixed (Vector3* n = _normals)
+        fixed (uint* c = _colors)
+        {
+            Raylib.UpdateMeshBuffer(_mesh, 0, p, count * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 2, n, count * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 3, c, count * sizeof(uint), 0);
+        }
+
+        // Every triangle now faces as an unmirrored one would, so one culling side fits them all.
+        Rlgl.SetCullFace(1);
+        var drawn = _mesh;
+        drawn.VertexCount = count;
+        drawn.TriangleCount = count / 3;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
+        _entries.Clear();
+    }
+
+    /// <summary>
+    /// Writes the triangles moved by <paramref name="m"/> from <paramref name="at"/> on, each wound
+    /// counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors; returns where
+    /// the next triangle goes.
+    /// </summary>
+    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, Vector3[] outPoints, Vector3[] outNormals, uint[] outColors, int at)
+    {
+        Matrix4x4.Invert(m, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+
+        // A mirrored placement turns the triangles inside out; swapping two corners turns them back.
+        var mirrored = m.GetDeterminant() < 0f;
+        for (var i = 0; i < points.Length; i += 3)
+        {
+            var (b, c) = mirrored ? (i + 2, i + 1) : (i + 1, i + 2);
+            outPoints[at] = Vector3.Transform(points[i], m);
+            outPoints[at + 1] = Vector3.Transform(points[b], m);
+            outPoints[at + 2] = Vector3.Transform(points[c], m);
+
+            // The shader normalises; a flat face has one normal.
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            outNormals[at] = n;
+            outNormals[at + 1] = n;
+            outNormals[at + 2] = n;
+            if (colors == null)
+            {
+                outColors[at] = color;
+                outColors[at + 1] = color;
+                outColors[at + 2] = color;
+            }
+            else
+            {
+                outColors[at] = colors[i];
+                outColors[at + 1] = colors[b];
+                outColors[at + 2] = colors[c];
+            }
+
+            at += 3;
+        }
+
+        return at;
+    }
+
+    /// <summary>Room for <paramref name="count"/> points here and on the graphics card; both only ever grow.</summary>
+    private void Reserve(int count)
+    {
+        if (_points.Length < count)
+        {
+            var size = Math.Max(count, _points.Length * 2);
+            Array.Resize(ref _points, size);
+            Array.Resize(ref _normals, size);
+            Array.Resize(ref _colors, size);
+        }
+
+        if (_capacity >= count)
+        {
+            return;
+        }
+
+        Unload();
+        _capacity = Math.Max(count, Math.Max(8192, _capacity * 2));
+        var mesh = new Mesh
+        {
+            VertexCount = _capacity,
+            TriangleCount = _capacity / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(_capacity * sizeof(Vector3))),
+            Normals = (float*)Raylib.MemAlloc((uint)(_capacity * sizeof(Vector3))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(_capacity * sizeof(uint))),
+        };
+        Raylib.UploadMesh(ref mesh, true);
+
+        // Only the graphics card's copy is written from here on.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        _mesh = mesh;
+    }
+
+    /// <summary>A colour as the graphics card reads four bytes: red first.</summary>
+    public static uint Pack(Kampanya.Core.Color c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
+
+    private void Unload()
+    {
+        if (_capacity > 0)
+        {
+            Raylib.UnloadMesh(_mesh);
+            _mesh = default;
+            _capacity = 0;
+        }
+    }
+
+    public void Dispose() => Unload();
+
+    private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order);
+}
