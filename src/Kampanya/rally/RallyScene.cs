@@ -130,6 +130,9 @@ public static class RallyScene
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the rally?",
             stateTag.Length > 0 ? "The rally ends here and wins nothing in " + stateTag + "." : "The rally ends here.", "Leave the rally", "Keep rallying");
         hint.leave = leave;
+
+        // Last, so it lies over everything the rally shows when it ends.
+        controller.resultCard = ResultCard.Build(canvas, "RallyResult");
         back.OnClick(() =>
         {
             if (start.ActiveSelf)

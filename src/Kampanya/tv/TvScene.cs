@@ -85,6 +85,7 @@ public static class TvScene
         // Leaving the studio costs a day whenever it happens, so the way out asks first, over everything.
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", texts["tv.leaveTitle"], texts["tv.leaveText"], texts["tv.leaveConfirm"], texts["tv.leaveStay"]);
         game.FindIncludingInactive("geridon")!.GetComponent<Button>()!.OnClick(() => leave.Ask(tv.geridon));
+        tv.resultCard = ResultCard.Build(canvas, "TvResult");
     }
 
     private static void Studio(GameObject canvas)

@@ -31,6 +31,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     public AudioSource? doru;
     public AudioSource? yanlis;
     public Slider? healtslider;
+    public ResultCard? resultCard;
     public Text? cantext;
     public Template[] objeler = [];
     public Transform[] noktalar = [];
@@ -226,6 +227,14 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         Game.Services.Ads.ShowInterstitial();
         Log.Write("tv result: score " + Figures.Plain(Result.Approval) + ", " + Result.Band + " programme, " +
                   Result.StepsTaken.ToString(CultureInfo.InvariantCulture) + " rule steps");
+
+        // The result is the campaign's already; the card only holds the way to the office until the player goes on.
+        if (resultCard is { IsAlive: true } card)
+        {
+            TvResultCard.Show(card, Result, () => Scenes.LoadScene(SceneIndex.Office));
+            return;
+        }
+
         Scenes.LoadScene(SceneIndex.Office);
     }
 

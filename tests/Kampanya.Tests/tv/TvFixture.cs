@@ -22,6 +22,13 @@ internal static class TvFixture
         return host.Frames(1);
     }
 
+    /// <summary>Goes on from the programme's result card with Enter, as a player would.</summary>
+    public static GameHost Continue(this GameHost host)
+    {
+        Assert.True(host.Visible("TvResult"), "no result card to go on from");
+        return host.Press(Key.Enter);
+    }
+
     public static tvprogrami Tv(this GameHost host) => host.Game.FindObjectOfType<tvprogrami>()!;
 
     public static Zamankodu Clock(this GameHost host) => host.Game.FindObjectOfType<Zamankodu>()!;

@@ -243,6 +243,8 @@ public sealed class TvProgrammeTests
 
         // Nothing was caught: the meter stayed at 0, a poor programme.
         host.Click("tvprogramisonuc").Frames(1);
+        Assert.Equal(Figures.Meter(0f), host.Text("TvResultValue0"));
+        host.Continue();
 
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.Equal(19, host.Prefs.GetInt(SaveKeys.Gun));
@@ -267,6 +269,8 @@ public sealed class TvProgrammeTests
 
         Assert.Equal(shown, host.Text("cantext"));
         host.Click("tvprogramisonuc").Frames(1);
+        Assert.Equal(shown, host.Text("TvResultValue0"));
+        host.Continue();
 
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.Equal((r, d, o), host.Live("Washington"));
