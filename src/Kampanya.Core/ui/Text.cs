@@ -64,7 +64,7 @@ public sealed class Text : Component
 
         // Below the smallest legible size shrinking gains nothing: the text is drawn at that size anyway.
         var size = _maxFontSize;
-        while (size > Game.SmallestTextSize && TextMetrics.Overflow(this, rect.Width, rect.Height, size) != null)
+        while (size > Game.SmallestTextSize && !TextMetrics.Fits(this, rect.Width, rect.Height, size))
         {
             size -= 1f;
         }
