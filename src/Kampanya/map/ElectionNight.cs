@@ -255,7 +255,7 @@ public sealed class ElectionNight : Behaviour
             return;
         }
 
-        var party = s.Democrat < s.Republic ? republican : democrat;
+        var party = new Shares(s.Republic, s.Democrat, s.Other).RepublicanLeads ? republican : democrat;
         if (party == null)
         {
             return;
