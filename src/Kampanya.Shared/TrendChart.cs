@@ -253,6 +253,14 @@ public sealed class TrendChart : Behaviour
             points.Add(Local(CanvasPointOf(_until, _points[^1].ShareOf(candidate))));
         }
 
+        // The first day's point alone (the day it was recorded is today) would be a line of one vertex,
+        // which draws nothing: it is drawn as a dot, a stroke as long as the line is thick.
+        if (points.Count == 1)
+        {
+            var half = new Vector2(line.Thickness, 0f);
+            points = [points[0] - half, points[0] + half];
+        }
+
         line.Set(points.ToArray());
     }
 
