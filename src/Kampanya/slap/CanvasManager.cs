@@ -623,11 +623,12 @@ public sealed class CanvasManager : Behaviour
 
         var match = Match;
         var contest = Contest;
+        Show(CoinsText, contest.Coins);
         var rematch = match.Result is MatchResult.Lost or MatchResult.LastSlapMissed;
         var next = Number(contest.Level) + (contest.IsBonusLevel ? " (bonus)" : "") + (rematch ? " (rematch)" : "");
         ResultCard.Show(title, summary,
         [
-            new ResultRow(countFrom is null ? "Coins won" : "Coins won, five times " + Number(countFrom.Value), Won(match.Reward), Affordable),
+            new ResultRow(countFrom is null ? "Coins won" : "Coins won, 5 × " + Number(countFrom.Value), Won(match.Reward), Affordable),
             new ResultRow("Coins now", Number(contest.Coins)),
             new ResultRow(rematch ? "Level" : "Next level", next),
         ], () => Leave(SceneIndex.Office, panel));
