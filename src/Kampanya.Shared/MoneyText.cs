@@ -47,7 +47,7 @@ public sealed class MoneyText : Behaviour
         }
 
         _shown = para;
-        _shownText = Figures.Money(para);
+        _shownText = Texts.Of(Game).Money(para);
         Text.Value = _shownText;
     }
 

@@ -188,13 +188,15 @@ public sealed class StateMap : Behaviour
 
     /// <summary>The key to the colours: who leads, and the current state; three rows, or one row when <paramref name="horizontal"/>.</summary>
     /// <remarks><paramref name="rows"/> above three leaves room under the three for a screen's own rows.</remarks>
-    public static GameObject AddLegend(GameObject canvas, Rect rect, string currentLabel = "Where the campaign stands", bool horizontal = false, int rows = 3)
+    public static GameObject AddLegend(GameObject canvas, Rect rect, string? currentLabel = null, bool horizontal = false, int rows = 3)
     {
         var legend = Ui.Panel(canvas, "Legend", rect, Color.Hex(0x0B1420, 215), corner: 10f, blocks: false);
         var rowHeight = horizontal ? rect.Height - 12f : (rect.Height - 12f) / rows;
         var itemWidth = horizontal ? (rect.Width - 12f) / 3f : rect.Width - 12f;
-        Row(0, "Republican lead", MapMaterials.Republican());
-        Row(1, "Democrat lead (or tie)", MapMaterials.Democrat());
+        var texts = Texts.Of(canvas.Game);
+        currentLabel ??= texts["map.whereCampaignStands"];
+        Row(0, texts["map.republicanLead"], MapMaterials.Republican());
+        Row(1, texts["map.democratLead"], MapMaterials.Democrat());
         Row(2, currentLabel, MapMaterials.Current());
         return legend;
 
@@ -206,7 +208,7 @@ public sealed class StateMap : Behaviour
             var swatch = Ui.Image(legend, "LegendSwatch" + i, new Rect(x + 4, y + (rowHeight / 2f) - 10f, 28, 20), m.KeepsFill ? Color.Transparent : m.Color, corner: 4f);
             swatch.OutlineColor = m.OutlineColor;
             swatch.OutlineWidth = m.KeepsFill ? 3f : MathF.Max(1f, m.OutlineWidth - 1f);
-            Ui.Text(legend, "LegendText" + i, new Rect(x + 40, y, itemWidth - 44, rowHeight), label, 18f, Ui.Ink, TextAlign.Left);
+            Ui.Text(legend, "LegendText" + i, new Rect(x + 40, y, itemWidth - 44, rowHeight), label, 18f, Ui.Ink, TextAlign.Left, fit: true);
         }
     }
 

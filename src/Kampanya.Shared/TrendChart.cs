@@ -67,10 +67,15 @@ public sealed class TrendChart : Behaviour
         }
     }
 
+    /// <summary>The first and the last day across the plot: the whole campaign, or for a sparkline the days so far.</summary>
+    public float FirstDay { get; private set; }
+
+    public float LastDay { get; private set; } = CampaignDays;
+
     /// <summary>The canvas point of a share on a day.</summary>
     public Vector2 CanvasPointOf(float day, float share)
     {
-        var x = Plot.X + (Plot.Width * Math.Clamp(day / CampaignDays, 0f, 1f));
+        var x = Plot.X + (Plot.Width * Math.Clamp((day - FirstDay) / (LastDay - FirstDay), 0f, 1f));
         var y = Plot.Bottom - (Plot.Height * ((share - Low) / (High - Low)));
         return new Vector2(x, y);
     }
@@ -97,20 +102,38 @@ public sealed class TrendChart : Behaviour
 
         var labelHeight = LabelSize * TextMetrics.LineSpacing;
         var (low, high) = Range();
-        var step = ShareStep(low, high, Compact ? float.MaxValue : box.Height - labelHeight - 6f);
-        Low = MathF.Floor(low / step) * step;
-        High = MathF.Ceiling(high / step) * step;
-        if (High - Low < step)
+        var step = 0f;
+        if (Compact)
         {
-            High = Low + step;
+            // A sparkline has no axes: it spreads the days so far across its width and keeps a margin
+            // above and below, so even a quiet campaign shows its line apart from the 50 % line.
+            FirstDay = _points.Count > 0 ? Math.Min(_points[0].Day, _until) : 0;
+            LastDay = MathF.Max(FirstDay + 1, _points.Count > 0 ? Math.Max(_points[^1].Day, _until) : CampaignDays);
+            Low = low - 1f;
+            High = high + 1f;
+        }
+        else
+        {
+            FirstDay = 0;
+            LastDay = CampaignDays;
+            step = ShareStep(low, high, box.Height - labelHeight - 6f);
+            Low = MathF.Floor(low / step) * step;
+            High = MathF.Ceiling(high / step) * step;
+            if (High - Low < step)
+            {
+                High = Low + step;
+            }
         }
 
         // The widest share label decides the left margin, so the plot takes all the room that is left.
         var left = 0f;
+        // Counted, not stepped, so a share too large for a float to step through still ends the loop.
+        var ticks = Compact ? 0 : Math.Clamp((int)MathF.Round((High - Low) / step), 1, 64);
         if (!Compact)
         {
-            for (var v = Low; v <= High + (step / 2f); v += step)
+            for (var i = 0; i <= ticks; i++)
             {
+                var v = Low + (i * step);
                 left = MathF.Max(left, TextMetrics.Width(Figures.Percent(v), LabelSize));
             }
 
@@ -126,8 +149,9 @@ public sealed class TrendChart : Behaviour
         if (!Compact)
         {
             var n = 0;
-            for (var v = Low; v <= High + (step / 2f); v += step)
+            for (var i = 0; i <= ticks; i++)
             {
+                var v = Low + (i * step);
                 var y = CanvasPointOf(0, v).Y;
                 GridLine(n, y, Ui.Muted.WithAlpha((byte)50));
                 Label(n, Figures.Percent(v), new Rect(box.X, y - (labelHeight / 2f), left - 8f, labelHeight), TextAlign.Right);
@@ -146,7 +170,7 @@ public sealed class TrendChart : Behaviour
         }
 
         _half ??= Line("chartHalf", Palette.Current.WithAlpha((byte)200), Compact ? 1f : 2f, dash: Compact ? 3f : 7f);
-        _half.Set([Local(CanvasPointOf(0, 50f)), Local(CanvasPointOf(CampaignDays, 50f))]);
+        _half.Set([Local(CanvasPointOf(FirstDay, 50f)), Local(CanvasPointOf(LastDay, 50f))]);
 
         _korvan ??= Line("chartKorvan", Palette.Republican, Compact ? 2f : 3f);
         _melsor ??= Line("chartMelsor", Palette.Democrat, Compact ? 2f : 3f);
@@ -169,8 +193,10 @@ public sealed class TrendChart : Behaviour
         float low = 50f, high = 50f;
         foreach (var p in _points)
         {
-            low = MathF.Min(low, MathF.Min(p.RepublicShare, p.DemocratShare));
-            high = MathF.Max(high, MathF.Max(p.RepublicShare, p.DemocratShare));
+            // A sparkline draws the player's line alone, so only that line sets its range.
+            var (a, b) = Compact ? (p.ShareOf(Candidate), p.ShareOf(Candidate)) : (p.RepublicShare, p.DemocratShare);
+            low = MathF.Min(low, MathF.Min(a, b));
+            high = MathF.Max(high, MathF.Max(a, b));
         }
 
         return (low, high);
@@ -182,7 +208,7 @@ public sealed class TrendChart : Behaviour
         foreach (var step in ShareSteps)
         {
             var ticks = (MathF.Ceiling(high / step) - MathF.Floor(low / step)) + 1f;
-            if (Compact ? ticks <= 6f : ticks * LabelSize * 2f <= height)
+            if (ticks * LabelSize * 2f <= height)
             {
                 return step;
             }

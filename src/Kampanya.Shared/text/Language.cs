@@ -80,5 +80,17 @@ public sealed class Language
     /// <summary>A share as the game writes it, the sign before the figure: %49.9 or %49,9.</summary>
     public string Percent(float value, int decimals = 1) => "%" + (decimals <= 0 ? Number((long)MathF.Round(value)) : Decimal(value, decimals));
 
+    /// <summary>
+    /// Money as the language writes it: "$25" in English, as the game has always shown it, and "25 $" with
+    /// the thousands grouped in Turkish.
+    /// </summary>
+    public string Money(long amount) => this == Turkish ? Number(amount) + " $" : "$" + amount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A figure the game printed in its invariant form (<see cref="Figures"/>: "%50.864", "%54.6") with this
+    /// language's decimal separator. The invariant forms never group thousands, so the one point is the decimal one.
+    /// </summary>
+    public string Figure(string invariant) => this == Turkish ? invariant.Replace('.', ',') : invariant;
+
     public override string ToString() => Code;
 }

@@ -76,6 +76,12 @@ public sealed class Texts
     /// <summary>Upper case by the current language's rules.</summary>
     public string Upper(string text) => Language.Upper(text);
 
+    /// <summary>Money in the current language: $25 or 25 $.</summary>
+    public string Money(long amount) => Language.Money(amount);
+
+    /// <summary>An invariant figure ("%50.864") with the current language's decimal separator.</summary>
+    public string Figure(string invariant) => Language.Figure(invariant);
+
     /// <summary>Every key of <paramref name="language"/>'s table.</summary>
     public static IReadOnlyCollection<string> KeysOf(Language language) => (IReadOnlyCollection<string>)Table(language).Keys;
 

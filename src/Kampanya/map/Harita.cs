@@ -15,10 +15,8 @@ public sealed class Harita : Behaviour
     public const string NoMoneyLine = "paran mı var? utubuse binemen";
 
     /// <summary>What a trip costs and what it takes to board, said the same way wherever the map says it.</summary>
-    public const string TripRule = "A trip costs $2 ($1 to set out, $1 to board), so you need $3 to start.";
 
     /// <summary>What the extra fare buys, said when it is paid.</summary>
-    public const string ExtraFareNote = "You paid a $1 extra fare. It buys nothing more: the trip still costs $2.";
 
     /// <summary>The last thing the map told the player about money, shown in the trip hint for a moment.</summary>
     public string Note { get; private set; } = "";
@@ -65,7 +63,7 @@ public sealed class Harita : Behaviour
     {
         if (parayazi != null)
         {
-            parayazi.Value = Figures.Money(Campaign.Money);
+            parayazi.Value = Texts.Of(Game).Money(Campaign.Money);
         }
 
         // A destination chosen on an earlier visit is still the destination: show it as if just picked.
@@ -191,9 +189,9 @@ public sealed class Harita : Behaviour
     {
         var polled = Campaign.Polled(tag);
         Show(sehiradi, tag);
-        Show(republiccikti, Figures.Share(polled.Republic));
-        Show(democratcikti, Figures.Share(polled.Democrat));
-        Show(othercikti, Figures.Share(polled.Other));
+        Show(republiccikti, Texts.Of(Game).Figure(Figures.Share(polled.Republic)));
+        Show(democratcikti, Texts.Of(Game).Figure(Figures.Share(polled.Democrat)));
+        Show(othercikti, Texts.Of(Game).Figure(Figures.Share(polled.Other)));
     }
 
     private static void Show(Text? text, string value)
@@ -236,7 +234,7 @@ public sealed class Harita : Behaviour
     {
         if (Campaign.ExtraFare().Done)
         {
-            Note = ExtraFareNote;
+            Note = Texts.Of(Game)["travel.extraNote"];
             NoteUntil = Time.UnscaledTime + 4f;
         }
         else
@@ -272,8 +270,8 @@ public sealed class Harita : Behaviour
 
         if (RefusalText != null)
         {
-            RefusalText.Value = TripRule + " You set out with " + Figures.Money(para + 1)
-                + ", so the bus left without you and the $1 departure fare is spent.";
+            var texts = Texts.Of(Game);
+            RefusalText.Value = texts.Format("travel.setOutWith", texts["travel.tripRule"], texts.Money(para + 1));
         }
 
         RefusalPanel?.SetActive(true);

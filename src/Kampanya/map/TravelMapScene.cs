@@ -15,6 +15,7 @@ public static class TravelMapScene
 
     public static void Build(Game game)
     {
+        var texts = Texts.Of(game);
         var cam = StateMap.BuildCamera(game, Palette.Background);
         var map = StateMap.Build(game, MapArea, GroundZ);
         AddCompass(map);
@@ -32,48 +33,48 @@ public static class TravelMapScene
         harita.Controls = controls;
 
         var top = Ui.Panel(controls, "TopBar", new Rect(0, 0, Canvas.Width, 72), Color.Hex(0x0B1420, 235), corner: 0f);
-        Ui.Text(top, "title", new Rect(24, 6, 400, 38), "Travel map", 32f, Palette.Paper, TextAlign.Left);
+        Ui.Text(top, "title", new Rect(24, 6, 400, 38), texts["travel.title"], 32f, Palette.Paper, TextAlign.Left);
         var where = Ui.Text(top, "where", new Rect(24, 42, 520, 26), "", 19f, Ui.Muted, TextAlign.Left);
-        var purseLabel = Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
+        var purseLabel = Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), texts["map.purse"], 20f, Ui.Muted, TextAlign.Right);
 
         // A fare or a poll's price rises in place of the caption, beside the purse it came from.
         var campaign = CampaignState.Of(game);
         top.AddComponent(new RisingDelta { Anchor = new Rect(604, 14, 80, 44), Read = () => campaign.Money, Cover = purseLabel.GameObject, Size = 24f });
         harita.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 130, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true), () => campaign.Money);
-        Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), "National map", harita.tumunugor, size: 22f, shortcut: Key.N);
-        Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", harita.geri, size: 22f, shortcut: Key.Escape);
+        Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), texts["map.nationalMap"], harita.tumunugor, size: 22f, shortcut: Key.N);
+        Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), texts["common.back"], harita.geri, size: 22f, shortcut: Key.Escape);
 
         var side = Ui.Panel(controls, "SidePanel", new Rect(914, 84, 352, 562));
-        Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), "DESTINATION", 18f, Ui.Muted, TextAlign.Left);
-        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 216, 46), "Tap a state", 34f, Palette.Current, TextAlign.Left, fit: true);
+        Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), texts["travel.destination"], 18f, Ui.Muted, TextAlign.Left);
+        harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 216, 46), texts["travel.tapState"], 34f, Palette.Current, TextAlign.Left, fit: true);
         // The keyboard's way through the states, in alphabetical order.
         Ui.Button(side, "oncekisehir", new Rect(240, 40, 42, 42), "←", harita.oncekisehir, size: 24f, shortcut: Key.Left);
         Ui.Button(side, "sonrakisehir", new Rect(290, 40, 42, 42), "→", harita.sonrakisehir, size: 24f, shortcut: Key.Right);
-        Ui.Text(side, "sharesLabel", new Rect(20, 90, 312, 24), "Support at the last poll", 18f, Ui.Muted, TextAlign.Left);
-        harita.republiccikti = ShareRow(side, 0, "Republican", Palette.Republican, "republiccikti");
-        harita.democratcikti = ShareRow(side, 1, "Democrat", Palette.Democrat, "democratcikti");
-        harita.othercikti = ShareRow(side, 2, "Other", Ui.Muted, "othercikti");
+        Ui.Text(side, "sharesLabel", new Rect(20, 90, 312, 24), texts["travel.sharesLabel"], 18f, Ui.Muted, TextAlign.Left);
+        harita.republiccikti = ShareRow(side, 0, texts["party.republican"], Palette.Republican, "republiccikti");
+        harita.democratcikti = ShareRow(side, 1, texts["party.democrat"], Palette.Democrat, "democratcikti");
+        harita.othercikti = ShareRow(side, 2, texts["party.other"], Ui.Muted, "othercikti");
 
         var hint = Ui.Text(side, "tripHint", new Rect(20, 248, 312, 78), "", 19f, Ui.Ink, TextAlign.Left, wrap: true);
-        var start = Ui.Button(side, "sahnebekletveyukle", new Rect(20, 332, 312, 70), "Start the trip ($2)", harita.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
-        var extra = Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), "Pay an extra fare ($1)", harita.sehregit, size: 19f, shortcut: Key.F);
+        var start = Ui.Button(side, "sahnebekletveyukle", new Rect(20, 332, 312, 70), texts["travel.start"], harita.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
+        var extra = Ui.Button(side, "sehregit", new Rect(20, 410, 312, 42), texts["travel.extraFare"], harita.sehregit, size: 19f, shortcut: Key.F);
         canvas.AddComponent(new ButtonRules())
-            .Add(start, () => TravelStatus.StartRefusal(campaign))
-            .Add(extra, () => TravelStatus.ExtraFareRefusal(campaign));
+            .Add(start, () => TravelStatus.StartRefusal(texts, campaign))
+            .Add(extra, () => TravelStatus.ExtraFareRefusal(texts, campaign));
 
         // The destination is the legend's fourth row, in the same box and at the same spacing as the other three.
-        var legend = StateMap.AddLegend(side, new Rect(12, 462, 328, 96), "You are here", rows: 4);
+        var legend = StateMap.AddLegend(side, new Rect(12, 462, 328, 96), texts["map.youAreHere"], rows: 4);
         var chosen = MapMaterials.Chosen();
         var row = Ui.Panel(legend, "LegendDestination", new Rect(6, 69, 316, 21), Color.Transparent, blocks: false);
         var swatch = Ui.Image(row, "LegendDestinationSwatch", new Rect(4, 0.5f, 28, 20), chosen.Color, corner: 4f);
         swatch.OutlineColor = chosen.OutlineColor;
         swatch.OutlineWidth = 2f;
-        Ui.Text(row, "LegendDestinationText", new Rect(40, 0, 272, 21), "Your destination", 18f, Ui.Ink, TextAlign.Left);
+        Ui.Text(row, "LegendDestinationText", new Rect(40, 0, 272, 21), texts["travel.yourDestination"], 18f, Ui.Ink, TextAlign.Left);
 
-        Ui.Text(canvas, "panHint", new Rect(28, 610, 600, 30), "Drag to move the map · tap a state or press ← → to pick", 18f, Ui.Muted, TextAlign.Left);
+        Ui.Text(canvas, "panHint", new Rect(28, 610, 860, 30), texts["travel.panHint"], 18f, Ui.Muted, TextAlign.Left);
         map.AddHoverLabel(canvas);
 
-        var loading = LoadingPanel.Build(canvas, "Boarding the bus…");
+        var loading = LoadingPanel.Build(canvas, texts["travel.boarding"]);
         harita.door = LoadingDoor.Build(canvas, loading);
         harita.LoadingParts = [loading.Message.GameObject, loading.Bar.GameObject, loading.Progress.GameObject, loading.Panel.Transform.Find("spinner")!.GameObject];
         BuildRefusal(loading.Panel, harita);
@@ -103,14 +104,15 @@ public static class TravelMapScene
 
     private static void BuildRefusal(GameObject loadingPanel, Harita harita)
     {
+        var texts = Texts.Of(harita.Game);
         var card = Ui.Panel(loadingPanel, "tripRefused", new Rect(340, 190, 600, 320));
         var frame = card.GetComponent<Image>()!;
         frame.OutlineColor = Palette.Republican;
         frame.OutlineWidth = 3f;
-        Ui.Text(card, "tripRefusedTitle", new Rect(20, 24, 560, 48), "Not enough money to board", 34f, Palette.Current);
+        Ui.Text(card, "tripRefusedTitle", new Rect(20, 24, 560, 48), texts["travel.refusedTitle"], 34f, Palette.Current);
         harita.RefusalText = Ui.Text(card, "tripRefusedText", new Rect(40, 84, 520, 110), "", 22f, Ui.Ink, TextAlign.Center, wrap: true);
-        Ui.Button(card, "haritayadon", new Rect(40, 220, 250, 64), "Back to the map", harita.haritayadon, size: 22f, shortcut: Key.M);
-        Ui.Button(card, "geri2", new Rect(310, 220, 250, 64), "Back to the office", harita.geri, size: 22f, shortcut: Key.Escape);
+        Ui.Button(card, "haritayadon", new Rect(40, 220, 250, 64), texts["travel.backToMap"], harita.haritayadon, size: 22f, shortcut: Key.M);
+        Ui.Button(card, "geri2", new Rect(310, 220, 250, 64), texts["common.backToOffice"], harita.geri, size: 22f, shortcut: Key.Escape);
         harita.RefusalPanel = card;
         card.SetActive(false);
     }

@@ -29,49 +29,50 @@ public sealed class TravelStatus : Behaviour
         }
 
         _shown = now;
+        var texts = Texts.Of(Game);
         var (hasCampaign, para, destination, current, _) = now;
         if (Purse != null)
         {
             // Whatever the map takes is shown at once, so the purse never shows money already spent.
-            Purse.Value = Figures.Money(para);
+            Purse.Value = texts.Money(para);
         }
 
         if (Where != null)
         {
-            Where.Value = current.Length == 0 ? "Your campaign has not set out yet" : "You are in " + current;
+            Where.Value = current.Length == 0 ? texts["travel.notSetOut"] : texts.Format("travel.youAreIn", current);
         }
 
         if (Hint != null)
         {
             Hint.Value = note.Length > 0 ? note
-                : !hasCampaign ? "Choose a candidate first: there is no campaign."
-                : destination.Length == 0 ? "Tap a state on the map, or press ← →, to choose where to go."
-                : destination == current ? "You are already in " + current + ". Choose another state."
-                : para < 3 * CampaignState.TripFare ? Harita.TripRule + " You have " + Figures.Money(para) + "."
-                : "Ready: the bus to " + destination + " leaves when you press Start.";
+                : !hasCampaign ? texts["travel.chooseCandidate"]
+                : destination.Length == 0 ? texts["travel.pickHint"]
+                : destination == current ? texts.Format("travel.alreadyIn", current)
+                : para < 3 * CampaignState.TripFare ? texts.Format("travel.tooPoor", texts["travel.tripRule"], texts.Money(para))
+                : texts.Format("travel.ready", destination);
         }
 
         if (BoardingMessage != null)
         {
-            BoardingMessage.Value = destination.Length == 0 ? "Boarding the bus…" : "Boarding the bus to " + destination + "…";
+            BoardingMessage.Value = destination.Length == 0 ? texts["travel.boarding"] : texts.Format("travel.boardingTo", destination);
         }
     }
 
     /// <summary>Why the trip cannot start now, or null when it can (it may still be refused at boarding, as the hint warns).</summary>
-    public static string? StartRefusal(CampaignState campaign) => campaign.TripRefusal switch
+    public static string? StartRefusal(Texts texts, CampaignState campaign) => campaign.TripRefusal switch
     {
         Refusal.None => null,
-        Refusal.NoCampaign => "There is no campaign: choose a candidate first.",
-        Refusal.NoDestination => "Tap a state on the map, or press ← →, to choose where to go.",
-        Refusal.AlreadyThere => "You are already there: choose another state.",
-        _ => "Your purse is empty: a trip costs $2 and needs $3 to start.",
+        Refusal.NoCampaign => texts["travel.noCampaign"],
+        Refusal.NoDestination => texts["travel.pickHint"],
+        Refusal.AlreadyThere => texts["travel.alreadyThere"],
+        _ => texts["travel.emptyPurse"],
     };
 
     /// <summary>Why the extra fare cannot be paid now, or null when it can.</summary>
-    public static string? ExtraFareRefusal(CampaignState campaign) => campaign.ExtraFareRefusal switch
+    public static string? ExtraFareRefusal(Texts texts, CampaignState campaign) => campaign.ExtraFareRefusal switch
     {
         Refusal.None => null,
-        Refusal.NoDestination => "Choose a destination first.",
-        _ => "The extra fare needs more than $1 in your purse.",
+        Refusal.NoDestination => texts["travel.chooseFirst"],
+        _ => texts["travel.extraNeeds"],
     };
 }

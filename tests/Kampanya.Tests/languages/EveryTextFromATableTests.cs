@@ -16,7 +16,7 @@ public sealed class EveryTextFromATableTests
     private static readonly HashSet<int> StillToMove =
     [
         SceneIndex.Office, SceneIndex.Rally,
-        SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.RoadTripKorvan, SceneIndex.EndScreen,
+        SceneIndex.NationalMap, SceneIndex.RoadTripKorvan, SceneIndex.EndScreen,
         SceneIndex.RoadTripMelsor, SceneIndex.SlapEntry, SceneIndex.SlapArena,
     ];
 

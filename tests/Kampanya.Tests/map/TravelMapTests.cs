@@ -3,6 +3,7 @@ using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Map;
 using Kampanya.Shared;
+using static Kampanya.Tests.Languages.StrictTexts;
 
 namespace Kampanya.Tests.Map;
 
@@ -245,16 +246,16 @@ public sealed class TravelMapTests
     {
         var game = OpenMap(para: 2);
         game.Tap(PointOf(game, "Texas"));
-        Assert.Equal(Harita.TripRule + " You have $2.", game.Text("tripHint"));
+        Assert.Equal(English("travel.tripRule") + " You have $2.", game.Text("tripHint"));
 
         game.PressAt("sehregit");
-        Assert.Equal(Harita.ExtraFareNote, game.Text("tripHint"));
+        Assert.Equal(English("travel.extraNote"), game.Text("tripHint"));
         Assert.Equal("$1", game.Text("parayazi"));
 
         game.Seconds(5f);
-        Assert.Equal(Harita.TripRule + " You have $1.", game.Text("tripHint"));
+        Assert.Equal(English("travel.tripRule") + " You have $1.", game.Text("tripHint"));
         game.PressAt("sahnebekletveyukle").Seconds(3.5f);
-        Assert.StartsWith(Harita.TripRule + " You set out with $1,", game.Text("tripRefusedText"));
+        Assert.StartsWith(English("travel.tripRule") + " You set out with $1,", game.Text("tripRefusedText"));
     }
 
     [Fact]
