@@ -199,12 +199,34 @@ public sealed class App : IDisposable
 
                 counters?.Begin();
                 world.Prepare(_game, box);
+                ui.PadLabels = gamepad.InUse;
+                ui.Prepare(_game, box.Scale);
+
+                // A frame that would show exactly what the window shows already is neither drawn nor
+                // presented: a still screen then costs a tick and a short sleep, and anything that moves
+                // or answers a press changes the look and is drawn in that same frame.
+                var look = HashCode.Combine(world.Signature, ui.Signature, gamepad.Focus, _saveLine.Problem, scene);
+                if (CanSkip(look, frameStart) && scene != null)
+                {
+                    counters?.End();
+                    _ = counters?.Read();
+                    _stats.AddStill(scene.BuildIndex, scene.Name);
+                    Raylib.PollInputEvents();
+                    var rest = FramePeriod - (clock.Elapsed.TotalSeconds - frameStart);
+                    if (rest > 0.0005)
+                    {
+                        Thread.Sleep(TimeSpan.FromSeconds(rest));
+                    }
+
+                    continue;
+                }
+
+                _shownLook = look;
+                _shownAt = frameStart;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 box.Apply(windowHeight);
-                ui.Prepare(_game, box.Scale);
                 world.Draw(box, drawScene: !ui.CoversCanvas);
-                ui.PadLabels = gamepad.InUse;
                 ui.Draw(_game);
                 gamepad.DrawFocus();
                 _saveLine.Draw(fonts);
@@ -293,6 +315,23 @@ public sealed class App : IDisposable
 
         return exitCode;
     }
+
+    // Sixty frames a second, as the window's own pacing.
+    private const double FramePeriod = 1.0 / 60.0;
+
+    // However still the screen, it is drawn again now and then: a window uncovered on a desktop
+    // without a compositor needs its picture back.
+    private const double LongestStill = 1.0;
+
+    private int? _shownLook;
+    private double _shownAt;
+
+    /// <summary>
+    /// True when the frame would repeat the one on screen: the same look, no screenshot asked for, not
+    /// long since it was drawn. A run at a fixed step never skips, so its frames stay one per tick.
+    /// </summary>
+    private bool CanSkip(int look, double now) =>
+        _options.FixedDt == null && _pendingScreenshot == null && look == _shownLook && now - _shownAt < LongestStill;
 
     private void Close(Frame? frame, double endSeconds, double cpuEndSeconds)
     {

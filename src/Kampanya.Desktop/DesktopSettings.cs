@@ -81,7 +81,7 @@ public sealed class DesktopSettings : IPlayerSettings
                 settings.Read(bytes);
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             settings = new DesktopSettings(settings.FilePath) { SystemLanguage = system };
             log($"desktop settings {settings.FilePath} unreadable ({e.Message}); using the defaults");
@@ -157,7 +157,7 @@ public sealed class DesktopSettings : IPlayerSettings
             throw new InvalidDataException("not a JSON object");
         }
 
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != FormatVersion)
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != FormatVersion)
         {
             throw new InvalidDataException("version " + FormatVersion.ToString(CultureInfo.InvariantCulture) + " expected");
         }

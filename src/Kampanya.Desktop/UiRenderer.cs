@@ -40,6 +40,84 @@ public sealed class UiRenderer(Fonts fonts)
 
         UiOrder.Collect(game, _elements);
         FindCovered();
+        Signature = Sign(game);
+    }
+
+    /// <summary>Everything <see cref="Draw"/> would show this frame, folded into one number: equal from frame to frame while the interface stands still.</summary>
+    public int Signature { get; private set; }
+
+    private int Sign(Game game)
+    {
+        var hash = new HashCode();
+        hash.Add(_screenScale);
+        hash.Add(PadLabels);
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            var element = _elements[i].Element;
+            hash.Add(element);
+            if (_covered[i] || element.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            hash.Add(rect.WorldRect);
+            if (element.GetComponent<Image>() is { } image)
+            {
+                hash.Add(image.Color);
+                hash.Add(image.Shape);
+                hash.Add(image.Rotation);
+                hash.Add(image.CornerRadius);
+                hash.Add(image.OutlineColor);
+                hash.Add(image.OutlineWidth);
+                hash.Add(image.Sprite);
+                if (image.Sprite != null)
+                {
+                    // A picture drawn in code may turn with the clock (the loading spinner).
+                    hash.Add(game.Time.UnscaledTime);
+                }
+            }
+
+            if (element.GetComponent<Button>() is { } button)
+            {
+                hash.Add(button.Interactable);
+                hash.Add(button.Pressed);
+                hash.Add(button.Hovered);
+                hash.Add(button.Shortcut);
+            }
+
+            if (element.GetComponent<Slider>() is { } slider)
+            {
+                hash.Add(slider.NormalizedValue);
+                hash.Add(slider.BackgroundColor);
+                hash.Add(slider.FillColor);
+            }
+
+            if (element.GetComponent<Text>() is { } text)
+            {
+                hash.Add(text.Hidden);
+                hash.Add(text.Value);
+                hash.Add(text.FontSize);
+                hash.Add(text.Color);
+                hash.Add(text.Align);
+                hash.Add(text.Wrap);
+                hash.Add(element.Transform.Parent?.GameObject.GetComponent<Button>()?.Interactable);
+            }
+
+            if (element.GetComponent<Polyline>() is { } line)
+            {
+                hash.Add(line.Color);
+                hash.Add(line.Thickness);
+                hash.Add(line.Dash);
+                hash.Add(line.Count);
+                var count = Math.Min(line.Count, line.Points.Length);
+                for (var k = 0; k < count; k++)
+                {
+                    hash.Add(line.Points[k]);
+                }
+            }
+        }
+
+        return hash.ToHashCode();
     }
 
     /// <summary>True when an opaque panel covers the whole canvas this frame, so nothing of the world would show.</summary>

@@ -104,19 +104,37 @@ public sealed unsafe class WorldRenderer : IDisposable
         _camera = Camera.Main(game);
         _solids.Clear();
         _polygons.Clear();
+        var hash = new HashCode();
+        hash.Add(box);
         if (_camera == null)
         {
+            Signature = hash.ToHashCode();
             return;
         }
 
+        hash.Add(_camera.Transform.WorldMatrix);
+        hash.Add(_camera.Projection);
+        hash.Add(_camera.OrthographicSize);
+        hash.Add(_camera.FieldOfView);
+        hash.Add(_camera.Background);
         game.FindObjectsOfType(_found);
         foreach (var r in _found)
         {
             if (r.Visible)
             {
                 (r.Shape == ShapeKind.Polygon ? _polygons : _solids).Add(r);
+                hash.Add(r.Transform.WorldMatrix);
+                hash.Add(r.Shape);
+                hash.Add(r.Size);
+                hash.Add(r.Offset);
+                hash.Add(r.FillColor);
+                hash.Add(r.Material.OutlineColor);
+                hash.Add(r.Material.OutlineWidth);
+                hash.Add(r.Points);
             }
         }
+
+        Signature = hash.ToHashCode();
 
         // Only flat maps under an orthographic camera are kept: a view that turns or zooms changes every pixel.
         _drawPolygonsDirectly = _camera.Projection != Projection.Orthographic;
@@ -170,6 +188,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin);
         CacheOffset(position, out _cacheOffset);
     }
+
+    /// <summary>Everything the world would show this frame, folded into one number: equal from frame to frame while it stands still.</summary>
+    public int Signature { get; private set; }
 
     /// <summary>Where the polygons lie in the texture, in canvas pixels, with a pixel to spare for their outlines.</summary>
     private static Rect CanvasBounds(Camera camera, List<ShapeRenderer> polygons, float margin)

@@ -36,6 +36,8 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 10, "height": 10}}""")]
     [InlineData("""{"version": 1, "window": {"x": 0, "y": 0, "width": 800}}""")]
     [InlineData("""{"version": 1, "musicVolume": 0.2, "musicVolume": 0.7}""")]
+    [InlineData("""{"version": "1"}""")]
+    [InlineData("""{"version": 1, "language": "\ud800"}""")]
     [InlineData("""{"version": 1, "language": "de"}""")]
     [InlineData("""{"version": 1, "language": 1}""")]
     public void A_bad_file_gives_the_defaults_and_one_log_line_and_is_replaced_at_the_next_change(string text)

@@ -103,4 +103,27 @@ public sealed class DrawingWindowTests : IDisposable
         Assert.InRange(scaled.Pixels, exact.Pixels * canvasShare * 0.8, exact.Pixels * canvasShare * 1.25);
         Assert.Equal(exact.Triangles, scaled.Triangles, exact.Triangles * 0.1);
     }
+
+    // Played in real time, a screen where nothing moves is drawn once and then left on the window, while
+    // one that moves (the programme's clock counts down) is drawn every frame; a screenshot of the still
+    // screen still shows it whole.
+    [Fact]
+    public void A_still_screen_is_not_drawn_again_and_a_moving_one_always_is()
+    {
+        KampanyaProcess.RequireDisplay();
+        var stats = _kampanya.File("stats.json");
+        var shot = _kampanya.File("office.png");
+        var script = _kampanya.File("still.txt");
+        System.IO.File.WriteAllText(script, $"wait 4.2\nclick korvan\nwait 4\nexpect-scene 2\nwait 2\nscreenshot {shot}\nwait 0.5\nload-scene 6\nwait 0.5\nkey ENTER\nwait 1.5\nquit\n");
+        _kampanya.Start(["--data-dir", _kampanya.DataDir, "--no-ads", "--seed", "1", "--script", script, "--stats", stats]).Wait().AssertPassed();
+
+        var scenes = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(stats)).RootElement.GetProperty("scenes");
+        int Still(string index) => scenes.GetProperty(index).TryGetProperty("still_frames", out var n) ? n.GetInt32() : 0;
+        Assert.True(Still("2") > 60, $"the still office was skipped in only {Still("2")} frames");
+        Assert.True(scenes.GetProperty("2").GetProperty("count").GetInt32() < 30, "the still office was drawn again and again");
+        Assert.Equal(0, Still("6"));
+
+        using var image = new Screenshot(shot);
+        Assert.True(image.DistinctColours() > 20, "the screenshot of the still office is blank");
+    }
 }

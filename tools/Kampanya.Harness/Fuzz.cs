@@ -29,12 +29,161 @@ public static partial class Fuzz
 
     private static readonly byte[][] BadBytes = [[0xFF], [0xC0, 0x80], [0x80], [0xED, 0xA0, 0x80], [0xF8, 0x88, 0x80, 0x80, 0x80], [0x00], [0xEF, 0xBB, 0xBF]];
 
-    public static void RunAll(Report report, int cases, int seed)
+    /// <summary>Inputs kept for the real executable, by reader; a share of every reader's cases.</summary>
+    private static readonly Dictionary<string, List<byte[]>> ForTheGame = [];
+
+    public static void RunAll(Report report, int cases, int seed, int throughTheGame)
     {
+        ForTheGame.Clear();
         SaveReader(report, cases, seed);
         AdsReader(report, cases, seed + 1);
         ScriptParser(report, cases, seed + 2);
         CommandLine(report, cases, seed + 3);
+        DesktopReader(report, cases, seed + 4);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            report.Line("fuzz through the game: skipped, no display (run the harness under xvfb-run)");
+            return;
+        }
+
+        ThroughTheGame(report, throughTheGame, seed);
+    }
+
+    /// <summary>Keeps an input of a reader; the run through the real executable takes a share of them.</summary>
+    private static void Keep(string reader, byte[] input)
+    {
+        if (!ForTheGame.TryGetValue(reader, out var list))
+        {
+            ForTheGame[reader] = list = [];
+        }
+
+        list.Add(input);
+    }
+
+    private static void DesktopReader(Report report, int cases, int seed)
+    {
+        var random = new Random(seed);
+        var settings = new DesktopSettings("unused") { MusicVolume = 0.8f, EffectsVolume = 0.3f, Fullscreen = true, Window = new WindowPlace(160, 90, 1280, 720) };
+        var valid = settings.ToJson();
+        var dir = Directory.CreateTempSubdirectory("kampanya-fuzz-desktop-").FullName;
+        int clean = 0, message = 0, failed = 0;
+        try
+        {
+            for (var n = 0; n < cases; n++)
+            {
+                var input = Mutate(random, valid, valueTokens: true);
+                var path = Path.Combine(dir, DesktopSettings.FileName);
+                File.WriteAllBytes(path, input);
+                Keep("desktop.json", input);
+                var outcome = Guarded(() =>
+                {
+                    var log = new List<string>();
+                    var read = DesktopSettings.Load(dir, log.Add);
+                    if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(input))
+                    {
+                        return "the settings file was changed by reading it";
+                    }
+
+                    if (log.Count == 0)
+                    {
+                        return read.Window is { } w && (w.Width < WindowPlace.SmallestWidth || w.Height < WindowPlace.SmallestHeight) ? "a window smaller than the smallest passed" : null;
+                    }
+
+                    return log.Count == 1 && read.MusicVolume == 1f && read.Window == null ? "" : "a bad file did not get exactly one log line and the defaults";
+                });
+                Count(report, "desktop settings reader", outcome, input, ref clean, ref message, ref failed);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+
+        report.Line($"desktop settings reader: {cases} cases, {clean} read, {message} refused with a log line, {failed} failed");
+    }
+
+    /// <summary>
+    /// A share of each reader's inputs goes through the real executable, from its command line to the first
+    /// screens: it must end by itself with 0, 1 or 2, within its time, keeping the save it was given.
+    /// </summary>
+    private static void ThroughTheGame(Report report, int perReader, int seed)
+    {
+        var random = new Random(seed);
+        var work = ForTheGame.SelectMany(r => r.Value.OrderBy(_ => random.Next()).Take(perReader).Select(input => (Reader: r.Key, Input: input))).ToList();
+        var counts = new Dictionary<string, (int Clean, int Failed)>();
+        var timer = System.Diagnostics.Stopwatch.StartNew();
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = 4 }, w =>
+        {
+            string? problem;
+            try
+            {
+                problem = PlayOne(w.Reader, w.Input);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = "the harness could not check the run: " + e.Message;
+            }
+
+            lock (counts)
+            {
+                var (clean, failed) = counts.GetValueOrDefault(w.Reader);
+                counts[w.Reader] = problem == null ? (clean + 1, failed) : (clean, failed + 1);
+                if (problem != null)
+                {
+                    report.Failure("fuzz through the game", $"{w.Reader}: {problem} — input: {Printable(w.Input)}");
+                }
+            }
+        });
+        report.Line($"fuzz through the game: {work.Count} runs of the real executable in {timer.Elapsed.TotalSeconds:0} s, "
+            + string.Join(", ", counts.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Key} {c.Value.Clean} ended cleanly / {c.Value.Failed} failed")));
+    }
+
+    private static string? PlayOne(string reader, byte[] input)
+    {
+        var dir = Directory.CreateTempSubdirectory("kampanya-fuzz-game-").FullName;
+        try
+        {
+            GameRun run;
+            switch (reader)
+            {
+                case "command line":
+                {
+                    // The arguments as they were generated; the folders a run without --data-dir would use are the harness's own.
+                    var args = System.Text.Encoding.UTF8.GetString(input).Split(" | ");
+                    var home = new Dictionary<string, string?> { ["HOME"] = dir, ["XDG_DATA_HOME"] = Path.Combine(dir, "data"), ["XDG_CONFIG_HOME"] = Path.Combine(dir, "config"), ["XDG_STATE_HOME"] = Path.Combine(dir, "state") };
+                    run = GameRun.Start(args, home).Finish();
+                    return run.EndedCleanly ? null : run.Describe();
+                }
+
+                case "script":
+                {
+                    var path = Path.Combine(dir, "script.txt");
+                    File.WriteAllBytes(path, input);
+                    run = GameRun.Start(["--data-dir", dir, "--no-ads", "--fixed-dt", "0.016667", "--script", path]).Finish();
+                    return run.EndedCleanly ? null : run.Describe();
+                }
+            }
+
+            var file = Path.Combine(dir, reader);
+            File.WriteAllBytes(file, input);
+            run = GameRun.Play(dir, "wait 4.2\nframes 5\nquit\n", ads: reader == AdsConfig.FileName);
+            if (!run.EndedCleanly)
+            {
+                return run.Describe();
+            }
+
+            if (reader == "prefs.json")
+            {
+                var kept = Directory.GetFiles(dir, "prefs.json*").Where(f => !f.EndsWith("tmp", StringComparison.Ordinal)).Select(File.ReadAllBytes);
+                return kept.Any(k => k.AsSpan().SequenceEqual(input)) ? null : "the save it was given was not kept, in place or set aside";
+            }
+
+            return reader == AdsConfig.FileName && !File.ReadAllBytes(file).AsSpan().SequenceEqual(input) ? "the ads settings were changed" : null;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     private static void SaveReader(Report report, int cases, int seed)
@@ -52,6 +201,7 @@ public static partial class Fuzz
                 Directory.CreateDirectory(caseDir);
                 var path = Path.Combine(caseDir, "prefs.json");
                 File.WriteAllBytes(path, input);
+                Keep("prefs.json", input);
                 var outcome = Guarded(() =>
                 {
                     var store = FilePreferenceStore.Open(path);
@@ -110,6 +260,7 @@ public static partial class Fuzz
                 var input = Mutate(random, random.Next(2) == 0 ? valid : edited, valueTokens: true);
                 var path = Path.Combine(dir, AdsConfig.FileName);
                 File.WriteAllBytes(path, input);
+                Keep(AdsConfig.FileName, input);
                 var outcome = Guarded(() =>
                 {
                     var log = new DebugLog();
@@ -189,6 +340,12 @@ public static partial class Fuzz
 
                 return errors.Count == 0 ? null : "";
             });
+            // Only refused scripts go through the game: an accepted one may wait an hour, as it may.
+            if (outcome == "")
+            {
+                Keep("script", input);
+            }
+
             Count(report, "script parser", outcome, input, ref clean, ref message, ref failed);
         }
 
@@ -231,6 +388,12 @@ public static partial class Fuzz
 
                 return null;
             });
+            // A refused command line ends at once; an accepted one would open the game with no script and never end.
+            if (outcome == "" && !args.Any(a => a.Contains('\0')))
+            {
+                Keep("command line", input);
+            }
+
             Count(report, "command line", outcome, input, ref clean, ref message, ref failed);
         }
 

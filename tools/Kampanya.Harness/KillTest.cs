@@ -32,6 +32,7 @@ public static class KillTest
         var leftTemps = 0;
         var lastCounter = -1;
         var advanced = 0;
+        int settingsWhole = 0, settingsBroken = 0;
         var timer = Stopwatch.StartNew();
         try
         {
@@ -58,7 +59,22 @@ public static class KillTest
                     game.WaitForExit();
                 }
 
-                leftTemps += Directory.GetFiles(dir, "prefs.json.*tmp").Length;
+                leftTemps += Directory.GetFiles(dir, "prefs.json.*tmp").Length + Directory.GetFiles(dir, "desktop.json.*tmp").Length;
+                if (File.Exists(Path.Combine(dir, Kampanya.Desktop.DesktopSettings.FileName)))
+                {
+                    var settingsLog = new List<string>();
+                    Kampanya.Desktop.DesktopSettings.Load(dir, settingsLog.Add);
+                    if (settingsLog.Count > 0)
+                    {
+                        settingsBroken++;
+                        report.Failure("kill test", $"after kill {kill}: desktop.json is not whole: {settingsLog[0]}");
+                    }
+                    else
+                    {
+                        settingsWhole++;
+                    }
+                }
+
                 var check = Check(prefs);
                 if (check.Problem != null)
                 {
@@ -99,7 +115,7 @@ public static class KillTest
         }
 
         report.Line($"kill test: {kills} kills in {timer.Elapsed.TotalSeconds:0} s, {whole} saves whole ({advanced} with progress since the kill before), {corrupt} corrupt or older, {notOpened} starts that did not open the campaign, "
-            + $"{leftTemps} temporary files seen after a kill (cleared at the next start), {exitedEarly} runs ended before their kill");
+            + $"{settingsWhole} desktop.json whole and {settingsBroken} broken, {leftTemps} temporary files seen after a kill (cleared at the next start), {exitedEarly} runs ended before their kill");
     }
 
     private static string Script(int run)
@@ -123,6 +139,12 @@ public static class KillTest
             if (i % 50 == 0)
             {
                 text.AppendLine("set-pref gun int 60");
+            }
+
+            // Now and then the music volume, so desktop.json is being written when a kill comes too.
+            if (i % 10 == 3)
+            {
+                text.AppendLine("click ayarlarpanel").AppendLine("frames 1").AppendLine(i % 20 == 3 ? "click MusicDown" : "click MusicUp").AppendLine("key ESCAPE").AppendLine("frames 1");
             }
 
             text.Append("set-pref harness int ").AppendLine((run * 10000 + i).ToString(CultureInfo.InvariantCulture));

@@ -6,7 +6,7 @@ using Kampanya.Harness;
 var mode = args.Length > 0 ? args[0] : "short";
 if (mode is not ("short" or "long"))
 {
-    Console.Error.WriteLine("usage: harness short|long [--seed N] [--only fuzz|kill|soak] [--kills N]");
+    Console.Error.WriteLine("usage: harness short|long [--seed N] [--only fuzz|kill|machine|soak] [--kills N]");
     return 2;
 }
 
@@ -34,12 +34,17 @@ var report = new Report();
 Console.WriteLine($"harness {mode}, seed {seed}");
 if (only is null or "fuzz")
 {
-    Fuzz.RunAll(report, full ? 1000 : 250, seed);
+    Fuzz.RunAll(report, full ? 1000 : 250, seed, throughTheGame: full ? 40 : 4);
 }
 
 if (only is null or "kill")
 {
     KillTest.Run(report, kills ?? (full ? 200 : 20), seed);
+}
+
+if (only is null or "machine")
+{
+    MachineFaults.RunAll(report, signalRounds: full ? 5 : 1);
 }
 
 if (only is null or "soak")

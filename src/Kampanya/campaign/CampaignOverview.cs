@@ -15,11 +15,11 @@ public sealed class CampaignOverview : Behaviour
 {
     private const float TickPerSecond = 12f;
 
-    public Text? onde;
-    public Text? tahmin;
-    public Text? gunler;
-    public Image? gunBar;
-    public float gunBarWidth;
+    public Text? LeadingText;
+    public Text? ProjectedText;
+    public Text? DaysText;
+    public Image? DaysBar;
+    public float DaysBarWidth;
 
     private (int Para, int Gun)? _seen;
     private float _projected;
@@ -65,39 +65,39 @@ public sealed class CampaignOverview : Behaviour
             _shown = _projected;
         }
 
-        if (onde != null)
+        if (LeadingText != null)
         {
-            onde.Value = "Leading in " + Leading.ToString(CultureInfo.InvariantCulture) + " of " +
+            LeadingText.Value = "Leading in " + Leading.ToString(CultureInfo.InvariantCulture) + " of " +
                          Roster.States.Count.ToString(CultureInfo.InvariantCulture) + " states";
         }
 
         ShowProjected();
 
         var gun = now.Item2;
-        if (gunler != null)
+        if (DaysText != null)
         {
-            gunler.Value = gun <= 0 ? "No days left" : gun.ToString(CultureInfo.InvariantCulture) + (gun == 1 ? " day left" : " days left");
+            DaysText.Value = gun <= 0 ? "No days left" : gun.ToString(CultureInfo.InvariantCulture) + (gun == 1 ? " day left" : " days left");
         }
 
-        if (gunBar?.GetComponent<RectTransform>() is { } bar)
+        if (DaysBar?.GetComponent<RectTransform>() is { } bar)
         {
             var fraction = Math.Clamp(gun / (float)CampaignState.CampaignDays, 0f, 1f);
-            bar.Width = gunBarWidth * fraction;
+            bar.Width = DaysBarWidth * fraction;
 
             // The bar warms from green to red as the campaign runs out.
-            gunBar.Color = Color.Hex(0xE05555).Lerp(Color.Hex(0x3FB96B), fraction);
+            DaysBar.Color = Color.Hex(0xE05555).Lerp(Color.Hex(0x3FB96B), fraction);
         }
     }
 
     private void ShowProjected()
     {
         var tenths = (int)MathF.Round(_shown * 10f);
-        if (tahmin == null || tenths == _shownTenths)
+        if (ProjectedText == null || tenths == _shownTenths)
         {
             return;
         }
 
         _shownTenths = tenths;
-        tahmin.Value = "Projected national share " + Figures.Share(tenths);
+        ProjectedText.Value = "Projected national share " + Figures.Share(tenths);
     }
 }

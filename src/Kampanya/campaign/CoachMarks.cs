@@ -14,14 +14,14 @@ public sealed class CoachMarks : Behaviour
 {
     public readonly record struct Step(Rect Target, string Text);
 
-    public Step[] adimlar = [];
-    public GameObject? kok;
-    public RectTransform? halka;
-    public RectTransform? kutu;
-    public RectTransform? ok;
-    public Text? metin;
-    public Text? sayac;
-    public Text? ileriEtiket;
+    public Step[] Steps = [];
+    public GameObject? Root;
+    public RectTransform? Ring;
+    public RectTransform? Box;
+    public RectTransform? Arrow;
+    public Text? Body;
+    public Text? Counter;
+    public Text? NextLabel;
 
     public int Current { get; private set; } = -1;
 
@@ -29,9 +29,9 @@ public sealed class CoachMarks : Behaviour
     {
         var campaign = CampaignState.Of(Game);
         var fresh = !campaign.TipsSeen && campaign.HasCampaign && !campaign.Over;
-        if (!fresh || adimlar.Length == 0)
+        if (!fresh || Steps.Length == 0)
         {
-            kok?.SetActive(false);
+            Root?.SetActive(false);
             return;
         }
 
@@ -48,23 +48,23 @@ public sealed class CoachMarks : Behaviour
         }
     }
 
-    public void ileri()
+    public void Next()
     {
-        if (Current + 1 < adimlar.Length)
+        if (Current + 1 < Steps.Length)
         {
             Show(Current + 1);
         }
         else
         {
-            gec();
+            Skip();
         }
     }
 
-    public void gec()
+    public void Skip()
     {
         Seen();
         Current = -1;
-        kok?.SetActive(false);
+        Root?.SetActive(false);
     }
 
     private void Seen() => CampaignState.Of(Game).MarkTipsSeen();
@@ -72,37 +72,37 @@ public sealed class CoachMarks : Behaviour
     private void Show(int index)
     {
         Current = index;
-        var step = adimlar[index];
-        kok?.SetActive(true);
+        var step = Steps[index];
+        Root?.SetActive(true);
         const float pad = 6f;
-        if (halka != null)
+        if (Ring != null)
         {
-            halka.LocalRect = new Rect(step.Target.X - pad, step.Target.Y - pad, step.Target.Width + (2f * pad), step.Target.Height + (2f * pad));
+            Ring.LocalRect = new Rect(step.Target.X - pad, step.Target.Y - pad, step.Target.Width + (2f * pad), step.Target.Height + (2f * pad));
         }
 
-        if (kutu != null)
+        if (Box != null)
         {
-            var y = Math.Clamp(step.Target.Center.Y - (kutu.Height / 2f), 84f, Canvas.Height - kutu.Height - 70f);
-            kutu.LocalRect = kutu.LocalRect with { X = step.Target.X - pad - 24f - kutu.Width, Y = y };
-            if (ok != null)
+            var y = Math.Clamp(step.Target.Center.Y - (Box.Height / 2f), 84f, Canvas.Height - Box.Height - 70f);
+            Box.LocalRect = Box.LocalRect with { X = step.Target.X - pad - 24f - Box.Width, Y = y };
+            if (Arrow != null)
             {
-                ok.LocalRect = ok.LocalRect with { X = kutu.X + kutu.Width - (ok.Width / 2f), Y = step.Target.Center.Y - (ok.Height / 2f) };
+                Arrow.LocalRect = Arrow.LocalRect with { X = Box.X + Box.Width - (Arrow.Width / 2f), Y = step.Target.Center.Y - (Arrow.Height / 2f) };
             }
         }
 
-        if (metin != null)
+        if (Body != null)
         {
-            metin.Value = step.Text;
+            Body.Value = step.Text;
         }
 
-        if (sayac != null)
+        if (Counter != null)
         {
-            sayac.Value = "Tip " + (index + 1).ToString(CultureInfo.InvariantCulture) + " of " + adimlar.Length.ToString(CultureInfo.InvariantCulture);
+            Counter.Value = "Tip " + (index + 1).ToString(CultureInfo.InvariantCulture) + " of " + Steps.Length.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (ileriEtiket != null)
+        if (NextLabel != null)
         {
-            ileriEtiket.Value = index + 1 < adimlar.Length ? "Next" : "Got it";
+            NextLabel.Value = index + 1 < Steps.Length ? "Next" : "Got it";
         }
     }
 }

@@ -10,11 +10,9 @@ namespace Kampanya.Campaign;
 /// </summary>
 public sealed class EsasOyunKodu : Behaviour
 {
-    public const int BolgeSayisi = 51;
-
     public Material kaldiginsehir = MapMaterials.Current();
 
-    public MapRegion[] eyaletler = new MapRegion[BolgeSayisi];
+    public MapRegion[] eyaletler = new MapRegion[Roster.Regions.Count];
 
     public Text? republiccikti;
     public Text? democratcikti;

@@ -39,7 +39,7 @@ public sealed class Menukodlar : Behaviour
         tokatpanel?.SetActive(false);
 
         var gun = campaign.Days;
-        GunYaz(campaign.Over ? "END" : Figures.Whole(gun));
+        ShowDays(campaign.Over ? "END" : Figures.Whole(gun));
         oyunbittipasam?.SetActive(campaign.Over);
     }
 
@@ -50,12 +50,12 @@ public sealed class Menukodlar : Behaviour
         var day = Campaign.NextDay();
         if (day.LastDayGone)
         {
-            GunYaz("END");
+            ShowDays("END");
             oyunbittipasam?.SetActive(true);
         }
         else
         {
-            GunYaz(Figures.Whole(day.DaysLeft));
+            ShowDays(Figures.Whole(day.DaysLeft));
         }
     }
 
@@ -114,7 +114,7 @@ public sealed class Menukodlar : Behaviour
 
     public void instagram() => ProfileLinks.Open(Game, Game.Services.ProfileUrl, LinkStatus);
 
-    private void GunYaz(string value)
+    private void ShowDays(string value)
     {
         if (guntext != null)
         {

@@ -13,17 +13,17 @@ public sealed class OfficeNews : Behaviour
 {
     public const float PopSeconds = 0.35f;
 
-    public GameObject? panel;
-    public Text? haber;
-    public GameObject? ipucu;
+    public GameObject? Panel;
+    public Text? Line;
+    public GameObject? Hint;
 
     private CampaignState? _campaign;
 
     public override void Awake()
     {
         _campaign = CampaignState.Of(Game);
-        panel?.SetActive(false);
-        ipucu?.SetActive(true);
+        Panel?.SetActive(false);
+        Hint?.SetActive(true);
         Take();
     }
 
@@ -36,20 +36,20 @@ public sealed class OfficeNews : Behaviour
             return;
         }
 
-        panel?.SetActive(true);
-        ipucu?.SetActive(false);
-        if (haber == null)
+        Panel?.SetActive(true);
+        Hint?.SetActive(false);
+        if (Line == null)
         {
             return;
         }
 
-        haber.Value = line;
+        Line.Value = line;
 
         // A quick fade-in and a bright edge that settles, so a new line catches the eye once.
-        var image = panel?.GetComponent<Image>();
-        haber.Transform.Progress(PopSeconds, t =>
+        var image = Panel?.GetComponent<Image>();
+        Line.Transform.Progress(PopSeconds, t =>
         {
-            haber.Color = Ui.Ink.WithAlpha(0.25f + (0.75f * t));
+            Line.Color = Ui.Ink.WithAlpha(0.25f + (0.75f * t));
             if (image != null)
             {
                 image.OutlineColor = Palette.Current.WithAlpha(1f - (0.6f * t));

@@ -99,7 +99,7 @@ public static class OfficeScene
         newsImage.OutlineWidth = 2f;
         Ui.Text(news, "haberBaslik", new Rect(10, 4, 80, 18), "NEWS", 14f, Palette.Current, TextAlign.Left);
         var newsLine = Ui.Text(news, "haber", new Rect(10, 20, ColumnWidth - 20, 44), "", 17f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
-        canvas.AddComponent(new OfficeNews { panel = news, haber = newsLine, ipucu = hint.GameObject });
+        canvas.AddComponent(new OfficeNews { Panel = news, Line = newsLine, Hint = hint.GameObject });
 
         // The campaign at a glance, over the map.
         var glance = Ui.Panel(canvas, "genelBakis", new Rect(MapRect.X, 80, MapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
@@ -109,7 +109,7 @@ public static class OfficeScene
         var daysLeft = Ui.Text(glance, "gunler", new Rect(684, 0, 108, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
         Ui.Image(glance, "gunBarZemin", new Rect(798, 11, 54, 10), Color.Hex(0x30363D), corner: 5f);
         var bar = Ui.Image(glance, "gunBar", new Rect(798, 11, 54, 10), Color.Hex(0x3FB96B), corner: 5f);
-        canvas.AddComponent(new CampaignOverview { onde = leading, tahmin = projected, gunler = daysLeft, gunBar = bar, gunBarWidth = 54f });
+        canvas.AddComponent(new CampaignOverview { LeadingText = leading, ProjectedText = projected, DaysText = daysLeft, DaysBar = bar, DaysBarWidth = 54f });
         glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
@@ -197,13 +197,13 @@ public static class OfficeScene
         var text = Ui.Text(box, "ipucuMetin", new Rect(16, 30, 368, 66), "", 18f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         var coach = canvas.AddComponent(new CoachMarks
         {
-            kok = root,
-            halka = ring.GetComponent<RectTransform>(),
-            kutu = box.GetComponent<RectTransform>(),
-            ok = arrow.GetComponent<RectTransform>(),
-            metin = text,
-            sayac = count,
-            adimlar =
+            Root = root,
+            Ring = ring.GetComponent<RectTransform>(),
+            Box = box.GetComponent<RectTransform>(),
+            Arrow = arrow.GetComponent<RectTransform>(),
+            Body = text,
+            Counter = count,
+            Steps =
             [
                 new(new Rect(Column, 196, ColumnWidth, 58), "Next day pays $5 and spends one of your 60 days, while the other side gains a little ground in every state overnight."),
                 new(new Rect(Column, 266, ColumnWidth, 56), "Once a trip has taken you to a state, Poll ($2) shows where it really stands; Propaganda ($5) moves it your way, unseen."),
@@ -211,9 +211,9 @@ public static class OfficeScene
                 new(new Rect(Column, 382, ColumnWidth, 192), "The mini-games win support: a rally in your current state, the TV programme in every state at once. The slap contest is just for fun."),
             ],
         });
-        Ui.Button(box, "ipucugec", new Rect(16, 102, 150, 38), "Skip tips", coach.gec, DoorColor, 17f, shortcut: Key.Escape);
-        var next = Ui.Button(box, "ipucuileri", new Rect(234, 102, 150, 38), "Next", coach.ileri, NextDayColor, 18f, shortcut: Key.Enter);
-        coach.ileriEtiket = next.GameObject.Transform.Children[0].GameObject.GetComponent<Text>();
+        Ui.Button(box, "ipucugec", new Rect(16, 102, 150, 38), "Skip tips", coach.Skip, DoorColor, 17f, shortcut: Key.Escape);
+        var next = Ui.Button(box, "ipucuileri", new Rect(234, 102, 150, 38), "Next", coach.Next, NextDayColor, 18f, shortcut: Key.Enter);
+        coach.NextLabel = next.GameObject.Transform.Children[0].GameObject.GetComponent<Text>();
     }
 
     private const string NoStateReason = "Travel to a state first: polls and propaganda work where your campaign stands.";

@@ -30,7 +30,7 @@ public sealed class WelcomeBack : Behaviour
     {
         var owed = Game.Singletons.Get<Owed>();
         // The first visit's tips greet the player themselves; the welcome would only lie across them.
-        var due = owed is { Due: true } && Game.FindObjectOfType<CoachMarks>()?.kok is not { ActiveInHierarchy: true };
+        var due = owed is { Due: true } && Game.FindObjectOfType<CoachMarks>()?.Root is not { ActiveInHierarchy: true };
         if (owed != null)
         {
             owed.Due = false;

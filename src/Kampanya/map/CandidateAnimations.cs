@@ -44,8 +44,8 @@ public static class CandidateAnimations
             rect.X = home.X + (3f * MathF.Sin(MathF.Tau * t / 3.2f));
         });
 
-        animator.AddTriggerTransition(bitisekran.Mutlu, Happy);
-        animator.AddTriggerTransition(bitisekran.Uzgun, Sad);
+        animator.AddTriggerTransition(bitisekran.HappyTrigger, Happy);
+        animator.AddTriggerTransition(bitisekran.SadTrigger, Sad);
         animator.AddTransition(Sad, SadIdle, hasExitTime: true);
         return animator;
     }

@@ -145,9 +145,9 @@ public sealed class Harita : Behaviour
     }
 
     /// <summary>The keyboard's way to choose: the next state in alphabetical order, past the current one.</summary>
-    public void sonrakisehir() => Step(1);
+    public void NextState() => Step(1);
 
-    public void oncekisehir() => Step(-1);
+    public void PreviousState() => Step(-1);
 
     private string[]? _alphabetical;
 
@@ -248,7 +248,7 @@ public sealed class Harita : Behaviour
     public void geri() => Scenes.LoadScene(SceneIndex.Office);
 
     /// <summary>Leaves a refused trip's panel and gives the map back to the player.</summary>
-    public void haritayadon()
+    public void BackToMap()
     {
         door?.Close();
         RefusalPanel?.SetActive(false);

@@ -10,10 +10,8 @@ namespace Kampanya.Map;
 /// </summary>
 public sealed class Haritakontrol : Behaviour
 {
-    public const int RegionCount = 51;
-
     public Text? parayazi;
-    public MapRegion[] eyaletler = new MapRegion[RegionCount];
+    public MapRegion[] eyaletler = new MapRegion[Roster.Regions.Count];
     public Material? renk1;
     public Material? renk2;
     public Text? democratgeneloy;
@@ -26,7 +24,7 @@ public sealed class Haritakontrol : Behaviour
     {
         if (Campaign.FinalTallyAsked)
         {
-            SonSayim();
+            RunFinalTally();
         }
 
         Show(parayazi, Figures.Money(Campaign.Money));
@@ -53,7 +51,7 @@ public sealed class Haritakontrol : Behaviour
     // The final tally: the purse for one last national poll, paid once a campaign, then the poll and
     // election night, which leads on to the end screen. A later visit polls again if the purse still
     // allows; if not, the last figures stand.
-    private void SonSayim()
+    private void RunFinalTally()
     {
         var tally = Campaign.FinalTally();
         if (tally.Grant == 0)

@@ -17,7 +17,7 @@ public static class NationalMapScene
 
         var canvas = Ui.Canvas(game, "Canvas");
         var kontrol = canvas.AddComponent(new Haritakontrol { renk1 = republican, renk2 = democrat });
-        for (var i = 0; i < Haritakontrol.RegionCount; i++)
+        for (var i = 0; i < Roster.Regions.Count; i++)
         {
             var region = map.Regions[i];
             kontrol.eyaletler[i] = region;

@@ -48,8 +48,8 @@ public static class TravelMapScene
         Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), texts["travel.destination"], 18f, Ui.Muted, TextAlign.Left);
         harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 216, 46), texts["travel.tapState"], 34f, Palette.Current, TextAlign.Left, fit: true);
         // The keyboard's way through the states, in alphabetical order.
-        Ui.Button(side, "oncekisehir", new Rect(240, 40, 42, 42), "←", harita.oncekisehir, size: 24f, shortcut: Key.Left);
-        Ui.Button(side, "sonrakisehir", new Rect(290, 40, 42, 42), "→", harita.sonrakisehir, size: 24f, shortcut: Key.Right);
+        Ui.Button(side, "oncekisehir", new Rect(240, 40, 42, 42), "←", harita.PreviousState, size: 24f, shortcut: Key.Left);
+        Ui.Button(side, "sonrakisehir", new Rect(290, 40, 42, 42), "→", harita.NextState, size: 24f, shortcut: Key.Right);
         Ui.Text(side, "sharesLabel", new Rect(20, 90, 312, 24), texts["travel.sharesLabel"], 18f, Ui.Muted, TextAlign.Left);
         harita.republiccikti = ShareRow(side, 0, texts["party.republican"], Palette.Republican, "republiccikti");
         harita.democratcikti = ShareRow(side, 1, texts["party.democrat"], Palette.Democrat, "democratcikti");
@@ -111,7 +111,7 @@ public static class TravelMapScene
         frame.OutlineWidth = 3f;
         Ui.Text(card, "tripRefusedTitle", new Rect(20, 24, 560, 48), texts["travel.refusedTitle"], 34f, Palette.Current);
         harita.RefusalText = Ui.Text(card, "tripRefusedText", new Rect(40, 84, 520, 110), "", 22f, Ui.Ink, TextAlign.Center, wrap: true);
-        Ui.Button(card, "haritayadon", new Rect(40, 220, 250, 64), texts["travel.backToMap"], harita.haritayadon, size: 22f, shortcut: Key.M);
+        Ui.Button(card, "haritayadon", new Rect(40, 220, 250, 64), texts["travel.backToMap"], harita.BackToMap, size: 22f, shortcut: Key.M);
         Ui.Button(card, "geri2", new Rect(310, 220, 250, 64), texts["common.backToOffice"], harita.geri, size: 22f, shortcut: Key.Escape);
         harita.RefusalPanel = card;
         card.SetActive(false);

@@ -10,8 +10,8 @@ namespace Kampanya.Map;
 /// </summary>
 public sealed class bitisekran : Behaviour
 {
-    public const string Mutlu = "mutlu";
-    public const string Uzgun = "uzgun";
+    public const string HappyTrigger = "mutlu";
+    public const string SadTrigger = "uzgun";
 
     public Text? republicson;
     public Text? democratson;
@@ -40,13 +40,13 @@ public sealed class bitisekran : Behaviour
         var d = national.Democrat;
         if (r > d)
         {
-            korvananimator?.SetTrigger(Mutlu);
-            melsoranimator?.SetTrigger(Uzgun);
+            korvananimator?.SetTrigger(HappyTrigger);
+            melsoranimator?.SetTrigger(SadTrigger);
         }
         else if (d > r)
         {
-            korvananimator?.SetTrigger(Uzgun);
-            melsoranimator?.SetTrigger(Mutlu);
+            korvananimator?.SetTrigger(SadTrigger);
+            melsoranimator?.SetTrigger(HappyTrigger);
         }
     }
 

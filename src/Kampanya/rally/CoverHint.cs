@@ -15,7 +15,7 @@ public sealed class CoverHint : Behaviour
 
     private const float ShakeWidth = 10f;
 
-    public Miting? miting;
+    public Miting? Controller;
     public RectTransform? cover;
     public Text? text;
     public ConfirmPanel? leave;
@@ -48,7 +48,7 @@ public sealed class CoverHint : Behaviour
             return;
         }
 
-        var covered = miting?.oyunbasipanel is not { ActiveInHierarchy: true } && leave is not { Asking: true };
+        var covered = Controller?.oyunbasipanel is not { ActiveInHierarchy: true } && leave is not { Asking: true };
         if (covered && Refused())
         {
             _shownAt = Time.UnscaledTime;

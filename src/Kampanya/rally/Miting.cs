@@ -33,6 +33,7 @@ public sealed class Miting : Behaviour
     public Slider? healtslider;
     public Text? cantext;
     public GameObject? panel1;
+    public ResultCard? resultCard;
     public Template[] objeler = [];
     public Transform[] noktalar = [];
 
@@ -88,7 +89,7 @@ public sealed class Miting : Behaviour
     {
         Time.TimeScale = 1f;
         Result = CampaignState.Of(Game).RallyRewarded(healtslider?.Value ?? healt, _right);
-        Scenes.LoadScene(SceneIndex.Office);
+        ShowResult();
     }
 
     /// <summary>Leaves without a result; the office restores the clock, so a frozen rally stays frozen until then.</summary>
@@ -189,7 +190,7 @@ public sealed class Miting : Behaviour
         var sequence = Sequence(seviye);
         var position = Position(seviye);
 
-        // The last press of the rally has already loaded the office; a press in the same frame has nothing to judge.
+        // The last press of the rally has already ended it; a press in the same frame has nothing to judge.
         if (position >= sequence.Length || sequence[position] is not { } item)
         {
             return;
@@ -198,6 +199,14 @@ public sealed class Miting : Behaviour
         var level = seviye;
         var correct = item.Tag == topic;
         (correct ? doru : yanlis)?.Play();
+
+        // Counted before the level can end, so the result card's rounds include the last press; the meter
+        // it pays on is the one shown before it, as ever.
+        if (correct)
+        {
+            _right[level - 1]++;
+        }
+
         switch (seviye)
         {
             case 1:
@@ -218,7 +227,6 @@ public sealed class Miting : Behaviour
 
         if (correct)
         {
-            _right[level - 1]++;
             Log.Write("Dogru");
             healt += level == 2 && topic == Orman ? ForestGain : CorrectGain;
         }
@@ -239,6 +247,19 @@ public sealed class Miting : Behaviour
         Log.Write("Oyun Bitti");
         puanlama++;
         puanlamabitti();
+        ShowResult();
+    }
+
+    // The result is the campaign's already; the card only holds the way to the office until the player goes on.
+    private void ShowResult()
+    {
+        if (resultCard is { IsAlive: true } card && Result != null)
+        {
+            oyunbasipanel?.SetActive(false);
+            RallyResultCard.Show(card, Result, () => Scenes.LoadScene(SceneIndex.Office));
+            return;
+        }
+
         Scenes.LoadScene(SceneIndex.Office);
     }
 }

@@ -23,7 +23,7 @@ public sealed class RallyBoard : Behaviour
     public const string RightMark = "✓";
     public const string WrongMark = "×";
 
-    public Miting? miting;
+    public Miting? Controller;
     public Text? level;
     public Text? phase;
     public Text? progress;
@@ -48,15 +48,15 @@ public sealed class RallyBoard : Behaviour
 
     public override void Update()
     {
-        if (miting == null)
+        if (Controller == null)
         {
             return;
         }
 
-        var current = Math.Clamp(miting.seviye, 1, 3);
+        var current = Math.Clamp(Controller.seviye, 1, 3);
         React(current);
-        var sequence = miting.Sequence(current);
-        var answered = Math.Min(miting.Position(current), sequence.Length);
+        var sequence = Controller.Sequence(current);
+        var answered = Math.Min(Controller.Position(current), sequence.Length);
         var thrown = 0;
         while (thrown < sequence.Length && sequence[thrown] != null)
         {
@@ -65,8 +65,8 @@ public sealed class RallyBoard : Behaviour
 
         Number(sequence, thrown);
 
-        var waiting = miting.oyunbasipanel is { ActiveInHierarchy: true };
-        var watching = miting.panel1 is { ActiveInHierarchy: true };
+        var waiting = Controller.oyunbasipanel is { ActiveInHierarchy: true };
+        var watching = Controller.panel1 is { ActiveInHierarchy: true };
 
         // The texts change a few times a rally; rebuilding them only then keeps the frame free of new strings.
         var rights = 0;
@@ -141,12 +141,12 @@ public sealed class RallyBoard : Behaviour
             Array.Clear(_right);
         }
 
-        var presses = miting!.artiriciseviye1 + miting.artiriciseviye2 + miting.artiriciseviye3;
+        var presses = Controller!.artiriciseviye1 + Controller.artiriciseviye2 + Controller.artiriciseviye3;
         var now = Time.UnscaledTime;
         if (presses != _presses)
         {
-            var right = miting.healt > _lastMeter || miting.healt >= 100f;
-            var at = Math.Clamp(miting.Position(current), 1, _right.Length) - 1;
+            var right = Controller.healt > _lastMeter || Controller.healt >= 100f;
+            var at = Math.Clamp(Controller.Position(current), 1, _right.Length) - 1;
             _right[at] = right;
             _presses = presses;
             _moodUntil = now + MoodSeconds;
@@ -158,7 +158,7 @@ public sealed class RallyBoard : Behaviour
             SetMood(CandidateMood.Neutral);
         }
 
-        _lastMeter = miting.healt;
+        _lastMeter = Controller.healt;
     }
 
     private void SetMood(CandidateMood mood)

@@ -56,7 +56,7 @@ public static class RallyScene
         controller.yanlis = Sound(game, "yanlis", SoundClips.Wrong);
 
         var stateTag = CampaignState.Of(game).CurrentState;
-        var board = canvas.AddComponent(new RallyBoard { miting = controller });
+        var board = canvas.AddComponent(new RallyBoard { Controller = controller });
 
         // The status bar.
         var bar = Ui.Panel(canvas, "UstBar", new Rect(12, 10, 1256, 104), BarColor, corner: 16f, blocks: false);
@@ -112,7 +112,7 @@ public static class RallyScene
         var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY - CoverRise, 998, BarHeight + CoverRise), CoverColor, corner: 16f);
         Ui.Text(cover, "panel1Yazi", new Rect(20, CoverRise, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted, fit: true);
         controller.panel1 = cover;
-        var hint = cover.AddComponent(new CoverHint { miting = controller, cover = cover.GetComponent<RectTransform>(), text = cover.Transform.Children[0].GameObject.GetComponent<Text>() });
+        var hint = cover.AddComponent(new CoverHint { Controller = controller, cover = cover.GetComponent<RectTransform>(), text = cover.Transform.Children[0].GameObject.GetComponent<Text>() });
 
         // The start card, over everything while time stands still.
         var start = Ui.Panel(canvas, "oyunbasipanel", new Rect(330, 150, 620, 400), Color.Hex(0x16202C, 250), corner: 18f);
@@ -130,6 +130,9 @@ public static class RallyScene
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the rally?",
             stateTag.Length > 0 ? "The rally ends here and wins nothing in " + stateTag + "." : "The rally ends here.", "Leave the rally", "Keep rallying");
         hint.leave = leave;
+
+        // Last, so it lies over everything the rally shows when it ends.
+        controller.resultCard = ResultCard.Build(canvas, "RallyResult");
         back.OnClick(() =>
         {
             if (start.ActiveSelf)

@@ -30,8 +30,8 @@ public sealed class CatchPop : Behaviour
 
     public override void Awake()
     {
-        _gain = "+" + tvprogrami.Yakalama.ToString(CultureInfo.InvariantCulture);
-        _loss = "−" + tvprogrami.Kacirma.ToString(CultureInfo.InvariantCulture);
+        _gain = "+" + tvprogrami.CatchGain.ToString(CultureInfo.InvariantCulture);
+        _loss = "−" + tvprogrami.MissCost.ToString(CultureInfo.InvariantCulture);
         for (var i = 0; i < Pool; i++)
         {
             _rings[i] = Ui.Image(GameObject, "popHalka" + i.ToString(CultureInfo.InvariantCulture), default, Caught, corner: Ring / 2f);

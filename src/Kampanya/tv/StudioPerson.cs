@@ -9,8 +9,8 @@ namespace Kampanya.Tv;
 /// </summary>
 public sealed class StudioPerson : Behaviour
 {
-    public const string Bekle = "bekle";
-    public const string AlkisDurumu = "alkis";
+    public const string IdleState = "bekle";
+    public const string ApplauseState = "alkis";
 
     private const float ArmLength = 44f;
     private static readonly Vector2 ShoulderLeft = new(30f, 70f);
@@ -46,10 +46,10 @@ public sealed class StudioPerson : Behaviour
         person._smile = Ui.Image(root, name + "Smile", new Rect(42, 42, 16, 5), Color.Hex(0x8D3A2E), corner: 2f).GameObject;
 
         var animator = root.AddComponent(new Animator());
-        animator.AddState(Bekle, 2.4f, loop: true, clip: person.Idle);
-        animator.AddState(AlkisDurumu, 1.2f, loop: false, clip: person.Clap);
-        animator.AddTriggerTransition(tvprogrami.Alkis, AlkisDurumu);
-        animator.AddTransition(AlkisDurumu, Bekle, hasExitTime: true);
+        animator.AddState(IdleState, 2.4f, loop: true, clip: person.Idle);
+        animator.AddState(ApplauseState, 1.2f, loop: false, clip: person.Clap);
+        animator.AddTriggerTransition(tvprogrami.ApplauseTrigger, ApplauseState);
+        animator.AddTransition(ApplauseState, IdleState, hasExitTime: true);
         person.Idle(0f);
         return (root, animator);
     }

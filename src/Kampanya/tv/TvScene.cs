@@ -65,7 +65,7 @@ public static class TvScene
         tv.noktalar = [.. people.Select(p => p.Person.Transform)];
 
         var flying = Ui.Group(canvas, "Ucanlar", new Rect(0, 0, Canvas.Width, Canvas.Height));
-        tv.UcusKatmani = flying.Transform;
+        tv.FlightLayer = flying.Transform;
         tv.objeler = [.. Topics.All.Select(ItemTemplate)];
 
         var pops = Ui.Group(canvas, "Yakalamalar", new Rect(0, 0, Canvas.Width, Canvas.Height));
@@ -85,6 +85,7 @@ public static class TvScene
         // Leaving the studio costs a day whenever it happens, so the way out asks first, over everything.
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", texts["tv.leaveTitle"], texts["tv.leaveText"], texts["tv.leaveConfirm"], texts["tv.leaveStay"]);
         game.FindIncludingInactive("geridon")!.GetComponent<Button>()!.OnClick(() => leave.Ask(tv.geridon));
+        tv.resultCard = ResultCard.Build(canvas, "TvResult");
     }
 
     private static void Studio(GameObject canvas)

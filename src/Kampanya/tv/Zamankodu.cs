@@ -43,7 +43,7 @@ public sealed class Zamankodu : Behaviour
 
         timer += Time.DeltaTime;
         var kalan = gameTime - timer;
-        var text = Goster(kalan);
+        var text = TimeLeft(kalan);
         if (kalan <= 0f)
         {
             stopTimer = true;
@@ -65,7 +65,7 @@ public sealed class Zamankodu : Behaviour
     }
 
     /// <summary>Remaining seconds as minutes and two-digit seconds, both rounded down: 59.4 → "0:59", 9.9 → "0:09".</summary>
-    public static string Goster(float kalan)
+    public static string TimeLeft(float kalan)
     {
         var dakika = MathF.Floor(kalan / 60f);
         var saniye = MathF.Floor(kalan - (dakika * 60f));

@@ -12,12 +12,12 @@ namespace Kampanya.Tv;
 /// </summary>
 public sealed class tvprogrami : Behaviour, ICollisionHandler2D
 {
-    public const int AtisSayisi = 40;
-    public const int ListeBoyu = 30;
-    public const float Itme = 50f;
-    public const float Yakalama = 4.25f;
-    public const float Kacirma = 7.5f;
-    public const string Alkis = "alkislapanpa";
+    public const int ThrowCount = 40;
+    public const int ListLength = 30;
+    public const float ThrowForce = 50f;
+    public const float CatchGain = 4.25f;
+    public const float MissCost = 7.5f;
+    public const string ApplauseTrigger = "alkislapanpa";
 
     public const string Fabrika = Topics.Fabrika;
     public const string Egitim = Topics.Egitim;
@@ -31,6 +31,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     public AudioSource? doru;
     public AudioSource? yanlis;
     public Slider? healtslider;
+    public ResultCard? resultCard;
     public Text? cantext;
     public Template[] objeler = [];
     public Transform[] noktalar = [];
@@ -65,12 +66,12 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     {
         CandidateFigure.ShowChosen((int)CampaignState.Of(Game).Candidate, korvankarakter, melsorkarakter);
 
-        amelelength = new GameObject?[ListeBoyu];
-        ulkekentgt = new GameObject?[ListeBoyu];
-        dunyalengt = new GameObject?[ListeBoyu];
-        egitimlengt = new GameObject?[ListeBoyu];
-        fabrikalengt = new GameObject?[ListeBoyu];
-        ormanlendugt = new GameObject?[ListeBoyu];
+        amelelength = new GameObject?[ListLength];
+        ulkekentgt = new GameObject?[ListLength];
+        dunyalengt = new GameObject?[ListLength];
+        egitimlengt = new GameObject?[ListLength];
+        fabrikalengt = new GameObject?[ListLength];
+        ormanlendugt = new GameObject?[ListLength];
         Log.Write("tv programme: studio ready");
     }
 
@@ -88,15 +89,15 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     /// <summary>Forty throws, two seconds apart at first, then one and a half, then one.</summary>
     public IEnumerator<object?> olusturma()
     {
-        for (var i = 0; i < AtisSayisi; i++)
+        for (var i = 0; i < ThrowCount; i++)
         {
             cikmasure = i < 10 ? 2f : i < 20 ? 1.5f : 1f;
             yield return new WaitForSeconds(cikmasure);
-            At();
+            Throw();
         }
     }
 
-    private void At()
+    private void Throw()
     {
         if (noktalar.Length == 0 || objeler.Length == 0)
         {
@@ -104,26 +105,26 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
             return;
         }
 
-        var nokta = noktalar[Random.Range(0, Math.Min(4, noktalar.Length))];
-        Alkisla(nokta.GameObject);
+        var point = noktalar[Random.Range(0, Math.Min(4, noktalar.Length))];
+        Applaud(point.GameObject);
 
-        var sablon = objeler[Random.Range(0, objeler.Length)];
-        yenikursun3 = Game.Instantiate(sablon, nokta.Position, nokta.Rotation, UcusKatmani);
-        yenikursun3.GetComponent<Rigidbody2D>()?.AddForce(Transform.Up * Itme);
+        var template = objeler[Random.Range(0, objeler.Length)];
+        yenikursun3 = Game.Instantiate(template, point.Position, point.Rotation, FlightLayer);
+        yenikursun3.GetComponent<Rigidbody2D>()?.AddForce(Transform.Up * ThrowForce);
 
         switch (yenikursun3.Tag)
         {
-            case Amele: Sakla(amelelength, ref a); break;
-            case Ulke: Sakla(ulkekentgt, ref b); break;
-            case Dunya: Sakla(dunyalengt, ref c); break;
-            case Egitim: Sakla(egitimlengt, ref d); break;
-            case Fabrika: Sakla(fabrikalengt, ref e); break;
-            case Orman: Sakla(ormanlendugt, ref f); break;
+            case Amele: Track(amelelength, ref a); break;
+            case Ulke: Track(ulkekentgt, ref b); break;
+            case Dunya: Track(dunyalengt, ref c); break;
+            case Egitim: Track(egitimlengt, ref d); break;
+            case Fabrika: Track(fabrikalengt, ref e); break;
+            case Orman: Track(ormanlendugt, ref f); break;
         }
     }
 
     /// <summary>Where thrown items are placed, so they are drawn over the studio; null puts them at the top.</summary>
-    public Transform? UcusKatmani { get; set; }
+    public Transform? FlightLayer { get; set; }
 
     /// <summary>Shows a catch's points where it happened, and a lost item's cost where it fell.</summary>
     public CatchPop? Pop { get; set; }
@@ -131,54 +132,54 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
     private static System.Numerics.Vector2 Where(GameObject item) =>
         item.GetComponent<RectTransform>()?.Center ?? CanvasFollower.CanvasOf(item.Transform.Position);
 
-    private void Alkisla(GameObject nokta)
+    private void Applaud(GameObject point)
     {
-        if (nokta == adam1) { adam21animtor?.SetTrigger(Alkis); }
-        else if (nokta == adam2) { adam22animtor?.SetTrigger(Alkis); }
-        else if (nokta == adam3) { adam23animtor?.SetTrigger(Alkis); }
-        else if (nokta == adam4) { adam24animtor?.SetTrigger(Alkis); }
+        if (point == adam1) { adam21animtor?.SetTrigger(ApplauseTrigger); }
+        else if (point == adam2) { adam22animtor?.SetTrigger(ApplauseTrigger); }
+        else if (point == adam3) { adam23animtor?.SetTrigger(ApplauseTrigger); }
+        else if (point == adam4) { adam24animtor?.SetTrigger(ApplauseTrigger); }
     }
 
     // A list holds 29 items of its topic; a further item of that topic still flies and still costs when it
     // falls, but it has no place and cannot be caught.
-    private void Sakla(GameObject?[] liste, ref int yazma)
+    private void Track(GameObject?[] list, ref int written)
     {
-        if (yazma + 1 >= liste.Length)
+        if (written + 1 >= list.Length)
         {
             Log.Write("tv programme: no place left for another '" + yenikursun3!.Tag + "' item; it flies untracked");
             return;
         }
 
-        yazma++;
-        liste[yazma] = yenikursun3;
+        written++;
+        list[written] = yenikursun3;
     }
 
-    public void fabrika() => Bas(fabrikalengt, ref k, Fabrika);
+    public void fabrika() => Press(fabrikalengt, ref k, Fabrika);
 
-    public void egitim() => Bas(egitimlengt, ref l, Egitim);
+    public void egitim() => Press(egitimlengt, ref l, Egitim);
 
-    public void amelesprite() => Bas(amelelength, ref m, Amele);
+    public void amelesprite() => Press(amelelength, ref m, Amele);
 
-    public void orman() => Bas(ormanlendugt, ref n, Orman);
+    public void orman() => Press(ormanlendugt, ref n, Orman);
 
-    public void ulke() => Bas(ulkekentgt, ref o, Ulke);
+    public void ulke() => Press(ulkekentgt, ref o, Ulke);
 
-    public void dunya() => Bas(dunyalengt, ref p, Dunya);
+    public void dunya() => Press(dunyalengt, ref p, Dunya);
 
-    private void Bas(GameObject?[] liste, ref int okuma, string topic)
+    private void Press(GameObject?[] list, ref int read, string topic)
     {
-        var item = okuma >= 0 && okuma < liste.Length ? liste[okuma] : null;
+        var item = read >= 0 && read < list.Length ? list[read] : null;
         if (item is { IsAlive: true, DestroyRequested: false })
         {
             Pop?.Catch(Where(item));
             Game.Destroy(item);
-            okuma++;
-            healt += Yakalama;
+            read++;
+            healt += CatchGain;
             doru?.Play();
             return;
         }
 
-        healt -= Kacirma;
+        healt -= MissCost;
         Pop?.Miss(topic);
         yanlis?.Play();
     }
@@ -204,7 +205,7 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
             default: return;
         }
 
-        healt -= Kacirma;
+        healt -= MissCost;
         Pop?.Drop(Where(item));
         Game.Destroy(item);
     }
@@ -226,6 +227,14 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         Game.Services.Ads.ShowInterstitial();
         Log.Write("tv result: score " + Figures.Plain(Result.Approval) + ", " + Result.Band + " programme, " +
                   Result.StepsTaken.ToString(CultureInfo.InvariantCulture) + " rule steps");
+
+        // The result is the campaign's already; the card only holds the way to the office until the player goes on.
+        if (resultCard is { IsAlive: true } card)
+        {
+            TvResultCard.Show(card, Result, () => Scenes.LoadScene(SceneIndex.Office));
+            return;
+        }
+
         Scenes.LoadScene(SceneIndex.Office);
     }
 

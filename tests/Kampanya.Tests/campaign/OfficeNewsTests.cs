@@ -69,14 +69,14 @@ public sealed class OfficeNewsTests
     public void A_rally_and_a_tv_programme_report_in_the_office_they_return_to()
     {
         var rally = RallyHost.Open(PrefKeys.Melsor).Start();
-        rally.Play("---------------");
+        rally.Play("---------------").Continue();
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
         rally.Host.Frames(1);
         Assert.Equal("Rally in Texas: Melsor +0.3 points there: the crowd stayed cool.", rally.Host.Text("haber"));
 
         var tv = TvFixture.Studio(PrefKeys.Korvan, p => p.SetLive("Washington", 381, 546, 73)).Meter(80f);
         tv.Tv().tvprogramisonuc();
-        tv.Frames(1);
+        tv.Frames(1).Continue();
         Assert.StartsWith("TV programme (approval %80): Korvan gained in ", tv.Text("haber"));
         Assert.EndsWith(". A day is gone.", tv.Text("haber"));
 

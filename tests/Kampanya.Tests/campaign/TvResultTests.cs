@@ -27,6 +27,27 @@ public sealed class TvResultTests
         Assert.Equal(meter, host.Tv().Result!.Approval);
     }
 
+    [Theory]
+    // Every state at 38.1 / 54.6: a good programme is propaganda everywhere (+1 point for Korvan), a poor one a day's drift (−0.5).
+    [InlineData(80f, "%80", "good (%50 or more)", "50", "0", "+%1")]
+    [InlineData(20f, "%20", "poor (under %50)", "0", "50", "−%0.5")]
+    public void The_result_card_tells_the_approval_the_band_and_how_the_states_moved(float meter, string approval, string band, string gained, string lost, string average)
+    {
+        var host = TvFixture.Studio(PrefKeys.Korvan, p =>
+        {
+            foreach (var tag in Roster.Regions)
+            {
+                p.SetLive(tag, 381, 546, 73);
+            }
+        });
+
+        host.Click("oyunabasla").Seconds(60.2f).Meter(meter).Click("tvprogramisonuc");
+
+        Assert.True(host.Visible("TvResult"));
+        Assert.Equal([approval, band, gained, lost, average], Enumerable.Range(0, 5).Select(i => host.Text("TvResultValue" + i)));
+        Assert.Equal(SceneIndex.TvProgramme, host.Scene);
+    }
+
     [Fact]
     public void A_result_spends_a_day_shows_an_ad_and_returns_to_the_office_leaving_the_polls_alone()
     {
@@ -36,8 +57,11 @@ public sealed class TvResultTests
         host.Tv().tvprogramisonuc();
         host.Frames(1);
 
+        // The result is taken at once; the card holds only the way to the office.
         Assert.Equal(-1, host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal(1, host.Interstitials());
+        Assert.Equal(SceneIndex.TvProgramme, host.Scene);
+        host.Continue();
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.Equal(polled, host.Polled("Texas"));
     }
@@ -55,7 +79,7 @@ public sealed class TvResultTests
         host.Tv().tvprogramisonuc();
         // A second press before the office has loaded (the click and its key in one frame) changes nothing.
         host.Tv().tvprogramisonuc();
-        host.Frames(1);
+        host.Frames(1).Continue();
 
         Assert.Equal(29, host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal(1, host.Interstitials());
@@ -74,7 +98,7 @@ public sealed class TvResultTests
         var gun = host.Prefs.GetInt(SaveKeys.Gun);
 
         host.Tv().tvprogramisonuc();
-        host.Frames(1);
+        host.Frames(1).Continue();
 
         Assert.Equal((381, 546, 73), host.Live(Washington));
         Assert.Equal(gun - 1, host.Prefs.GetInt(SaveKeys.Gun));

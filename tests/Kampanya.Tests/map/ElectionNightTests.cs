@@ -129,6 +129,33 @@ public sealed class ElectionNightTests
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
     }
 
+    [Fact]
+    public void Each_state_in_has_its_sting_and_the_call_its_fanfare_once()
+    {
+        var game = Night(_ => (520, 470, 10));
+        var audio = new RecordingAudio();
+        game.Game.Services.Audio = audio;
+        var night = Screen(game);
+        var stings = 0;
+        while (!night.Finished)
+        {
+            var before = night.Shown;
+            game.Frames(1);
+            stings += night.Shown > before ? 1 : 0;
+            Assert.Equal(stings, audio.Played.Count(c => c == SoundClips.StateIn));
+            Assert.Equal(night.Shown >= night.CallMoment.After ? 1 : 0, audio.Played.Count(c => c == SoundClips.RaceCall));
+        }
+
+        Assert.True(stings > 40, "the states came in too many at a time to be heard one by one");
+    }
+
+    private sealed class RecordingAudio : IAudioPlayer
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play(string clip, float volume) => Played.Add(clip);
+    }
+
     [Theory]
     [InlineData("none", "night.noFigures")]
     [InlineData("edited", "night.noMatch")]

@@ -89,8 +89,8 @@ public sealed class EndScreenTests
         Assert.Equal("%0", game.Text("republicson"));
         Assert.Equal("%0", game.Text("democratson"));
         Assert.Equal("NO RESULT", game.Text("headline"));
-        Assert.False(screen.korvananimator!.GetTrigger(bitisekran.Mutlu) || screen.korvananimator.GetTrigger(bitisekran.Uzgun));
-        Assert.False(screen.melsoranimator!.GetTrigger(bitisekran.Mutlu) || screen.melsoranimator.GetTrigger(bitisekran.Uzgun));
+        Assert.False(screen.korvananimator!.GetTrigger(bitisekran.HappyTrigger) || screen.korvananimator.GetTrigger(bitisekran.SadTrigger));
+        Assert.False(screen.melsoranimator!.GetTrigger(bitisekran.HappyTrigger) || screen.melsoranimator.GetTrigger(bitisekran.SadTrigger));
         game.Seconds(2f);
         Assert.True(screen.korvananimator.IsInState(CandidateAnimations.Idle));
         Assert.True(screen.melsoranimator.IsInState(CandidateAnimations.Idle));

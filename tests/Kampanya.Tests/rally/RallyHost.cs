@@ -51,6 +51,14 @@ internal sealed class RallyHost
 
     public int Gain(string suffix) => Host.Prefs.GetInt(State + suffix) - StartingShare;
 
+    /// <summary>Goes on from the result card with Enter, as a player would.</summary>
+    public RallyHost Continue()
+    {
+        Assert.True(Host.Visible("RallyResult"), "no result card to go on from");
+        Host.Press(Key.Enter);
+        return this;
+    }
+
     public RallyHost Start()
     {
         Host.Click("oyunabasla");

@@ -51,9 +51,22 @@ public sealed class RallyTests
 
         rally.Press(answers[14] == '+');
 
+        // The campaign has the result at once; the rally's own card shows it until the player goes on.
         Assert.Equal(payout, rally.Gain(chosen));
         Assert.Equal(0, rally.Gain(other));
+        Assert.Equal(SceneIndex.Rally, rally.Host.Scene);
+        int[] lengths = [3, 5, 7];
+        for (int round = 0, start = 0; round < 3; start += lengths[round], round++)
+        {
+            var right = answers.Substring(start, lengths[round]).Count(c => c == '+');
+            Assert.Equal($"{right} of {lengths[round]} right", rally.Host.Text("RallyResultValue" + round));
+        }
+
+        Assert.Equal("+" + Figures.Share(payout), rally.Host.Text("RallyResultValue4"));
+        Assert.Equal("Won in " + RallyHost.State, rally.Host.Text("RallyResultLabel4"));
+        rally.Continue();
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(payout, rally.Gain(chosen));
 
         // One interstitial as the rally opened and one as each of levels 2 and 3 began.
         Assert.Equal(3, rally.Ads.Interstitials);
@@ -242,8 +255,10 @@ public sealed class RallyTests
         rally.Ads.Earn();
         rally.Host.Frames(1);
 
-        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
         Assert.Equal(25, rally.Gain(SaveKeys.RepublicLive));
+        Assert.Equal("+%2.5", rally.Host.Text("RallyResultValue4"));
+        rally.Continue();
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
     }
 
     [Fact]
@@ -269,6 +284,8 @@ public sealed class RallyTests
 
         rally.Start().Play("+++++++++++++++");
 
+        Assert.Equal(RallyScene.NothingWon, host.Text("RallyResultValue4"));
+        rally.Continue();
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.False(host.Prefs.HasKey(SaveKeys.RepublicLive));
         Assert.Equal(0, rally.Gain(SaveKeys.RepublicLive));

@@ -167,6 +167,8 @@ public sealed class KeyboardTests
             }
         }
 
+        Assert.True(rally.Host.Visible("RallyResult"));
+        rally.Host.Press(Key.Enter);
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
         Assert.Equal(CampaignState.RallyTopGain, rally.Gain(SaveKeys.RepublicLive));
     }

@@ -19,10 +19,12 @@ public sealed class TextFitTests
         { SceneIndex.Office, "welcome back" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
+        { SceneIndex.Rally, "result" },
         { SceneIndex.CarMenu, "" },
         { SceneIndex.NationalMap, "" },
         { SceneIndex.NationalMap, "no national poll" },
         { SceneIndex.TvProgramme, "" },
+        { SceneIndex.TvProgramme, "result" },
         { SceneIndex.TravelMap, "" },
         { SceneIndex.TravelMap, "poor" },
         { SceneIndex.RoadTripKorvan, "" },
@@ -75,6 +77,22 @@ public sealed class TextFitTests
         {
             // Every state in: the night's longest texts.
             game.Press(Key.Enter);
+        }
+
+        if (situation == "result" && scene == SceneIndex.Rally)
+        {
+            // The longest state and figures a rally's card can show.
+            var outcome = new Kampanya.Model.Campaign.RallyOutcome(Kampanya.Model.Campaign.Candidate.Melsor, "District of Columbia", 99.99999f,
+                Kampanya.Model.Campaign.RallyBand.Middle, 15, [3, 5, 7], ByAdvert: false);
+            Kampanya.Rally.RallyResultCard.Show(game.Game.FindObjectOfType<Kampanya.Rally.Miting>()!.resultCard!, outcome, () => { });
+            game.Frames(1);
+        }
+        else if (situation == "result")
+        {
+            var outcome = new Kampanya.Model.Campaign.TvOutcome(Kampanya.Model.Campaign.Candidate.Melsor, 49.999996f, Kampanya.Model.Campaign.TvBand.Poor,
+                new Kampanya.Model.Campaign.StateMoves(12, 38, -15), 0, 0);
+            Kampanya.Tv.TvResultCard.Show(game.Game.FindObjectOfType<Kampanya.Tv.tvprogrami>()!.resultCard!, outcome, () => { });
+            game.Frames(1);
         }
 
         if (situation == "trend")

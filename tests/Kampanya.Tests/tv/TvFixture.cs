@@ -22,6 +22,13 @@ internal static class TvFixture
         return host.Frames(1);
     }
 
+    /// <summary>Goes on from the programme's result card with Enter, as a player would.</summary>
+    public static GameHost Continue(this GameHost host)
+    {
+        Assert.True(host.Visible("TvResult"), "no result card to go on from");
+        return host.Press(Key.Enter);
+    }
+
     public static tvprogrami Tv(this GameHost host) => host.Game.FindObjectOfType<tvprogrami>()!;
 
     public static Zamankodu Clock(this GameHost host) => host.Game.FindObjectOfType<Zamankodu>()!;
@@ -31,6 +38,29 @@ internal static class TvFixture
     {
         host.Tv().healt = value;
         return host.Frames(2);
+    }
+
+    /// <summary>The thrown topics on screen, oldest first, as the player sees them.</summary>
+    public static List<GameObject> Flying(this GameHost host) =>
+        [.. host.Game.Objects.Where(o => o.IsAlive && !o.DestroyRequested && o.ActiveInHierarchy && o.Name.EndsWith("Item", StringComparison.Ordinal))];
+
+    /// <summary>The newest thrown topic on screen, or null when none is in the air.</summary>
+    public static GameObject? Newest(this GameHost host) => host.Flying().LastOrDefault();
+
+    /// <summary>Lets time pass until a topic is thrown, and returns it.</summary>
+    public static GameObject NextThrow(this GameHost host, float seconds = 3f)
+    {
+        var seen = host.Flying().ToHashSet();
+        for (var frame = 0; frame < seconds * 60f; frame++)
+        {
+            host.Frames(1);
+            if (host.Flying().FirstOrDefault(o => !seen.Contains(o)) is { } thrown)
+            {
+                return thrown;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("nothing was thrown in " + seconds + " s");
     }
 
     public static int Plays(this GameHost host, string clip) => ((CountingAudio)host.Game.Services.Audio).Played.Count(c => c == clip);

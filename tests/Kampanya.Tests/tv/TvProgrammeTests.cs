@@ -27,18 +27,9 @@ public sealed class TvProgrammeTests
     public void Catching_every_item_fills_the_meter_to_100_and_no_further()
     {
         var host = TvFixture.Studio(PrefKeys.Korvan).Click("oyunabasla");
-        var tv = host.Tv();
-        var catches = 0;
-        GameObject? seen = null;
-        while (catches < 24)
+        for (var catches = 0; catches < 24; catches++)
         {
-            host.Frames(1);
-            if (tv.yenikursun3 is { } item && item != seen)
-            {
-                seen = item;
-                host.Click(item.Tag);
-                catches++;
-            }
+            host.Click(host.NextThrow().Tag);
         }
 
         Assert.Equal("%100", host.Text("cantext"));
@@ -79,16 +70,15 @@ public sealed class TvProgrammeTests
         host.Click("dunya");
         Assert.Equal("%0", host.Text("cantext"));
         Assert.Equal(3, host.Plays(SoundClips.Wrong));
-        Assert.Equal(1, host.Tv().p);
     }
 
     [Fact]
     public void An_item_that_reaches_the_floor_costs_without_a_sound()
     {
-        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(50f).Click("oyunabasla").Seconds(2.1f);
-        var item = host.Tv().yenikursun3!;
+        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(50f).Click("oyunabasla");
+        var item = host.NextThrow();
 
-        host.Seconds(4f);
+        host.Seconds(3.9f);
 
         Assert.False(item.IsAlive);
         Assert.Equal("%42.5", host.Text("cantext"));
@@ -102,16 +92,14 @@ public sealed class TvProgrammeTests
         var tv = host.Tv();
         tv.objeler = [tv.objeler[0]];
         Assert.Equal(tvprogrami.Fabrika, tv.objeler[0].Name);
-        host.Click("oyunabasla").Seconds(2.1f);
-        var older = tv.yenikursun3!;
-        host.Seconds(2f);
-        var younger = tv.yenikursun3!;
-        Assert.NotSame(older, younger);
+        host.Click("oyunabasla");
+        var older = host.NextThrow();
+        var younger = host.NextThrow();
 
         younger.Transform.Position = CanvasFollower.WorldOf(new Vector2(640f, TvScene.FloorY));
         host.Frames(2);
         Assert.False(younger.IsAlive);
-        Assert.Equal(2, tv.k);
+        Assert.Equal("%42.5", host.Text("cantext"));
 
         host.Click("fabrika");
         Assert.True(older.IsAlive);
@@ -128,13 +116,14 @@ public sealed class TvProgrammeTests
         var host = TvFixture.Studio(PrefKeys.Korvan);
         var tv = host.Tv();
         tv.objeler = [tv.objeler[0]];
-
         host.Click("oyunabasla").Seconds(45.2f);
 
+        // The thirtieth is in the air but has no place in its topic's list.
         Assert.Equal(29, tv.e);
         Assert.DoesNotContain(tv.yenikursun3, tv.fabrikalengt);
         Assert.Null(tv.fabrikalengt[0]);
-        host.Click("fabrika").Seconds(12f);
+        host.Click("fabrika");
+        host.Seconds(12f);
     }
 
     [Fact]
@@ -143,20 +132,24 @@ public sealed class TvProgrammeTests
         var host = TvFixture.Studio(PrefKeys.Korvan).Click("oyunabasla");
         var tv = host.Tv();
         var thrown = new HashSet<GameObject>();
+        var thrownAt = new List<float>();
         var applause = 0;
         Animator[] animators = [tv.adam21animtor!, tv.adam22animtor!, tv.adam23animtor!, tv.adam24animtor!];
         var wasApplauding = new bool[4];
         for (var frame = 0; frame < 57 * 60; frame++)
         {
             host.Frames(1);
-            if (tv.yenikursun3 is { } item)
+            foreach (var item in host.Flying())
             {
-                thrown.Add(item);
+                if (thrown.Add(item))
+                {
+                    thrownAt.Add(frame / 60f);
+                }
             }
 
             for (var i = 0; i < 4; i++)
             {
-                var now = animators[i].IsInState(StudioPerson.AlkisDurumu);
+                var now = animators[i].IsInState(StudioPerson.ApplauseState);
                 applause += now && !wasApplauding[i] ? 1 : 0;
                 wasApplauding[i] = now;
             }
@@ -169,7 +162,8 @@ public sealed class TvProgrammeTests
 
         Assert.Equal(40, thrown.Count);
         Assert.InRange(applause, 20, 40);
-        Assert.Equal(1f, tv.cikmasure);
+        // The last throws come a second apart.
+        Assert.Equal(1f, thrownAt[^1] - thrownAt[^2], 1);
     }
 
     [Fact]
@@ -217,7 +211,7 @@ public sealed class TvProgrammeTests
     [InlineData(9.9f, "0:09")]
     [InlineData(75.5f, "1:15")]
     public void The_countdown_shows_minutes_and_seconds_rounded_down(float remaining, string shown) =>
-        Assert.Equal(shown, Zamankodu.Goster(remaining));
+        Assert.Equal(shown, Zamankodu.TimeLeft(remaining));
 
     [Fact]
     public void A_second_start_stops_the_countdown_for_good()
@@ -249,6 +243,8 @@ public sealed class TvProgrammeTests
 
         // Nothing was caught: the meter stayed at 0, a poor programme.
         host.Click("tvprogramisonuc").Frames(1);
+        Assert.Equal(Figures.Meter(0f), host.Text("TvResultValue0"));
+        host.Continue();
 
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.Equal(19, host.Prefs.GetInt(SaveKeys.Gun));
@@ -273,6 +269,8 @@ public sealed class TvProgrammeTests
 
         Assert.Equal(shown, host.Text("cantext"));
         host.Click("tvprogramisonuc").Frames(1);
+        Assert.Equal(shown, host.Text("TvResultValue0"));
+        host.Continue();
 
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.Equal((r, d, o), host.Live("Washington"));
@@ -281,8 +279,9 @@ public sealed class TvProgrammeTests
     [Fact]
     public void A_catch_pops_its_points_where_it_was_caught_and_a_lost_item_shows_its_cost_where_it_fell()
     {
-        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(50f).Click("oyunabasla").Seconds(2.1f);
-        var item = host.Tv().yenikursun3!;
+        var host = TvFixture.Studio(PrefKeys.Korvan).Meter(50f).Click("oyunabasla");
+        var item = host.NextThrow();
+        host.Frames(1);
         var at = item.GetComponent<RectTransform>()!.Center;
 
         host.Click(item.Tag);
