@@ -51,11 +51,21 @@ public sealed partial class CampaignState
 
     private void RecordTrend(CampaignOutcome outcome)
     {
+        if (outcome is NewCampaignOutcome)
+        {
+            _store.DeleteKey(K.Trend);
+            return;
+        }
+
+        // Past the last day the campaign is over: nothing more belongs on its chart (only a day advanced
+        // behind the office's closed door, as a benchmark does, gets there).
+        if (Days < 0)
+        {
+            return;
+        }
+
         switch (outcome)
         {
-            case NewCampaignOutcome:
-                _store.DeleteKey(K.Trend);
-                break;
             case DayOutcome { Done: true } or TvLeftOutcome { Done: true }:
                 AddTrendPoint(TrendNow(), onlyIfNew: false);
                 break;
