@@ -28,25 +28,8 @@ public sealed partial class CampaignState
     /// <summary>The race as the player's polls show it today, as a point of the trend.</summary>
     public TrendPoint TrendNow(TrendMark mark = TrendMark.None)
     {
-        int republicanStates = 0, democratStates = 0;
-        long republic = 0, democrat = 0;
-        foreach (var state in Roster.States)
-        {
-            var polled = Polled(state.Tag);
-            if (polled.RepublicanLeads)
-            {
-                republicanStates++;
-            }
-            else
-            {
-                democratStates++;
-            }
-
-            republic += polled.Republic;
-            democrat += polled.Democrat;
-        }
-
-        return new TrendPoint(CampaignDay, Whole(republic), Whole(democrat), republicanStates, democratStates, mark);
+        var overview = Overview();
+        return new TrendPoint(CampaignDay, Whole(overview.RepublicanTenths), Whole(overview.DemocratTenths), overview.RepublicanStates, overview.DemocratStates, mark);
     }
 
     private void RecordTrend(CampaignOutcome outcome)

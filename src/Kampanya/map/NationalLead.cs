@@ -11,9 +11,6 @@ namespace Kampanya.Map;
 /// </summary>
 public sealed class NationalLead : Behaviour
 {
-    public const string NoPollTitle = "NO NATIONAL POLL YET";
-    public const string ProjectedMark = "projected";
-
     public const float ProjectedFigureHeight = 54f;
 
     public Text? Line;
@@ -38,25 +35,27 @@ public sealed class NationalLead : Behaviour
             return;
         }
 
-        Line.Value = !result.Readable ? ElectionResult.UnreadableLine
-            : leader == 0 ? "Dead heat: the two parties are level."
-            : ElectionResult.Name(leader) + " (" + ElectionResult.Party(leader) + ") leads by " + result.Margin + " points.";
+        var texts = Texts.Of(Game);
+        Line.Value = !result.Readable ? texts["result.unreadable"]
+            : leader == 0 ? texts["national.deadHeat"]
+            : texts.Format("national.leads", ElectionResult.Name(leader), ElectionResult.Party(texts, leader), texts.Figure(result.Margin));
         Line.Color = result.Readable ? ElectionResult.Colour(leader).Lerp(Color.White, 0.35f) : Ui.Muted;
     }
 
     private void ShowProjection()
     {
         var overview = CampaignState.Of(Game).Overview();
-        Title?.Value = NoPollTitle;
-        Set(Republican, Projection(overview.RepublicanShare));
-        Set(Democrat, Projection(overview.DemocratShare));
+        var texts = Texts.Of(Game);
+        Title?.Value = texts["national.noPollTitle"];
+        Set(Republican, texts.Figure(Projection(overview.RepublicanShare)));
+        Set(Democrat, texts.Figure(Projection(overview.DemocratShare)));
         Set(Other, Figures.Placeholder);
         foreach (var mark in Marks)
         {
             mark?.GameObject.SetActive(true);
         }
 
-        Line!.Value = "Projected from your state polls, as in the office.";
+        Line!.Value = texts["national.projectedLine"];
         Line.Color = Ui.Muted;
     }
 

@@ -2,6 +2,7 @@ using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Map;
 using Kampanya.Shared;
+using static Kampanya.Tests.Languages.StrictTexts;
 
 namespace Kampanya.Tests.Map;
 
@@ -48,7 +49,7 @@ public sealed class NationalMapTests
             }
         });
         Assert.Equal("$30", game.Text("parayazi"));
-        Assert.Equal(NationalLead.NoPollTitle, game.Text("figuresLabel"));
+        Assert.Equal(English("national.noPollTitle"), game.Text("figuresLabel"));
         Assert.Equal(["%50", "%40", Figures.Placeholder], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
         Assert.True(game.Visible("republicgeneloyProjected") && game.Visible("democratgeneloyProjected"));
         Assert.StartsWith("Projected", game.Text("nationalLead"));
