@@ -172,7 +172,7 @@ public static class OfficeScene
         var image = panel.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current;
         image.OutlineWidth = 2f;
-        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 352f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
+        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 352f, 40), Texts.Of(canvas.Game)["office.welcomeBack"], 32f, Palette.Current, fit: true);
         var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 352f, 32), "", 20f, Ui.Ink, fit: true);
         canvas.AddComponent(new WelcomeBack { panel = panel, line = line });
         panel.SetActive(false);

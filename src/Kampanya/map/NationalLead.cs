@@ -11,8 +11,6 @@ namespace Kampanya.Map;
 /// </summary>
 public sealed class NationalLead : Behaviour
 {
-    public const string NoPollTitle = "NO NATIONAL POLL YET";
-    public const string ProjectedMark = "projected";
 
     public const float ProjectedFigureHeight = 54f;
 
@@ -47,7 +45,8 @@ public sealed class NationalLead : Behaviour
     private void ShowProjection()
     {
         var overview = CampaignState.Of(Game).Overview();
-        Title?.Value = NoPollTitle;
+        var texts = Texts.Of(Game);
+        Title?.Value = texts["nationalMap.noPollTitle"];
         Set(Republican, Projection(overview.RepublicanShare));
         Set(Democrat, Projection(overview.DemocratShare));
         Set(Other, Figures.Placeholder);
@@ -56,7 +55,7 @@ public sealed class NationalLead : Behaviour
             mark?.GameObject.SetActive(true);
         }
 
-        Line!.Value = "Projected from your state polls, as in the office.";
+        Line!.Value = texts["nationalMap.projectedLine"];
         Line.Color = Ui.Muted;
     }
 

@@ -65,7 +65,7 @@ public static class NationalMapScene
     private static Text ProjectedMark(Text figure)
     {
         var row = figure.GameObject.Transform.Parent!.GameObject;
-        var mark = Ui.Text(row, figure.GameObject.Name + "Projected", new Rect(140, 54, 176, 22), NationalLead.ProjectedMark, 17f, Ui.Muted, TextAlign.Right);
+        var mark = Ui.Text(row, figure.GameObject.Name + "Projected", new Rect(140, 54, 176, 22), Texts.Of(row.Game)["nationalMap.projected"], 17f, Ui.Muted, TextAlign.Right);
         mark.GameObject.SetActive(false);
         return mark;
     }

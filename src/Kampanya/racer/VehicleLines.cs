@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Shared;
 using TrafficRacer;
 
 namespace Kampanya.Racer;
@@ -25,9 +26,10 @@ public sealed class VehicleLines : Behaviour
         }
 
         _shown = index;
-        var vehicle = Vehicles.DisplayNames[index].ToLowerInvariant();
-        tripLine?.Value = $"{who}'s {vehicle}, bound for {destination}";
-        arrivalLine?.Value = $"The {vehicle} has arrived. What next?";
+        var texts = Texts.Of(Game);
+        var vehicle = texts.Language.Lower(Vehicles.DisplayName(texts, index));
+        tripLine?.Value = texts.Format("road.tripLine", who, vehicle, destination);
+        arrivalLine?.Value = texts.Format("road.arrivalLine", vehicle);
     }
 
     public override void Start() => Update();
