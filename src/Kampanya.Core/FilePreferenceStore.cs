@@ -35,8 +35,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private readonly SaveFileWriter _writer;
     private Utf8JsonWriter? _json;
-    private string[] _sortedKeys = [];
-    private JsonEncodedText[] _encodedKeys = [];
+    private readonly List<string> _sortedKeys = [];
+    private readonly List<JsonEncodedText> _encodedKeys = [];
+    private readonly Dictionary<string, JsonEncodedText> _encoded = new(StringComparer.Ordinal);
     private int _sortedVersion = -1;
 
     private FilePreferenceStore(string path, bool background)
@@ -173,12 +174,26 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         if (_sortedVersion != KeySetVersion)
         {
-            _sortedKeys = [.. Values.Keys];
-            Array.Sort(_sortedKeys, StringComparer.Ordinal);
-            _encodedKeys = new JsonEncodedText[_sortedKeys.Length];
-            for (var i = 0; i < _sortedKeys.Length; i++)
+            // A day can add a key (a new day of the trend): only the new key is encoded, and the lists keep
+            // their room, so the frame that adds it allocates next to nothing.
+            if (_encoded.Count > 2 * Values.Count)
             {
-                _encodedKeys[i] = JsonEncodedText.Encode(_sortedKeys[i], WriterOptions.Encoder);
+                _encoded.Clear();
+            }
+
+            _sortedKeys.Clear();
+            _sortedKeys.AddRange(Values.Keys);
+            _sortedKeys.Sort(StringComparer.Ordinal);
+            _encodedKeys.Clear();
+            foreach (var key in _sortedKeys)
+            {
+                if (!_encoded.TryGetValue(key, out var encoded))
+                {
+                    encoded = JsonEncodedText.Encode(key, WriterOptions.Encoder);
+                    _encoded[key] = encoded;
+                }
+
+                _encodedKeys.Add(encoded);
             }
 
             _sortedVersion = KeySetVersion;
@@ -187,7 +202,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         json.WriteStartObject();
         json.WriteNumber(VersionName, FormatVersion);
         json.WriteStartObject(ValuesName);
-        for (var i = 0; i < _sortedKeys.Length; i++)
+        for (var i = 0; i < _sortedKeys.Count; i++)
         {
             var value = Values[_sortedKeys[i]];
             json.WriteStartObject(_encodedKeys[i]);

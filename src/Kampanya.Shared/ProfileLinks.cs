@@ -15,7 +15,7 @@ public static class ProfileLinks
 
         if (status != null)
         {
-            status.Value = opened ? "Opened in your browser." : "Could not open a browser for " + url;
+            status.Value = opened ? Texts.Of(game)["links.opened"] : Texts.Of(game).Format("links.failed", url);
         }
     }
 }

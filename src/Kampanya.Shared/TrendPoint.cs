@@ -20,9 +20,9 @@ public enum TrendMark
 public readonly record struct TrendPoint(int Day, int Republic, int Democrat, int RepublicStates, int DemocratStates, TrendMark Mark = TrendMark.None)
 {
     /// <summary>The projected national share in per cent, as the office shows it.</summary>
-    public float RepublicShare => Republic / 500f;
+    public float RepublicShare => NationalShare.Of(Republic);
 
-    public float DemocratShare => Democrat / 500f;
+    public float DemocratShare => NationalShare.Of(Democrat);
 
     public float ShareOf(int candidate) => candidate == PrefKeys.Korvan ? RepublicShare : DemocratShare;
 

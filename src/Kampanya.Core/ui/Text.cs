@@ -60,7 +60,7 @@ public sealed class Text : Component
         }
 
         var size = _maxFontSize;
-        while (size > 10f && TextMetrics.Overflow(this, rect.Width, rect.Height, size) != null)
+        while (size > 10f && !TextMetrics.Fits(this, rect.Width, rect.Height, size))
         {
             size -= 1f;
         }

@@ -22,7 +22,10 @@ public static class TextMetrics
     ];
 
     /// <summary>The width of one line drawn at <paramref name="size"/>.</summary>
-    public static float Width(string line, float size)
+    public static float Width(string line, float size) => Width(line.AsSpan(), size);
+
+    /// <summary>The width of one line drawn at <paramref name="size"/>.</summary>
+    public static float Width(ReadOnlySpan<char> line, float size)
     {
         var width = 0f;
         var glyphs = 0;
@@ -95,6 +98,77 @@ public static class TextMetrics
 
         var tall = Height(lines.Count, size);
         return tall > height + 0.5f ? $"{lines.Count} line(s) {tall:0} tall in a box {height:0} tall" : null;
+    }
+
+    /// <summary>
+    /// The answer of <see cref="Overflow(Text, float, float, float)"/> without its reason: whether the
+    /// text fits at <paramref name="size"/>. Fitting asks it at one size after another whenever a value
+    /// changes, so it breaks the lines as <see cref="Lines"/> does but measures them where they lie in the
+    /// value, building no strings: each candidate line is a stretch of the value itself.
+    /// </summary>
+    public static bool Fits(Text text, float width, float height, float size)
+    {
+        var value = text.Value.AsSpan();
+        if (!text.Wrap && !value.Contains('\n'))
+        {
+            return Width(value, size) <= width + 0.5f && size <= height + 0.5f;
+        }
+
+        var lines = 0;
+        var widest = 0f;
+        while (true)
+        {
+            var end = value.IndexOf('\n');
+            var paragraph = end < 0 ? value : value[..end];
+            if (!text.Wrap)
+            {
+                widest = MathF.Max(widest, Width(paragraph, size));
+                lines++;
+            }
+            else
+            {
+                // The line runs from lineStart to lineEnd in the paragraph; words are split at every space.
+                var (lineStart, lineEnd, wordStart) = (0, 0, 0);
+                while (true)
+                {
+                    var space = paragraph[wordStart..].IndexOf(' ');
+                    var wordEnd = space < 0 ? paragraph.Length : wordStart + space;
+                    if (lineEnd == lineStart)
+                    {
+                        (lineStart, lineEnd) = (wordStart, wordEnd);
+                    }
+                    else if (Width(paragraph[lineStart..wordEnd], size) > width)
+                    {
+                        widest = MathF.Max(widest, Width(paragraph[lineStart..lineEnd], size));
+                        lines++;
+                        (lineStart, lineEnd) = (wordStart, wordEnd);
+                    }
+                    else
+                    {
+                        lineEnd = wordEnd;
+                    }
+
+                    if (space < 0)
+                    {
+                        break;
+                    }
+
+                    wordStart = wordEnd + 1;
+                }
+
+                widest = MathF.Max(widest, Width(paragraph[lineStart..lineEnd], size));
+                lines++;
+            }
+
+            if (end < 0)
+            {
+                break;
+            }
+
+            value = value[(end + 1)..];
+        }
+
+        return widest <= width + 0.5f && Height(lines, size) <= height + 0.5f;
     }
 
     private static float Advance(int codepoint)

@@ -28,34 +28,27 @@ public sealed partial class CampaignState
     /// <summary>The race as the player's polls show it today, as a point of the trend.</summary>
     public TrendPoint TrendNow(TrendMark mark = TrendMark.None)
     {
-        int republicanStates = 0, democratStates = 0;
-        long republic = 0, democrat = 0;
-        foreach (var state in Roster.States)
-        {
-            var polled = Polled(state.Tag);
-            if (polled.RepublicanLeads)
-            {
-                republicanStates++;
-            }
-            else
-            {
-                democratStates++;
-            }
-
-            republic += polled.Republic;
-            democrat += polled.Democrat;
-        }
-
-        return new TrendPoint(CampaignDay, Whole(republic), Whole(democrat), republicanStates, democratStates, mark);
+        var overview = Overview();
+        return new TrendPoint(CampaignDay, Whole(overview.RepublicanTenths), Whole(overview.DemocratTenths), overview.RepublicanStates, overview.DemocratStates, mark);
     }
 
     private void RecordTrend(CampaignOutcome outcome)
     {
+        if (outcome is NewCampaignOutcome)
+        {
+            _store.DeleteKey(K.Trend);
+            return;
+        }
+
+        // Past the last day the campaign is over: nothing more belongs on its chart (only a day advanced
+        // behind the office's closed door, as a benchmark does, gets there).
+        if (Days < 0)
+        {
+            return;
+        }
+
         switch (outcome)
         {
-            case NewCampaignOutcome:
-                _store.DeleteKey(K.Trend);
-                break;
             case DayOutcome { Done: true } or TvLeftOutcome { Done: true }:
                 AddTrendPoint(TrendNow(), onlyIfNew: false);
                 break;

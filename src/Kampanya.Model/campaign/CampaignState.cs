@@ -35,10 +35,6 @@ public sealed partial class CampaignState
     public const float RallyMiddleApproval = 20f;
     public const float RallyTopApproval = 65f;
 
-    // Fifty states of 1000 tenths make 50,000: dividing a sum of tenths by 500 gives per cent. The District
-    // is added in like a state but not counted in the divisor, so the figures need not add up to 100.
-    private const float NationalDivisor = 500f;
-
     private static readonly HashSet<string> _regionSet = new(Roster.Regions, StringComparer.Ordinal);
 
     private readonly IPreferenceStore _store;
@@ -109,7 +105,7 @@ public sealed partial class CampaignState
         _store.GetString(K.OtherFigureText));
 
     /// <summary>A sum of shares in tenths as a national per cent.</summary>
-    public static float NationalShare(float tenths) => tenths / NationalDivisor;
+    public static float NationalShare(float tenths) => Shared.NationalShare.Of(tenths);
 
     /// <summary>The 50 states as the player's polls show them.</summary>
     public PolledOverview Overview()
@@ -132,7 +128,7 @@ public sealed partial class CampaignState
             democratSum += polled.Democrat;
         }
 
-        return new PolledOverview(republican, democrat, NationalShare(republicSum), NationalShare(democratSum));
+        return new PolledOverview(republican, democrat, republicSum, democratSum);
     }
 
     /// <summary>True when <paramref name="tag"/> is one of the map's 51 regions.</summary>

@@ -2,10 +2,15 @@ namespace Kampanya.Model.Campaign;
 
 /// <summary>
 /// The campaign as the player's polls show it: the states each side leads (by the tie rule of
-/// <see cref="Shares.RepublicanLeads"/>) and the national share each side's polled shares add up to.
+/// <see cref="Shares.RepublicanLeads"/>), the sums of each side's polled shares in tenths, and the national
+/// share those sums make.
 /// </summary>
-public readonly record struct PolledOverview(int RepublicanStates, int DemocratStates, float RepublicanShare, float DemocratShare)
+public readonly record struct PolledOverview(int RepublicanStates, int DemocratStates, long RepublicanTenths, long DemocratTenths)
 {
+    public float RepublicanShare => CampaignState.NationalShare(RepublicanTenths);
+
+    public float DemocratShare => CampaignState.NationalShare(DemocratTenths);
+
     public int StatesLeading(Candidate candidate) => candidate switch
     {
         Candidate.Korvan => RepublicanStates,

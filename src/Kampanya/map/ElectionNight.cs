@@ -96,7 +96,7 @@ public sealed class ElectionNight : Behaviour
         _valid = result.Polled && result.Readable && Share(r) == result.Republican && Share(d) == result.Democrat && _call.Winner == (int)result.Leader;
         if (!_valid)
         {
-            Show(Note, !result.Polled ? _texts["night.noFigures"] : !result.Readable ? ElectionResult.UnreadableLine : _texts["night.noMatch"]);
+            Show(Note, !result.Polled ? _texts["night.noFigures"] : !result.Readable ? _texts["result.unreadable"] : _texts["night.noMatch"]);
             Note?.GameObject.SetActive(true);
             Counting?.SetActive(false);
             Show(SkipLabel, _texts["night.continue"]);
@@ -118,8 +118,8 @@ public sealed class ElectionNight : Behaviour
         Show(Call, _texts["night.closing"]);
         Show(Reported, _texts.Format("night.reported", 0, _returns.Count));
         Show(LastIn, "");
-        Show(KorvanFigure, Figures.Percent(0f));
-        Show(MelsorFigure, Figures.Percent(0f));
+        Show(KorvanFigure, _texts.Figure(Figures.Percent(0f)));
+        Show(MelsorFigure, _texts.Figure(Figures.Percent(0f)));
         CallIfDecided(sound: false);
     }
 
@@ -207,12 +207,12 @@ public sealed class ElectionNight : Behaviour
         var s = _returns[_shown++];
         _republic += s.Republic;
         _democrat += s.Democrat;
-        Show(KorvanFigure, Figures.Percent(Share(_republic)));
-        Show(MelsorFigure, Figures.Percent(Share(_democrat)));
+        Show(KorvanFigure, _texts.Figure(Figures.Percent(Share(_republic))));
+        Show(MelsorFigure, _texts.Figure(Figures.Percent(Share(_democrat))));
         Show(Reported, _texts.Format("night.reported", _shown, _returns.Count));
         var clock = PollClosing.Of(s.Tag)?.EasternClock(_texts) ?? "";
         Show(Clock, clock);
-        Show(LastIn, _texts.Format("night.lastIn", s.Tag, clock, Figures.Share(s.Republic), Figures.Share(s.Democrat)));
+        Show(LastIn, _texts.Format("night.lastIn", s.Tag, clock, _texts.Figure(Figures.Share(s.Republic)), _texts.Figure(Figures.Share(s.Democrat))));
         Paint(s);
         CallIfDecided(sound: true);
         if (_shown == _returns.Count)
@@ -255,7 +255,7 @@ public sealed class ElectionNight : Behaviour
             return;
         }
 
-        var party = s.Democrat < s.Republic ? republican : democrat;
+        var party = new Shares(s.Republic, s.Democrat, s.Other).RepublicanLeads ? republican : democrat;
         if (party == null)
         {
             return;

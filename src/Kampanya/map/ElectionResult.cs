@@ -22,15 +22,13 @@ public readonly record struct ElectionResult(float Republican, float Democrat, b
     /// <summary>The candidate whose party leads (1 korvan, 2 melsor), or 0 on equal or unreadable figures.</summary>
     public int Leader => (int)Figures.Leader;
 
-    /// <summary>What a screen says when the saved figures cannot be counted.</summary>
-    public const string UnreadableLine = "The saved national figures cannot be read: a national poll counts them again.";
-
     /// <summary>The lead in percentage points, e.g. "1.728". Decimal arithmetic keeps float noise out of it.</summary>
     public string Margin => Shared.Figures.Margin(Republican, Democrat);
 
     public static string Name(int candidate) => candidate == PrefKeys.Korvan ? "Korvan" : candidate == PrefKeys.Melsor ? "Melsor" : "";
 
-    public static string Party(int candidate) => candidate == PrefKeys.Korvan ? "Republican" : candidate == PrefKeys.Melsor ? "Democrat" : "";
+    public static string Party(Texts texts, int candidate) =>
+        candidate == PrefKeys.Korvan ? texts["party.republican"] : candidate == PrefKeys.Melsor ? texts["party.democrat"] : "";
 
     public static Color Colour(int candidate) => candidate == PrefKeys.Korvan ? Palette.Republican : candidate == PrefKeys.Melsor ? Palette.Democrat : Palette.Current;
 }

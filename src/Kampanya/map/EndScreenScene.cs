@@ -13,20 +13,21 @@ public static class EndScreenScene
 
     public static void Build(Game game)
     {
+        var texts = Texts.Of(game);
         SceneKit.Camera2D(game, Palette.Background);
         var canvas = Ui.Canvas(game, "Canvas");
         var ekran = canvas.AddComponent(new bitisekran());
         var headline = canvas.AddComponent(new ResultHeadline());
 
-        Ui.Text(canvas, "electionNight", new Rect(0, 14, Canvas.Width, 30), "ELECTION NIGHT · THE NATION HAS VOTED", 20f, Ui.Muted);
+        Ui.Text(canvas, "electionNight", new Rect(0, 14, Canvas.Width, 30), texts["result.banner"], 20f, Ui.Muted);
         headline.Headline = Ui.Text(canvas, "headline", new Rect(0, 44, Canvas.Width, 84), "", 72f);
         headline.Detail = Ui.Text(canvas, "headlineDetail", new Rect(0, 128, Canvas.Width, 40), "", 30f);
         headline.PlayerLine = Ui.Text(canvas, "playerLine", new Rect(0, 168, Canvas.Width, 30), "", 21f, Ui.Muted);
 
         (headline.KorvanCard, headline.KorvanBadge, ekran.republicson, ekran.korvananimator) =
-            Card(canvas, "korvan", 24, PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican, Palette.RepublicanDark);
+            Card(canvas, "korvan", 24, PrefKeys.Korvan, "KORVAN", texts["party.republican"], Palette.Republican, Palette.RepublicanDark);
         (headline.MelsorCard, headline.MelsorBadge, ekran.democratson, ekran.melsoranimator) =
-            Card(canvas, "melsor", Canvas.Width - 24 - CardWidth, PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat, Palette.DemocratDark);
+            Card(canvas, "melsor", Canvas.Width - 24 - CardWidth, PrefKeys.Melsor, "MELSOR", texts["party.democrat"], Palette.Democrat, Palette.DemocratDark);
 
         WholeCampaignChart.Build(canvas, new Rect(24 + CardWidth + 14, 210, Canvas.Width - (2 * (24 + CardWidth + 14)), 356));
 
@@ -34,8 +35,8 @@ public static class EndScreenScene
         YouLine(game, headline.MelsorCard!.GameObject, PrefKeys.Melsor);
         Ui.Group(canvas, "Konfeti", new Rect(0, 0, Canvas.Width, Canvas.Height)).AddComponent(new Confetti());
 
-        Ui.Button(canvas, "sifirla", new Rect(100, 580, 300, 62), "New campaign", ekran.AskReset, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.N);
-        Ui.Text(canvas, "followLabel", new Rect(600, 580, 180, 62), "Follow the studio", 19f, Ui.Muted, TextAlign.Right);
+        Ui.Button(canvas, "sifirla", new Rect(100, 580, 300, 62), texts["result.newCampaign"], ekran.AskReset, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.N);
+        Ui.Text(canvas, "followLabel", new Rect(600, 580, 180, 62), texts["result.follow"], 19f, Ui.Muted, TextAlign.Right, fit: true);
         Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f, Key.F);
         Ui.Button(canvas, "twitter", new Rect(928, 584, 120, 54), "Twitter", ekran.twitter, Color.Hex(0x1D8CD8), 20f, Key.T);
         Ui.Button(canvas, "instagram", new Rect(1060, 584, 120, 54), "Instagram", ekran.instagram, Color.Hex(0xB23A7A), 20f, Key.I);
@@ -43,10 +44,10 @@ public static class EndScreenScene
 
         var confirm = Ui.Panel(canvas, "sifirlaOnay", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 200), corner: 0f);
         var box = Ui.Panel(confirm, "sifirlaOnayKutu", new Rect(360, 200, 560, 280));
-        Ui.Text(box, "sifirlaOnayBaslik", new Rect(20, 26, 520, 50), "Start a new campaign?", 36f, Palette.Current);
-        Ui.Text(box, "sifirlaOnayMetin", new Rect(40, 84, 480, 80), "This wipes the campaign, its money and every poll, and the game starts over.", 22f, Ui.Ink, TextAlign.Center, wrap: true);
-        Ui.Button(box, "sifirlaevet", new Rect(40, 188, 230, 62), "Yes, start over", ekran.sifirla, Palette.Republican, 22f, Key.Enter);
-        Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), "Keep it", ekran.CancelReset, size: 22f, shortcut: Key.Escape);
+        Ui.Text(box, "sifirlaOnayBaslik", new Rect(20, 26, 520, 50), texts["result.resetTitle"], 36f, Palette.Current, fit: true);
+        Ui.Text(box, "sifirlaOnayMetin", new Rect(40, 84, 480, 80), texts["result.resetText"], 22f, Ui.Ink, TextAlign.Center, wrap: true);
+        Ui.Button(box, "sifirlaevet", new Rect(40, 188, 230, 62), texts["result.resetYes"], ekran.sifirla, Palette.Republican, 22f, Key.Enter);
+        Ui.Button(box, "sifirlavazgec", new Rect(290, 188, 230, 62), texts["result.resetNo"], ekran.CancelReset, size: 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         ekran.ResetConfirm = confirm;
     }
@@ -65,7 +66,7 @@ public static class EndScreenScene
         var won = result.Leader == player;
         var tie = result.Leader == 0;
         var pill = Ui.Panel(card, "sonucSen", new Rect(CardText, 8, 170, 32), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false);
-        Ui.Text(pill, "sonucSenText", new Rect(0, 0, 170, 32), tie ? "You tied" : won ? "You won" : "You lost", 20f, won || tie ? Color.Hex(0x1A1A1A) : Ui.Ink);
+        Ui.Text(pill, "sonucSenText", new Rect(0, 0, 170, 32), tie ? Texts.Of(game)["result.youTied"] : won ? Texts.Of(game)["result.youWonPill"] : Texts.Of(game)["result.youLostPill"], 20f, won || tie ? Color.Hex(0x1A1A1A) : Ui.Ink);
     }
 
     private static (Image Card, GameObject Badge, Text Figure, Animator Animator) Card(
@@ -82,12 +83,12 @@ public static class EndScreenScene
         const float textWidth = CardWidth - CardText - 10f;
         Ui.Text(card, name + "Name", new Rect(CardText, 40, textWidth, 56), title, 46f, Palette.Paper, TextAlign.Left, fit: true);
         Ui.Text(card, name + "Party", new Rect(CardText, 96, textWidth, 32), party, 26f, color.Lerp(Color.White, 0.35f), TextAlign.Left, fit: true);
-        Ui.Text(card, name + "FigureLabel", new Rect(CardText, 176, textWidth, 26), "National share", 19f, Ui.Muted, TextAlign.Left, fit: true);
+        Ui.Text(card, name + "FigureLabel", new Rect(CardText, 176, textWidth, 26), Texts.Of(canvas.Game)["night.share"], 19f, Ui.Muted, TextAlign.Left, fit: true);
         var figureText = Ui.Text(card, name == "korvan" ? "republicson" : "democratson", new Rect(CardText - 4, 200, textWidth + 4, 80), "", 58f, color.Lerp(Color.White, 0.3f), TextAlign.Left, fit: true);
 
         // Inside the card, under the party, where it covers nothing of the headline above the cards.
         var badge = Ui.Panel(card, name + "Winner", new Rect(CardText, 132, 150, 38), Palette.Current, corner: 19f, blocks: false);
-        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 150, 38), "WINNER", 22f, Color.Hex(0x1A1A1A));
+        Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 150, 38), Texts.Of(canvas.Game)["result.winner"], 22f, Color.Hex(0x1A1A1A));
         badge.SetActive(false);
         return (frame, badge, figureText, animator);
     }

@@ -149,22 +149,10 @@ public sealed class Harita : Behaviour
 
     public void PreviousState() => Step(-1);
 
-    private string[]? _alphabetical;
+    private static readonly string[] _alphabetical = [.. Roster.Regions.Order(StringComparer.Ordinal)];
 
     private void Step(int direction)
     {
-        if (_alphabetical == null)
-        {
-            var regions = new List<MapRegion>();
-            Game.FindObjectsOfType(regions);
-            _alphabetical = [.. regions.Select(r => r.GameObject.Tag).Where(t => t != FinishTag).Distinct().Order(StringComparer.Ordinal)];
-        }
-
-        if (_alphabetical.Length == 0)
-        {
-            return;
-        }
-
         var current = Campaign.CurrentState;
         var at = Array.IndexOf(_alphabetical, Campaign.Destination);
         if (at < 0)
@@ -175,7 +163,7 @@ public sealed class Harita : Behaviour
         for (var i = 0; i < _alphabetical.Length; i++)
         {
             at = (at + direction + _alphabetical.Length) % _alphabetical.Length;
-            if (_alphabetical[at] != current || _alphabetical.Length == 1)
+            if (_alphabetical[at] != current)
             {
                 break;
             }

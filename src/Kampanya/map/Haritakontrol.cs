@@ -27,12 +27,12 @@ public sealed class Haritakontrol : Behaviour
             RunFinalTally();
         }
 
-        Show(parayazi, Figures.Money(Campaign.Money));
+        Show(parayazi, Texts.Of(Game).Money(Campaign.Money));
         // A save edited by hand may lack a figure; a dash says so where an empty box would look broken.
         var national = Campaign.National;
-        Show(republicgeneloy, Figures.Stored(national.RepublicanText));
-        Show(democratgeneloy, Figures.Stored(national.DemocratText));
-        Show(othergeneloy, Figures.Stored(national.OtherText));
+        Show(republicgeneloy, Texts.Of(Game).Figure(Figures.Stored(national.RepublicanText)));
+        Show(democratgeneloy, Texts.Of(Game).Figure(Figures.Stored(national.DemocratText)));
+        Show(othergeneloy, Texts.Of(Game).Figure(Figures.Stored(national.OtherText)));
     }
 
     public void genelanketyap()
@@ -73,10 +73,10 @@ public sealed class Haritakontrol : Behaviour
 
     private void Shown(NationalPollOutcome poll)
     {
-        Show(parayazi, Figures.Money(Campaign.Money));
-        Show(republicgeneloy, Figures.Percent(poll.Republican));
-        Show(democratgeneloy, Figures.Percent(poll.Democrat));
-        Show(othergeneloy, Figures.Percent(poll.Other));
+        Show(parayazi, Texts.Of(Game).Money(Campaign.Money));
+        Show(republicgeneloy, Texts.Of(Game).Figure(Figures.Percent(poll.Republican)));
+        Show(democratgeneloy, Texts.Of(Game).Figure(Figures.Percent(poll.Democrat)));
+        Show(othergeneloy, Texts.Of(Game).Figure(Figures.Percent(poll.Other)));
         foreach (var region in eyaletler)
         {
             var republican = Campaign.Polled(region.GameObject.Tag).RepublicanLeads;

@@ -11,7 +11,6 @@ namespace Kampanya.Map;
 /// </summary>
 public sealed class NationalLead : Behaviour
 {
-
     public const float ProjectedFigureHeight = 54f;
 
     public Text? Line;
@@ -36,9 +35,10 @@ public sealed class NationalLead : Behaviour
             return;
         }
 
-        Line.Value = !result.Readable ? ElectionResult.UnreadableLine
-            : leader == 0 ? "Dead heat: the two parties are level."
-            : ElectionResult.Name(leader) + " (" + ElectionResult.Party(leader) + ") leads by " + result.Margin + " points.";
+        var texts = Texts.Of(Game);
+        Line.Value = !result.Readable ? texts["result.unreadable"]
+            : leader == 0 ? texts["national.deadHeat"]
+            : texts.Format("national.leads", ElectionResult.Name(leader), ElectionResult.Party(texts, leader), texts.Figure(result.Margin));
         Line.Color = result.Readable ? ElectionResult.Colour(leader).Lerp(Color.White, 0.35f) : Ui.Muted;
     }
 
@@ -46,16 +46,16 @@ public sealed class NationalLead : Behaviour
     {
         var overview = CampaignState.Of(Game).Overview();
         var texts = Texts.Of(Game);
-        Title?.Value = texts["nationalMap.noPollTitle"];
-        Set(Republican, Projection(overview.RepublicanShare));
-        Set(Democrat, Projection(overview.DemocratShare));
+        Title?.Value = texts["national.noPollTitle"];
+        Set(Republican, texts.Figure(Projection(overview.RepublicanShare)));
+        Set(Democrat, texts.Figure(Projection(overview.DemocratShare)));
         Set(Other, Figures.Placeholder);
         foreach (var mark in Marks)
         {
             mark?.GameObject.SetActive(true);
         }
 
-        Line!.Value = texts["nationalMap.projectedLine"];
+        Line!.Value = texts["national.projectedLine"];
         Line.Color = Ui.Muted;
     }
 

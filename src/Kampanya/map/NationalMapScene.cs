@@ -9,6 +9,7 @@ public static class NationalMapScene
 {
     public static void Build(Game game)
     {
+        var texts = Texts.Of(game);
         StateMap.BuildCamera(game, Palette.Background);
         var republican = MapMaterials.Republican("korvan");
         var democrat = MapMaterials.Democrat("melsor");
@@ -25,29 +26,29 @@ public static class NationalMapScene
         }
 
         var top = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 72), Color.Hex(0x0B1420, 235), corner: 0f);
-        Ui.Text(top, "title", new Rect(24, 6, 500, 38), "National map", 32f, Palette.Paper, TextAlign.Left);
-        Ui.Text(top, "subtitle", new Rect(24, 42, 520, 26), "Every state as your polls last showed it", 19f, Ui.Muted, TextAlign.Left);
-        var purseLabel = Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), "Purse", 20f, Ui.Muted, TextAlign.Right);
+        Ui.Text(top, "title", new Rect(24, 6, 500, 38), texts["map.nationalMap"], 32f, Palette.Paper, TextAlign.Left);
+        Ui.Text(top, "subtitle", new Rect(24, 42, 520, 26), texts["national.subtitle"], 19f, Ui.Muted, TextAlign.Left);
+        var purseLabel = Ui.Text(top, "purseLabel", new Rect(560, 8, 120, 56), texts["map.purse"], 20f, Ui.Muted, TextAlign.Right);
 
         // A fare or a poll's price rises in place of the caption, beside the purse it came from.
         var campaign = CampaignState.Of(game);
         top.AddComponent(new RisingDelta { Anchor = new Rect(604, 14, 80, 44), Read = () => campaign.Money, Cover = purseLabel.GameObject, Size = 24f });
         kontrol.parayazi = MoneyText.Bind(Ui.Text(top, "parayazi", new Rect(690, 8, 150, 56), "", 36f, Palette.Current, TextAlign.Left, fit: true), () => campaign.Money);
-        Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), "Travel map", kontrol.kucukharita, size: 22f, shortcut: Key.T);
-        Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), "Back", kontrol.geri, size: 22f, shortcut: Key.Escape);
+        Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), texts["travel.title"], kontrol.kucukharita, size: 22f, shortcut: Key.T);
+        Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), texts["common.back"], kontrol.geri, size: 22f, shortcut: Key.Escape);
 
         var side = Ui.Panel(canvas, "SidePanel", new Rect(914, 84, 352, 562));
-        var figuresLabel = Ui.Text(side, "figuresLabel", new Rect(20, 12, 312, 26), "NATIONAL FIGURES", 18f, Ui.Muted, TextAlign.Left, fit: true);
-        kontrol.republicgeneloy = FigureRow(side, 0, "Republican", "Korvan", Palette.Republican, "republicgeneloy");
-        kontrol.democratgeneloy = FigureRow(side, 1, "Democrat", "Melsor", Palette.Democrat, "democratgeneloy");
-        kontrol.othergeneloy = FigureRow(side, 2, "Other", "", Ui.Muted, "othergeneloy");
+        var figuresLabel = Ui.Text(side, "figuresLabel", new Rect(20, 12, 312, 26), texts["national.figures"], 18f, Ui.Muted, TextAlign.Left, fit: true);
+        kontrol.republicgeneloy = FigureRow(side, 0, texts["party.republican"], "Korvan", Palette.Republican, "republicgeneloy");
+        kontrol.democratgeneloy = FigureRow(side, 1, texts["party.democrat"], "Melsor", Palette.Democrat, "democratgeneloy");
+        kontrol.othergeneloy = FigureRow(side, 2, texts["party.other"], "", Ui.Muted, "othergeneloy");
         var lead = Ui.Text(side, "nationalLead", new Rect(20, 292, 312, 56), "", 19f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
 
-        var poll = Ui.Button(side, "genelanketyap", new Rect(20, 356, 312, 70), "National poll ($20)", kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
-        Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), "Reveals every state's real support. Costs $20; you need $21.", 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
+        var poll = Ui.Button(side, "genelanketyap", new Rect(20, 356, 312, 70), texts["national.poll"], kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
+        Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), texts["national.pollHint"], 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         canvas.AddComponent(new ButtonRules())
-            .Add(poll, () => campaign.NationalPollRefusal == Refusal.None ? null : "A national poll costs $20 and needs $21 or more in your purse.");
-        StateMap.AddLegend(side, new Rect(12, 480, 328, 72), "You are here");
+            .Add(poll, () => campaign.NationalPollRefusal == Refusal.None ? null : texts["national.pollRefusal"]);
+        StateMap.AddLegend(side, new Rect(12, 480, 328, 72), texts["map.youAreHere"]);
 
         map.AddHoverLabel(canvas);
         canvas.AddComponent(new NationalLead
@@ -65,7 +66,7 @@ public static class NationalMapScene
     private static Text ProjectedMark(Text figure)
     {
         var row = figure.GameObject.Transform.Parent!.GameObject;
-        var mark = Ui.Text(row, figure.GameObject.Name + "Projected", new Rect(140, 54, 176, 22), Texts.Of(row.Game)["nationalMap.projected"], 17f, Ui.Muted, TextAlign.Right);
+        var mark = Ui.Text(row, figure.GameObject.Name + "Projected", new Rect(140, 54, 176, 22), Texts.Of(row.Game)["national.projected"], 17f, Ui.Muted, TextAlign.Right);
         mark.GameObject.SetActive(false);
         return mark;
     }
@@ -76,7 +77,7 @@ public static class NationalMapScene
         var height = i == 2 ? 64f : 80f;
         var row = Ui.Panel(side, name + "Row", new Rect(12, y, 328, height), Color.Hex(0x0B1420, 160), corner: 10f, blocks: false);
         Ui.Image(row, name + "Swatch", new Rect(0, 0, 8, height), color, corner: 4f);
-        Ui.Text(row, name + "Party", new Rect(22, 8, 130, 28), party, 20f, Ui.Ink, TextAlign.Left);
+        Ui.Text(row, name + "Party", new Rect(22, 8, 116, 28), party, 20f, Ui.Ink, TextAlign.Left, fit: true);
         if (candidate.Length > 0)
         {
             Ui.Text(row, name + "Candidate", new Rect(22, 38, 130, 26), candidate, 18f, Ui.Muted, TextAlign.Left);

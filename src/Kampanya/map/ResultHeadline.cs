@@ -25,16 +25,17 @@ public sealed class ResultHeadline : Behaviour
         Crown(MelsorCard, winner == PrefKeys.Melsor, winner == PrefKeys.Korvan);
 
         var name = ElectionResult.Name(winner);
-        Set(Headline, !result.Polled || !result.Readable ? "NO RESULT" : winner == 0 ? "A DEAD HEAT" : name.ToUpperInvariant() + " WINS", ElectionResult.Colour(winner));
-        Set(Detail, !result.Polled ? "No national poll was ever taken, so there are no figures to count."
-            : !result.Readable ? ElectionResult.UnreadableLine
-            : winner == 0 ? "Both parties finished level: nobody wins."
-            : ElectionResult.Party(winner) + " victory by " + result.Margin + " points", Ui.Ink);
+        var texts = Texts.Of(Game);
+        Set(Headline, !result.Polled || !result.Readable ? texts["result.none"] : winner == 0 ? texts["night.deadHeat"] : texts.Format("night.wins", texts.Upper(name)), ElectionResult.Colour(winner));
+        Set(Detail, !result.Polled ? texts["result.noPoll"]
+            : !result.Readable ? texts["result.unreadable"]
+            : winner == 0 ? texts["result.level"]
+            : texts.Format("result.victory", ElectionResult.Party(texts, winner), texts.Figure(result.Margin)), Ui.Ink);
 
         var player = (int)CampaignState.Of(Game).Candidate;
         Set(PlayerLine, player == 0 || winner == 0 ? ""
-            : player == winner ? "You ran " + ElectionResult.Name(player) + "'s campaign — congratulations, President " + ElectionResult.Name(player) + "!"
-            : "You ran " + ElectionResult.Name(player) + "'s campaign — the country chose otherwise this time.", Ui.Muted);
+            : player == winner ? texts.Format("result.youWon", ElectionResult.Name(player))
+            : texts.Format("result.youLost", ElectionResult.Name(player)), Ui.Muted);
     }
 
     private static void Crown(Image? card, bool won, bool lost)

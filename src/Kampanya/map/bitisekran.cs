@@ -28,12 +28,12 @@ public sealed class bitisekran : Behaviour
         var national = CampaignState.Of(Game).National;
         if (republicson != null)
         {
-            republicson.Value = Figures.Stored(national.RepublicanText);
+            republicson.Value = Texts.Of(Game).Figure(Figures.Stored(national.RepublicanText));
         }
 
         if (democratson != null)
         {
-            democratson.Value = Figures.Stored(national.DemocratText);
+            democratson.Value = Texts.Of(Game).Figure(Figures.Stored(national.DemocratText));
         }
 
         var r = national.Republican;

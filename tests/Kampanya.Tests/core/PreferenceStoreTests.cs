@@ -38,6 +38,52 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(store.Values);
     }
 
+    // The day advance adds the news line's key and the office takes it again: a save of hundreds of keys
+    // must not encode them all afresh in that frame, only the new one, and still write it in key order.
+    [Fact]
+    public void A_key_added_or_taken_costs_the_flush_only_that_key()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath, background: true);
+        for (var i = 0; i < 500; i++)
+        {
+            store.SetInt("region" + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture), i);
+        }
+
+        // Two whole saves first, so the writer's buffers are the ones it keeps.
+        store.Flush();
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(5)));
+        store.SetInt("region000", 1);
+        store.Flush();
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(5)));
+
+        long Flush()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            store.Flush();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(5)));
+            return allocated;
+        }
+
+        // The first day's news may still grow the lists once; the days after it cost nothing more.
+        var (added, taken) = (0L, 0L);
+        for (var day = 0; day < 2; day++)
+        {
+            store.SetString("aaa.news", "Korvan rallies in Ohio");
+            added = Flush();
+            store.DeleteKey("aaa.news");
+            taken = Flush();
+        }
+
+        Assert.True(added + taken < 1024, $"the flushes around a new key allocated {added} and {taken} bytes");
+
+        store.SetString("aaa.news", "back");
+        Assert.True(store.Close(includeChanges: true, TimeSpan.FromSeconds(5)));
+        var json = File.ReadAllText(PrefsPath);
+        Assert.True(json.IndexOf("\"aaa.news\"", StringComparison.Ordinal) < json.IndexOf("\"region000\"", StringComparison.Ordinal), "the keys are not written in order");
+        Assert.Equal("back", FilePreferenceStore.Open(PrefsPath).GetString("aaa.news"));
+    }
+
     [Fact]
     public void Values_survive_closing_and_reopening_in_the_documented_shape()
     {

@@ -16,12 +16,13 @@ public sealed class EveryTextFromATableTests
     private static readonly HashSet<int> StillToMove =
     [
         SceneIndex.Office, SceneIndex.Rally,
-        SceneIndex.NationalMap, SceneIndex.RoadTripKorvan, SceneIndex.EndScreen,
+        SceneIndex.RoadTripKorvan,
         SceneIndex.RoadTripMelsor, SceneIndex.SlapEntry, SceneIndex.SlapArena,
     ];
 
+    // The social networks' names are names too, the same in every language.
     private static readonly string[] DataNames =
-        [.. UsMapData.Regions.Select(r => r.Tag), "KORVAN", "Korvan", "MELSOR", "Melsor", Studio.Name, Studio.GameName];
+        [.. UsMapData.Regions.Select(r => r.Tag), "KORVAN", "Korvan", "MELSOR", "Melsor", Studio.Name, Studio.GameName, "Facebook", "Twitter", "Instagram"];
 
     public static TheoryData<int> Screens() => [.. TextFitTests.Screens().Select(row => row.Data.Item1).Distinct()];
 

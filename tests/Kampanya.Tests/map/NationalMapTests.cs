@@ -2,6 +2,7 @@ using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Map;
 using Kampanya.Shared;
+using static Kampanya.Tests.Languages.StrictTexts;
 
 namespace Kampanya.Tests.Map;
 
@@ -48,10 +49,10 @@ public sealed class NationalMapTests
             }
         });
         Assert.Equal("$30", game.Text("parayazi"));
-        Assert.Equal("NO NATIONAL POLL YET", game.Text("figuresLabel"));
+        Assert.Equal(English("national.noPollTitle"), game.Text("figuresLabel"));
         Assert.Equal(["%50", "%40", Figures.Placeholder], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
         Assert.True(game.Visible("republicgeneloyProjected") && game.Visible("democratgeneloyProjected"));
-        Assert.StartsWith("No national poll yet", game.Text("nationalLead"));
+        Assert.StartsWith("Projected", game.Text("nationalLead"));
         Assert.Equal(51, game.Game.FindObjectOfType<Haritakontrol>()!.eyaletler.Distinct().Count());
 
         // Once polled, the stored figures stand, unmarked.
@@ -59,7 +60,7 @@ public sealed class NationalMapTests
         Assert.Equal("NATIONAL FIGURES", game.Text("figuresLabel"));
         Assert.Equal(["%51", "%40.8", "%10.2"], [game.Text("republicgeneloy"), game.Text("democratgeneloy"), game.Text("othergeneloy")]);
         Assert.False(game.Visible("republicgeneloyProjected"));
-        Assert.DoesNotContain("No national poll", game.Text("nationalLead"));
+        Assert.DoesNotContain("Projected", game.Text("nationalLead"));
     }
 
     [Theory]

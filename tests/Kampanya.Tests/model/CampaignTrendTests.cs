@@ -78,6 +78,12 @@ public sealed class CampaignTrendTests
         Assert.Equal(2, unreadable);
         Assert.Contains(";oops;", store.GetString("gidisat"));
 
+        // Past the last day nothing more is added.
+        store.SetInt("gun", 0);
+        campaign.NextDay();
+        Assert.Equal(3, campaign.Trend().Count);
+
+        store.SetInt("gun", 30);
         var full = string.Join(";", Enumerable.Repeat("1,25000,24000,30,20", CampaignState.TrendLimit));
         store.SetString("gidisat", full);
         campaign.NextDay();
