@@ -134,9 +134,10 @@ PY
 
 # A self-contained single file: the runtime, the game and raylib in one executable that unpacks the
 # native library beside itself on first start. Trimmed, since the build is free of trimming warnings.
+# Compiled ahead of time (ReadyToRun), so the first frame does not wait for the JIT.
 single_file() {
   local rid=$1 bin=$2 icon=${3:-}
-  publish -r "$rid" --self-contained -p:PublishAot=false -p:PublishSingleFile=true \
+  publish -r "$rid" --self-contained -p:PublishAot=false -p:PublishSingleFile=true -p:PublishReadyToRun=true \
     -p:IncludeNativeLibrariesForSelfExtract=true -p:PublishTrimmed=true -p:DebugType=none \
     ${icon:+-p:ApplicationIcon="$icon"} -o "$bin"
 }

@@ -174,9 +174,7 @@ public static class SmallFile
     }
 
     private static InvalidDataException TooLarge(int cap) =>
-        new(cap >= 1024 * 1024
-            ? string.Create(CultureInfo.InvariantCulture, $"it is larger than {cap / (1024 * 1024)} MB, far larger than the game ever writes")
-            : string.Create(CultureInfo.InvariantCulture, $"it is larger than {cap / 1024} KB, far larger than the game ever writes"));
+        new(string.Create(CultureInfo.InvariantCulture, $"it is larger than {(cap >= 1024 * 1024 ? $"{cap / (1024 * 1024)} MB" : cap >= 1024 ? $"{cap / 1024} KB" : $"{cap} bytes")}, far larger than the game ever writes"));
 
     private static (string Path, Microsoft.Win32.SafeHandles.SafeFileHandle Handle) CreateTemp(string full)
     {

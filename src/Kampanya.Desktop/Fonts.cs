@@ -163,6 +163,11 @@ public sealed unsafe class Fonts : IDisposable
                 Recs = a.Recs,
                 Glyphs = a.Glyphs,
             };
+            if (a.Image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                ReadAsCoverage(font.Texture);
+            }
+
             Raylib.UnloadImage(a.Image);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
@@ -201,6 +206,10 @@ public sealed unsafe class Fonts : IDisposable
 
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            if (SingleChannel && image.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                image = CoverageOnly(image);
+            }
 
             // The atlas holds every glyph now; their own pictures would only take memory.
             for (var i = 0; i < codepoints.Length; i++)
@@ -211,6 +220,40 @@ public sealed unsafe class Fonts : IDisposable
 
             return new Atlas(glyphs, recs, image, codepoints.Length);
         }
+    }
+
+    // raylib's atlas is white everywhere with the glyphs' coverage in its alpha, two bytes a pixel. Only the
+    // coverage is kept, one byte a pixel, and the graphics card is told to read it as white with that
+    // alpha: the same text from half the memory. Where the function that says so cannot be reached, the
+    // atlases stay as raylib makes them.
+    private static readonly bool SingleChannel = GladEntry.Exported("glTexParameteriv") && GladEntry.Exported("glBindTexture");
+
+    private static Image CoverageOnly(Image atlas)
+    {
+        var pixels = atlas.Width * atlas.Height;
+        var source = (byte*)atlas.Data;
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        for (var i = 0; i < pixels; i++)
+        {
+            coverage[i] = source[(i * 2) + 1];
+        }
+
+        Raylib.UnloadImage(atlas);
+        return new Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    private static void ReadAsCoverage(Texture2D texture)
+    {
+        const int Texture2DTarget = 0x0DE1;
+        const int SwizzleRgba = 0x8E46;
+        const int One = 1;
+        const int Red = 0x1903;
+        var bind = (delegate* unmanaged<int, uint, void>)GladEntry.Find("glBindTexture");
+        var parameters = (delegate* unmanaged<int, int, int*, void>)GladEntry.Find("glTexParameteriv");
+        var swizzle = stackalloc int[] { One, One, One, Red };
+        bind(Texture2DTarget, texture.Id);
+        parameters(Texture2DTarget, SwizzleRgba, swizzle);
+        bind(Texture2DTarget, 0);
     }
 
     public void Dispose()

@@ -1,13 +1,12 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kampanya.Desktop;
 
 /// <summary>
 /// What a frame cost the graphics card, counted by the driver itself: the pixels that reached the window
-/// (every fragment written, transparent ones too) and the triangles sent down. raylib loads OpenGL through
-/// glad and keeps the entry points in exported variables, so the query functions are read from there; a
-/// build of raylib that does not export them leaves the counts out. Only <c>--stats</c> runs count.
+/// (every fragment written, transparent ones too) and the triangles sent down, through query functions
+/// raylib does not wrap (<see cref="GladEntry"/>); without them the counts are left out. Only
+/// <c>--stats</c> runs count.
 /// </summary>
 public sealed unsafe class FrameCounters : IDisposable
 {
@@ -38,17 +37,11 @@ public sealed unsafe class FrameCounters : IDisposable
     /// <summary>The counters of the window's context, or null where the driver's entry points cannot be reached.</summary>
     public static FrameCounters? TryCreate()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
-        {
-            library = NativeLibrary.GetMainProgramHandle();
-        }
-
-        nint Entry(string name) => NativeLibrary.TryGetExport(library, "glad_" + name, out var slot) ? *(nint*)slot : 0;
-        var gen = Entry("glGenQueries");
-        var begin = Entry("glBeginQuery");
-        var end = Entry("glEndQuery");
-        var result = Entry("glGetQueryObjectui64v");
-        var delete = Entry("glDeleteQueries");
+        var gen = GladEntry.Find("glGenQueries");
+        var begin = GladEntry.Find("glBeginQuery");
+        var end = GladEntry.Find("glEndQuery");
+        var result = GladEntry.Find("glGetQueryObjectui64v");
+        var delete = GladEntry.Find("glDeleteQueries");
         return gen == 0 || begin == 0 || end == 0 || result == 0 || delete == 0 ? null : new FrameCounters(gen, begin, end, result, delete);
     }
 

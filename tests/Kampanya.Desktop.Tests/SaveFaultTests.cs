@@ -97,6 +97,7 @@ public sealed class SaveFaultTests : IDisposable
             result.AssertPassed();
             Assert.Contains("cannot be written", result.Stderr);
             Assert.Contains("Your latest changes could not be saved (the data folder is read-only)", result.Stderr);
+            Assert.Contains("runs without a lock", result.Stderr);
             Assert.DoesNotContain("Your campaign is saved", result.Stderr);
             Assert.Equal(SavedCampaign, File.ReadAllText(Path.Combine(dir, "prefs.json")));
             using var image = new Screenshot(shot);

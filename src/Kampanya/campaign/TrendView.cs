@@ -53,7 +53,10 @@ public sealed class TrendView : Behaviour
         if (Note != null)
         {
             var texts = Texts.Of(Game);
-            Note.Value = unreadable > 0 ? texts.Format("trend.unreadable", unreadable) : texts["trend.note"];
+            Note.Value = unreadable > 0 ? texts.Format("trend.unreadable", unreadable)
+                : points.Count == 0 ? texts["trend.note"]
+                : texts.Format("trend.latest", points[^1].Day, Figures.Percent(points[^1].RepublicShare), points[^1].RepublicStates,
+                    Figures.Percent(points[^1].DemocratShare), points[^1].DemocratStates);
         }
     }
 }

@@ -28,6 +28,7 @@ public sealed class TrendTests
 
         game.Press(Key.C);
         Assert.True(game.Visible("gidisatPanel"));
+        Assert.Equal("Day 5: Korvan %51.6 and ahead in 29 states, Melsor %48.2 and ahead in 21.", game.Text("gidisatNot"));
         var chart = game.Component<TrendChart>("gidisatGrafik");
         var points = TrendPoint.ParseAll(Recorded, out _);
         foreach (var (name, share) in new (string, Func<TrendPoint, float>)[] { ("Korvan", p => p.RepublicShare), ("Melsor", p => p.DemocratShare) })

@@ -50,7 +50,7 @@ public sealed class SmallFileTests : IDisposable
 
         var read = Task.Run(() => SmallFile.Read(path, kind == "growing" ? 4 : 1024 * 1024), TestContext.Current.CancellationToken);
         var error = await Assert.ThrowsAsync<InvalidDataException>(() => read.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken));
-        Assert.Contains(kind == "growing" ? "larger than 0 KB" : said, error.Message);
+        Assert.Contains(kind == "growing" ? "larger than 4 bytes" : said, error.Message);
     }
 
     [Fact]
