@@ -5,32 +5,35 @@ namespace Kampanya.Desktop;
 
 /// <summary>
 /// Every solid of a frame in one draw: the baked groups and the loose parts are gathered, ordered nearest
-/// first, moved into place on the processor and sent to the graphics card as one buffer. A draw call costs
-/// the software renderer far more than the few hundred points it carries, so a crowd of figures with
-/// moving joints costs one call instead of one per joint; and drawn nearest first, whatever lies behind
-/// a fighter or under the road fails the depth test instead of being filled and then covered.
+/// first, moved into place and lit on the processor, and sent to the graphics card as one buffer of points
+/// and colours. A draw call costs the software renderer far more than the few hundred points it carries,
+/// so a crowd of figures with moving joints costs one call instead of one per joint; every face is flat,
+/// so its light is worked out once here rather than at each of its corners there; and drawn nearest
+/// first, whatever lies behind a fighter or under the road fails the depth test instead of being filled
+/// and then covered.
 /// </summary>
 public sealed unsafe class SolidBatch : IDisposable
 {
     private readonly List<Entry> _entries = [];
     private readonly Comparison<Entry> _nearestFirst = (a, b) => a.Opaque != b.Opaque ? (a.Opaque ? -1 : 1) : a.Opaque ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
     private Vector3[] _points = new Vector3[8192];
-    private Vector3[] _normals = new Vector3[8192];
     private uint[] _colors = new uint[8192];
     private Mesh _mesh;
     private int _capacity;
     private Vector3 _eye;
     private Vector3 _forward;
+    private Vector3 _light = Vector3.UnitY;
 
     /// <summary>How many triangles the last frame sent.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Starts a frame seen from <paramref name="eye"/> looking along <paramref name="forward"/> (raylib's space).</summary>
-    public void Begin(Vector3 eye, Vector3 forward)
+    /// <summary>Starts a frame seen from <paramref name="eye"/> looking along <paramref name="forward"/>, lit from <paramref name="light"/> (raylib's space).</summary>
+    public void Begin(Vector3 eye, Vector3 forward, Vector3 light)
     {
         _entries.Clear();
         _eye = eye;
         _forward = forward;
+        _light = light;
     }
 
     /// <summary>
@@ -69,15 +72,13 @@ public sealed unsafe class SolidBatch : IDisposable
         var at = 0;
         foreach (var e in _entries)
         {
-            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _points, _normals, _colors, at);
+            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _light, _points, _colors, at);
         }
 
         fixed (Vector3* p = _points)
-        fixed (Vector3* n = _normals)
         fixed (uint* c = _colors)
         {
             Raylib.UpdateMeshBuffer(_mesh, 0, p, count * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(_mesh, 2, n, count * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(_mesh, 3, c, count * sizeof(uint), 0);
         }
 
@@ -93,10 +94,10 @@ public sealed unsafe class SolidBatch : IDisposable
 
     /// <summary>
     /// Writes the triangles moved by <paramref name="m"/> from <paramref name="at"/> on, each wound
-    /// counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors; returns where
-    /// the next triangle goes.
+    /// counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors, and each in
+    /// its colour lit from <paramref name="light"/>; returns where the next triangle goes.
     /// </summary>
-    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, Vector3[] outPoints, Vector3[] outNormals, uint[] outColors, int at)
+    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, Vector3 light, Vector3[] outPoints, uint[] outColors, int at)
     {
         Matrix4x4.Invert(m, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -110,28 +111,33 @@ public sealed unsafe class SolidBatch : IDisposable
             outPoints[at + 1] = Vector3.Transform(points[b], m);
             outPoints[at + 2] = Vector3.Transform(points[c], m);
 
-            // The shader normalises; a flat face has one normal.
-            var n = Vector3.TransformNormal(normals[i], normalMatrix);
-            outNormals[at] = n;
-            outNormals[at + 1] = n;
-            outNormals[at + 2] = n;
+            // A flat face has one normal, so one light: the sun's share on top of a fixed ambient.
+            var n = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+            var shade = 0.55f + (0.45f * MathF.Max(Vector3.Dot(n, light), 0f));
             if (colors == null)
             {
-                outColors[at] = color;
-                outColors[at + 1] = color;
-                outColors[at + 2] = color;
+                var lit = Shade(color, shade);
+                outColors[at] = lit;
+                outColors[at + 1] = lit;
+                outColors[at + 2] = lit;
             }
             else
             {
-                outColors[at] = colors[i];
-                outColors[at + 1] = colors[b];
-                outColors[at + 2] = colors[c];
+                outColors[at] = Shade(colors[i], shade);
+                outColors[at + 1] = Shade(colors[b], shade);
+                outColors[at + 2] = Shade(colors[c], shade);
             }
 
             at += 3;
         }
 
         return at;
+    }
+
+    private static uint Shade(uint color, float shade)
+    {
+        uint Channel(int shift) => (uint)((((color >> shift) & 0xFF) * shade) + 0.5f) << shift;
+        return Channel(0) | Channel(8) | Channel(16) | (color & 0xFF000000u);
     }
 
     /// <summary>Room for <paramref name="count"/> points here and on the graphics card; both only ever grow.</summary>
@@ -141,7 +147,6 @@ public sealed unsafe class SolidBatch : IDisposable
         {
             var size = Math.Max(count, _points.Length * 2);
             Array.Resize(ref _points, size);
-            Array.Resize(ref _normals, size);
             Array.Resize(ref _colors, size);
         }
 
@@ -157,17 +162,14 @@ public sealed unsafe class SolidBatch : IDisposable
             VertexCount = _capacity,
             TriangleCount = _capacity / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(_capacity * sizeof(Vector3))),
-            Normals = (float*)Raylib.MemAlloc((uint)(_capacity * sizeof(Vector3))),
             Colors = (byte*)Raylib.MemAlloc((uint)(_capacity * sizeof(uint))),
         };
         Raylib.UploadMesh(ref mesh, true);
 
         // Only the graphics card's copy is written from here on.
         Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
         mesh.Vertices = null;
-        mesh.Normals = null;
         mesh.Colors = null;
         _mesh = mesh;
     }

@@ -29,22 +29,16 @@ public sealed unsafe class WorldRenderer : IDisposable
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
+    // The solids arrive placed and lit (SolidBatch): the shader only puts them on screen.
     private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
         out vec4 fragColor;
         void main()
         {
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float shade = 0.55 + 0.45 * max(dot(n, lightDir), 0.0);
-            vec4 color = vertexColor * colDiffuse;
-            fragColor = vec4(color.rgb * shade, color.a);
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -86,8 +80,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         var shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
-        var light = Mirror(LightDirection);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = shader;
         _drawPart = DrawSolid;
@@ -272,7 +264,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         Rlgl.EnableBackfaceCulling();
-        _batch.Begin(view.Position, Vector3.Normalize(view.Target - view.Position));
+        _batch.Begin(view.Position, Vector3.Normalize(view.Target - view.Position), Mirror(LightDirection));
         _groups.Draw(_solids, _drawPart, _drawGroup);
         _batch.Draw(_lit);
 

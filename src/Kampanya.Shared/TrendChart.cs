@@ -134,7 +134,7 @@ public sealed class TrendChart : Behaviour
             for (var i = 0; i <= ticks; i++)
             {
                 var v = Low + (i * step);
-                left = MathF.Max(left, TextMetrics.Width(Figures.Percent(v), LabelSize));
+                left = MathF.Max(left, TextMetrics.Width(ShareLabel(v), LabelSize));
             }
 
             left += 8f;
@@ -154,7 +154,7 @@ public sealed class TrendChart : Behaviour
                 var v = Low + (i * step);
                 var y = CanvasPointOf(0, v).Y;
                 GridLine(n, y, Ui.Muted.WithAlpha((byte)50));
-                Label(n, Figures.Percent(v), new Rect(box.X, y - (labelHeight / 2f), left - 8f, labelHeight), TextAlign.Right);
+                Label(n, ShareLabel(v), new Rect(box.X, y - (labelHeight / 2f), left - 8f, labelHeight), TextAlign.Right);
                 n++;
             }
 
@@ -187,6 +187,8 @@ public sealed class TrendChart : Behaviour
             _empty.GameObject.SetActive(_points.Count == 0);
         }
     }
+
+    private string ShareLabel(float share) => Texts.Of(Game).Figure(Figures.Percent(share));
 
     private (float Low, float High) Range()
     {

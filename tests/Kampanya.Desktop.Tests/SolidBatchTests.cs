@@ -11,12 +11,13 @@ public sealed class SolidBatchTests
     [InlineData(-1f, 1f, 1f)]
     [InlineData(-2f, 0.5f, 3f)]
     [InlineData(1f, -1f, -1f)]
-    public void Placed_triangles_face_outward_through_any_scale_or_mirror(float sx, float sy, float sz)
+    public void Placed_triangles_face_outward_and_are_lit_by_their_face_through_any_scale_or_mirror(float sx, float sy, float sz)
     {
-        var (points, normals) = UnitShapes.Sphere();
+        var (points, normals) = UnitShapes.Box();
         var m = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3f, -1f, 2f);
-        var (outPoints, outNormals, outColors) = (new Vector3[points.Length], new Vector3[points.Length], new uint[points.Length]);
-        var next = SolidBatch.Place(points, normals, null, 0xFF00FF00u, m, outPoints, outNormals, outColors, 0);
+        var (outPoints, outColors) = (new Vector3[points.Length], new uint[points.Length]);
+        var light = Vector3.Normalize(new Vector3(0.3f, 1f, -0.5f));
+        var next = SolidBatch.Place(points, normals, null, 0xFF00FF00u, m, light, outPoints, outColors, 0);
 
         Assert.Equal(points.Length, next);
         var centre = Vector3.Transform(Vector3.Zero, m);
@@ -24,10 +25,13 @@ public sealed class SolidBatchTests
         {
             var (a, b, c) = (outPoints[i], outPoints[i + 1], outPoints[i + 2]);
             var wound = Vector3.Cross(b - a, c - a);
-            Assert.True(Vector3.Dot(wound, outNormals[i]) > 0f, $"triangle {i / 3} is wound against its normal");
-            Assert.True(Vector3.Dot(outNormals[i], ((a + b + c) / 3f) - centre) > 0f, $"triangle {i / 3} faces inward");
-        }
+            Assert.True(Vector3.Dot(wound, ((a + b + c) / 3f) - centre) > 0f, $"triangle {i / 3} is wound inward");
 
-        Assert.All(outColors, c => Assert.Equal(0xFF00FF00u, c));
+            // Green only, lit between the ambient and full sun, as bright as the face turns to the light.
+            var green = (outColors[i] >> 8) & 0xFF;
+            var expected = 255f * (0.55f + (0.45f * MathF.Max(Vector3.Dot(Vector3.Normalize(wound), light), 0f)));
+            Assert.Equal(0xFF000000u, outColors[i] & 0xFFFF00FFu);
+            Assert.InRange(green, expected - 2f, expected + 2f);
+        }
     }
 }

@@ -73,15 +73,15 @@ public sealed class CampaignOverview : Behaviour
 
         ShowProjected();
 
-        var gun = now.Item2;
+        var days = now.Item2;
         if (DaysText != null)
         {
-            DaysText.Value = gun <= 0 ? "No days left" : gun.ToString(CultureInfo.InvariantCulture) + (gun == 1 ? " day left" : " days left");
+            DaysText.Value = days <= 0 ? "No days left" : days.ToString(CultureInfo.InvariantCulture) + (days == 1 ? " day left" : " days left");
         }
 
         if (DaysBar?.GetComponent<RectTransform>() is { } bar)
         {
-            var fraction = Math.Clamp(gun / (float)CampaignState.CampaignDays, 0f, 1f);
+            var fraction = Math.Clamp(days / (float)CampaignState.CampaignDays, 0f, 1f);
             bar.Width = DaysBarWidth * fraction;
 
             // The bar warms from green to red as the campaign runs out.

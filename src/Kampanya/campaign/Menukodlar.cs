@@ -38,8 +38,7 @@ public sealed class Menukodlar : Behaviour
         panel1?.SetActive(false);
         tokatpanel?.SetActive(false);
 
-        var gun = campaign.Days;
-        ShowDays(campaign.Over ? "END" : Figures.Whole(gun));
+        ShowDays(campaign.Over ? "END" : Figures.Whole(campaign.Days));
         oyunbittipasam?.SetActive(campaign.Over);
     }
 

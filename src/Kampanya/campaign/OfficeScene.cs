@@ -56,14 +56,14 @@ public static class OfficeScene
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
         var moneyCaption = Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
-        var para = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true), () => campaign.Money);
+        var money = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true), () => campaign.Money);
         var daysCaption = Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
-        var gun = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
+        var days = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
         // A gain or a cost rises in place of the caption over its counter.
         card.AddComponent(new RisingDelta { Anchor = new Rect(136, 80, 116, 26), Read = () => campaign.Money, Cover = moneyCaption.GameObject, Size = 24f });
         card.AddComponent(new RisingDelta { Anchor = new Rect(254, 80, 116, 26), Read = () => campaign.Days, Format = RisingDelta.Days, Cover = daysCaption.GameObject, Size = 22f });
-        menu.parayazi = para;
-        menu.guntext = gun;
+        menu.parayazi = money;
+        menu.guntext = days;
 
         // Actions of the day.
         Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);

@@ -13,7 +13,6 @@ namespace Kampanya.Racer;
 /// </summary>
 public static class RoadTripScene
 {
-    public const string LaneHint = "Swipe or press ←/→ (A/D) to change lanes";
 
     private static readonly Color Sky = Color.Hex(0x9FCBE8);
     private static readonly Color Crash = Color.Hex(0xFF6B6B);
@@ -25,6 +24,7 @@ public static class RoadTripScene
 
     private static void Build(Game game, Livery livery)
     {
+        var texts = Texts.Of(game);
         var destination = CampaignState.Of(game).Destination;
         var who = livery.Name[0] + livery.Name[1..].ToLowerInvariant();
         var vehicles = Vehicles.Templates(livery);
@@ -59,12 +59,12 @@ public static class RoadTripScene
         canvas.AddComponent(new VehicleLines
         {
             who = who,
-            destination = Destination(destination),
+            destination = Destination(texts, destination),
             tripLine = ui.mainMenu.Transform.Find("mainMenuDestination")!.GameObject.GetComponent<Text>(),
             arrivalLine = level.panel1.Transform.Find("arrivalText")!.GameObject.GetComponent<Text>(),
         });
 
-        level.door = LoadingDoor.Build(canvas, canvas, "Setting up the rally…");
+        level.door = LoadingDoor.Build(canvas, canvas, texts["road.settingUpRally"]);
     }
 
     private static Camera MainCamera(Game game)
@@ -122,42 +122,45 @@ public static class RoadTripScene
 
     private static GameObject MainMenu(GameObject canvas, UIManager ui, string who, string destination)
     {
+        var texts = Texts.Of(canvas.Game);
         var menu = Ui.Panel(canvas, "mainMenu", SideBar, corner: 0f);
-        Ui.Text(menu, "mainMenuTitle", new Rect(48, 134, 384, 56), "Road trip", 46f, Palette.Current, TextAlign.Left);
-        Ui.Text(menu, "mainMenuDestination", new Rect(48, 194, 384, 64), $"{who}'s campaign bus, bound for {Destination(destination)}", 26f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
-        Ui.Text(menu, "mainMenuHint", new Rect(48, 270, 384, 60), LaneHint, 22f, Ui.Ink, TextAlign.Left, wrap: true);
-        Ui.Text(menu, "mainMenuGoal", new Rect(48, 332, 384, 56), "Drive 350 miles to arrive. Touch a car and the trip is over.", 20f, Ui.Muted, TextAlign.Left, wrap: true);
-        Ui.Button(menu, "PlayButton", new Rect(48, 410, 384, 76), "Start the trip", ui.PlayButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, Key.Enter);
-        Ui.Button(menu, "OpenSelectPanel", new Rect(48, 502, 384, 64), "Choose a vehicle", () => ui.OpenSelectPanel(true), size: 26f, shortcut: Key.C);
+        Ui.Text(menu, "mainMenuTitle", new Rect(48, 134, 384, 56), texts["road.title"], 46f, Palette.Current, TextAlign.Left);
+        Ui.Text(menu, "mainMenuDestination", new Rect(48, 194, 384, 64), texts.Format("road.tripLine", who, texts.Language.Lower(Vehicles.DisplayName(texts, Vehicles.CampaignBusIndex)), Destination(texts, destination)), 26f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        Ui.Text(menu, "mainMenuHint", new Rect(48, 270, 384, 60), texts["road.laneHint"], 22f, Ui.Ink, TextAlign.Left, wrap: true);
+        Ui.Text(menu, "mainMenuGoal", new Rect(48, 332, 384, 56), texts["road.goal"], 20f, Ui.Muted, TextAlign.Left, wrap: true);
+        Ui.Button(menu, "PlayButton", new Rect(48, 410, 384, 76), texts["road.start"], ui.PlayButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, Key.Enter);
+        Ui.Button(menu, "OpenSelectPanel", new Rect(48, 502, 384, 64), texts["road.chooseVehicle"], () => ui.OpenSelectPanel(true), size: 26f, shortcut: Key.C);
         return menu;
     }
 
     private static (GameObject Menu, Text Distance, Slider Bar, Shared.pause Pause) RideHud(GameObject canvas, Livery livery, string destination, LevelManager level)
     {
+        var texts = Texts.Of(canvas.Game);
         var menu = Ui.Group(canvas, "gameMenu", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height));
         var hud = Ui.Panel(menu, "hud", new Rect(290, 16, 700, 128), blocks: false);
-        Ui.Text(hud, "destinationLabel", new Rect(26, 12, 420, 38), destination.Length > 0 ? "To " + destination : "On the road", 28f, Ui.Ink, TextAlign.Left);
+        Ui.Text(hud, "destinationLabel", new Rect(26, 12, 420, 38), destination.Length > 0 ? texts.Format("road.to", destination) : texts["road.onTheRoad"], 28f, Ui.Ink, TextAlign.Left);
         var distance = Ui.Text(hud, "distanceText", new Rect(430, 8, 140, 44), "0", 36f, Palette.Current, TextAlign.Right);
-        Ui.Text(hud, "distanceGoal", new Rect(580, 16, 108, 34), "/ 350 mi", 22f, Ui.Muted, TextAlign.Left);
+        Ui.Text(hud, "distanceGoal", new Rect(580, 16, 108, 34), texts["road.distanceGoal"], 22f, Ui.Muted, TextAlign.Left);
         var bar = Ui.Slider(hud, "bayrakbar", new Rect(26, 62, 648, 24), 0f, LevelManager.TripLength, 0f, livery.Body.Lerp(Color.White, 0.2f));
-        Ui.Text(hud, "rideHint", new Rect(26, 92, 648, 30), LaneHint, 20f, Ui.Muted);
-        var ridePause = Shared.pause.Build(menu, new Rect(1110, 16, 150, 56), leaveLabel: "Back to the office (fares spent)", leave: level.evedons);
+        Ui.Text(hud, "rideHint", new Rect(26, 92, 648, 30), texts["road.laneHint"], 20f, Ui.Muted);
+        var ridePause = Shared.pause.Build(menu, new Rect(1110, 16, 150, 56), leaveLabel: texts["road.pauseLeave"], leave: level.evedons);
         menu.SetActive(false);
         return (menu, distance, bar, ridePause);
     }
 
     private static GameObject SelectPanel(GameObject canvas, UIManager ui)
     {
+        var texts = Texts.Of(canvas.Game);
         var panel = Ui.Panel(canvas, "selectPanel", SideBar, corner: 0f);
-        Ui.Text(panel, "selectTitle", new Rect(48, 134, 384, 50), "Choose your vehicle", 36f, Palette.Current, TextAlign.Left);
-        var name = Ui.Text(panel, "selectedCarName", new Rect(48, 198, 384, 44), Vehicles.DisplayNames[0], 32f, Ui.Ink, TextAlign.Left);
+        Ui.Text(panel, "selectTitle", new Rect(48, 134, 384, 50), texts["road.selectTitle"], 36f, Palette.Current, TextAlign.Left);
+        var name = Ui.Text(panel, "selectedCarName", new Rect(48, 198, 384, 44), Vehicles.DisplayName(texts, 0), 32f, Ui.Ink, TextAlign.Left);
         var count = Ui.Text(panel, "selectedCarCount", new Rect(48, 244, 384, 30), "", 20f, Ui.Muted, TextAlign.Left);
-        Ui.Text(panel, "selectHint", new Rect(48, 284, 384, 30), "Swipe, or press ← →, to browse the fleet", 20f, Ui.Ink, TextAlign.Left, fit: true);
-        Ui.Button(panel, "PreviousCar", new Rect(48, 330, 186, 56), "← Previous", ui.PreviousCar, size: 22f, shortcut: Key.Left);
-        Ui.Button(panel, "NextCar", new Rect(246, 330, 186, 56), "Next →", ui.NextCar, size: 22f, shortcut: Key.Right);
-        Ui.Button(panel, "SelectCarButton", new Rect(48, 410, 384, 76), "Drive this one", ui.SelectCarButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, Key.Enter);
-        Ui.Button(panel, "OpenSelectPanelClose", new Rect(48, 502, 384, 64), "Back", () => ui.OpenSelectPanel(false), size: 26f, shortcut: Key.Escape);
-        panel.AddComponent(new SelectedCarLabel { ui = ui, nameText = name, countText = count, names = Vehicles.DisplayNames });
+        Ui.Text(panel, "selectHint", new Rect(48, 284, 384, 30), texts["road.selectHint"], 20f, Ui.Ink, TextAlign.Left, fit: true);
+        Ui.Button(panel, "PreviousCar", new Rect(48, 330, 186, 56), texts["common.previous"], ui.PreviousCar, size: 22f, shortcut: Key.Left);
+        Ui.Button(panel, "NextCar", new Rect(246, 330, 186, 56), texts["common.next"], ui.NextCar, size: 22f, shortcut: Key.Right);
+        Ui.Button(panel, "SelectCarButton", new Rect(48, 410, 384, 76), texts["road.driveThis"], ui.SelectCarButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, Key.Enter);
+        Ui.Button(panel, "OpenSelectPanelClose", new Rect(48, 502, 384, 64), texts["common.back"], () => ui.OpenSelectPanel(false), size: 26f, shortcut: Key.Escape);
+        panel.AddComponent(new SelectedCarLabel { ui = ui, nameText = name, countText = count, names = [.. Enumerable.Range(0, Vehicles.DisplayNames.Length).Select(i => Vehicles.DisplayName(texts, i))] });
         panel.SetActive(false);
         return panel;
     }
@@ -165,26 +168,28 @@ public static class RoadTripScene
     // The end-of-ride cards sit high, so the wreck or the bus stays in sight below them.
     private static GameObject GameOverMenu(GameObject canvas, UIManager ui, LevelManager level)
     {
+        var texts = Texts.Of(canvas.Game);
         var menu = Ui.Panel(canvas, "gameOverMenu", new Rect(390, 152, 500, 236));
-        Ui.Text(menu, "gameOverTitle", new Rect(20, 12, 460, 56), "Crash!", 48f, Crash);
-        Ui.Text(menu, "gameOverText", new Rect(30, 70, 440, 62), "The trip ends here. Try the same road again for free, or head back to the office.", 20f, Ui.Ink, wrap: true, fit: true);
-        Ui.Button(menu, "RetryButton", new Rect(30, 146, 212, 70), "Try again", ui.RetryButton, Palette.Current.Lerp(Color.Black, 0.35f), 28f, Key.Enter);
-        Ui.Button(menu, "evedons", new Rect(258, 146, 212, 70), "Office", level.evedons, size: 28f, shortcut: Key.Escape);
+        Ui.Text(menu, "gameOverTitle", new Rect(20, 12, 460, 56), texts["road.crash"], 48f, Crash);
+        Ui.Text(menu, "gameOverText", new Rect(30, 70, 440, 62), texts["road.crashText"], 20f, Ui.Ink, wrap: true, fit: true);
+        Ui.Button(menu, "RetryButton", new Rect(30, 146, 212, 70), texts["road.retry"], ui.RetryButton, Palette.Current.Lerp(Color.Black, 0.35f), 28f, Key.Enter);
+        Ui.Button(menu, "evedons", new Rect(258, 146, 212, 70), texts["tv.office"], level.evedons, size: 28f, shortcut: Key.Escape);
         menu.SetActive(false);
         return menu;
     }
 
     private static GameObject ArrivalPanel(GameObject canvas, LevelManager level, string destination)
     {
+        var texts = Texts.Of(canvas.Game);
         var panel = Ui.Panel(canvas, "panel1", new Rect(330, 152, 620, 262));
-        Ui.Text(panel, "arrivalTitle", new Rect(20, 12, 580, 56), destination.Length > 0 ? $"Welcome to {destination}!" : "You have arrived!", 42f, Palette.Current, fit: true);
-        Ui.Text(panel, "arrivalText", new Rect(30, 70, 560, 34), "The campaign bus has arrived. What next?", 22f, Ui.Ink, fit: true);
-        Ui.Button(panel, "officedon", new Rect(36, 118, 264, 74), "Go to the office", level.officedon, size: 28f, shortcut: Key.Enter);
-        Ui.Text(panel, "officedonNote", new Rect(36, 198, 264, 28), "No day spent", 20f, Ui.Muted);
-        Ui.Button(panel, "sahnebekletveyukle", new Rect(320, 118, 264, 74), "Hold a rally", level.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 28f, Key.R);
-        Ui.Text(panel, "sahnebekletveyukleNote", new Rect(320, 198, 264, 28), "Spends one day", 20f, Ui.Muted);
+        Ui.Text(panel, "arrivalTitle", new Rect(20, 12, 580, 56), destination.Length > 0 ? texts.Format("road.welcome", destination) : texts["road.arrived"], 42f, Palette.Current, fit: true);
+        Ui.Text(panel, "arrivalText", new Rect(30, 70, 560, 34), texts.Format("road.arrivalText", texts.Language.Lower(Vehicles.DisplayName(texts, Vehicles.CampaignBusIndex))), 22f, Ui.Ink, fit: true);
+        Ui.Button(panel, "officedon", new Rect(36, 118, 264, 74), texts["road.toOffice"], level.officedon, size: 28f, shortcut: Key.Enter);
+        Ui.Text(panel, "officedonNote", new Rect(36, 198, 264, 28), texts["road.noDay"], 20f, Ui.Muted);
+        Ui.Button(panel, "sahnebekletveyukle", new Rect(320, 118, 264, 74), texts["road.holdRally"], level.sahnebekletveyukle, Palette.Current.Lerp(Color.Black, 0.35f), 28f, Key.R);
+        Ui.Text(panel, "sahnebekletveyukleNote", new Rect(320, 198, 264, 28), texts["road.oneDay"], 20f, Ui.Muted);
         return panel;
     }
 
-    private static string Destination(string destination) => destination.Length > 0 ? destination : "the next state";
+    private static string Destination(Texts texts, string destination) => destination.Length > 0 ? destination : texts["road.nextState"];
 }

@@ -29,7 +29,7 @@ public sealed class VehicleLines : Behaviour
         var texts = Texts.Of(Game);
         var vehicle = texts.Language.Lower(Vehicles.DisplayName(texts, index));
         tripLine?.Value = texts.Format("road.tripLine", who, vehicle, destination);
-        arrivalLine?.Value = texts.Format("road.arrivalLine", vehicle);
+        arrivalLine?.Value = texts.Format("road.arrivalText", vehicle);
     }
 
     public override void Start() => Update();

@@ -42,9 +42,9 @@ public sealed class Zamankodu : Behaviour
         }
 
         timer += Time.DeltaTime;
-        var kalan = gameTime - timer;
-        var text = TimeLeft(kalan);
-        if (kalan <= 0f)
+        var left = gameTime - timer;
+        var text = TimeLeft(left);
+        if (left <= 0f)
         {
             stopTimer = true;
             panelbitis?.SetActive(true);
@@ -59,17 +59,17 @@ public sealed class Zamankodu : Behaviour
 
             if (timerSlider != null)
             {
-                timerSlider.Value = kalan;
+                timerSlider.Value = left;
             }
         }
     }
 
     /// <summary>Remaining seconds as minutes and two-digit seconds, both rounded down: 59.4 → "0:59", 9.9 → "0:09".</summary>
-    public static string TimeLeft(float kalan)
+    public static string TimeLeft(float left)
     {
-        var dakika = MathF.Floor(kalan / 60f);
-        var saniye = MathF.Floor(kalan - (dakika * 60f));
-        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", dakika, saniye);
+        var minutes = MathF.Floor(left / 60f);
+        var seconds = MathF.Floor(left - (minutes * 60f));
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
     }
 
     /// <summary>The start control: counts the press and hides the start panel.</summary>

@@ -245,8 +245,4 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
         Game.Services.Ads.ShowInterstitial();
         Scenes.LoadScene(SceneIndex.Office);
     }
-
-    public void GetDamage(float amount) => healt += amount;
-
-    public void GetDamageAzalt(float amount) => healt -= amount;
 }

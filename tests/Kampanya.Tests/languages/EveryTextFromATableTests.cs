@@ -16,8 +16,7 @@ public sealed class EveryTextFromATableTests
     private static readonly HashSet<int> StillToMove =
     [
         SceneIndex.Office, SceneIndex.Rally,
-        SceneIndex.RoadTripKorvan,
-        SceneIndex.RoadTripMelsor, SceneIndex.SlapEntry, SceneIndex.SlapArena,
+        SceneIndex.SlapEntry, SceneIndex.SlapArena,
     ];
 
     // The social networks' names are names too, the same in every language.

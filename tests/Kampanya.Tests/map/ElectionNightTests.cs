@@ -11,21 +11,22 @@ public sealed class ElectionNightTests
     private static readonly string[] Tags = [.. UsMapData.Regions.Select(r => r.Tag)];
 
     /// <summary>The days are spent and the final tally has run on <paramref name="live"/>: election night is open.</summary>
-    private static GameHost Night(Func<string, (int R, int D, int O)> live)
+    private static GameHost Night(Func<string, (int R, int D, int O)> live, string language = "en")
     {
-        var game = GameHost.At(SceneIndex.NationalMap, p =>
+        var game = new GameHost();
+        Texts.Of(game.Game).Use(Language.FromCode(language));
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Melsor);
+        game.Prefs.SetInt(SaveKeys.Gun, 0);
+        game.Prefs.SetInt(SaveKeys.Songun, 1);
+        foreach (var t in Tags)
         {
-            SaveKeys.ChosenCampaign(p, PrefKeys.Melsor);
-            p.SetInt(SaveKeys.Gun, 0);
-            p.SetInt(SaveKeys.Songun, 1);
-            foreach (var t in Tags)
-            {
-                var (r, d, o) = live(t);
-                p.SetInt(t + SaveKeys.RepublicLive, r);
-                p.SetInt(t + SaveKeys.DemocratLive, d);
-                p.SetInt(t + SaveKeys.OtherLive, o);
-            }
-        });
+            var (r, d, o) = live(t);
+            game.Prefs.SetInt(t + SaveKeys.RepublicLive, r);
+            game.Prefs.SetInt(t + SaveKeys.DemocratLive, d);
+            game.Prefs.SetInt(t + SaveKeys.OtherLive, o);
+        }
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
         game.Frames(2);
         Assert.Equal(SceneIndex.ElectionNight, game.Scene);
         return game;
@@ -57,11 +58,13 @@ public sealed class ElectionNightTests
         Assert.Equal((thirtyEighth, PrefKeys.Korvan), night.CallMoment);
     }
 
-    [Fact]
-    public void The_bars_count_the_states_as_the_final_tally_does_and_end_on_the_end_screens_figures_to_the_digit()
+    [Theory]
+    [InlineData("en")]
+    [InlineData("tr")]
+    public void The_bars_count_the_states_as_the_final_tally_does_and_end_on_the_end_screens_figures_to_the_digit(string language)
     {
         // Uneven shares in every state, so each state's arrival moves the figures by a different amount.
-        var game = Night(t => (300 + (t.Length * 37 % 400), 280 + (t.Length * 53 % 390), t.Length % 7));
+        var game = Night(t => (300 + (t.Length * 37 % 400), 280 + (t.Length * 53 % 390), t.Length % 7), language);
         var before = Snapshot(game.Prefs);
         var night = Screen(game);
         var shown = new List<string>();
@@ -72,9 +75,10 @@ public sealed class ElectionNightTests
         }
 
         Assert.True(shown.Distinct().Count() > 20, "the republican figure did not climb state by state");
-        Assert.Equal(game.Prefs.GetString(SaveKeys.Republictoplamdeger), game.Text("korvanNightShare"));
-        Assert.Equal(game.Prefs.GetString(SaveKeys.Democrattoplamdeger), game.Text("melsorNightShare"));
-        Assert.Equal("51 of 51 in", game.Text("nightReported"));
+        var texts = Texts.Of(game.Game);
+        Assert.Equal(texts.Figure(game.Prefs.GetString(SaveKeys.Republictoplamdeger)), game.Text("korvanNightShare"));
+        Assert.Equal(texts.Figure(game.Prefs.GetString(SaveKeys.Democrattoplamdeger)), game.Text("melsorNightShare"));
+        Assert.Equal(texts.Format("night.reported", 51, 51), game.Text("nightReported"));
 
         // Every state ends in its leader's colour, a tie (the district's 0 to 0) in the democrats'.
         game.Seconds(ElectionNight.PulseSeconds);
