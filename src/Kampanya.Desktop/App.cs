@@ -197,7 +197,14 @@ public sealed class App : IDisposable
                     fontsPending = fonts.UploadNext();
                 }
 
-                counters?.Begin();
+                // The driver's counts slow the frame they count (the software renderer leaves its fast paths
+                // while it counts), so only one frame in eight is counted, and its time is left out.
+                var counting = counters != null && _game.Time.FrameCount % CountEvery == 0;
+                if (counting)
+                {
+                    counters!.Begin();
+                }
+
                 world.Prepare(_game, box);
                 ui.PadLabels = gamepad.InUse;
                 ui.Prepare(_game, box.Scale);
@@ -208,8 +215,12 @@ public sealed class App : IDisposable
                 var look = HashCode.Combine(world.Signature, ui.Signature, gamepad.Focus, _saveLine.Problem, scene);
                 if (CanSkip(look, frameStart) && scene != null)
                 {
-                    counters?.End();
-                    _ = counters?.Read();
+                    if (counting)
+                    {
+                        counters!.End();
+                        _ = counters.Read();
+                    }
+
                     _stats.AddStill(scene.BuildIndex, scene.Name);
                     Raylib.PollInputEvents();
                     var rest = FramePeriod - (clock.Elapsed.TotalSeconds - frameStart);
@@ -242,10 +253,14 @@ public sealed class App : IDisposable
                 }
 
                 var drawEnd = clock.Elapsed.TotalSeconds;
-                counters?.End();
+                if (counting)
+                {
+                    counters!.End();
+                }
+
                 Raylib.EndDrawing();
                 var frameEnd = clock.Elapsed.TotalSeconds;
-                var (pixels, triangles) = counters?.Read() ?? (-1, -1);
+                var (pixels, triangles) = counting ? counters!.Read() : (-1, -1);
                 var first = _stats.FirstFrameMs == null;
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
                 if (scene != _preparedFor || _game.Time.FrameCount % 600 == 0)
@@ -315,6 +330,8 @@ public sealed class App : IDisposable
 
         return exitCode;
     }
+
+    private const int CountEvery = 8;
 
     // Sixty frames a second, as the window's own pacing.
     private const double FramePeriod = 1.0 / 60.0;

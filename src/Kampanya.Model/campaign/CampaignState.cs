@@ -225,8 +225,7 @@ public sealed partial class CampaignState
     {
         _store.SetInt(K.SlapsToday, 0);
         Pay(DailyIncome);
-        var days = Days - 1;
-        _store.SetInt(K.Days, days);
+        var days = SpendDay();
 
         var candidate = Candidate;
         var moves = default(StateMoves);
@@ -324,8 +323,7 @@ public sealed partial class CampaignState
     {
         var arrived = Destination;
         _store.SetString(K.CurrentState, arrived);
-        var days = Days - 1;
-        _store.SetInt(K.Days, days);
+        var days = SpendDay();
         _store.SetString(K.Destination, "");
         return Publish(new ArrivalOutcome(arrived, StaysForRally: true, days));
     }
@@ -351,8 +349,7 @@ public sealed partial class CampaignState
     /// </summary>
     public TvOutcome TvResult(float approval)
     {
-        var days = Days - 1;
-        _store.SetInt(K.Days, days);
+        var days = SpendDay();
         var band = TvBandOf(approval);
         var candidate = Candidate;
         if (candidate == Candidate.None)
@@ -373,8 +370,7 @@ public sealed partial class CampaignState
     /// <summary>The TV programme left before its result: the day is spent all the same.</summary>
     public TvLeftOutcome LeaveTv()
     {
-        var days = Days - 1;
-        _store.SetInt(K.Days, days);
+        var days = SpendDay();
         return Publish(new TvLeftOutcome(days));
     }
 
@@ -504,12 +500,24 @@ public sealed partial class CampaignState
         var gain = RallyGain(band);
         var k = K.Of(state);
         var key = candidate == Candidate.Korvan ? k.RepublicLive : k.DemocratLive;
-        _store.SetInt(key, _store.GetInt(key) + gain);
+        _store.SetInt(key, Plus(_store.GetInt(key), gain));
         return Publish(new RallyOutcome(candidate, state, approval, band, gain, rightPerRound, byAdvert));
     }
 
+    /// <summary>One day less; a count already at the bottom of an int (a hand-edited save) stays there instead of wrapping round.</summary>
+    private int SpendDay()
+    {
+        var days = Days == int.MinValue ? int.MinValue : Days - 1;
+        _store.SetInt(K.Days, days);
+        return days;
+    }
+
     /// <summary>Pays into the purse; a purse at the top of an int stays there instead of turning negative.</summary>
-    private void Pay(int amount) => _store.SetInt(K.Money, (int)Math.Clamp((long)Money + amount, int.MinValue, int.MaxValue));
+    private void Pay(int amount) => _store.SetInt(K.Money, Plus(Money, amount));
+
+    // Shares and money are never clamped to their game's ranges, but a hand-edited save at the edge of an
+    // int stays at the edge instead of wrapping round to the other side.
+    private static int Plus(int value, int change) => (int)Math.Clamp((long)value + change, int.MinValue, int.MaxValue);
 
     private void Reveal(string tag)
     {
@@ -588,7 +596,7 @@ public sealed partial class CampaignState
     private Shares Move(K.StateKeys k, Shares s, Candidate candidate, int mine, int opponent, int other)
     {
         var (republic, democrat) = candidate == Candidate.Korvan ? (mine, opponent) : (opponent, mine);
-        var moved = new Shares(s.Republic + republic, s.Democrat + democrat, s.Other + other);
+        var moved = new Shares(Plus(s.Republic, republic), Plus(s.Democrat, democrat), Plus(s.Other, other));
         if (republic != 0)
         {
             _store.SetInt(k.RepublicLive, moved.Republic);

@@ -150,27 +150,22 @@ public sealed class CanvasManager : Behaviour
         Show(CoinsText, contest.Coins);
         Show(PlayerHealth, match.PlayerHealth);
         Show(EnemyHealth, match.OpponentHealth);
-        SetText(LevelNo, LevelLabel(contest.Level));
-        SetText(IncreaseHealthText, HealthLabel(contest.HealthCounter));
-        SetText(IncreasePowerText, PowerLabel(contest.PowerCounter));
+        SetText(LevelNo, Texts.Format("slap.level", contest.Level));
+        SetText(IncreaseHealthText, Texts.Format("slap.health", contest.HealthCounter));
+        SetText(IncreasePowerText, Texts.Format("slap.power", contest.PowerCounter));
         ShowPrices();
 
         if (!AdsAvailable)
         {
-            Off(odullu2Button, "Ads are off: no fivefold reward");
-            Off(odullu4Button, "Ads are off: no last slap");
+            Off(odullu2Button, Texts["slap.adsOffFivefold"]);
+            Off(odullu4Button, Texts["slap.adsOffLastSlap"]);
         }
     }
 
     /// <summary>A bonus level's bar is the target's: it carries the target's name and picture, and the opening says what breaking it takes.</summary>
     public void ShowTarget(string name)
     {
-        SetText(EnemyName, name switch
-        {
-            "SandBag" => "Sand bag",
-            "WaterMelon" => "Watermelon",
-            _ => name,
-        });
+        SetText(EnemyName, Texts.Find(Language.English, "slap.target." + name) != null ? Texts["slap.target." + name] : name);
         ShowPicture(EnemyIcon, TargetIconArt.ResourcePrefix + name);
         ShowBonusOpening();
     }
@@ -187,18 +182,12 @@ public sealed class CanvasManager : Behaviour
 
         var strongest = Number(Contest.MaxPower);
         var needed = match.SlapsAtStrongest;
-        var slaps = needed == 1 ? "1 slap" : Number(needed) + " slaps";
-        SetText(BonusText, Number(match.SlapsLeft) + " slaps to break it");
-        SetText(OpeningText, match.TargetBreakable
-            ? "At your strongest (" + strongest + ") it breaks in " + slaps + ": stop the needle near the top"
-            : "At your strongest (" + strongest + ") it takes " + slaps + ". Upgrade POWER to break it");
+        var slaps = needed == 1 ? Texts["slap.oneSlap"] : Texts.Format("slap.slaps", needed);
+        SetText(BonusText, Texts.Format("slap.slapsToBreak", match.SlapsLeft));
+        SetText(OpeningText, Texts.Format(match.TargetBreakable ? "slap.breaksIn" : "slap.takes", strongest, slaps));
     }
 
-    public static string LevelLabel(int level) => "LEVEL" + Number(level);
-
-    private static string HealthLabel(int counter) => "HEALTH(" + Number(counter) + ")";
-
-    private static string PowerLabel(int counter) => "POWER(" + Number(counter) + ")";
+    private Texts Texts => Texts.Of(Game);
 
     public void SetEnemySprite()
     {
@@ -253,7 +242,7 @@ public sealed class CanvasManager : Behaviour
         Show(PlayerHealth, full);
         SetBar(PlayerHealthSlider, full);
         SetBar(PlayerAnimSlider, full);
-        SetText(IncreaseHealthText, HealthLabel(contest.HealthCounter));
+        SetText(IncreaseHealthText, Texts.Format("slap.health", contest.HealthCounter));
         Show(CoinsText, contest.Coins);
         ShowPrices();
     }
@@ -268,7 +257,7 @@ public sealed class CanvasManager : Behaviour
 
         Game.FindObjectOfType<PowerBar>()?.FollowNeedle();
         ShowBonusOpening();
-        SetText(IncreasePowerText, PowerLabel(contest.PowerCounter));
+        SetText(IncreasePowerText, Texts.Format("slap.power", contest.PowerCounter));
         Show(CoinsText, contest.Coins);
         ShowPrices();
     }
@@ -298,7 +287,7 @@ public sealed class CanvasManager : Behaviour
             Show(CoinsText, hit.Coins);
             if (opponent && Match.IsBonus)
             {
-                SetText(CompleteTitle, "Smashed! You win");
+                SetText(CompleteTitle, Texts["slap.smashed"]);
             }
 
             MatchControlsAway();
@@ -349,8 +338,8 @@ public sealed class CanvasManager : Behaviour
 
             Show(FailCoinText, match.CoinsBefore);
             SetText(FailRewardText, "00");
-            SetText(FailTitle, "It still stands!");
-            SetText(FailNoThanksLabel, "On to the next level");
+            SetText(FailTitle, Texts["slap.stillStandsTitle"]);
+            SetText(FailNoThanksLabel, Texts["slap.onToNext"]);
             Restartbutton?.SetActive(false);
             onebutton?.SetActive(false);
             OneButtonLeft(nothanksbutton);
@@ -368,7 +357,7 @@ public sealed class CanvasManager : Behaviour
     public void LosePanel()
     {
         MatchControlsAway();
-        SetText(FailTitle, "The last slap fell short");
+        SetText(FailTitle, Texts["slap.lastSlapShort"]);
         FailPanel?.SetActive(true);
         Restartbutton?.SetActive(true);
         onebutton?.SetActive(false);
@@ -388,7 +377,7 @@ public sealed class CanvasManager : Behaviour
         var plain = Contest.WinReward;
         if (Match.TakeFivefold())
         {
-            ShowResult(CompletePanel, "Five times the reward!", WonLine(), countFrom: plain);
+            ShowResult(CompletePanel, Texts["slap.fiveTimes"], WonLine(), countFrom: plain);
         }
     }
 
@@ -403,11 +392,11 @@ public sealed class CanvasManager : Behaviour
         var match = Match;
         if (match.Result == MatchResult.TargetStood && match.MoveOnFromStandingTarget())
         {
-            ShowResult(FailPanel, "It still stands", "Three slaps were not enough this time. No reward, but the next level is open.");
+            ShowResult(FailPanel, Texts["slap.stillStands"], Texts["slap.notEnough"]);
         }
         else if (match.CollectWin())
         {
-            ShowResult(CompletePanel, "Level " + Number(Contest.Level - 1) + " won!", WonLine());
+            ShowResult(CompletePanel, Texts.Format("slap.levelWon", Contest.Level - 1), WonLine());
         }
     }
 
@@ -471,7 +460,7 @@ public sealed class CanvasManager : Behaviour
         }
 
         StoreRematch();
-        ShowResult(FailPanel, "Knocked out", OpponentName + " waits for a rematch on your next visit, at the same level.");
+        ShowResult(FailPanel, Texts["slap.knockedOut"], Texts.Format("slap.waitsForRematch", OpponentName));
     }
 
     /// <summary>
@@ -606,9 +595,9 @@ public sealed class CanvasManager : Behaviour
 
     private bool CanLeaveBy(GameObject? panel) => IsAlive && !_left && panel is { ActiveSelf: true };
 
-    private string OpponentName => EnemyName?.Value is { Length: > 0 } name ? name : "Your opponent";
+    private string OpponentName => EnemyName?.Value is { Length: > 0 } name ? name : Texts["slap.yourOpponent"];
 
-    private string WonLine() => Match.IsBonus ? "The " + OpponentName.ToLowerInvariant() + " is in pieces." : "You knocked " + OpponentName + " out.";
+    private string WonLine() => Match.IsBonus ? Texts.Format("slap.inPieces", Texts.Language.Lower(OpponentName)) : Texts.Format("slap.youKnocked", OpponentName);
 
     // The visit's result is decided and written; the card says what it won, and only the way back waits for Continue.
     private void ShowResult(GameObject? panel, string title, string summary, int? countFrom = null)
@@ -624,12 +613,12 @@ public sealed class CanvasManager : Behaviour
         var match = Match;
         var contest = Contest;
         var rematch = match.Result is MatchResult.Lost or MatchResult.LastSlapMissed;
-        var next = Number(contest.Level) + (contest.IsBonusLevel ? " (bonus)" : "") + (rematch ? " (rematch)" : "");
+        var next = Number(contest.Level) + (contest.IsBonusLevel ? Texts["slap.bonusMark"] : "") + (rematch ? Texts["slap.rematchMark"] : "");
         ResultCard.Show(title, summary,
         [
-            new ResultRow(countFrom is null ? "Coins won" : "Coins won, five times " + Number(countFrom.Value), Won(match.Reward), Affordable),
-            new ResultRow("Coins now", Number(contest.Coins)),
-            new ResultRow(rematch ? "Level" : "Next level", next),
+            new ResultRow(countFrom is null ? Texts["slap.coinsWon"] : Texts.Format("slap.coinsWonFive", countFrom.Value), Won(match.Reward), Affordable),
+            new ResultRow(Texts["slap.coinsNow"], Number(contest.Coins)),
+            new ResultRow(rematch ? Texts["slap.levelRow"] : Texts["slap.nextLevel"], next),
         ], () => Leave(SceneIndex.Office, panel));
         if (countFrom is { } from)
         {

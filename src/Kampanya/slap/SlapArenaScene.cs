@@ -94,7 +94,7 @@ public static class SlapArenaScene
 
         Hud(canvasObject, canvas, match.IsBonus, (int)CampaignState.Of(game).Candidate);
         controller.TapButton = TapButton(canvasObject, controller);
-        canvas.OpeningText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), "Stop the needle near the top for a strong slap", 24f, Ui.Ink, fit: true);
+        canvas.OpeningText = Ui.Text(canvasObject, "StartText", new Rect(290, 510, 700, 34), Texts.Of(game)["slap.opening"], 24f, Ui.Ink, fit: true);
         controller.StartText = canvas.OpeningText.GameObject;
         Upgrades(canvasObject, canvas);
         BonusIcons(canvasObject, canvas, match.IsBonus);
@@ -188,7 +188,7 @@ public static class SlapArenaScene
         var top = Ui.Panel(canvas, "Hud", new Rect(16, 12, 1248, 118), PanelInk, corner: 16f, blocks: false);
 
         manager.playergoruntu = Ui.Group(top, "playergoruntu", new Rect(14, 9, 84, 100));
-        Ui.Text(top, "PlayerName", new Rect(108, 10, 380, 32), (candidate == PrefKeys.Melsor ? "Melsor" : "Korvan") + " (you)", 24f, Ui.Ink, TextAlign.Left);
+        Ui.Text(top, "PlayerName", new Rect(108, 10, 380, 32), Texts.Of(top.Game).Format("slap.you", candidate == PrefKeys.Melsor ? "Melsor" : "Korvan"), 24f, Ui.Ink, TextAlign.Left);
         manager.PlayerAnimSlider = Bar(top, "PlayerAnimSlider", new Rect(108, 48, 380, 26), TrailColor, Color.Hex(0x30363D));
         manager.PlayerHealthSlider = Bar(top, "PlayerHealthSlider", new Rect(108, 48, 380, 26), HealthColor, Color.Transparent);
         manager.PlayerHealth = Ui.Text(top, "PlayerHealth", new Rect(108, 78, 380, 30), "", 24f, Ui.Ink, TextAlign.Left);
@@ -201,7 +201,7 @@ public static class SlapArenaScene
         manager.DamageLabels = new FloatingLabels(canvas, "DamagePopUp", 4, 46f);
 
         manager.LevelNo = Ui.Text(top, "LevelNo", new Rect(524, 6, 200, 40), "", 32f, Gold);
-        manager.VsText = Ui.Text(top, "VsText", new Rect(524, 44, 200, 34), bonus ? "BONUS" : "VS", 28f, Ui.Ink);
+        manager.VsText = Ui.Text(top, "VsText", new Rect(524, 44, 200, 34), Texts.Of(top.Game)[bonus ? "slap.bonus" : "slap.vs"], 28f, Ui.Ink);
         var coins = Ui.Group(top, "Coins", new Rect(540, 80, 168, 32));
         var coin = Ui.Image(coins, "CoinIcon", new Rect(20, 3, 26, 26), Gold);
         coin.Shape = ImageShape.Ellipse;
@@ -218,7 +218,7 @@ public static class SlapArenaScene
 
     private static GameObject TapButton(GameObject canvas, GameController controller)
     {
-        var button = Ui.Button(canvas, "TapButton", new Rect(490, 552, 300, 96), "SLAP!", controller.Slap, SlapColor, 44f, Key.Space);
+        var button = Ui.Button(canvas, "TapButton", new Rect(490, 552, 300, 96), Texts.Of(canvas.Game)["slap.slap"], controller.Slap, SlapColor, 44f, Key.Space);
         return button.GameObject;
     }
 
@@ -244,7 +244,7 @@ public static class SlapArenaScene
     private static void BonusIcons(GameObject canvas, CanvasManager manager, bool bonus)
     {
         var row = Ui.Panel(canvas, "SlapIcons", new Rect(510, 138, 260, 72), PanelInk, corner: 14f, blocks: false);
-        manager.BonusText = Ui.Text(row, "BonusText", new Rect(0, 4, 260, 24), "Three slaps to break it", 18f, Ui.Ink);
+        manager.BonusText = Ui.Text(row, "BonusText", new Rect(0, 4, 260, 24), Texts.Of(row.Game)["slap.threeSlaps"], 18f, Ui.Ink);
         var icons = new Image[3];
         for (var i = 0; i < icons.Length; i++)
         {
@@ -257,13 +257,13 @@ public static class SlapArenaScene
 
     private static void Settings(GameObject canvas, GameObject panels, CanvasManager manager)
     {
-        Ui.Button(canvas, "SettingsOnAnimations", new Rect(1124, 140, 140, 50), "Settings", manager.SettingsOnAnimations, UpgradeColor, 20f, Key.S);
+        Ui.Button(canvas, "SettingsOnAnimations", new Rect(1124, 140, 140, 50), Texts.Of(canvas.Game)["office.settings"], manager.SettingsOnAnimations, UpgradeColor, 20f, Key.S);
 
         var panel = Ui.Panel(panels, "SettingPanel", new Rect(-1280, 0, 1280, 720), Color.Hex(0x000000, 150), corner: 0f);
         var popup = Ui.Panel(panel, "SettingPopup", new Rect(340, 170, 600, 380), PanelInk, corner: 18f);
-        Ui.Text(popup, "SettingTitle", new Rect(0, 14, 600, 44), "Settings", 34f, Gold);
+        Ui.Text(popup, "SettingTitle", new Rect(0, 14, 600, 44), Texts.Of(popup.Game)["office.settings"], 34f, Gold);
         SettingsPanel.Build(popup, popup, 80f);
-        Ui.Button(popup, "SettingsAnimations", new Rect(200, 300, 200, 60), "Close", manager.SettingsAnimations, size: 26f, shortcut: Key.Escape);
+        Ui.Button(popup, "SettingsAnimations", new Rect(200, 300, 200, 60), Texts.Of(popup.Game)["common.close"], manager.SettingsAnimations, size: 26f, shortcut: Key.Escape);
         UiClips.Slide(panel.AddComponent(new Animation()), panel.GetComponent<RectTransform>()!, "PanelFromLeftToMiddle", "PanelFromMiddleToLeft", -1280f, 0f);
         UiClips.PopUpToggle(popup.AddComponent(new Animation()), popup.GetComponent<RectTransform>()!);
         manager.SettingPanel = panel;
@@ -272,13 +272,13 @@ public static class SlapArenaScene
     private static void CompletePanel(GameObject canvas, CanvasManager manager)
     {
         var panel = Ui.Panel(canvas, "CompletePanel", new Rect(340, 150, 600, 420), PanelInk, corner: 18f);
-        manager.CompleteTitle = Ui.Text(panel, "CompleteTitle", new Rect(0, 18, 600, 56), "Knock-out! You win", 42f, Gold);
-        Ui.Text(panel, "CompleteCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
+        manager.CompleteTitle = Ui.Text(panel, "CompleteTitle", new Rect(0, 18, 600, 56), Texts.Of(panel.Game)["slap.knockOutWin"], 42f, Gold);
+        Ui.Text(panel, "CompleteCoinLabel", new Rect(40, 96, 300, 36), Texts.Of(panel.Game)["slap.coins"], 26f, Ui.Muted, TextAlign.Left);
         manager.CompleteCoinText = Ui.Text(panel, "CompleteCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
-        Ui.Text(panel, "CompleteRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
+        Ui.Text(panel, "CompleteRewardLabel", new Rect(40, 140, 300, 36), Texts.Of(panel.Game)["slap.reward"], 26f, Ui.Muted, TextAlign.Left);
         manager.CompleteRewardText = Ui.Text(panel, "CompleteRewardText", new Rect(300, 140, 260, 36), "", 28f, Gold, TextAlign.Right);
-        manager.odullu2Button = Ui.Button(panel, "odullu2", new Rect(40, 206, 520, 78), "Watch an ad: five times the reward", manager.odullu2, RewardColor, 26f, Key.W);
-        Ui.Button(panel, "NoThanks", new Rect(40, 300, 520, 78), "Collect and go back to the office", manager.NoThanks, size: 26f, shortcut: Key.Enter);
+        manager.odullu2Button = Ui.Button(panel, "odullu2", new Rect(40, 206, 520, 78), Texts.Of(panel.Game)["slap.adFiveTimes"], manager.odullu2, RewardColor, 26f, Key.W);
+        Ui.Button(panel, "NoThanks", new Rect(40, 300, 520, 78), Texts.Of(panel.Game)["slap.collect"], manager.NoThanks, size: 26f, shortcut: Key.Enter);
         manager.CompletePanel = panel;
         panel.SetActive(false);
     }
@@ -286,18 +286,18 @@ public static class SlapArenaScene
     private static void FailPanel(GameObject canvas, CanvasManager manager)
     {
         var panel = Ui.Panel(canvas, "FailPanel", new Rect(340, 150, 600, 390), PanelInk, corner: 18f);
-        manager.FailTitle = Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), "Knocked out!", 42f, TrailColor);
-        Ui.Text(panel, "FailCoinLabel", new Rect(40, 96, 300, 36), "Coins", 26f, Ui.Muted, TextAlign.Left);
+        manager.FailTitle = Ui.Text(panel, "FailTitle", new Rect(0, 18, 600, 56), Texts.Of(panel.Game)["slap.knockedOutTitle"], 42f, TrailColor);
+        Ui.Text(panel, "FailCoinLabel", new Rect(40, 96, 300, 36), Texts.Of(panel.Game)["slap.coins"], 26f, Ui.Muted, TextAlign.Left);
         manager.FailCoinText = Ui.Text(panel, "FailCoinText", new Rect(300, 96, 260, 36), "", 28f, Ui.Ink, TextAlign.Right);
-        Ui.Text(panel, "FailRewardLabel", new Rect(40, 140, 300, 36), "Reward", 26f, Ui.Muted, TextAlign.Left);
+        Ui.Text(panel, "FailRewardLabel", new Rect(40, 140, 300, 36), Texts.Of(panel.Game)["slap.reward"], 26f, Ui.Muted, TextAlign.Left);
         manager.FailRewardText = Ui.Text(panel, "FailRewardText", new Rect(300, 140, 260, 36), "", 28f, Gold, TextAlign.Right);
-        var one = Ui.Button(panel, "odullu4", new Rect(40, CanvasManager.FirstButtonY, 520, 74), "Watch an ad: one last slap", manager.odullu4, RewardColor, 26f, Key.W);
+        var one = Ui.Button(panel, "odullu4", new Rect(40, CanvasManager.FirstButtonY, 520, 74), Texts.Of(panel.Game)["slap.adLastSlap"], manager.odullu4, RewardColor, 26f, Key.W);
         manager.odullu4Button = one;
         manager.onebutton = one.GameObject;
         // The rematch takes the last slap's place once that has been used up.
-        manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, CanvasManager.FirstButtonY, 520, 74), "Rematch", manager.Restart, SlapColor, 26f, Key.R).GameObject;
+        manager.Restartbutton = Ui.Button(panel, "Restartbutton", new Rect(40, CanvasManager.FirstButtonY, 520, 74), Texts.Of(panel.Game)["slap.rematch"], manager.Restart, SlapColor, 26f, Key.R).GameObject;
         manager.Restartbutton.SetActive(false);
-        manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 290, 520, 74), "Give up: back to the office", manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
+        manager.nothanksbutton = Ui.Button(panel, "FailNoThanks", new Rect(40, 290, 520, 74), Texts.Of(panel.Game)["slap.giveUp"], manager.FailNoThanks, size: 26f, shortcut: Key.Escape).GameObject;
         manager.FailNoThanksLabel = manager.nothanksbutton.Transform.Find("FailNoThanks_label")?.GameObject.GetComponent<Text>();
         manager.FailPanel = panel;
         panel.SetActive(false);
@@ -308,7 +308,7 @@ public static class SlapArenaScene
     {
         var back = Ui.Canvas(game, "LoadCanvas", sortOrder: 500);
         var cover = Ui.Panel(back, "LoadCover", new Rect(0, 0, 1280, 720), Color.Hex(0x0E1621), corner: 0f);
-        Ui.Text(cover, "LoadCoverText", new Rect(0, 330, 1280, 60), "Back to the office…", 36f);
+        Ui.Text(cover, "LoadCoverText", new Rect(0, 330, 1280, 60), Texts.Of(game)["slap.backToOffice"], 36f);
         cover.SetActive(false);
     }
 }

@@ -16,7 +16,6 @@ public sealed class EveryTextFromATableTests
     private static readonly HashSet<int> StillToMove =
     [
         SceneIndex.Office, SceneIndex.Rally,
-        SceneIndex.SlapEntry, SceneIndex.SlapArena,
     ];
 
     // The social networks' names are names too, the same in every language.

@@ -32,6 +32,8 @@ public sealed class CampaignRulesTests
     // Other exactly 5 with the opponent all but gone: the second test, then the third.
     [InlineData(1, 995, 3, 5, 985, 9, 9)]
     [InlineData(2, 3, 995, 5, 9, 985, 9)]
+    // A hand-edited share at the edge of an int stays there.
+    [InlineData(1, 1000, int.MaxValue, 5, 990, int.MaxValue, 9)]
     public void The_overnight_drift(int candidate, int r, int d, int o, int r2, int d2, int o2)
     {
         var (campaign, store) = Campaign(candidate, s => Live(s, Texas, r, d, o));
@@ -405,7 +407,7 @@ public sealed class CampaignRulesTests
     }
 
     [Fact]
-    public void A_day_advance_pays_saturating_and_may_take_the_days_below_zero()
+    public void A_day_advance_pays_saturating_and_may_take_the_days_below_zero_but_never_round()
     {
         var (campaign, store) = Campaign(1, s =>
         {
@@ -418,6 +420,12 @@ public sealed class CampaignRulesTests
         var after = campaign.NextDay();
         Assert.Equal((-1, false), (after.DaysLeft, after.LastDayGone));
         Assert.True(campaign.Over);
+
+        // A hand-edited count at the bottom of an int stays there: the campaign does not come back with four billion days.
+        store.SetInt("gun", int.MinValue);
+        campaign.NextDay();
+        campaign.TvResult(80f);
+        Assert.Equal(int.MinValue, store.GetInt("gun"));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public static class PowerMeterArt
 
         var hub = Ui.Image(root, "Hub", new Rect(Hub.X - 11f, Hub.Y - 11f, 22f, 22f), Color.Hex(0xF5F7FA));
         hub.Shape = ImageShape.Ellipse;
-        Ui.Text(root, "PowerCaption", new Rect(14, 6, 90, 26), "POWER", 20f, Ui.Muted, TextAlign.Left);
+        Ui.Text(root, "PowerCaption", new Rect(14, 6, 90, 26), Texts.Of(root.Game)["slap.powerCaption"], 20f, Ui.Muted, TextAlign.Left);
         var text = Ui.Text(root, "PowerText", new Rect(70, 144, 120, 48), "35", 40f, Palette.Current);
 
         var animation = root.AddComponent(new Animation { PlayAutomatically = true });
