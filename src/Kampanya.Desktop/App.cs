@@ -128,6 +128,7 @@ public sealed class App : IDisposable
         var fontsPending = true;
         var titled = -1;
 
+        _game.SmallestTextSize = Legibility.SmallestTextSize(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
         var steps = runner?.Run();
@@ -148,6 +149,7 @@ public sealed class App : IDisposable
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var windowHeight = Raylib.GetScreenHeight();
                 var box = Letterbox.For(Raylib.GetScreenWidth(), windowHeight);
+                _game.SmallestTextSize = Legibility.SmallestTextSize(box.Scale);
 
                 // A script owns the pointer and the keys; the real devices would only disturb it.
                 if (steps == null)
@@ -197,7 +199,14 @@ public sealed class App : IDisposable
                     fontsPending = fonts.UploadNext();
                 }
 
-                counters?.Begin();
+                // The driver's counts slow the frame they count (the software renderer leaves its fast paths
+                // while it counts), so only one frame in eight is counted, and its time is left out.
+                var counting = counters != null && _game.Time.FrameCount % CountEvery == 0;
+                if (counting)
+                {
+                    counters!.Begin();
+                }
+
                 world.Prepare(_game, box);
                 ui.PadLabels = gamepad.InUse;
                 ui.Prepare(_game, box.Scale);
@@ -208,8 +217,12 @@ public sealed class App : IDisposable
                 var look = HashCode.Combine(world.Signature, ui.Signature, gamepad.Focus, _saveLine.Problem, scene);
                 if (CanSkip(look, frameStart) && scene != null)
                 {
-                    counters?.End();
-                    _ = counters?.Read();
+                    if (counting)
+                    {
+                        counters!.End();
+                        _ = counters.Read();
+                    }
+
                     _stats.AddStill(scene.BuildIndex, scene.Name);
                     Raylib.PollInputEvents();
                     var rest = FramePeriod - (clock.Elapsed.TotalSeconds - frameStart);
@@ -242,10 +255,14 @@ public sealed class App : IDisposable
                 }
 
                 var drawEnd = clock.Elapsed.TotalSeconds;
-                counters?.End();
+                if (counting)
+                {
+                    counters!.End();
+                }
+
                 Raylib.EndDrawing();
                 var frameEnd = clock.Elapsed.TotalSeconds;
-                var (pixels, triangles) = counters?.Read() ?? (-1, -1);
+                var (pixels, triangles) = counting ? counters!.Read() : (-1, -1);
                 var first = _stats.FirstFrameMs == null;
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
                 if (scene != _preparedFor || _game.Time.FrameCount % 600 == 0)
@@ -315,6 +332,8 @@ public sealed class App : IDisposable
 
         return exitCode;
     }
+
+    private const int CountEvery = 8;
 
     // Sixty frames a second, as the window's own pacing.
     private const double FramePeriod = 1.0 / 60.0;

@@ -20,7 +20,8 @@ public sealed class FrameStats
     /// <summary>
     /// One frame: its whole time, how much of it went to the game, to issuing the drawing and to presenting
     /// it, and what it allocated; the processor time of all the process's threads in it; and, where the
-    /// driver counts them, the pixels it wrote (in windows' worth) and the triangles it drew.
+    /// driver counted them, the pixels it wrote (in windows' worth) and the triangles it drew: such a frame
+    /// gives only its counts, since counting slows it.
     /// </summary>
     public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs, long allocatedBytes, bool firstOfRun = false,
         double cpuMs = 0, double? windowsOfPixels = null, long? triangles = null)
@@ -31,18 +32,25 @@ public sealed class FrameStats
             _scenes[buildIndex] = entry;
         }
 
+        if (windowsOfPixels is { } pixels && triangles is { } count)
+        {
+            entry.Pixels += pixels;
+            entry.Triangles += count;
+            entry.Counted++;
+
+            // Counting slows the frame it counts: its time would be the counters', not the game's.
+            if (!firstOfRun)
+            {
+                return;
+            }
+        }
+
         entry.Ms.Add(ms);
         entry.Game += gameMs;
         entry.Draw += drawMs;
         entry.Present += presentMs;
         entry.Allocated.Add(allocatedBytes);
         entry.Cpu += cpuMs;
-        if (windowsOfPixels is { } pixels && triangles is { } count)
-        {
-            entry.Pixels += pixels;
-            entry.Triangles += count;
-            entry.Counted++;
-        }
 
         // The run's first frame opens the window and is reported on its own, as the time to the first frame.
         if (!firstOfRun)
@@ -78,6 +86,12 @@ public sealed class FrameStats
         json.WriteStartObject("scenes");
         foreach (var (index, e) in _scenes.OrderBy(kv => kv.Key))
         {
+            // A scene of one counted frame has no time of its own to tell.
+            if (e.Ms.Count == 0)
+            {
+                continue;
+            }
+
             var sorted = e.Ms.Order().ToArray();
             var total = sorted.Sum();
             json.WriteStartObject(index.ToString(CultureInfo.InvariantCulture));

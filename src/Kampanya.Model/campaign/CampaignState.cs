@@ -146,6 +146,9 @@ public sealed partial class CampaignState
         : Money < TripFare ? Refusal.NoMoney
         : Refusal.None;
 
+    /// <summary>Enough in the purse for the whole trip: the departure fare, and then the $2 boarding needs.</summary>
+    public bool CanPayWholeTrip => Money >= 3 * TripFare;
+
     public Refusal BoardingRefusal => Money < 2 * TripFare ? Refusal.NoMoney : Refusal.None;
 
     public Refusal ExtraFareRefusal => Destination.Length == 0 ? Refusal.NoDestination : Money <= TripFare ? Refusal.NoMoney : Refusal.None;

@@ -30,11 +30,11 @@ public sealed class TravelStatus : Behaviour
 
         _shown = now;
         var texts = Texts.Of(Game);
-        var (hasCampaign, para, destination, current, _) = now;
+        var (hasCampaign, money, destination, current, _) = now;
         if (Purse != null)
         {
             // Whatever the map takes is shown at once, so the purse never shows money already spent.
-            Purse.Value = texts.Money(para);
+            Purse.Value = texts.Money(money);
         }
 
         if (Where != null)
@@ -48,7 +48,7 @@ public sealed class TravelStatus : Behaviour
                 : !hasCampaign ? texts["travel.chooseCandidate"]
                 : destination.Length == 0 ? texts["travel.pickHint"]
                 : destination == current ? texts.Format("travel.alreadyIn", current)
-                : para < 3 * CampaignState.TripFare ? texts.Format("travel.tooPoor", texts["travel.tripRule"], texts.Money(para))
+                : !campaign.CanPayWholeTrip ? texts.Format("travel.tooPoor", texts["travel.tripRule"], texts.Money(money))
                 : texts.Format("travel.ready", destination);
         }
 
