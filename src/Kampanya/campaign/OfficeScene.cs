@@ -131,8 +131,8 @@ public static class OfficeScene
         Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), texts["common.ok"], menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
-        var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 400f, bodySize: 19f);
-        Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: Key.Escape);
+        var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), Texts.Of(game)["howTo.heading"], "", out var helpBox);
+        HowToPlayPages.Build(helpBox, DoorColor, menu.panelkapa);
         menu.panel1 = help;
 
         var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 24, 600, 672), texts["office.settings"], "", out var settingsBox);
@@ -173,7 +173,7 @@ public static class OfficeScene
         var image = panel.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current;
         image.OutlineWidth = 2f;
-        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 152f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
+        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 152f, 40), Texts.Of(canvas.Game)["office.welcomeBack"], 32f, Palette.Current, fit: true);
         var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 152f, 32), "", 20f, Ui.Ink, fit: true);
         canvas.AddComponent(new WelcomeBack { panel = panel, line = line });
         panel.SetActive(false);
@@ -224,17 +224,6 @@ public static class OfficeScene
         Refusal.NoState => texts["office.noState"],
         _ => noMoney,
     };
-
-    private const string HowToPlay =
-        "You have 60 days and $25 to win the country. The map shows who leads each state as far as your polls have shown; " +
-        "the strip above it counts the states leaning your way and the national share those polls add up to.\n\n" +
-        "• Next day (N): +$5 and a day gone, while the other side gains a little ground in every state.\n" +
-        "• Poll ($2) shows where your current state really stands; Propaganda ($5) moves it your way, unseen.\n" +
-        "• Travel: pick a state on the map and ride the bus there, dodging traffic with ← →. It becomes your current state.\n" +
-        "• Rally: watch the topics fly up, then press them in the same order (1–6). It wins support in your current state.\n" +
-        "• TV programme: press each topic while it is in the air (1–6). It moves every state at once and costs a day.\n" +
-        "• After every move, the news under the doors says what changed.\n" +
-        "• When the days run out, the final tally decides the election.";
 
     private static GameObject Figure(GameObject card, string name, int candidate, string title, string party, Color color)
     {
