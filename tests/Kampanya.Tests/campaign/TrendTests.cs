@@ -79,15 +79,18 @@ public sealed class TrendTests
         Assert.Equal(0, Line(game.Component<TrendChart>("gidisatGrafik"), "chartKorvan").Count);
     }
 
-    [Fact]
-    public void The_first_days_lone_point_shows_as_a_dot_on_the_sparkline_and_on_the_chart()
+    [Theory]
+    [InlineData("1,24936,22045,30,20")]
+    [InlineData("1,24936,22045,30,20;1,24936,22045,30,20,g")]
+    public void The_first_days_points_show_as_a_dot_on_the_sparkline_and_on_the_chart(string trend)
     {
-        // After the first day advance the trend holds one point, recorded today.
+        // After the first day advance the trend holds one point recorded today, or two alike when a
+        // national poll that day showed nothing new.
         var game = OfficeFixture.Office(PrefKeys.Korvan, p =>
         {
             p.SetInt("gun", 59);
             p.SetInt("ipucugoruldu", 1);
-            p.SetString("gidisat", "1,24936,22045,30,20");
+            p.SetString("gidisat", trend);
         }).Frames(2);
         game.Press(Key.C);
 
