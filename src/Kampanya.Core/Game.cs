@@ -36,6 +36,12 @@ public sealed class Game
     public ResourceTable Resources { get; } = new();
     public GameServices Services { get; } = new();
 
+    /// <summary>
+    /// The smallest font size, in canvas pixels, that still reads as 12 pixels in the window. A small
+    /// window shrinks the canvas, so the platform raises this from its scale; no text is drawn smaller.
+    /// </summary>
+    public float SmallestTextSize { get; set; } = Legibility.WindowPixels;
+
     /// <summary>The single instances of this game's scenes, by type.</summary>
     public Singletons Singletons { get; } = new();
 

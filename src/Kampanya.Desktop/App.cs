@@ -128,6 +128,7 @@ public sealed class App : IDisposable
         var fontsPending = true;
         var titled = -1;
 
+        _game.SmallestTextSize = Legibility.SmallestTextSize(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
         var steps = runner?.Run();
@@ -148,6 +149,7 @@ public sealed class App : IDisposable
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var windowHeight = Raylib.GetScreenHeight();
                 var box = Letterbox.For(Raylib.GetScreenWidth(), windowHeight);
+                _game.SmallestTextSize = Legibility.SmallestTextSize(box.Scale);
 
                 // A script owns the pointer and the keys; the real devices would only disturb it.
                 if (steps == null)

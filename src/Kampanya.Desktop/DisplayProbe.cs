@@ -24,12 +24,20 @@ public static unsafe class DisplayProbe
         var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
         var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
         var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        // A busy server may turn a connection away once; a display that is not there does every time.
         var display = openDisplay(0);
+        for (var attempt = 0; display == 0 && attempt < 2; attempt++)
+        {
+            Thread.Sleep(50);
+            display = openDisplay(0);
+        }
+
         if (display == 0)
         {
             return WindowStart.NoDisplay;
         }
 
+        var ready = false;
         try
         {
             if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
@@ -80,6 +88,7 @@ public static unsafe class DisplayProbe
                 }
 
                 destroy(display, made);
+                ready = true;
                 return null;
             }
             finally
@@ -89,7 +98,12 @@ public static unsafe class DisplayProbe
         }
         finally
         {
-            _ = closeDisplay(display);
+            // Kept open when all is well: closing it unloads the graphics driver, which the window then loads
+            // again (some 70 ms of the start on a software renderer). It closes with the process.
+            if (!ready)
+            {
+                _ = closeDisplay(display);
+            }
         }
     }
 

@@ -96,7 +96,7 @@ public sealed class UiRenderer(Fonts fonts)
             {
                 hash.Add(text.Hidden);
                 hash.Add(text.Value);
-                hash.Add(text.FontSize);
+                hash.Add(text.DrawnSize);
                 hash.Add(text.Color);
                 hash.Add(text.Align);
                 hash.Add(text.Wrap);
@@ -347,12 +347,13 @@ public sealed class UiRenderer(Fonts fonts)
 
     private void DrawText(Text text, Rect r, bool muted = false)
     {
-        var font = fonts.For(text.FontSize * _screenScale);
+        var size = text.DrawnSize;
+        var font = fonts.For(size * _screenScale);
         var color = WorldRenderer.ToRaylib(muted ? text.Color.WithAlpha((byte)(text.Color.A * 0.5f)) : text.Color);
         _lines.Clear();
         if (text.Wrap)
         {
-            WrapCached(text, font, r.Width);
+            WrapCached(text, font, size, r.Width);
         }
         else if (text.Value.Contains('\n'))
         {
@@ -363,33 +364,33 @@ public sealed class UiRenderer(Fonts fonts)
             _lines.Add(text.Value);
         }
 
-        var lineHeight = text.FontSize * 1.2f;
-        var y = r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - text.FontSize) / 2f);
+        var lineHeight = size * 1.2f;
+        var y = r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - size) / 2f);
         foreach (var line in _lines)
         {
-            var width = Measure(font, line, text.FontSize);
+            var width = Measure(font, line, size);
             var x = text.Align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.Right - width,
                 _ => r.X + ((r.Width - width) / 2f),
             };
-            DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), text.FontSize, color);
+            DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
             y += lineHeight;
         }
     }
 
     // Wrapping measures every word; a text that has not changed keeps the lines it had.
-    private void WrapCached(Text text, Font font, float width)
+    private void WrapCached(Text text, Font font, float size, float width)
     {
-        if (_wrapped.TryGetValue(text, out var cached) && ReferenceEquals(cached.Value, text.Value) && cached.Size == text.FontSize && cached.Width == width)
+        if (_wrapped.TryGetValue(text, out var cached) && ReferenceEquals(cached.Value, text.Value) && cached.Size == size && cached.Width == width)
         {
             _lines.AddRange(cached.Lines);
             return;
         }
 
-        Wrap(font, text.Value, text.FontSize, width);
-        _wrapped[text] = (text.Value, text.FontSize, width, [.. _lines]);
+        Wrap(font, text.Value, size, width);
+        _wrapped[text] = (text.Value, size, width, [.. _lines]);
         if (_wrapped.Count > 512)
         {
             foreach (var dead in _wrapped.Keys.Where(t => !t.IsAlive).ToList())
@@ -484,7 +485,7 @@ public sealed class UiRenderer(Fonts fonts)
             return;
         }
 
-        const float size = 16f;
+        var size = MathF.Max(16f, Legibility.SmallestTextSize(_screenScale));
         var font = fonts.For(size * _screenScale);
         var w = Raylib.MeasureTextEx(font, label, size, Spacing).X + 10f;
         // Pinned to the corner, half outside, so it never covers the label.

@@ -46,8 +46,8 @@ public sealed class ResultCard : Behaviour
         for (var i = 0; i < MaxRows; i++)
         {
             var y = 170 + (i * RowHeight);
-            card.Labels[i] = Ui.Text(box, name + "Label" + i, new Rect(40, y, 330, RowHeight - 4), "", 22f, Ui.Muted, TextAlign.Left, fit: true);
-            card.Values[i] = Ui.Text(box, name + "Value" + i, new Rect(374, y, 206, RowHeight - 4), "", 24f, Palette.Paper, TextAlign.Right, fit: true);
+            card.Labels[i] = Ui.Text(box, name + "Label" + i, new Rect(24, y, 296, RowHeight - 4), "", 22f, Ui.Muted, TextAlign.Left, fit: true);
+            card.Values[i] = Ui.Text(box, name + "Value" + i, new Rect(324, y, 272, RowHeight - 4), "", 24f, Palette.Paper, TextAlign.Right, fit: true);
         }
 
         Ui.Button(box, name + "Continue", new Rect(160, 400, 300, 68), Texts.Of(canvas.Game)["result.continue"], card.Continue, Color.Hex(0x2F8F5B), 26f, Key.Enter);

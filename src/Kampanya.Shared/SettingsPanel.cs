@@ -204,7 +204,7 @@ public sealed class SettingsPanel : Behaviour
         settings.VibrateButton = vibrate;
         settings.Vibrate = [Phone(vibrate.GameObject, "VibrateOnImage", on: true), Phone(vibrate.GameObject, "VibrateOffImage", on: false)];
         Ui.Text(box, "VibrateLabel", new Rect(340, top + 146, 170, 30), texts["settings.vibration"], 22f, Ui.Ink);
-        Ui.Text(box, "VibrateNote", new Rect(40, top + 180, 520, 26), texts["settings.vibrationNote"], 17f, Ui.Muted);
+        Ui.Text(box, "VibrateNote", new Rect(16, top + 180, 568, 26), texts["settings.vibrationNote"], 17f, Ui.Muted, fit: true);
 
         if (machineRows)
         {

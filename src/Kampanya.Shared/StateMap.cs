@@ -99,7 +99,7 @@ public sealed class StateMap : Behaviour
         _placedAt = p;
         _placedFrom = camera!.Transform.Position;
         HoverLabel.Value = Hovered!.GameObject.Tag;
-        box.Width = MathF.Ceiling(TextMetrics.Width(HoverLabel.Value, HoverLabel.FontSize)) + 24f;
+        box.Width = MathF.Ceiling(TextMetrics.Width(HoverLabel.Value, HoverLabel.DrawnSize)) + 24f;
         if (HoverLabel.GetComponent<RectTransform>() is { } inner && inner != box)
         {
             inner.Width = box.Width;
@@ -192,25 +192,34 @@ public sealed class StateMap : Behaviour
     {
         var legend = Ui.Panel(canvas, "Legend", rect, Color.Hex(0x0B1420, 215), corner: 10f, blocks: false);
         var rowHeight = horizontal ? rect.Height - 12f : (rect.Height - 12f) / rows;
-        var itemWidth = horizontal ? (rect.Width - 12f) / 3f : rect.Width - 12f;
         var texts = Texts.Of(canvas.Game);
         currentLabel ??= texts["map.whereCampaignStands"];
-        Row(0, texts["map.republicanLead"], MapMaterials.Republican());
-        Row(1, texts["map.democratLead"], MapMaterials.Democrat());
-        Row(2, currentLabel, MapMaterials.Current());
-        return legend;
+        string[] labels = [texts["map.republicanLead"], texts["map.democratLead"], currentLabel];
+        Material[] materials = [MapMaterials.Republican(), MapMaterials.Democrat(), MapMaterials.Current()];
 
-        void Row(int i, string label, Material m)
+        // Side by side, each label gets the room it needs at the size it is drawn and the rest is shared out,
+        // so a long label in a small window does not shrink while a short one has room to spare.
+        var size = MathF.Max(LegendSize, canvas.Game.SmallestTextSize);
+        var needs = labels.Select(l => TextMetrics.Width(l, size) + 40f).ToArray();
+        var spare = MathF.Max(0f, rect.Width - 12f - needs.Sum()) / labels.Length;
+        var x = 6f;
+        for (var i = 0; i < labels.Length; i++)
         {
-            var x = 6f + (horizontal ? i * itemWidth : 0f);
+            var itemWidth = horizontal ? needs[i] + spare : rect.Width - 12f;
             var y = 6f + (horizontal ? 0f : i * rowHeight);
+            var m = materials[i];
             // An outline-only highlight shows as an empty frame: the state inside keeps its own colour.
             var swatch = Ui.Image(legend, "LegendSwatch" + i, new Rect(x + 4, y + (rowHeight / 2f) - 10f, 28, 20), m.KeepsFill ? Color.Transparent : m.Color, corner: 4f);
             swatch.OutlineColor = m.OutlineColor;
             swatch.OutlineWidth = m.KeepsFill ? 3f : MathF.Max(1f, m.OutlineWidth - 1f);
-            Ui.Text(legend, "LegendText" + i, new Rect(x + 40, y, itemWidth - 44, rowHeight), label, 18f, Ui.Ink, TextAlign.Left, fit: true);
+            Ui.Text(legend, "LegendText" + i, new Rect(x + 38, y, itemWidth - 40, rowHeight), labels[i], LegendSize, Ui.Ink, TextAlign.Left, fit: true);
+            x += horizontal ? itemWidth : 0f;
         }
+
+        return legend;
     }
+
+    private const float LegendSize = 18f;
 
     private static MapRegion AddRegion(GameObject root, MapRegionShape shape, float scale, Material material)
     {

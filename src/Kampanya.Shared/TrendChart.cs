@@ -20,6 +20,9 @@ public sealed class TrendChart : Behaviour
 
     public float LabelSize = 15f;
 
+    // A small window draws the labels larger than their own size: the chart makes room for what is drawn.
+    private float DrawnLabelSize => MathF.Max(LabelSize, Game.SmallestTextSize);
+
     private static readonly float[] ShareSteps = [0.5f, 1f, 2f, 2.5f, 5f, 10f, 20f, 25f, 50f, 100f, 250f, 1000f];
     private static readonly int[] DaySteps = [5, 10, 15, 20, 30, 60];
 
@@ -100,7 +103,7 @@ public sealed class TrendChart : Behaviour
             m.GameObject.SetActive(false);
         }
 
-        var labelHeight = LabelSize * TextMetrics.LineSpacing;
+        var labelHeight = DrawnLabelSize * TextMetrics.LineSpacing;
         var (low, high) = Range();
         var step = 0f;
         if (Compact)
@@ -134,7 +137,7 @@ public sealed class TrendChart : Behaviour
             for (var i = 0; i <= ticks; i++)
             {
                 var v = Low + (i * step);
-                left = MathF.Max(left, TextMetrics.Width(ShareLabel(v), LabelSize));
+                left = MathF.Max(left, TextMetrics.Width(ShareLabel(v), DrawnLabelSize));
             }
 
             left += 8f;
@@ -163,7 +166,7 @@ public sealed class TrendChart : Behaviour
             {
                 var x = CanvasPointOf(day, Low).X;
                 var caption = day == 0 ? Texts.Of(Game)["chart.day0"] : Figures.Whole(day);
-                var width = TextMetrics.Width(caption, LabelSize) + 2f;
+                var width = TextMetrics.Width(caption, DrawnLabelSize) + 2f;
                 var at = Math.Clamp(x - (width / 2f), box.X, box.Right - width);
                 Label(n++, caption, new Rect(at, Plot.Bottom + (labelHeight / 2f) + 4f, width, labelHeight), TextAlign.Center);
             }
@@ -210,7 +213,7 @@ public sealed class TrendChart : Behaviour
         foreach (var step in ShareSteps)
         {
             var ticks = (MathF.Ceiling(high / step) - MathF.Floor(low / step)) + 1f;
-            if (ticks * LabelSize * 2f <= height)
+            if (ticks * DrawnLabelSize * 2f <= height)
             {
                 return step;
             }
@@ -223,11 +226,11 @@ public sealed class TrendChart : Behaviour
     // The finest step of days whose labels keep a gap between them.
     private int DayStep()
     {
-        var widest = TextMetrics.Width(Figures.Whole(CampaignDays), LabelSize);
+        var widest = TextMetrics.Width(Figures.Whole(CampaignDays), DrawnLabelSize);
         foreach (var step in DaySteps)
         {
             var apart = Plot.Width * step / CampaignDays;
-            var first = TextMetrics.Width(Texts.Of(Game)["chart.day0"], LabelSize);
+            var first = TextMetrics.Width(Texts.Of(Game)["chart.day0"], DrawnLabelSize);
             if (apart >= widest + 12f && apart >= (first / 2f) + (widest / 2f) + 12f)
             {
                 return step;

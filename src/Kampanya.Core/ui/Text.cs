@@ -29,6 +29,9 @@ public sealed class Text : Component
 
     public float FontSize { get; set; } = 24f;
 
+    /// <summary>The size the text is drawn and measured at: its own, or the game's smallest legible size when that is larger.</summary>
+    public float DrawnSize => IsAttached ? MathF.Max(FontSize, Game.SmallestTextSize) : FontSize;
+
     /// <summary>
     /// When set, the text is drawn at this size, or smaller when a value would not fit its box
     /// otherwise: for names and amounts whose length the screen cannot know.
@@ -59,8 +62,9 @@ public sealed class Text : Component
             return;
         }
 
+        // Below the smallest legible size shrinking gains nothing: the text is drawn at that size anyway.
         var size = _maxFontSize;
-        while (size > 10f && !TextMetrics.Fits(this, rect.Width, rect.Height, size))
+        while (size > Game.SmallestTextSize && !TextMetrics.Fits(this, rect.Width, rect.Height, size))
         {
             size -= 1f;
         }

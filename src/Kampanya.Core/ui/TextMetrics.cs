@@ -75,7 +75,7 @@ public static class TextMetrics
     public static float Height(int lines, float size) => lines <= 0 ? 0f : size * ((LineSpacing * lines) - (LineSpacing - 1f));
 
     /// <summary>Why <paramref name="text"/> does not fit in a rectangle of that size, or null when it fits.</summary>
-    public static string? Overflow(Text text, float width, float height) => Overflow(text, width, height, text.FontSize);
+    public static string? Overflow(Text text, float width, float height) => Overflow(text, width, height, text.DrawnSize);
 
     /// <summary>Why <paramref name="text"/> drawn at <paramref name="size"/> would not fit, or null when it would.</summary>
     public static string? Overflow(Text text, float width, float height, float size)

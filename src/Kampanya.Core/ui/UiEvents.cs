@@ -240,8 +240,8 @@ internal sealed class UiEvents(Game game)
         _tipAt = target;
         _tipText.Value = reason;
         const float pad = 10f;
-        var width = MathF.Min(420f, TextMetrics.Width(reason, _tipText.FontSize) + 2f);
-        var height = TextMetrics.Height(TextMetrics.Lines(reason, _tipText.FontSize, width, wrap: true).Count, _tipText.FontSize);
+        var width = MathF.Min(420f, TextMetrics.Width(reason, _tipText.DrawnSize) + 2f);
+        var height = TextMetrics.Height(TextMetrics.Lines(reason, _tipText.DrawnSize, width, wrap: true).Count, _tipText.DrawnSize);
         var x = Math.Clamp(target.Center.X - (width / 2f) - pad, 4f, Canvas.Width - width - (2f * pad) - 4f);
         var above = target.Y - height - (2f * pad) - 6f;
         var y = above >= 4f ? above : MathF.Min(target.Bottom + 6f, Canvas.Height - height - (2f * pad) - 4f);

@@ -92,24 +92,24 @@ public static class OfficeScene
         game.Services.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f).Shortcut = Key.E;
 
         // The news of the last action takes the hint's place while there is some.
-        var hint = Ui.Text(canvas, "ipucu", new Rect(Column + 4, 584, ColumnWidth - 8, 60),
+        var hint = Ui.Text(canvas, "ipucu", new Rect(Column + 4, 582, ColumnWidth - 8, 68),
             "The map shows your last polls, not the live race: poll before you spend.", 18f, Ui.Muted, TextAlign.Left, wrap: true);
         var news = Ui.Panel(canvas, "haberPanel", new Rect(Column, 582, ColumnWidth, 66), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         var newsImage = news.GetComponent<Image>()!;
         newsImage.OutlineWidth = 2f;
-        Ui.Text(news, "haberBaslik", new Rect(10, 4, 80, 18), "NEWS", 14f, Palette.Current, TextAlign.Left);
-        var newsLine = Ui.Text(news, "haber", new Rect(10, 20, ColumnWidth - 20, 44), "", 17f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        Ui.Text(news, "haberBaslik", new Rect(10, 2, 80, 20), "NEWS", 14f, Palette.Current, TextAlign.Left);
+        var newsLine = Ui.Text(news, "haber", new Rect(10, 22, ColumnWidth - 20, 42), "", 17f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         canvas.AddComponent(new OfficeNews { Panel = news, Line = newsLine, Hint = hint.GameObject });
 
         // The campaign at a glance, over the map.
         var glance = Ui.Panel(canvas, "genelBakis", new Rect(MapRect.X, 80, MapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
-        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 256, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var projected = Ui.Text(glance, "tahmin", new Rect(272, 0, 308, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
-        var trend = TrendPanel.Sparkline(canvas, glance, new Rect(584, 3, 96, 26));
-        var daysLeft = Ui.Text(glance, "gunler", new Rect(684, 0, 108, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
-        Ui.Image(glance, "gunBarZemin", new Rect(798, 11, 54, 10), Color.Hex(0x30363D), corner: 5f);
-        var bar = Ui.Image(glance, "gunBar", new Rect(798, 11, 54, 10), Color.Hex(0x3FB96B), corner: 5f);
-        canvas.AddComponent(new CampaignOverview { LeadingText = leading, ProjectedText = projected, DaysText = daysLeft, DaysBar = bar, DaysBarWidth = 54f });
+        var leading = Ui.Text(glance, "onde", new Rect(12, 0, 270, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var projected = Ui.Text(glance, "tahmin", new Rect(284, 0, 326, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
+        var trend = TrendPanel.Sparkline(canvas, glance, new Rect(612, 3, 60, 26));
+        var daysLeft = Ui.Text(glance, "gunler", new Rect(674, 0, 126, 32), "", 16f, Ui.Muted, TextAlign.Right, fit: true);
+        Ui.Image(glance, "gunBarZemin", new Rect(804, 11, 48, 10), Color.Hex(0x30363D), corner: 5f);
+        var bar = Ui.Image(glance, "gunBar", new Rect(804, 11, 48, 10), Color.Hex(0x3FB96B), corner: 5f);
+        canvas.AddComponent(new CampaignOverview { LeadingText = leading, ProjectedText = projected, DaysText = daysLeft, DaysBar = bar, DaysBarWidth = 48f });
         glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
         CoachMarks(canvas);
@@ -168,12 +168,12 @@ public static class OfficeScene
     // A returning player's welcome, over the top of the map for a few seconds; it takes no press.
     private static void WelcomeNotice(GameObject canvas)
     {
-        var panel = Ui.Panel(canvas, "welcomeBack", new Rect(MapRect.X + 160f, 128, MapRect.Width - 320f, 92), Color.Hex(0x16202C, 245), corner: 14f, blocks: false);
+        var panel = Ui.Panel(canvas, "welcomeBack", new Rect(MapRect.X + 60f, 128, MapRect.Width - 120f, 92), Color.Hex(0x16202C, 245), corner: 14f, blocks: false);
         var image = panel.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current;
         image.OutlineWidth = 2f;
-        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 352f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
-        var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 352f, 32), "", 20f, Ui.Ink, fit: true);
+        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 152f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
+        var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 152f, 32), "", 20f, Ui.Ink, fit: true);
         canvas.AddComponent(new WelcomeBack { panel = panel, line = line });
         panel.SetActive(false);
     }
@@ -189,12 +189,12 @@ public static class OfficeScene
         arrow.Rotation = 45f;
         arrow.OutlineColor = Palette.Current;
         arrow.OutlineWidth = 2f;
-        var box = Ui.Panel(root, "ipucuKutu", new Rect(0, 0, 400, 150), Color.Hex(0x16202C), corner: 14f);
+        var box = Ui.Panel(root, "ipucuKutu", new Rect(0, 0, 440, 180), Color.Hex(0x16202C), corner: 14f);
         var image = box.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current;
         image.OutlineWidth = 2f;
         var count = Ui.Text(box, "ipucuSayac", new Rect(16, 8, 200, 22), "", 15f, Palette.Current, TextAlign.Left);
-        var text = Ui.Text(box, "ipucuMetin", new Rect(16, 30, 368, 66), "", 18f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        var text = Ui.Text(box, "ipucuMetin", new Rect(16, 32, 408, 92), "", 18f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         var coach = canvas.AddComponent(new CoachMarks
         {
             Root = root,
@@ -211,8 +211,8 @@ public static class OfficeScene
                 new(new Rect(Column, 382, ColumnWidth, 192), "The mini-games win support: a rally in your current state, the TV programme in every state at once. The slap contest is just for fun."),
             ],
         });
-        Ui.Button(box, "ipucugec", new Rect(16, 102, 150, 38), "Skip tips", coach.Skip, DoorColor, 17f, shortcut: Key.Escape);
-        var next = Ui.Button(box, "ipucuileri", new Rect(234, 102, 150, 38), "Next", coach.Next, NextDayColor, 18f, shortcut: Key.Enter);
+        Ui.Button(box, "ipucugec", new Rect(16, 132, 150, 38), "Skip tips", coach.Skip, DoorColor, 17f, shortcut: Key.Escape);
+        var next = Ui.Button(box, "ipucuileri", new Rect(274, 132, 150, 38), "Next", coach.Next, NextDayColor, 18f, shortcut: Key.Enter);
         coach.NextLabel = next.GameObject.Transform.Children[0].GameObject.GetComponent<Text>();
     }
 

@@ -59,7 +59,7 @@ public static class TrendPanel
             var image = Ui.Image(row, "gidisatAnahtarRenk" + n, line ? new Rect(x, 10, 22, 4) : new Rect(x + 6, 7, 10, 10), colour, corner: line ? 0f : 2f);
             image.Shape = shape;
             image.Rotation = turn;
-            var width = TextMetrics.Width(label, 16f) + 4f;
+            var width = TextMetrics.Width(label, MathF.Max(16f, row.Game.SmallestTextSize)) + 4f;
             Ui.Text(row, "gidisatAnahtarYazi" + n, new Rect(x + 28, 0, width, rect.Height), label, 16f, Ui.Ink, TextAlign.Left);
             x += 28f + width + 22f;
         }

@@ -56,7 +56,7 @@ public static class ElectionNightScene
         Ui.Text(counting, "melsorNightName", new Rect(196, 524, 160, 30), "MELSOR", 22f, Palette.Paper);
         night.HalfLine = Ui.Group(canvas, "nightHalf", new Rect(0, 0, Canvas.Width, Canvas.Height))
             .AddComponent(new Polyline { Color = Palette.Current, Thickness = 2f, Dash = 8f });
-        night.HalfLabel = Ui.Text(canvas, "nightHalfLabel", new Rect(Column + 2, 0, BarArea.X - Column - 6, 20), Figures.Percent(50f), 15f, Palette.Current, TextAlign.Right);
+        night.HalfLabel = Ui.Text(canvas, "nightHalfLabel", new Rect(Column - 6, 0, BarArea.X - Column + 2, 20), Figures.Percent(50f), 15f, Palette.Current, TextAlign.Right);
 
         night.Note = Ui.Text(canvas, "nightNote", new Rect(Column + 16, 200, ColumnWidth - 32, 200), "", 22f, Ui.Ink, wrap: true);
 

@@ -36,7 +36,7 @@ public static class EndScreenScene
         Ui.Group(canvas, "Konfeti", new Rect(0, 0, Canvas.Width, Canvas.Height)).AddComponent(new Confetti());
 
         Ui.Button(canvas, "sifirla", new Rect(100, 580, 300, 62), texts["result.newCampaign"], ekran.AskReset, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.N);
-        Ui.Text(canvas, "followLabel", new Rect(600, 580, 180, 62), texts["result.follow"], 19f, Ui.Muted, TextAlign.Right, fit: true);
+        Ui.Text(canvas, "followLabel", new Rect(560, 580, 220, 62), texts["result.follow"], 19f, Ui.Muted, TextAlign.Right, fit: true);
         Ui.Button(canvas, "facebook", new Rect(796, 584, 120, 54), "Facebook", ekran.facebook, Color.Hex(0x3B5998), 20f, Key.F);
         Ui.Button(canvas, "twitter", new Rect(928, 584, 120, 54), "Twitter", ekran.twitter, Color.Hex(0x1D8CD8), 20f, Key.T);
         Ui.Button(canvas, "instagram", new Rect(1060, 584, 120, 54), "Instagram", ekran.instagram, Color.Hex(0xB23A7A), 20f, Key.I);

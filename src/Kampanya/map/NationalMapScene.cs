@@ -42,13 +42,13 @@ public static class NationalMapScene
         kontrol.republicgeneloy = FigureRow(side, 0, texts["party.republican"], "Korvan", Palette.Republican, "republicgeneloy");
         kontrol.democratgeneloy = FigureRow(side, 1, texts["party.democrat"], "Melsor", Palette.Democrat, "democratgeneloy");
         kontrol.othergeneloy = FigureRow(side, 2, texts["party.other"], "", Ui.Muted, "othergeneloy");
-        var lead = Ui.Text(side, "nationalLead", new Rect(20, 292, 312, 56), "", 19f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        var lead = Ui.Text(side, "nationalLead", new Rect(20, 276, 312, 70), "", 19f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
 
-        var poll = Ui.Button(side, "genelanketyap", new Rect(20, 356, 312, 70), texts["national.poll"], kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
-        Ui.Text(side, "pollHint", new Rect(20, 430, 312, 44), texts["national.pollHint"], 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
+        var poll = Ui.Button(side, "genelanketyap", new Rect(20, 354, 312, 60), texts["national.poll"], kontrol.genelanketyap, Palette.Current.Lerp(Color.Black, 0.35f), 26f, Key.Enter);
+        Ui.Text(side, "pollHint", new Rect(20, 418, 312, 66), texts["national.pollHint"], 17f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         canvas.AddComponent(new ButtonRules())
             .Add(poll, () => campaign.NationalPollRefusal == Refusal.None ? null : texts["national.pollRefusal"]);
-        StateMap.AddLegend(side, new Rect(12, 480, 328, 72), texts["map.youAreHere"]);
+        StateMap.AddLegend(side, new Rect(12, 486, 328, 72), texts["map.youAreHere"]);
 
         map.AddHoverLabel(canvas);
         canvas.AddComponent(new NationalLead
@@ -77,12 +77,13 @@ public static class NationalMapScene
         var height = i == 2 ? 64f : 80f;
         var row = Ui.Panel(side, name + "Row", new Rect(12, y, 328, height), Color.Hex(0x0B1420, 160), corner: 10f, blocks: false);
         Ui.Image(row, name + "Swatch", new Rect(0, 0, 8, height), color, corner: 4f);
-        Ui.Text(row, name + "Party", new Rect(22, 8, 116, 28), party, 20f, Ui.Ink, TextAlign.Left, fit: true);
+        Ui.Text(row, name + "Party", new Rect(22, 8, 168, 28), party, 20f, Ui.Ink, TextAlign.Left, fit: true);
         if (candidate.Length > 0)
         {
             Ui.Text(row, name + "Candidate", new Rect(22, 38, 130, 26), candidate, 18f, Ui.Muted, TextAlign.Left);
         }
 
-        return Ui.Text(row, name, new Rect(140, 0, 176, height), "", i == 2 ? 30f : 40f, color.Lerp(Color.White, 0.3f), TextAlign.Right);
+        // The figure keeps clear of a long party name (Turkish runs longer), shrinking if a value ever needs more.
+        return Ui.Text(row, name, new Rect(192, 0, 124, height), "", i == 2 ? 30f : 40f, color.Lerp(Color.White, 0.3f), TextAlign.Right, fit: true);
     }
 }

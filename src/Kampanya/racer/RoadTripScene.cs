@@ -155,7 +155,7 @@ public static class RoadTripScene
         Ui.Text(panel, "selectTitle", new Rect(48, 134, 384, 50), texts["road.selectTitle"], 36f, Palette.Current, TextAlign.Left);
         var name = Ui.Text(panel, "selectedCarName", new Rect(48, 198, 384, 44), Vehicles.DisplayName(texts, 0), 32f, Ui.Ink, TextAlign.Left);
         var count = Ui.Text(panel, "selectedCarCount", new Rect(48, 244, 384, 30), "", 20f, Ui.Muted, TextAlign.Left);
-        Ui.Text(panel, "selectHint", new Rect(48, 284, 384, 30), texts["road.selectHint"], 20f, Ui.Ink, TextAlign.Left, fit: true);
+        Ui.Text(panel, "selectHint", new Rect(48, 276, 384, 50), texts["road.selectHint"], 20f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         Ui.Button(panel, "PreviousCar", new Rect(48, 330, 186, 56), texts["common.previous"], ui.PreviousCar, size: 22f, shortcut: Key.Left);
         Ui.Button(panel, "NextCar", new Rect(246, 330, 186, 56), texts["common.next"], ui.NextCar, size: 22f, shortcut: Key.Right);
         Ui.Button(panel, "SelectCarButton", new Rect(48, 410, 384, 76), texts["road.driveThis"], ui.SelectCarButton, Palette.Current.Lerp(Color.Black, 0.35f), 30f, Key.Enter);

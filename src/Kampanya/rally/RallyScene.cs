@@ -104,8 +104,8 @@ public static class RallyScene
         {
             var topic = Topics.All[i];
             var button = Ui.Button(buttons, topic, new Rect(12 + (i * 164), 6, 154, 74), "", operations[i], Color.Hex(0x2E4A6B), 18f, shortcut: Key.Zero + i + 1);
-            TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(6, 15, 44, 44), topic);
-            Ui.Text(button.GameObject, topic + "Ad", new Rect(54, 20, 98, 34), Topics.Label(Texts.Of(button.GameObject.Game), topic), 18f, Ui.Ink, TextAlign.Left, fit: true);
+            TopicIcons.Draw(button.GameObject, topic + "Resim", new Rect(6, 17, 40, 40), topic);
+            Ui.Text(button.GameObject, topic + "Ad", new Rect(50, 8, 102, 58), Topics.Label(Texts.Of(button.GameObject.Game), topic), 18f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         }
 
         // The cover over the buttons while a sequence is thrown: solid, so no label or key shows through.

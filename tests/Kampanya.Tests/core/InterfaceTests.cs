@@ -120,6 +120,29 @@ public sealed class InterfaceTests
         Assert.Equal(0, slider.Value);
     }
 
+
+    [Theory]
+    [InlineData(1280, 720, 12f)]
+    [InlineData(1920, 1080, 12f)]
+    [InlineData(1024, 768, 15f)]
+    [InlineData(800, 600, 19.2f)]
+    public void A_small_window_draws_no_text_under_12_window_pixels_and_fitting_stops_there(int width, int height, float smallest)
+    {
+        var game = new Game { SmallestTextSize = Legibility.SmallestTextSize(MathF.Min(width / Canvas.Width, height / Canvas.Height)) };
+        Assert.Equal(smallest, game.SmallestTextSize, 3);
+
+        var canvas = Ui.Canvas(game, "canvas");
+        var small = Ui.Text(canvas, "small", new Rect(0, 0, 400, 40), "Days left", 10f);
+        var large = Ui.Text(canvas, "large", new Rect(0, 40, 400, 40), "Days left", 30f);
+        Assert.Equal(smallest, small.DrawnSize, 3);
+        Assert.Equal(30f, large.DrawnSize);
+
+        // A value far too long for its box shrinks only down to the smallest legible size, and the
+        // measure that the layout checks use reports the overflow rather than hide it.
+        var fitted = Ui.Text(canvas, "fitted", new Rect(0, 80, 60, 40), "A name far too long for this box", 24f, fit: true);
+        Assert.True(fitted.FontSize >= MathF.Floor(smallest), $"fitted down to {fitted.FontSize}px");
+        Assert.NotNull(TextMetrics.Overflow(fitted, 60, 40));
+    }
     [Theory]
     [InlineData(Projection.Perspective)]
     [InlineData(Projection.Orthographic)]

@@ -17,6 +17,7 @@ public sealed class TextFitTests
         { SceneIndex.Office, "end" },
         { SceneIndex.Office, "trend" },
         { SceneIndex.Office, "welcome back" },
+        { SceneIndex.Office, "no national poll" },
         { SceneIndex.Rally, "" },
         { SceneIndex.Rally, "nowhere" },
         { SceneIndex.Rally, "result" },
@@ -37,15 +38,22 @@ public sealed class TextFitTests
         { SceneIndex.ElectionNight, "nothing to count" },
     };
 
-    /// <summary>Every screen in every language: Turkish runs longer than English, and both must fit.</summary>
-    public static TheoryData<int, string, string> ScreensInEveryLanguage()
+    /// <summary>
+    /// Every screen in every language, in the default window and in an 800×600 one: Turkish runs longer
+    /// than English, and the small window draws every text at least 12 window pixels tall, so more than
+    /// one text grows past the size it was laid out at.
+    /// </summary>
+    public static TheoryData<int, string, string, string> ScreensInEveryLanguage()
     {
-        var rows = new TheoryData<int, string, string>();
-        foreach (var language in Language.All)
+        var rows = new TheoryData<int, string, string, string>();
+        foreach (var window in new[] { "1280x720", "800x600" })
         {
-            foreach (var row in Screens())
+            foreach (var language in Language.All)
             {
-                rows.Add(row.Data.Item1, row.Data.Item2, language.Code);
+                foreach (var row in Screens())
+                {
+                    rows.Add(row.Data.Item1, row.Data.Item2, language.Code, window);
+                }
             }
         }
 
@@ -54,9 +62,11 @@ public sealed class TextFitTests
 
     [Theory]
     [MemberData(nameof(ScreensInEveryLanguage))]
-    public void Every_text_fits_its_box(int scene, string situation, string language)
+    public void Every_text_fits_its_box(int scene, string situation, string language, string window)
     {
         var game = new GameHost();
+        var size = window.Split('x').Select(float.Parse).ToArray();
+        game.Game.SmallestTextSize = Legibility.SmallestTextSize(MathF.Min(size[0] / Canvas.Width, size[1] / Canvas.Height));
         Texts.Of(game.Game).Use(Language.FromCode(language));
         if (situation == "bad save")
         {
@@ -146,7 +156,7 @@ public sealed class TextFitTests
             var box = rect.WorldRect;
             if (TextMetrics.Overflow(text, box.Width, box.Height) is { } why)
             {
-                found.Add($"'{obj.Name}' (\"{text.Value}\", {text.FontSize}px): {why}");
+                found.Add($"'{obj.Name}' (\"{text.Value}\", {text.DrawnSize}px): {why}");
             }
 
             // A label sits inside the panel or button it belongs to.
@@ -259,9 +269,9 @@ public sealed class TextFitTests
     // The part of its box a text actually covers, aligned as the renderer aligns it.
     private static Rect Used(Text text, Rect box)
     {
-        var lines = TextMetrics.Lines(text.Value, text.FontSize, box.Width, text.Wrap);
-        var width = lines.Max(l => TextMetrics.Width(l, text.FontSize));
-        var height = TextMetrics.Height(lines.Count, text.FontSize);
+        var lines = TextMetrics.Lines(text.Value, text.DrawnSize, box.Width, text.Wrap);
+        var width = lines.Max(l => TextMetrics.Width(l, text.DrawnSize));
+        var height = TextMetrics.Height(lines.Count, text.DrawnSize);
         var x = text.Align switch
         {
             TextAlign.Left => box.X,
