@@ -21,8 +21,6 @@ public static class RallyScene
     // A light item, so the controller's pushes of 50 and 25 throw it well up and across.
     private const float ItemMass = 0.1f;
 
-    public const string NothingWon = "nothing";
-
     private const float BarY = 562f;
     private const float BarHeight = 86f;
     private static readonly Color BarColor = Color.Hex(0x1B2A3B);
@@ -93,7 +91,7 @@ public static class RallyScene
         {
             Ui.Text(card, "odulBant" + i, new Rect(14, 448 + (i * 24), 136, 24), bands[i], 18f, Palette.Paper, TextAlign.Left);
             // Without a current state every band wins nothing, and the table says so rather than list gains.
-            var amount = stateTag.Length > 0 ? "+" + Figures.Share(payouts[i]) : NothingWon;
+            var amount = stateTag.Length > 0 ? "+" + Figures.Share(payouts[i]) : Texts.Of(game)["rally.wonNothing"];
             Ui.Text(card, "odulMiktar" + i, new Rect(150, 448 + (i * 24), 82, 24), amount, 18f, stateTag.Length > 0 ? Palette.Current : Ui.Muted, TextAlign.Right);
         }
 

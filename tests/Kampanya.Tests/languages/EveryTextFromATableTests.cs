@@ -15,7 +15,7 @@ public sealed class EveryTextFromATableTests
     // Screens whose texts are still written into them; each leaves this list as it moves into the tables.
     private static readonly HashSet<int> StillToMove =
     [
-        SceneIndex.Office, SceneIndex.Rally,
+        SceneIndex.Rally,
     ];
 
     // The social networks' names are names too, the same in every language.
