@@ -117,12 +117,12 @@ public sealed class CoachMarks : Behaviour
 
         if (Counter != null)
         {
-            Counter.Value = "Tip " + (index + 1).ToString(CultureInfo.InvariantCulture) + " of " + Steps.Length.ToString(CultureInfo.InvariantCulture);
+            Counter.Value = Texts.Of(Game).Format("office.tipCount", index + 1, Steps.Length);
         }
 
         if (NextLabel != null)
         {
-            NextLabel.Value = index + 1 < Steps.Length ? "Next" : "Got it";
+            NextLabel.Value = Texts.Of(Game)[index + 1 < Steps.Length ? "office.tipNext" : "office.tipGotIt"];
         }
     }
 }
