@@ -1,6 +1,7 @@
 using Kampanya.Core;
 using Kampanya.Rally;
 using Kampanya.Shared;
+using static Kampanya.Tests.Languages.StrictTexts;
 
 namespace Kampanya.Tests.Rally;
 
@@ -23,7 +24,7 @@ public sealed class RallyTests
         // Frozen time holds the throws back however long the player reads the card.
         host.Seconds(30);
         Assert.All(rally.Miting.diziseviye1, Assert.Null);
-        Assert.Equal(RallyBoard.WaitingText, host.Text("asamayazi"));
+        Assert.Equal(English("rally.waiting"), host.Text("asamayazi"));
     }
 
     [Theory]
