@@ -19,6 +19,7 @@ public sealed class SolidGroups
 
     private readonly Dictionary<Transform, Group> _groups = [];
     private readonly HashSet<ShapeRenderer> _visible = [];
+    private readonly Dictionary<Transform, int> _signatures = [];
     private readonly HashSet<Transform> _rootSet = [];
     private readonly List<Transform> _roots = [];
     private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
@@ -36,6 +37,7 @@ public sealed class SolidGroups
         _frame++;
         _baked = 0;
         _visible.Clear();
+        _signatures.Clear();
         _rootSet.Clear();
         _roots.Clear();
         foreach (var r in solids)
@@ -107,25 +109,21 @@ public sealed class SolidGroups
         }
     }
 
-    /// <summary>Everything the baked mesh depends on, folded into one number: the parts' places, shapes, colours and visibility.</summary>
+    /// <summary>
+    /// Everything the baked triangles depend on, folded into one number: the parts' places, shapes, colours
+    /// and visibility. Each node's number takes its children's, so a frame works out every node once
+    /// however deep the groups nest.
+    /// </summary>
     private int Signature(Transform node)
     {
-        var hash = new HashCode();
-        Sign(node, ref hash, isRoot: true);
-        return hash.ToHashCode();
-    }
-
-    private void Sign(Transform t, ref HashCode hash, bool isRoot)
-    {
-        if (!isRoot)
+        if (_signatures.TryGetValue(node, out var known))
         {
-            hash.Add(t.LocalPosition);
-            hash.Add(t.LocalRotation);
-            hash.Add(t.LocalScale);
+            return known;
         }
 
-        hash.Add(t.GameObject.ActiveSelf);
-        var components = t.GameObject.Components;
+        var hash = new HashCode();
+        hash.Add(node.GameObject.ActiveSelf);
+        var components = node.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is ShapeRenderer r)
@@ -142,11 +140,20 @@ public sealed class SolidGroups
             }
         }
 
-        var children = t.Children;
+        // A child's own place belongs to its parent's group, not to its own.
+        var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Sign(children[i], ref hash, isRoot: false);
+            var child = children[i];
+            hash.Add(child.LocalPosition);
+            hash.Add(child.LocalRotation);
+            hash.Add(child.LocalScale);
+            hash.Add(Signature(child));
         }
+
+        var signature = hash.ToHashCode();
+        _signatures[node] = signature;
+        return signature;
     }
 
     private void Bake(Transform node, Group group)

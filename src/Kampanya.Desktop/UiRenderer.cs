@@ -246,7 +246,7 @@ public sealed class UiRenderer(Fonts fonts)
     }
 
     /// <summary>An opaque rectangle with rounded corners: inside it, anything clear of the corners is hidden.</summary>
-    private readonly record struct Cover(Rect Rect, float Radius)
+    internal readonly record struct Cover(Rect Rect, float Radius)
     {
         public bool Contains(Rect r)
         {

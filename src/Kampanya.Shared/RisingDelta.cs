@@ -19,7 +19,7 @@ public sealed class RisingDelta : Behaviour
     public GameObject? Cover;
 
     /// <summary>How a change is written: "+$5" for money, "−1 day" for days.</summary>
-    public Func<int, string> Format = Money;
+    public Func<Texts, int, string> Format = Money;
     public float Size = 30f;
     public Color Gain = Color.Hex(0x55D38A);
     public Color Loss = Color.Hex(0xF0686A);
@@ -39,7 +39,7 @@ public sealed class RisingDelta : Behaviour
                 // The newest change takes the place: two amounts over one counter would be read as neither.
                 _labels.Clear();
                 var change = now - last;
-                _labels.Float(Format(change), Anchor, change > 0 ? Gain : Loss, FloatMotion.Rising);
+                _labels.Float(Format(Texts.Of(Game), change), Anchor, change > 0 ? Gain : Loss, FloatMotion.Rising);
             }
 
             _last = now;
@@ -52,8 +52,8 @@ public sealed class RisingDelta : Behaviour
         }
     }
 
-    public static string Money(int change) => (change >= 0 ? "+$" : "−$") + Math.Abs(change).ToString(CultureInfo.InvariantCulture);
+    public static string Money(Texts texts, int change) => (change >= 0 ? "+" : "−") + texts.Money(Math.Abs((long)change));
 
-    public static string Days(int change) =>
-        (change >= 0 ? "+" : "−") + Math.Abs(change).ToString(CultureInfo.InvariantCulture) + (Math.Abs(change) == 1 ? " day" : " days");
+    public static string Days(Texts texts, int change) =>
+        (change >= 0 ? "+" : "−") + texts.Format(Math.Abs((long)change) == 1 ? "delta.day" : "delta.days", Math.Abs((long)change));
 }

@@ -71,6 +71,8 @@ public sealed class StateMap : Behaviour
     /// <summary>Where a region's interior point lands on the canvas.</summary>
     public static Vector2 ScreenPointOf(Camera camera, MapRegion region) => camera.WorldToScreenPoint(region.InteriorWorldPoint);
 
+    public override void Awake() => _pointerAtOpening = Input.PointerPosition;
+
     public override void Update()
     {
         var camera = Camera.Main(Game);
@@ -80,7 +82,9 @@ public sealed class StateMap : Behaviour
             return;
         }
 
-        var show = Hovered != null && !Game.IsPointerOverUi(Input.PointerPosition);
+        // A pointer still where the last screen's button was pressed is no hover: the label waits until it moves.
+        _pointerMoved |= Input.PointerPosition != _pointerAtOpening;
+        var show = _pointerMoved && Hovered != null && !Game.IsPointerOverUi(Input.PointerPosition);
         var box = (HoverBox ?? HoverLabel.GameObject).GetComponent<RectTransform>()!;
         box.GameObject.SetActive(show);
         if (!show)
@@ -114,6 +118,8 @@ public sealed class StateMap : Behaviour
     private static readonly float[] Reach = [14f, 36f, 70f, 120f, 190f, 280f, 400f];
 
     private MapRegion? _placedFor;
+    private Vector2 _pointerAtOpening;
+    private bool _pointerMoved;
     private Vector2 _placedAt;
     private Vector3 _placedFrom;
 

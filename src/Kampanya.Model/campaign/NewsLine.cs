@@ -41,9 +41,9 @@ public static class NewsLine
         _ => "You",
     };
 
-    /// <summary>A change of share in tenths as signed points: "+2.5 points", "−0.5 points".</summary>
+    /// <summary>A change of share in tenths as signed points: "+2.5 points", "−0.5 points", "+1 point".</summary>
     public static string Points(int tenths) =>
-        (tenths > 0 ? "+" : tenths < 0 ? "−" : "±") + (Math.Abs(tenths) / 10m).ToString(CultureInfo.InvariantCulture) + " points";
+        (tenths > 0 ? "+" : tenths < 0 ? "−" : "±") + (Math.Abs(tenths) / 10m).ToString(CultureInfo.InvariantCulture) + (Math.Abs(tenths) == 10 ? " point" : " points");
 
     /// <summary>"gained in 48 states (+0.8 points on average)", or "moved no state".</summary>
     public static string Across(StateMoves moves)

@@ -124,37 +124,17 @@ public sealed class SlapContest
     /// <summary>+25 to the full health, for the health counter × 50 coins.</summary>
     public Purchase BuyHealth()
     {
-        var price = HealthPrice;
-        if (_coins < price)
+        var purchase = Buy(ref _fullHealth, HealthPerUpgrade, SlapKeys.Health, ref _healthCounter, SlapKeys.IncHealth);
+        if (purchase.Bought)
         {
-            return new Purchase(false, price, _coins, _healthCounter, price);
+            Match?.FullHealthRaised(_fullHealth);
         }
 
-        _fullHealth = Saturating.Add(_fullHealth, HealthPerUpgrade);
-        _prefs.SetInt(SlapKeys.Health, _fullHealth);
-        _healthCounter = Saturating.Add(_healthCounter, 1);
-        _prefs.SetInt(SlapKeys.IncHealth, _healthCounter);
-        Pay(-price);
-        Match?.FullHealthRaised(_fullHealth);
-        return new Purchase(true, price, _coins, _healthCounter, HealthPrice);
+        return purchase;
     }
 
     /// <summary>+20 to the strongest slap, for the power counter × 50 coins.</summary>
-    public Purchase BuyPower()
-    {
-        var price = PowerPrice;
-        if (_coins < price)
-        {
-            return new Purchase(false, price, _coins, _powerCounter, price);
-        }
-
-        _maxPower = Saturating.Add(_maxPower, PowerPerUpgrade);
-        _prefs.SetInt(SlapKeys.MaxPower, _maxPower);
-        _powerCounter = Saturating.Add(_powerCounter, 1);
-        _prefs.SetInt(SlapKeys.IncPower, _powerCounter);
-        Pay(-price);
-        return new Purchase(true, price, _coins, _powerCounter, PowerPrice);
-    }
+    public Purchase BuyPower() => Buy(ref _maxPower, PowerPerUpgrade, SlapKeys.MaxPower, ref _powerCounter, SlapKeys.IncPower);
 
     /// <summary>On to the next level.</summary>
     public int NextLevel()
@@ -182,6 +162,24 @@ public sealed class SlapContest
     {
         _loaded = false;
         Match = null;
+    }
+
+    // An upgrade: the counter × 50 coins for a step more of the value; refused, changing nothing, when the coins fall short.
+    private Purchase Buy(ref int value, int step, string valueKey, ref int counter, string counterKey)
+    {
+        Loaded();
+        var price = Saturating.Times(counter, PricePerCounter);
+        if (_coins < price)
+        {
+            return new Purchase(false, price, _coins, counter, price);
+        }
+
+        value = Saturating.Add(value, step);
+        _prefs.SetInt(valueKey, value);
+        counter = Saturating.Add(counter, 1);
+        _prefs.SetInt(counterKey, counter);
+        Pay(-price);
+        return new Purchase(true, price, _coins, counter, Saturating.Times(counter, PricePerCounter));
     }
 
     internal void Pay(int amount)

@@ -67,8 +67,7 @@ public sealed class CampaignOverview : Behaviour
 
         if (LeadingText != null)
         {
-            LeadingText.Value = "Leading in " + Leading.ToString(CultureInfo.InvariantCulture) + " of " +
-                         Roster.States.Count.ToString(CultureInfo.InvariantCulture) + " states";
+            LeadingText.Value = Texts.Of(Game).Format("office.leading", Leading, Roster.States.Count);
         }
 
         ShowProjected();
@@ -76,7 +75,7 @@ public sealed class CampaignOverview : Behaviour
         var days = now.Item2;
         if (DaysText != null)
         {
-            DaysText.Value = days <= 0 ? "No days left" : days.ToString(CultureInfo.InvariantCulture) + (days == 1 ? " day left" : " days left");
+            DaysText.Value = days <= 0 ? Texts.Of(Game)["office.noDaysLeft"] : Texts.Of(Game).Format(days == 1 ? "office.dayLeft" : "office.daysLeftCount", days);
         }
 
         if (DaysBar?.GetComponent<RectTransform>() is { } bar)
@@ -98,6 +97,6 @@ public sealed class CampaignOverview : Behaviour
         }
 
         _shownTenths = tenths;
-        ProjectedText.Value = "Projected national share " + Figures.Share(tenths);
+        ProjectedText.Value = Texts.Of(Game).Format("office.projected", Texts.Of(Game).Figure(Figures.Share(tenths)));
     }
 }

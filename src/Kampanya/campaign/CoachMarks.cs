@@ -35,7 +35,27 @@ public sealed class CoachMarks : Behaviour
             return;
         }
 
+        SameSizeForEveryTip();
         Show(0);
+    }
+
+    // Each tip shrinks to fit its card on its own; the longest one's size is kept for all, so the four
+    // read as one set instead of changing size from tip to tip.
+    private void SameSizeForEveryTip()
+    {
+        if (Body is not { MaxFontSize: > 0f } body)
+        {
+            return;
+        }
+
+        var size = body.MaxFontSize;
+        foreach (var step in Steps)
+        {
+            body.Value = step.Text;
+            size = MathF.Min(size, body.FontSize);
+        }
+
+        body.MaxFontSize = size;
     }
 
     // A player who walks out of the office with a tip up has met them already: they do not come back.
@@ -97,12 +117,12 @@ public sealed class CoachMarks : Behaviour
 
         if (Counter != null)
         {
-            Counter.Value = "Tip " + (index + 1).ToString(CultureInfo.InvariantCulture) + " of " + Steps.Length.ToString(CultureInfo.InvariantCulture);
+            Counter.Value = Texts.Of(Game).Format("office.tipCount", index + 1, Steps.Length);
         }
 
         if (NextLabel != null)
         {
-            NextLabel.Value = index + 1 < Steps.Length ? "Next" : "Got it";
+            NextLabel.Value = Texts.Of(Game)[index + 1 < Steps.Length ? "office.tipNext" : "office.tipGotIt"];
         }
     }
 }

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Shared;
 using Kampanya.Model.Campaign;
 
 namespace Kampanya.Campaign;
@@ -16,6 +17,6 @@ public sealed class CurrentStateLabel : Behaviour
         }
 
         var current = CampaignState.Of(Game).CurrentState;
-        label.Value = current.Length == 0 ? "No state yet — take a trip" : "Campaign in: " + current;
+        label.Value = current.Length == 0 ? Texts.Of(label.Game)["office.noStateYet"] : Texts.Of(label.Game).Format("office.campaignIn", current);
     }
 }

@@ -87,7 +87,7 @@ public sealed class EsasOyunKodu : Behaviour
     {
         if (text != null)
         {
-            text.Value = Figures.Share(share);
+            text.Value = Texts.Of(text.Game).Figure(Figures.Share(share));
         }
     }
 }

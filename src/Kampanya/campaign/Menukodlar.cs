@@ -38,7 +38,7 @@ public sealed class Menukodlar : Behaviour
         panel1?.SetActive(false);
         tokatpanel?.SetActive(false);
 
-        ShowDays(campaign.Over ? "END" : Figures.Whole(campaign.Days));
+        ShowDays(campaign.Over ? Texts.Of(Game)["office.end"] : Figures.Whole(campaign.Days));
         oyunbittipasam?.SetActive(campaign.Over);
     }
 
@@ -49,7 +49,7 @@ public sealed class Menukodlar : Behaviour
         var day = Campaign.NextDay();
         if (day.LastDayGone)
         {
-            ShowDays("END");
+            ShowDays(Texts.Of(Game)["office.end"]);
             oyunbittipasam?.SetActive(true);
         }
         else

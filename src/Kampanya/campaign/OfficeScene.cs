@@ -27,6 +27,7 @@ public static class OfficeScene
 
     public static void Build(Game game)
     {
+        var texts = Texts.Of(game);
         var campaign = CampaignState.Of(game);
         StateMap.BuildCamera(game, Palette.Background);
         SingletonMuzik.Create(game);
@@ -37,27 +38,27 @@ public static class OfficeScene
         board.eyaletler = [.. map.Regions];
 
         // Header over the map.
-        Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), "Campaign office", 32f, Palette.Paper, TextAlign.Left);
+        Ui.Text(canvas, "baslik", new Rect(24, 8, 380, 42), texts["office.title"], 32f, Palette.Paper, TextAlign.Left);
         var state = Ui.Text(canvas, "sehiradi", new Rect(24, 48, 366, 28), "", 21f, Palette.Current, TextAlign.Left, fit: true);
         canvas.AddComponent(new CurrentStateLabel { label = state });
 
         var x = 398f;
-        Utility("panelac", 128, "How to play", menu.panelac, Key.H);
-        Utility("ayarlarpanel", 110, "Settings", menu.ayarlarpanel, Key.S);
+        Utility("panelac", 128, texts["office.howToPlay"], menu.panelac, Key.H);
+        Utility("ayarlarpanel", 110, texts["office.settings"], menu.ayarlarpanel, Key.S);
         Utility("instagram", 120, "Instagram", menu.instagram, Key.I);
         // The reset wipes everything, so the button named sifirla only asks; sifirlaConfirm runs it.
-        var resetAsk = Utility("sifirla", 90, "Reset", () => { }, Key.Backspace);
+        var resetAsk = Utility("sifirla", 90, texts["office.reset"], () => { }, Key.Backspace);
         menu.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(398, 64, 478, 16), "", 14f, Ui.Muted, TextAlign.Right, fit: true);
 
-        StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), "Current state (outlined)", horizontal: true);
+        StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), texts["office.currentOutlined"], horizontal: true);
 
         // The candidate, the purse and the calendar.
         var card = Ui.Panel(canvas, "CandidateCard", new Rect(Column, 12, ColumnWidth, 172), Color.Hex(0x1B2A3B), corner: 16f, blocks: false);
-        menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", "Republican", Palette.Republican);
-        menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", "Democrat", Palette.Democrat);
-        var moneyCaption = Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), "Money", 18f, Ui.Muted);
-        var money = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), "$0", 42f, Palette.Current, fit: true), () => campaign.Money);
-        var daysCaption = Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), "Days left", 18f, Ui.Muted);
+        menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", texts["party.republican"], Palette.Republican);
+        menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", texts["party.democrat"], Palette.Democrat);
+        var moneyCaption = Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), texts["office.money"], 18f, Ui.Muted);
+        var money = MoneyText.Bind(Ui.Text(card, "parayazi", new Rect(136, 94, 116, 56), texts.Money(0), 42f, Palette.Current, fit: true), () => campaign.Money);
+        var daysCaption = Ui.Text(card, "gunBaslik", new Rect(254, 72, 116, 22), texts["office.daysLeft"], 18f, Ui.Muted);
         var days = Ui.Text(card, "guntext", new Rect(254, 94, 116, 56), "", 42f, Palette.Paper, fit: true);
         // A gain or a cost rises in place of the caption over its counter.
         card.AddComponent(new RisingDelta { Anchor = new Rect(136, 80, 116, 26), Read = () => campaign.Money, Cover = moneyCaption.GameObject, Size = 24f });
@@ -66,38 +67,38 @@ public static class OfficeScene
         menu.guntext = days;
 
         // Actions of the day.
-        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), "Next day  (+$5)", menu.gungec, NextDayColor, 26f, shortcut: Key.N);
-        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), "Poll  $2", board.anket, BoardColor, 22f, Key.P);
-        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), "Propaganda  $5", board.propaganda, BoardColor, 20f, Key.O);
+        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), texts["office.nextDay"], menu.gungec, NextDayColor, 26f, shortcut: Key.N);
+        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), texts["office.poll"], board.anket, BoardColor, 22f, Key.P);
+        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), texts["office.propaganda"], board.propaganda, BoardColor, 20f, Key.O);
 
         // Propaganda shows its advertisement before the purse is checked, so a refused press still shows it.
         propaganda.OnRefused = board.propaganda;
         canvas.AddComponent(new ButtonRules())
-            .Add(poll, () => Why(campaign.PollRefusal, "A poll costs $2: your purse holds less."))
-            .Add(propaganda, () => Why(campaign.PropagandaRefusal, "Propaganda costs $5: your purse holds less."));
+            .Add(poll, () => Why(texts, campaign.PollRefusal, texts["office.pollRefusal"]))
+            .Add(propaganda, () => Why(texts, campaign.PropagandaRefusal, texts["office.propagandaRefusal"]));
 
         var results = Ui.Panel(canvas, "anketSonucu", new Rect(Column, 330, ColumnWidth, 40), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
-        board.republiccikti = Share(results, "republiccikti", 0, "R", Palette.Republican);
-        board.democratcikti = Share(results, "democratcikti", 1, "D", Palette.Democrat);
-        board.othercikti = Share(results, "othercikti", 2, "Other", Color.Hex(0xB8C2CC));
+        board.republiccikti = Share(results, "republiccikti", 0, texts["office.shareR"], Palette.Republican);
+        board.democratcikti = Share(results, "democratcikti", 1, texts["office.shareD"], Palette.Democrat);
+        board.othercikti = Share(results, "othercikti", 2, texts["party.other"], Color.Hex(0xB8C2CC));
         results.AddComponent(new ChangeFlash { Watched = [board.republiccikti, board.democratcikti, board.othercikti] });
 
         // The doors.
-        Ui.Button(canvas, "haritagit", new Rect(Column, 382, Half, 56), "Travel", menu.haritagit, DoorColor, 24f, Key.T);
-        Ui.Button(canvas, "mitinggit", new Rect(RightHalf, 382, Half, 56), "Rally", menu.mitinggit, DoorColor, 24f, Key.R);
-        Ui.Button(canvas, "sahnebekletveyukle", new Rect(Column, 450, Half, 56), "TV programme", menu.sahnebekletveyukle, DoorColor, 22f, Key.V);
-        Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), "Garage", menu.yarisgit, DoorColor, 24f, Key.G);
-        Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), "Slap contest", menu.tokatgitt, DoorColor, 19f, Key.L);
+        Ui.Button(canvas, "haritagit", new Rect(Column, 382, Half, 56), texts["office.travel"], menu.haritagit, DoorColor, 24f, Key.T);
+        Ui.Button(canvas, "mitinggit", new Rect(RightHalf, 382, Half, 56), texts["office.rally"], menu.mitinggit, DoorColor, 24f, Key.R);
+        Ui.Button(canvas, "sahnebekletveyukle", new Rect(Column, 450, Half, 56), texts["office.tv"], menu.sahnebekletveyukle, DoorColor, 22f, Key.V);
+        Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), texts["office.garage"], menu.yarisgit, DoorColor, 24f, Key.G);
+        Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), texts["office.slap"], menu.tokatgitt, DoorColor, 19f, Key.L);
         var earnSlot = Ui.Group(canvas, "EarnSlot", EarnSlotRect);
-        game.Services.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), "Watch an ad: +$5", 19f).Shortcut = Key.E;
+        game.Services.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), texts["office.earn"], 19f).Shortcut = Key.E;
 
         // The news of the last action takes the hint's place while there is some.
         var hint = Ui.Text(canvas, "ipucu", new Rect(Column + 4, 582, ColumnWidth - 8, 68),
-            "The map shows your last polls, not the live race: poll before you spend.", 18f, Ui.Muted, TextAlign.Left, wrap: true);
+            texts["office.hint"], 18f, Ui.Muted, TextAlign.Left, wrap: true);
         var news = Ui.Panel(canvas, "haberPanel", new Rect(Column, 582, ColumnWidth, 66), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         var newsImage = news.GetComponent<Image>()!;
         newsImage.OutlineWidth = 2f;
-        Ui.Text(news, "haberBaslik", new Rect(10, 2, 80, 20), "NEWS", 14f, Palette.Current, TextAlign.Left);
+        Ui.Text(news, "haberBaslik", new Rect(10, 2, 80, 20), texts["office.news"], 14f, Palette.Current, TextAlign.Left);
         var newsLine = Ui.Text(news, "haber", new Rect(10, 22, ColumnWidth - 20, 42), "", 17f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         canvas.AddComponent(new OfficeNews { Panel = news, Line = newsLine, Hint = hint.GameObject });
 
@@ -119,43 +120,43 @@ public static class OfficeScene
 
         // Panels, over everything else.
         // The campaign is over: the panel covers the office, so nothing can be played on behind it.
-        var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 150, 600, 360), "The campaign is over",
-            "Your days are spent. Count the votes to see who wins the country, or start a new campaign.", out var endBox, cover: 235);
-        Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), "Final tally", menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: Key.Enter);
-        var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), "Start over", () => { }, DangerColor, 20f, Key.Backspace);
+        var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 150, 600, 360), texts["office.endTitle"],
+            texts["office.endText"], out var endBox, cover: 235);
+        Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), texts["office.finalTally"], menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: Key.Enter);
+        var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), texts["office.startOver"], () => { }, DangerColor, 20f, Key.Backspace);
         menu.oyunbittipasam = end;
 
-        var slap = Dialog(canvas, "tokatpanel", new Rect(370, 200, 540, 260), "Enough slapping for today",
-            "The slap contest is open three times a day. Come back after the next day.", out var slapBox);
-        Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), "OK", menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
+        var slap = Dialog(canvas, "tokatpanel", new Rect(370, 200, 540, 260), texts["office.slapTitle"],
+            texts["office.slapText"], out var slapBox);
+        Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), texts["common.ok"], menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
-        var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), "How to play", HowToPlay, out var helpBox, bodyHeight: 400f, bodySize: 19f);
-        Ui.Button(helpBox, "panelkapa", new Rect(310, 482, 200, 56), "Close", menu.panelkapa, DoorColor, 24f, shortcut: Key.Escape);
+        var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), Texts.Of(game)["howTo.heading"], "", out var helpBox);
+        HowToPlayPages.Build(helpBox, DoorColor, menu.panelkapa);
         menu.panel1 = help;
 
-        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 24, 600, 672), "Settings", "", out var settingsBox);
+        var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 24, 600, 672), texts["office.settings"], "", out var settingsBox);
         SettingsPanel.Build(settings, settingsBox, 74f, machineRows: true);
 
         // A video the player asks for, to support the studio; it pays nothing.
-        game.Services.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), "Watch a studio video", 20f).Shortcut = Key.W;
-        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 574, 200, 56), "Close", menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
+        game.Services.AdsKit.VideoButton(settingsBox, new Rect(130, 490, 340, 54), texts["office.studioVideo"], 20f).Shortcut = Key.W;
+        Ui.Button(settingsBox, "ayarlarpanelkapa", new Rect(200, 574, 200, 56), texts["common.close"], menu.ayarlarpanelkapa, DoorColor, 24f, shortcut: Key.Escape);
         menu.ayarlarpanel1 = settings;
 
         // Hidden from the start, so the toggles read the stored choices when the player first opens them.
         settings.SetActive(false);
 
-        var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), "Start over?",
-            "This deletes everything: your campaign, your slap contest progress and your settings.", out var confirmBox);
-        Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), "Delete everything", menu.sifirla, DangerColor, 22f, Key.Y);
-        Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), "Keep playing", () => confirm.SetActive(false), DoorColor, 22f, shortcut: Key.Escape);
+        var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), texts["office.resetTitle"],
+            texts["office.resetText"], out var confirmBox);
+        Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), texts["office.resetYes"], menu.sifirla, DangerColor, 22f, Key.Y);
+        Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), texts["office.resetNo"], () => confirm.SetActive(false), DoorColor, 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
         resetAsk.OnClick(() => confirm.SetActive(true));
         endReset.OnClick(() => confirm.SetActive(true));
 
         TrendPanel.Panel(trend, canvas);
 
-        menu.door = LoadingDoor.Build(canvas, canvas, "Tuning in to the TV programme…");
+        menu.door = LoadingDoor.Build(canvas, canvas, texts["office.tuningIn"]);
 
         Button Utility(string name, float width, string label, Action action, Key key)
         {
@@ -172,7 +173,7 @@ public static class OfficeScene
         var image = panel.GetComponent<Image>()!;
         image.OutlineColor = Palette.Current;
         image.OutlineWidth = 2f;
-        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 152f, 40), "Welcome back!", 32f, Palette.Current, fit: true);
+        Ui.Text(panel, "welcomeBackTitle", new Rect(16, 8, MapRect.Width - 152f, 40), Texts.Of(canvas.Game)["office.welcomeBack"], 32f, Palette.Current, fit: true);
         var line = Ui.Text(panel, "welcomeBackText", new Rect(16, 50, MapRect.Width - 152f, 32), "", 20f, Ui.Ink, fit: true);
         canvas.AddComponent(new WelcomeBack { panel = panel, line = line });
         panel.SetActive(false);
@@ -181,6 +182,7 @@ public static class OfficeScene
     /// <summary>The first visit's pointers: a ring on each control and a card beside it, over the map.</summary>
     private static void CoachMarks(GameObject canvas)
     {
+        var texts = Texts.Of(canvas.Game);
         var root = Ui.Group(canvas, "ipuclari", new Rect(0, 0, Canvas.Width, Canvas.Height));
         var ring = Ui.Image(root, "ipucuHalka", default, Color.Transparent, corner: 16f);
         ring.OutlineColor = Palette.Current;
@@ -205,36 +207,23 @@ public static class OfficeScene
             Counter = count,
             Steps =
             [
-                new(new Rect(Column, 196, ColumnWidth, 58), "Next day pays $5 and spends one of your 60 days, while the other side gains a little ground in every state overnight."),
-                new(new Rect(Column, 266, ColumnWidth, 56), "Once a trip has taken you to a state, Poll ($2) shows where it really stands; Propaganda ($5) moves it your way, unseen."),
-                new(new Rect(Column, 382, Half, 56), "Travel by bus to make another state your current state: dodge the traffic on the road and you arrive."),
-                new(new Rect(Column, 382, ColumnWidth, 192), "The mini-games win support: a rally in your current state, the TV programme in every state at once. The slap contest is just for fun."),
+                new(new Rect(Column, 196, ColumnWidth, 58), texts["office.tip1"]),
+                new(new Rect(Column, 266, ColumnWidth, 56), texts["office.tip2"]),
+                new(new Rect(Column, 382, Half, 56), texts["office.tip3"]),
+                new(new Rect(Column, 382, ColumnWidth, 192), texts["office.tip4"]),
             ],
         });
-        Ui.Button(box, "ipucugec", new Rect(16, 132, 150, 38), "Skip tips", coach.Skip, DoorColor, 17f, shortcut: Key.Escape);
-        var next = Ui.Button(box, "ipucuileri", new Rect(274, 132, 150, 38), "Next", coach.Next, NextDayColor, 18f, shortcut: Key.Enter);
+        Ui.Button(box, "ipucugec", new Rect(16, 132, 150, 38), texts["office.skipTips"], coach.Skip, DoorColor, 17f, shortcut: Key.Escape);
+        var next = Ui.Button(box, "ipucuileri", new Rect(274, 132, 150, 38), texts["office.tipNext"], coach.Next, NextDayColor, 18f, shortcut: Key.Enter);
         coach.NextLabel = next.GameObject.Transform.Children[0].GameObject.GetComponent<Text>();
     }
 
-    private const string NoStateReason = "Travel to a state first: polls and propaganda work where your campaign stands.";
-
-    private static string? Why(Refusal refusal, string noMoney) => refusal switch
+    private static string? Why(Texts texts, Refusal refusal, string noMoney) => refusal switch
     {
         Refusal.None => null,
-        Refusal.NoState => NoStateReason,
+        Refusal.NoState => texts["office.noState"],
         _ => noMoney,
     };
-
-    private const string HowToPlay =
-        "You have 60 days and $25 to win the country. The map shows who leads each state as far as your polls have shown; " +
-        "the strip above it counts the states leaning your way and the national share those polls add up to.\n\n" +
-        "• Next day (N): +$5 and a day gone, while the other side gains a little ground in every state.\n" +
-        "• Poll ($2) shows where your current state really stands; Propaganda ($5) moves it your way, unseen.\n" +
-        "• Travel: pick a state on the map and ride the bus there, dodging traffic with ← →. It becomes your current state.\n" +
-        "• Rally: watch the topics fly up, then press them in the same order (1–6). It wins support in your current state.\n" +
-        "• TV programme: press each topic while it is in the air (1–6). It moves every state at once and costs a day.\n" +
-        "• After every move, the news under the doors says what changed.\n" +
-        "• When the days run out, the final tally decides the election.";
 
     private static GameObject Figure(GameObject card, string name, int candidate, string title, string party, Color color)
     {

@@ -45,8 +45,11 @@ public sealed class WelcomeBack : Behaviour
         _until = Time.UnscaledTime + ShowSeconds;
         var campaign = CampaignState.Of(Game);
         var days = campaign.Days;
-        line?.Value = days <= 0 ? "Your campaign is over: the final tally waits."
-            : "Your campaign continues: " + Figures.Whole(days) + (days == 1 ? " day" : " days") + " left, " + Figures.Money(campaign.Money) + " in the purse.";
+        var texts = Texts.Of(Game);
+        var money = Figures.Money(campaign.Money);
+        line?.Value = days <= 0 ? texts["office.welcomeOver"]
+            : days == 1 ? texts.Format("office.welcomeContinuesOne", money)
+            : texts.Format("office.welcomeContinues", Figures.Whole(days), money);
     }
 
     public override void Update()

@@ -71,7 +71,8 @@ public static class TravelMapScene
         swatch.OutlineWidth = 2f;
         Ui.Text(row, "LegendDestinationText", new Rect(40, 0, 272, 21), texts["travel.yourDestination"], 18f, Ui.Ink, TextAlign.Left);
 
-        Ui.Text(canvas, "panHint", new Rect(28, 610, 860, 30), texts["travel.panHint"], 18f, Ui.Muted, TextAlign.Left);
+        // Over the top of the map, where no state reaches until it is dragged: at its foot it would lie across Alaska and Hawaii.
+        Ui.Text(canvas, "panHint", new Rect(200, 78, 690, 26), texts["travel.panHint"], 18f, Ui.Muted, TextAlign.Right, fit: true);
         map.AddHoverLabel(canvas);
 
         var loading = LoadingPanel.Build(canvas, texts["travel.boarding"]);

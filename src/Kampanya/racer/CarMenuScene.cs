@@ -10,13 +10,17 @@ public static class CarMenuScene
 {
     private const float Spacing = 5.3f;
 
+    // The bays stand far enough behind the stand, and the camera high enough, that the tallest vehicle
+    // turning on the stand hides none of the ones parked behind it.
+    private const float BayZ = 5.5f;
+
     public static void Build(Game game)
     {
         var livery = Livery.For((int)CampaignState.Of(game).Candidate);
         var cameraObject = game.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0f, 6.4f, -18.5f);
-        cameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 15f * MathF.PI / 180f);
+        cameraObject.Transform.Position = new Vector3(0f, 10f, -18.5f);
+        cameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 24f * MathF.PI / 180f);
         var camera = cameraObject.AddComponent(new Camera { Projection = Projection.Perspective, FieldOfView = 50f, Background = Palette.Background });
 
         var garage = game.CreateObject("Garage");
@@ -31,7 +35,7 @@ public static class CarMenuScene
         var menu = canvas.AddComponent(new Arabamenu { view = camera });
         var stand = game.CreateObject("stand");
         // In the middle, in front of the bays: the chosen vehicle rolls out onto it and turns clear of the others.
-        stand.Transform.Position = new Vector3(0f, 0f, -4.5f);
+        stand.Transform.Position = new Vector3(0f, 0f, -3.5f);
         Parts.Shape(stand, "standTop", ShapeKind.Cylinder, new Vector3(6.4f, 0.12f, 6.4f), new Vector3(0f, 0.06f, 0f), new Material("stand", Color.Hex(0x3A4656)));
         Parts.Shape(stand, "standRim", ShapeKind.Cylinder, new Vector3(6.7f, 0.08f, 6.7f), new Vector3(0f, 0.04f, 0f), new Material("stand.rim", Palette.Current));
         menu.stand = stand;
@@ -45,18 +49,18 @@ public static class CarMenuScene
         for (var i = 0; i < templates.Length; i++)
         {
             var x = (i - ((templates.Length - 1) / 2f)) * Spacing;
-            var vehicle = game.Instantiate(templates[i], new Vector3(x, 0f, 2f), turn);
+            var vehicle = game.Instantiate(templates[i], new Vector3(x, 0f, BayZ), turn);
             vehicle.Name = "garage." + templates[i].Name;
             shown.Add(vehicle);
             if (i > 0)
             {
-                Parts.Box(garage, "bayLine", new Vector3(0.12f, 0.02f, 9f), new Vector3(x - (Spacing / 2f), 0.01f, 2f), bayLine);
+                Parts.Box(garage, "bayLine", new Vector3(0.12f, 0.02f, 6f), new Vector3(x - (Spacing / 2f), 0.01f, BayZ), bayLine);
             }
 
             // Over the bay as the camera sees it, above the tallest roof, so the stand in front hides none of them.
-            var over = camera.WorldToScreenPoint(new Vector3(x, 3.4f, 2f));
+            var over = camera.WorldToScreenPoint(new Vector3(x, 3.4f, BayZ));
             var index = i;
-            names.Add(Ui.Button(canvas, "vehicleName" + i, new Rect(over.X - 86f, over.Y - 50f, 172f, 44f), Vehicles.DisplayName(texts, i), () => menu.Choose(index), size: 22f));
+            names.Add(Ui.Button(canvas, "vehicleName" + i, new Rect(over.X - 78f, over.Y - 50f, 156f, 44f), Vehicles.DisplayName(texts, i), () => menu.Choose(index), size: 20f));
         }
 
         menu.vehicles = [.. shown];

@@ -9,7 +9,6 @@ namespace Kampanya.Rally;
 /// </summary>
 public sealed class CoverHint : Behaviour
 {
-    public const string HintText = "watch first — the buttons open when the last topic has fallen";
     public const float ShowSeconds = 2.5f;
     public const float ShakeSeconds = 0.35f;
 
@@ -53,7 +52,7 @@ public sealed class CoverHint : Behaviour
         {
             _shownAt = Time.UnscaledTime;
             _hinting = true;
-            text.Value = HintText;
+            text.Value = Texts.Of(Game)["rally.coverHint"];
             text.Color = Palette.Current;
         }
 

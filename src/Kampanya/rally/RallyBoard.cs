@@ -12,9 +12,6 @@ namespace Kampanya.Rally;
 /// </summary>
 public sealed class RallyBoard : Behaviour
 {
-    public const string WaitingText = "Press Start when you are ready";
-    public const string WatchText = "Watch the sequence";
-    public const string RepeatText = "Repeat it with the buttons";
 
     private static readonly Color Pending = Color.Hex(0x3A4A5C);
     private static readonly Color Thrown = Color.Hex(0xF3EDE2);
@@ -82,21 +79,22 @@ public sealed class RallyBoard : Behaviour
         }
 
         _shown = state;
+        var texts = Texts.Of(Game);
         if (level != null)
         {
-            level.Value = "Level " + Figures.Whole(current) + " of 3";
+            level.Value = texts.Format("rally.level", current, 3);
         }
 
         if (phase != null)
         {
-            phase.Value = waiting ? WaitingText : watching ? WatchText : RepeatText;
+            phase.Value = texts[waiting ? "rally.waiting" : watching ? "rally.watch" : "rally.repeat"];
         }
 
         if (progress != null)
         {
             progress.Value = watching || waiting
-                ? "Thrown " + Figures.Whole(thrown) + " of " + Figures.Whole(sequence.Length)
-                : "Answered " + Figures.Whole(answered) + " of " + Figures.Whole(sequence.Length);
+                ? texts.Format("rally.thrown", thrown, sequence.Length)
+                : texts.Format("rally.answered", answered, sequence.Length);
         }
 
         for (var i = 0; i < dots.Length; i++)

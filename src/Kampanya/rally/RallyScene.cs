@@ -21,8 +21,6 @@ public static class RallyScene
     // A light item, so the controller's pushes of 50 and 25 throw it well up and across.
     private const float ItemMass = 0.1f;
 
-    public const string NothingWon = "nothing";
-
     private const float BarY = 562f;
     private const float BarHeight = 86f;
     private static readonly Color BarColor = Color.Hex(0x1B2A3B);
@@ -35,6 +33,7 @@ public static class RallyScene
 
     public static void Build(Game game)
     {
+        var texts = Texts.Of(game);
         SceneKit.Camera2D(game, Palette.Background);
         Physics2D.For(game).Gravity = Gravity;
 
@@ -60,7 +59,7 @@ public static class RallyScene
 
         // The status bar.
         var bar = Ui.Panel(canvas, "UstBar", new Rect(12, 10, 1256, 104), BarColor, corner: 16f, blocks: false);
-        var title = stateTag.Length > 0 ? "Rally in " + stateTag : "Rally with no state";
+        var title = stateTag.Length > 0 ? texts.Format("rally.title", stateTag) : texts["rally.noState"];
         Ui.Text(bar, "sehiradi", new Rect(18, 8, 380, 44), title, 32f, Palette.Paper, TextAlign.Left, fit: true);
         board.level = Ui.Text(bar, "seviyeyazi", new Rect(18, 56, 300, 34), "", 24f, Palette.Current, TextAlign.Left);
         board.phase = Ui.Text(bar, "asamayazi", new Rect(400, 8, 440, 40), "", 28f, Palette.Paper, fit: true);
@@ -73,10 +72,10 @@ public static class RallyScene
             return dot;
         }).ToArray();
         board.marks = [.. board.dots.Select(d => d.GameObject.Transform.Children[0].GameObject.GetComponent<Text>()!)];
-        Ui.Text(bar, "onayBaslik", new Rect(872, 8, 200, 26), "Approval", 19f, Ui.Muted, TextAlign.Left);
+        Ui.Text(bar, "onayBaslik", new Rect(872, 8, 200, 26), texts["tv.approval"], 19f, Ui.Muted, TextAlign.Left);
         controller.healtslider = Ui.Slider(bar, "healtslider", new Rect(872, 38, 220, 22), 0f, 100f, 0f, Palette.Current);
         controller.cantext = Ui.Text(bar, "cantext", new Rect(872, 62, 220, 32), "%0", 26f, Palette.Paper, TextAlign.Left);
-        var back = Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), "Back", () => { }, Color.Hex(0x2E4A6B), 20f, shortcut: Key.Escape);
+        var back = Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), texts["common.back"], () => { }, Color.Hex(0x2E4A6B), 20f, shortcut: Key.Escape);
 
         // The candidate and the campaign bus; the controller shows the chosen side's pair.
         var card = Ui.Panel(canvas, "AdayKarti", new Rect(12, 126, 246, 520), BarColor, corner: 16f, blocks: false);
@@ -85,15 +84,15 @@ public static class RallyScene
         board.figures = [controller.korvankarakter.GetComponent<CandidateFigure>()!, controller.melsorkarakter.GetComponent<CandidateFigure>()!];
         controller.korvanotobus = Bus(card, "korvanotobus", Palette.Republican, "KORVAN");
         controller.melsorotobus = Bus(card, "melsorotobus", Palette.Democrat, "MELSOR");
-        var prize = stateTag.Length > 0 ? "Approval wins in " + stateTag : "Nothing to win";
+        var prize = stateTag.Length > 0 ? texts.Format("rally.prize", stateTag) : texts["rally.nothingToWin"];
         Ui.Text(card, "odulBaslik", new Rect(14, 400, 218, 46), prize, 18f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
-        string[] bands = ["under %20", "under %65", "%65 or more"];
+        string[] bands = [texts["rally.bandLow"], texts["rally.bandMiddle"], texts["rally.bandTop"]];
         int[] payouts = [CampaignState.RallyLowGain, CampaignState.RallyMiddleGain, CampaignState.RallyTopGain];
         for (var i = 0; i < bands.Length; i++)
         {
             Ui.Text(card, "odulBant" + i, new Rect(14, 448 + (i * 24), 136, 24), bands[i], 18f, Palette.Paper, TextAlign.Left);
             // Without a current state every band wins nothing, and the table says so rather than list gains.
-            var amount = stateTag.Length > 0 ? "+" + Figures.Share(payouts[i]) : NothingWon;
+            var amount = stateTag.Length > 0 ? "+" + texts.Figure(Figures.Share(payouts[i])) : Texts.Of(game)["rally.wonNothing"];
             Ui.Text(card, "odulMiktar" + i, new Rect(150, 448 + (i * 24), 82, 24), amount, 18f, stateTag.Length > 0 ? Palette.Current : Ui.Muted, TextAlign.Right);
         }
 
@@ -110,7 +109,7 @@ public static class RallyScene
 
         // The cover over the buttons while a sequence is thrown: solid, so no label or key shows through.
         var cover = Ui.Panel(canvas, "panel1", new Rect(270, BarY - CoverRise, 998, BarHeight + CoverRise), CoverColor, corner: 16f);
-        Ui.Text(cover, "panel1Yazi", new Rect(20, CoverRise, 958, 86), "Watch the topics fly: the buttons and the keys 1–6 answer once the last one has fallen.", 22f, Ui.Muted, fit: true);
+        Ui.Text(cover, "panel1Yazi", new Rect(20, CoverRise, 958, 86), texts["rally.coverText"], 22f, Ui.Muted, fit: true);
         controller.panel1 = cover;
         var hint = cover.AddComponent(new CoverHint { Controller = controller, cover = cover.GetComponent<RectTransform>(), text = cover.Transform.Children[0].GameObject.GetComponent<Text>() });
 
@@ -118,17 +117,17 @@ public static class RallyScene
         var start = Ui.Panel(canvas, "oyunbasipanel", new Rect(330, 150, 620, 400), Color.Hex(0x16202C, 250), corner: 18f);
         Ui.Text(start, "oyunbasiBaslik", new Rect(20, 18, 580, 48), title, 36f, Palette.Current);
         var rules = stateTag.Length > 0
-            ? "Topics fly up one after another. Remember them, then press the topic buttons in the same order. Every right answer raises your approval; after three rounds (3, 5 and 7 topics) your approval decides how much you gain in " + stateTag + "."
-            : "Your campaign stands in no state, so this rally can win nothing anywhere. Travel to a state first to rally there.";
+            ? texts.Format("rally.rules", stateTag)
+            : texts["rally.rulesNoState"];
         Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
-        Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), "Start the rally", controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
-        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), "Watch an ad: take the top result (+" + Figures.Share(CampaignState.RallyTopGain) + ")", controller.odullu, RewardColor, 21f, Key.W);
-        reward.Disable(stateTag.Length == 0 ? "Travel to a state first: a rally here can win nothing." : game.Services.AdsKit.RewardedOffReason(game));
+        Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), texts["rally.start"], controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
+        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), texts.Format("rally.advert", texts.Figure(Figures.Share(CampaignState.RallyTopGain))), controller.odullu, RewardColor, 21f, Key.W);
+        reward.Disable(stateTag.Length == 0 ? texts["rally.advertNoState"] : game.Services.AdsKit.RewardedOffReason(game));
         controller.oyunbasipanel = start;
 
         // Before the start nothing is lost by leaving; once the rally runs, leaving ends it for nothing, so it asks.
-        var leave = ConfirmPanel.Build(canvas, "ayrilOnay", "Leave the rally?",
-            stateTag.Length > 0 ? "The rally ends here and wins nothing in " + stateTag + "." : "The rally ends here.", "Leave the rally", "Keep rallying");
+        var leave = ConfirmPanel.Build(canvas, "ayrilOnay", texts["rally.leaveTitle"],
+            stateTag.Length > 0 ? texts.Format("rally.leaveText", stateTag) : texts["rally.leaveTextNoState"], texts["rally.leave"], texts["rally.stay"]);
         hint.leave = leave;
 
         // Last, so it lies over everything the rally shows when it ends.
@@ -177,7 +176,7 @@ public static class RallyScene
         Ui.Image(stage, "Ip", new Rect(270, 122, 998, 4), Color.Hex(0x8A94A3));
         Ui.Image(stage, "Kursu", new Rect(690, 446, 150, 112), Color.Hex(0x6B4A2E), corner: 8f);
         Ui.Image(stage, "KursuOn", new Rect(708, 470, 114, 60), Palette.Paper, corner: 6f);
-        Ui.Text(stage, "KursuYazi", new Rect(708, 470, 114, 60), "VOTE", 30f, Palette.Background);
+        Ui.Text(stage, "KursuYazi", new Rect(708, 470, 114, 60), Texts.Of(stage.Game)["rally.vote"], 30f, Palette.Background);
         Ui.Image(stage, "Mikrofon", new Rect(760, 420, 8, 30), Color.Hex(0x2A2A2A));
         Ui.Image(stage, "MikrofonBas", new Rect(754, 408, 20, 20), Color.Hex(0x2A2A2A)).Shape = ImageShape.Ellipse;
     }

@@ -612,6 +612,7 @@ public sealed class CanvasManager : Behaviour
 
         var match = Match;
         var contest = Contest;
+        Show(CoinsText, contest.Coins);
         var rematch = match.Result is MatchResult.Lost or MatchResult.LastSlapMissed;
         var next = Number(contest.Level) + (contest.IsBonusLevel ? Texts["slap.bonusMark"] : "") + (rematch ? Texts["slap.rematchMark"] : "");
         ResultCard.Show(title, summary,

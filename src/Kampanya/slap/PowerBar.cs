@@ -64,18 +64,6 @@ public sealed class PowerBar : Behaviour
         SetText(PowerAt(NeedleAngle(), contest.MinPower, contest.MaxPower).Power);
     }
 
-    public override void Update()
-    {
-        // A keyboard aid for development only: in play the space key is the slap.
-        if (DevelopmentKeys && Input.GetKeyDown(Key.Space))
-        {
-            _animation?.Play();
-        }
-    }
-
-    /// <summary>Whether the space key restarts the swing; off in play, where space slaps.</summary>
-    public bool DevelopmentKeys { get; set; }
-
     /// <summary>The slap power for a needle stopped at <paramref name="z"/> degrees (0 ≤ z &lt; 360).</summary>
     public static (int Power, float Percent, float Percentage) PowerAt(float z, int minPower, int maxPower)
     {

@@ -19,15 +19,20 @@ public sealed class CoachMarksTests
         Assert.Equal("Tip 1 of 4", game.Text("ipucuSayac"));
 
         string[] pointedAt = ["gungec", "anket", "haritagit", "sahnebekletveyukle"];
+        var sizes = new HashSet<float>();
         for (var i = 0; i < pointedAt.Length; i++)
         {
             Assert.Equal(i, Coach(game).Current);
+            sizes.Add(game.Component<Text>("ipucuMetin").FontSize);
             Assert.True(Ring(game).Contains(game.Object(pointedAt[i]).GetComponent<RectTransform>()!.Center), pointedAt[i]);
             game.Press(Key.Enter);
         }
 
         Assert.False(game.Visible("ipuclari"));
         Assert.Equal(1, game.Prefs.GetInt(SaveKeys.Ipucugoruldu));
+
+        // One size for the four, whichever needed the most room.
+        Assert.Single(sizes);
 
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         game.Frames(1);

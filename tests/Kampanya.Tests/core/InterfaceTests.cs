@@ -126,6 +126,7 @@ public sealed class InterfaceTests
     [InlineData(1920, 1080, 12f)]
     [InlineData(1024, 768, 15f)]
     [InlineData(800, 600, 19.2f)]
+    [InlineData(640, 480, 19.2f)]
     public void A_small_window_draws_no_text_under_12_window_pixels_and_fitting_stops_there(int width, int height, float smallest)
     {
         var game = new Game { SmallestTextSize = Legibility.SmallestTextSize(MathF.Min(width / Canvas.Width, height / Canvas.Height)) };

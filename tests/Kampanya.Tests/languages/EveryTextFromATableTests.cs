@@ -12,12 +12,6 @@ namespace Kampanya.Tests.Languages;
 /// </summary>
 public sealed class EveryTextFromATableTests
 {
-    // Screens whose texts are still written into them; each leaves this list as it moves into the tables.
-    private static readonly HashSet<int> StillToMove =
-    [
-        SceneIndex.Office, SceneIndex.Rally,
-    ];
-
     // The social networks' names are names too, the same in every language.
     private static readonly string[] DataNames =
         [.. UsMapData.Regions.Select(r => r.Tag), "KORVAN", "Korvan", "MELSOR", "Melsor", Studio.Name, Studio.GameName, "Facebook", "Twitter", "Instagram"];
@@ -36,12 +30,6 @@ public sealed class EveryTextFromATableTests
         host.Frames(2);
 
         var written = WrittenIntoTheScreen(host.Game);
-        if (StillToMove.Contains(scene))
-        {
-            Assert.True(written.Count > 0, $"screen {scene} takes all its texts from the tables now: take it off the list");
-            return;
-        }
-
         Assert.True(written.Count == 0, string.Join("\n", written));
     }
 

@@ -42,4 +42,22 @@ public sealed class StateMapTests
         game.Tick(0.016f);
         Assert.False(map.HoverBox.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_pointer_left_on_a_state_by_the_last_screen_shows_no_label_until_it_moves()
+    {
+        var game = GameHost.NewCampaign(PrefKeys.Korvan);
+        var texas = new Vector2(400, 470);
+        game.Game.Input.MovePointer(texas);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Frames(3);
+        var map = game.Game.FindObjectOfType<StateMap>()!;
+        Assert.Equal("Texas", map.Hovered?.GameObject.Tag);
+        Assert.False(map.HoverBox!.ActiveInHierarchy);
+
+        game.Game.Input.MovePointer(texas + new Vector2(3, 0));
+        game.Frames(1);
+        Assert.True(map.HoverBox.ActiveInHierarchy);
+        Assert.Equal("Texas", map.HoverLabel!.Value);
+    }
 }

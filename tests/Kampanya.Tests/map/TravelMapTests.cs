@@ -80,6 +80,16 @@ public sealed class TravelMapTests
         Assert.Equal(chooses ? "Texas" : "Tap a state", game.Text("sehiradi"));
     }
 
+    [Fact]
+    public void The_hint_on_dragging_the_map_lies_clear_of_every_state_alaska_and_hawaii_too()
+    {
+        var game = OpenMap();
+        game.Frames(1);
+        var map = game.Game.FindObjectOfType<StateMap>()!;
+        var hint = Kampanya.Tests.Shell.TextFitTests.UsedBy(game.Component<Text>("panHint"));
+        Assert.DoesNotContain(map.Regions, r => StateMap.Covers(Cam(game), r, hint));
+    }
+
     [Theory]
     [InlineData("Texas")]
     [InlineData("Montano")]

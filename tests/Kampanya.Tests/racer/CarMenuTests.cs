@@ -50,6 +50,18 @@ public sealed class CarMenuTests
         game.Tap(garage.view!.WorldToScreenPoint(car.Transform.Position + (System.Numerics.Vector3.UnitY * 0.6f)));
         Assert.Equal(4, garage.Chosen);
 
+        // The bus turning on the stand, the tallest of the fleet, leaves the roofs of the parked ones in sight.
+        game.Click("vehicleName0");
+        var bus = garage.vehicles[0].Transform.Position;
+        var busTop = garage.view!.WorldToScreenPoint(bus + new System.Numerics.Vector3(0f, 3.4f, 2.5f)).Y;
+        for (var i = 1; i < garage.vehicles.Length; i++)
+        {
+            var roof = garage.view.WorldToScreenPoint(garage.vehicles[i].Transform.Position + new System.Numerics.Vector3(0f, 1.4f, 0f)).Y;
+            Assert.True(roof < busTop, $"vehicle {i}'s roof (y {roof}) lies behind the bus on the stand (its top at y {busTop})");
+        }
+
+        game.Click("vehicleName4");
+
         // The chosen one stands out on the stand and turns; the one before is back in its bay, at rest.
         var turning = car.Transform.Rotation;
         game.Seconds(0.5f);

@@ -1,6 +1,7 @@
 using Kampanya.Core;
 using Kampanya.Rally;
 using Kampanya.Shared;
+using static Kampanya.Tests.Languages.StrictTexts;
 
 namespace Kampanya.Tests.Rally;
 
@@ -23,7 +24,7 @@ public sealed class RallyTests
         // Frozen time holds the throws back however long the player reads the card.
         host.Seconds(30);
         Assert.All(rally.Miting.diziseviye1, Assert.Null);
-        Assert.Equal(RallyBoard.WaitingText, host.Text("asamayazi"));
+        Assert.Equal(English("rally.waiting"), host.Text("asamayazi"));
     }
 
     [Theory]
@@ -134,14 +135,14 @@ public sealed class RallyTests
         host.Seconds(CoverHint.ShowSeconds);
         Assert.Equal(idle, host.Text("panel1Yazi"));
         host.Press(Key.Three);
-        Assert.Equal(CoverHint.HintText, host.Text("panel1Yazi"));
+        Assert.Equal("watch first — the buttons open when the last topic has fallen", host.Text("panel1Yazi"));
         Assert.NotEqual(coverX, cover.X);
         host.Seconds(CoverHint.ShakeSeconds);
         Assert.Equal(coverX, cover.X);
         host.Seconds(CoverHint.ShowSeconds);
         Assert.Equal(idle, host.Text("panel1Yazi"));
         host.Tap(cover.Center);
-        Assert.Equal(CoverHint.HintText, host.Text("panel1Yazi"));
+        Assert.Equal("watch first — the buttons open when the last topic has fallen", host.Text("panel1Yazi"));
         Assert.Equal(0, rally.Miting.artiriciseviye1);
 
         // Once the cover lifts, the first press is judged.
@@ -280,11 +281,11 @@ public sealed class RallyTests
         var host = rally.Host;
         Assert.Equal("Rally with no state", host.Text("sehiradi"));
         Assert.False(host.Component<Button>("odullu").Interactable);
-        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(RallyScene.NothingWon, host.Text("odulMiktar" + i)));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal("nothing", host.Text("odulMiktar" + i)));
 
         rally.Start().Play("+++++++++++++++");
 
-        Assert.Equal(RallyScene.NothingWon, host.Text("RallyResultValue4"));
+        Assert.Equal("nothing", host.Text("RallyResultValue4"));
         rally.Continue();
         Assert.Equal(SceneIndex.Office, host.Scene);
         Assert.False(host.Prefs.HasKey(SaveKeys.RepublicLive));

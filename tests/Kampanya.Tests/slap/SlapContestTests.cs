@@ -70,6 +70,20 @@ public sealed class SlapContestTests
         Assert.Equal((1, 0, false, 102), (contest.Level, contest.Coins, match.IsBonus, match.OpponentHealth));
     }
 
+    [Fact]
+    public void A_new_campaign_makes_the_contest_read_the_store_again()
+    {
+        var game = new GameHost().Game;
+        game.Prefs.SetInt(SlapKeys.Level, 4);
+        var contest = SlapContest.Of(game);
+        Assert.True(contest.OpenArena().IsBonus);
+
+        game.Prefs.DeleteKey(SlapKeys.Level);
+        CampaignState.Of(game).NewCampaign(Candidate.Melsor);
+        Assert.Null(contest.Match);
+        Assert.Equal((1, false), (contest.Level, contest.IsBonusLevel));
+    }
+
     [Theory]
     [InlineData(-10, -5, -3, 0, -2, -50, 1, 1, 1, 1, 1, 1)]
     [InlineData(0, 40, 20, 3, 4, 0, 1, 40, 40, 3, 4, 1)]
