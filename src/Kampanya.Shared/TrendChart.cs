@@ -253,6 +253,15 @@ public sealed class TrendChart : Behaviour
             points.Add(Local(CanvasPointOf(_until, _points[^1].ShareOf(candidate))));
         }
 
+        // Points that all stand on one spot (the first day's point alone, recorded today, or a national poll
+        // that showed the same figures on the day of the point before) make a line of no length, which draws
+        // nothing: they are drawn as a dot, a stroke as long as the line is thick.
+        if (points.Count > 0 && points.TrueForAll(p => Vector2.DistanceSquared(p, points[0]) < 0.25f))
+        {
+            var half = new Vector2(line.Thickness, 0f);
+            points = [points[0] - half, points[0] + half];
+        }
+
         line.Set(points.ToArray());
     }
 

@@ -242,11 +242,57 @@ internal sealed class UiEvents(Game game)
         const float pad = 10f;
         var width = MathF.Min(420f, TextMetrics.Width(reason, _tipText.DrawnSize) + 2f);
         var height = TextMetrics.Height(TextMetrics.Lines(reason, _tipText.DrawnSize, width, wrap: true).Count, _tipText.DrawnSize);
-        var x = Math.Clamp(target.Center.X - (width / 2f) - pad, 4f, Canvas.Width - width - (2f * pad) - 4f);
-        var above = target.Y - height - (2f * pad) - 6f;
-        var y = above >= 4f ? above : MathF.Min(target.Bottom + 6f, Canvas.Height - height - (2f * pad) - 4f);
-        _tip.Transform.Children[0].GameObject.GetComponent<RectTransform>()!.LocalRect = new Rect(x, y, width + (2f * pad), height + (2f * pad));
+        _tip.Transform.Children[0].GameObject.GetComponent<RectTransform>()!.LocalRect = TipPlace(showing, target, width + (2f * pad), height + (2f * pad));
         _tipText.GetComponent<RectTransform>()!.LocalRect = new Rect(pad, pad, width, height);
+    }
+
+    // Above the button, else below, to its right or to its left: the first place that covers no other
+    // button the player can reach, so a reason never hides the control beside the one it explains.
+    private Rect TipPlace(Button showing, Rect target, float w, float h)
+    {
+        const float gap = 6f;
+        const float margin = 4f;
+        var centredX = Math.Clamp(target.Center.X - (w / 2f), margin, Canvas.Width - w - margin);
+        var centredY = Math.Clamp(target.Center.Y - (h / 2f), margin, Canvas.Height - h - margin);
+        Span<Rect> places =
+        [
+            new(centredX, target.Y - h - gap, w, h),
+            new(centredX, target.Bottom + gap, w, h),
+            new(target.Right + gap, centredY, w, h),
+            new(target.X - w - gap, centredY, w, h),
+        ];
+
+        game.FindObjectsOfType(_buttons);
+        foreach (var place in places)
+        {
+            if (place.X >= margin && place.Y >= margin && place.Right <= Canvas.Width - margin && place.Bottom <= Canvas.Height - margin && !CoversAButton(place, showing))
+            {
+                return place;
+            }
+        }
+
+        var above = places[0].Y >= margin ? places[0] : places[1] with { Y = MathF.Min(places[1].Y, Canvas.Height - h - margin) };
+        return above;
+    }
+
+    private bool CoversAButton(Rect place, Button showing)
+    {
+        foreach (var b in _buttons)
+        {
+            if (b == showing || !b.GameObject.ActiveInHierarchy || b.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var r = rect.WorldRect;
+            var overlaps = r.X < place.Right && place.X < r.Right && r.Y < place.Bottom && place.Y < r.Bottom;
+            if (overlaps && HitTest(r.Center) is { } hit && (hit.Button == b || hit.Disabled == b))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A panel opened over the refused button ends its explanation: the reason would float over the panel.

@@ -31,6 +31,8 @@ public static class CandidateChoiceScene
         var garapanel = Ui.Panel(canvas, "garapanel", new Rect(340, 250, 600, 180), Color.Hex(0x16202C, 250));
         Ui.Text(garapanel, "garapanelText", new Rect(20, 40, 560, 50), texts["choice.welcomeBack"], 40f, Palette.Current);
         Ui.Text(garapanel, "garapanelHint", new Rect(20, 100, 560, 40), texts["choice.continues"], 26f);
+        // The welcome is said in the office now; built hidden, it cannot show on the frame drawn before this screen's first update.
+        garapanel.SetActive(false);
 
         var loading = LoadingPanel.Build(canvas, texts["choice.opening"]);
         manager.door = LoadingDoor.Build(canvas, loading);

@@ -80,6 +80,34 @@ public sealed class TrendTests
     }
 
     [Theory]
+    [InlineData("1,24936,22045,30,20")]
+    [InlineData("1,24936,22045,30,20;1,24936,22045,30,20,g")]
+    public void The_first_days_points_show_as_a_dot_on_the_sparkline_and_on_the_chart(string trend)
+    {
+        // After the first day advance the trend holds one point recorded today, or two alike when a
+        // national poll that day showed nothing new.
+        var game = OfficeFixture.Office(PrefKeys.Korvan, p =>
+        {
+            p.SetInt("gun", 59);
+            p.SetInt("ipucugoruldu", 1);
+            p.SetString("gidisat", trend);
+        }).Frames(2);
+        game.Press(Key.C);
+
+        foreach (var chart in new[] { game.Component<TrendChart>("gidisatCizgi"), game.Component<TrendChart>("gidisatGrafik") })
+        {
+            var line = Line(chart, "chartKorvan");
+            Assert.Equal(2, line.Count);
+            var (a, b) = (line.Points[0], line.Points[1]);
+            Assert.True(b.X - a.X >= line.Thickness, "the dot is too short to see");
+            var origin = chart.GetComponent<RectTransform>()!.WorldRect;
+            var at = chart.CanvasPointOf(1, TrendPoint.ParseAll("1,24936,22045,30,20", out _)[0].RepublicShare);
+            Assert.Equal(at.X, origin.X + ((a.X + b.X) / 2f), 3);
+            Assert.Equal(at.Y, origin.Y + a.Y, 3);
+        }
+    }
+
+    [Theory]
     [InlineData(160, 90)]
     [InlineData(320, 180)]
     [InlineData(640, 300)]

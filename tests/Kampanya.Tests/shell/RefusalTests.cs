@@ -20,6 +20,23 @@ public sealed class RefusalTests
         }).Frames(1);
     }
 
+    [Fact]
+    public void A_reason_never_covers_another_control_the_player_can_reach()
+    {
+        // With ads off, the settings' studio video says why; above it lie full screen and the language.
+        var game = Open(SceneIndex.Office, 25, "Ohio");
+        game.Press(Key.S).PressAt("InterstitialGoster").Frames(1);
+        Assert.NotNull(game.Explanation());
+
+        var tip = game.Component<RectTransform>("DisabledReasonBox").WorldRect;
+        foreach (var name in new[] { "SetFullscreen", "SetLanguage", "ayarlarpanelkapa", "InterstitialGoster", "EffectsDown", "EffectsUp" })
+        {
+            var control = game.Component<RectTransform>(name).WorldRect;
+            var overlaps = control.X < tip.Right && tip.X < control.Right && control.Y < tip.Bottom && tip.Y < control.Bottom;
+            Assert.False(overlaps, $"the reason {tip} covers '{name}' {control}");
+        }
+    }
+
     [Theory]
     [InlineData(SceneIndex.Office, "anket", 25, "", "", "Travel to a state first")]
     [InlineData(SceneIndex.Office, "anket", 1, "Ohio", "", "A poll costs $2")]

@@ -51,6 +51,10 @@ public sealed class SceneShellTests
                 p.SetInt(SaveKeys.Hangikaraktersecildi, stored);
             }
         });
+
+        // Not even on the frame drawn before the screen's first update: starting over from the end
+        // screen flashed "Welcome back!" there for one frame.
+        Assert.False(game.Visible("garapanel"));
         game.Seconds(5f);
         Assert.Equal(SceneIndex.CandidateChoice, game.Scene);
         Assert.False(game.Visible("garapanel"));
