@@ -99,7 +99,7 @@ public static unsafe class DisplayProbe
         finally
         {
             // Kept open when all is well: closing it unloads the graphics driver, which the window then loads
-            // again (some 70 ms of the start on a software renderer). It closes with the process.
+            // again (some 60 ms of the start on a software renderer). It closes with the process.
             if (!ready)
             {
                 _ = closeDisplay(display);

@@ -1,4 +1,5 @@
 using Kampanya.Core;
+using Kampanya.Shared;
 
 namespace Kampanya.Ads;
 
@@ -12,7 +13,7 @@ public sealed class AdsKit : IAdsKit
 
     public static readonly Color EarnColor = Color.Hex(0x2E8B57);
 
-    public const string OffReason = "Advertisements are switched off in this game.";
+    private static string OffReason(Game game) => Texts.Of(game)["ad.off"];
 
     private AdsKit()
     {
@@ -34,12 +35,12 @@ public sealed class AdsKit : IAdsKit
         var button = Ui.Button(parent, "InterstitialGoster", rect, label, () => video!.InterstitialGoster(), size: size);
         var config = AdsSetup.PlatformOf(parent.Game)?.Config ?? AdsConfig.Defaults;
         video = button.GameObject.AddComponent(new ReklamInterstitial { GameID = config.GameID, testModu = config.testModu });
-        return button.Disable(AdsSetup.PlatformOf(parent.Game) is { Video: not null } ? null : OffReason);
+        return button.Disable(AdsSetup.PlatformOf(parent.Game) is { Video: not null } ? null : OffReason(parent.Game));
     }
 
     public string? RewardedOffReason(Game game) => AdsSetup.PlatformOf(game) is { } platform
-        ? platform.Config.RewardedUnit.Length > 0 ? null : OffReason
-        : game.Services.Ads is NoAdvertising ? OffReason : null;
+        ? platform.Config.RewardedUnit.Length > 0 ? null : OffReason(game)
+        : game.Services.Ads is NoAdvertising ? OffReason(game) : null;
 
     public void PreloadMobileInterstitial(Game game) => AdsSetup.PlatformOf(game)?.MobileServices.PreloadInterstitial();
 }

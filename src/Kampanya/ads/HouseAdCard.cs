@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kampanya.Core;
+using Kampanya.Model.Campaign;
 using Kampanya.Shared;
 
 namespace Kampanya.Ads;
@@ -19,7 +20,6 @@ public sealed class HouseAdCard : Behaviour
     public const double CloseAfterSeconds = 3.0;
     public const double RewardedSeconds = 5.0;
     public const float ProgressWidth = 700f;
-    public const string LoadingText = "Loading the video…";
 
     private const int LoadingMark = -2;
 
@@ -109,7 +109,7 @@ public sealed class HouseAdCard : Behaviour
                 if (_shownSecond != LoadingMark)
                 {
                     _shownSecond = LoadingMark;
-                    Countdown!.Value = LoadingText;
+                    Countdown!.Value = Texts.Of(Game)["ad.loading"];
                 }
 
                 return;
@@ -127,18 +127,19 @@ public sealed class HouseAdCard : Behaviour
 
         _shownSecond = left;
         var count = left.ToString(CultureInfo.InvariantCulture);
+        var texts = Texts.Of(Game);
         if (Kind == AdCardKind.Rewarded)
         {
-            Countdown!.Value = "Reward in " + count + " s";
+            Countdown!.Value = texts.Format("ad.rewardIn", count);
             return;
         }
 
         var closable = left == 0;
         CloseButton!.Interactable = closable;
         CloseButton.GetComponent<Image>()!.Color = closable ? Ui.ButtonColor : Ui.ButtonColor.WithAlpha(0.45f);
-        CloseLabel!.Value = closable ? "Close" : "Close in " + count;
+        CloseLabel!.Value = closable ? texts["common.close"] : texts.Format("ad.closeIn", count);
         CloseLabel.Color = closable ? Ui.Ink : Ui.Muted;
-        Countdown!.Value = closable ? "You can close this now" : "You can close this in " + count + " s";
+        Countdown!.Value = closable ? texts["ad.canClose"] : texts.Format("ad.canCloseIn", count);
     }
 
     private void Finish(bool earned)
@@ -164,18 +165,19 @@ public sealed class HouseAdCard : Behaviour
     public static HouseAdCard Show(Game game, AdCardKind kind, HouseAd ad, bool testMode, Action<bool> finished, double loadingSeconds = 0)
     {
         var root = Ui.Canvas(game, kind == AdCardKind.Rewarded ? "RewardedAd" : "InterstitialAd", SortOrder);
+        var texts = Texts.Of(game);
         game.DontDestroyOnLoad(root);
         Ui.Panel(root, "AdBackdrop", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x070B10), corner: 0f);
 
-        var badgeWidth = kind == AdCardKind.Video ? 100f : 64f;
-        Pill(root, "AdBadge", new Rect(40, 28, badgeWidth, 34), kind == AdCardKind.Video ? "VIDEO" : "AD", Ui.AccentColor, Color.Hex(0x1A1200));
+        var badgeWidth = 110f;
+        Pill(root, "AdBadge", new Rect(40, 28, badgeWidth, 34), texts[kind == AdCardKind.Video ? "ad.video" : "ad.ad"], Ui.AccentColor, Color.Hex(0x1A1200));
         if (testMode)
         {
-            Pill(root, "AdTestBadge", new Rect(50 + badgeWidth, 28, 130, 34), "TEST AD", Color.Hex(0xD1495B), Color.White);
+            Pill(root, "AdTestBadge", new Rect(50 + badgeWidth, 28, 130, 34), texts["ad.testAd"], Color.Hex(0xD1495B), Color.White);
         }
 
         HouseAdCard? card = null;
-        var closeText = kind == AdCardKind.Rewarded ? "Skip, no reward" : "Close";
+        var closeText = texts[kind == AdCardKind.Rewarded ? "ad.skip" : "common.close"];
         var close = Ui.Button(root, "CloseAd", new Rect(1040, 22, 200, 52), closeText, () => card?.Close(), size: 22f, shortcut: Key.Escape);
         var panel = Ui.Panel(root, "AdCard", new Rect(190, 92, 900, 500), Color.Hex(0x18263A), corner: 24f);
         var panelImage = panel.GetComponent<Image>()!;
@@ -185,13 +187,13 @@ public sealed class HouseAdCard : Behaviour
         var art = Ui.Panel(panel, "AdArt", new Rect(30, 30, HouseAdArt.Width, HouseAdArt.Height), ad.Backdrop, corner: 16f, blocks: false);
         ad.DrawArt(art);
 
-        var kicker = kind == AdCardKind.Rewarded ? "WATCH TO THE END FOR YOUR REWARD" : ad.Kicker;
+        var kicker = texts[kind == AdCardKind.Rewarded ? "ad.kickerRewarded" : ad.Kicker];
         Ui.Text(panel, "AdKicker", new Rect(440, 44, 430, 30), kicker, 20f, ad.Accent, TextAlign.Left);
-        Ui.Text(panel, "AdTitle", new Rect(440, 80, 430, 64), ad.Title, 40f, Ui.Ink, TextAlign.Left);
-        Ui.Text(panel, "AdBody", new Rect(440, 156, 430, 150), ad.Body, 26f, Color.Hex(0xD5DEE8), TextAlign.Left, wrap: true);
+        Ui.Text(panel, "AdTitle", new Rect(440, 80, 430, 64), texts[ad.Title], 40f, Ui.Ink, TextAlign.Left);
+        Ui.Text(panel, "AdBody", new Rect(440, 156, 430, 150), texts.Format(ad.Body, texts.Money(CampaignState.NationalPollPrice), texts.Money(Parakazanmaads.RewardAmount)), 26f, Color.Hex(0xD5DEE8), TextAlign.Left, wrap: true);
         Ui.Image(panel, "AdLogo", new Rect(440, 398, 64, 64), Color.White, sprite: Sprites.StudioLogo);
         Ui.Text(panel, "AdStudio", new Rect(518, 402, 340, 32), Studio.Name, 26f, Color.Hex(0xF2C14E), TextAlign.Left);
-        var footer = ad.Tagline.Length > 0 ? "Coming soon to desktop" : "Good luck on the campaign trail!";
+        var footer = texts[ad.Tagline.Length > 0 ? "ad.comingSoon" : "ad.goodLuck"];
         Ui.Text(panel, "AdFooter", new Rect(518, 436, 340, 26), footer, 20f, Ui.Muted, TextAlign.Left);
 
         var countdown = Ui.Text(root, "AdCountdown", new Rect(190, 604, 900, 40), "", 28f, Ui.Ink);

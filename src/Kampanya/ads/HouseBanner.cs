@@ -47,8 +47,8 @@ public sealed class HouseBanner : Behaviour
         {
             _showing = index;
             var ad = HouseAd.Games[index];
-            _title!.Value = ad.Title;
-            _tagline!.Value = ad.Tagline;
+            _title!.Value = Texts.Of(Game)[ad.Title];
+            _tagline!.Value = Texts.Of(Game)[ad.Tagline];
             _rule!.Color = ad.Accent;
         }
     }
@@ -61,11 +61,11 @@ public sealed class HouseBanner : Behaviour
         var strip = Ui.Panel(canvas, "BannerAd", new Rect(0, y, Core.Canvas.Width, StripHeight), Color.Hex(0x0B131C, 250), corner: 0f);
         _rule = Ui.Image(strip, "BannerRule", new Rect(0, Position == BannerPosition.Top ? StripHeight - 3 : 0, Core.Canvas.Width, 3), Ui.AccentColor);
 
-        Pill(strip, "BannerBadge", new Rect(16, 17, 48, 30), "AD", Ui.AccentColor, Color.Hex(0x1A1200));
-        var x = 76f;
+        Pill(strip, "BannerBadge", new Rect(16, 17, 92, 30), Texts.Of(Game)["ad.ad"], Ui.AccentColor, Color.Hex(0x1A1200));
+        var x = 120f;
         if (TestMode)
         {
-            Pill(strip, "BannerTestBadge", new Rect(x, 17, 72, 30), "TEST", Color.Hex(0xD1495B), Color.White);
+            Pill(strip, "BannerTestBadge", new Rect(x, 17, 72, 30), Texts.Of(Game)["ad.test"], Color.Hex(0xD1495B), Color.White);
             x += 84f;
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kampanya.Ads;
 using Kampanya.Core;
 using Kampanya.Shared;
+using static Kampanya.Tests.Languages.StrictTexts;
 
 namespace Kampanya.Tests.Ads;
 
@@ -185,9 +186,9 @@ public sealed class HouseAdsTests
 
         game.Click("odullu");
         Assert.True(game.Visible("RewardedAd"));
-        Assert.Equal(HouseAdCard.LoadingText, game.Text("AdCountdown"));
+        Assert.Equal(English("ad.loading"), game.Text("AdCountdown"));
         game.Seconds(1.9f);
-        Assert.Equal(HouseAdCard.LoadingText, game.Text("AdCountdown"));
+        Assert.Equal(English("ad.loading"), game.Text("AdCountdown"));
         game.Seconds(0.2f);
         Assert.Equal("Reward in 5 s", game.Text("AdCountdown"));
         game.Seconds(4.8f);
@@ -333,7 +334,7 @@ public sealed class HouseAdsTests
         Assert.All(["odullu", "InterstitialGoster"], name => Assert.False(game.Component<Button>(name).Interactable));
         game.Tap(game.Object("odullu").GetComponent<RectTransform>()!.Center);
         Assert.True(game.Visible("DisabledReason"));
-        Assert.Equal(AdsKit.OffReason, game.Text("DisabledReasonText"));
+        Assert.Equal(English("ad.off"), game.Text("DisabledReasonText"));
         game.Game.Input.MovePointer(new Vector2(1200, 600));
         game.Seconds(3f);
         Assert.False(game.Visible("DisabledReason"));
