@@ -45,7 +45,10 @@ public sealed partial class CampaignState
     public CampaignState(IPreferenceStore store) => _store = store;
 
     /// <summary>The campaign of <paramref name="game"/>, made the first time it is asked for.</summary>
-    public static CampaignState Of(Game game) => game.Singletons.GetOrAdd(() => new CampaignState(game.Prefs));
+    public static CampaignState Of(Game game) => game.Singletons.GetOrAdd(() => new CampaignState(game.Prefs) { NewsTexts = Texts.Of(game) });
+
+    /// <summary>The language the news is written in; the English table when the campaign has no game.</summary>
+    public Texts? NewsTexts { get; init; }
 
     /// <summary>Raised after every command that changed the campaign, with what it changed.</summary>
     public event Action<CampaignOutcome>? Changed;
@@ -474,7 +477,7 @@ public sealed partial class CampaignState
 
     private T Publish<T>(T outcome) where T : CampaignOutcome
     {
-        if (NewsLine.For(outcome) is { } line)
+        if (NewsLine.For(outcome, NewsTexts) is { } line)
         {
             _store.SetString(K.News, line);
         }
