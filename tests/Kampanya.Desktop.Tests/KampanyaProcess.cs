@@ -52,13 +52,24 @@ public sealed class KampanyaProcess : IDisposable
     /// </summary>
     public Running Start(IEnumerable<string> args, string? shellSetup = null, IDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
-        var start = new ProcessStartInfo(shellSetup == null ? "dotnet" : "bash")
+        // A test run started in the background (`cmd &` in a script) hands its children SIGINT and SIGQUIT
+        // ignored, and the game, as every Unix program does, keeps what it was handed: start it with the
+        // defaults a player's terminal gives, whatever started the tests.
+        var program = shellSetup == null ? "dotnet" : "bash";
+        var resetSignals = OperatingSystem.IsLinux() && System.IO.File.Exists("/usr/bin/env");
+        var start = new ProcessStartInfo(resetSignals ? "/usr/bin/env" : program)
         {
             WorkingDirectory = workingDirectory ?? "",
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (resetSignals)
+        {
+            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add(program);
+        }
+
         if (shellSetup != null)
         {
             start.ArgumentList.Add("-c");

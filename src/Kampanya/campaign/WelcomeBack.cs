@@ -30,7 +30,9 @@ public sealed class WelcomeBack : Behaviour
     {
         var owed = Game.Singletons.Get<Owed>();
         // The first visit's tips greet the player themselves; the welcome would only lie across them.
-        var due = owed is { Due: true } && Game.FindObjectOfType<CoachMarks>()?.Root is not { ActiveInHierarchy: true };
+        // A campaign that is over opens behind its own panel, which says so: the welcome would only peek out from under it.
+        var campaign = CampaignState.Of(Game);
+        var due = owed is { Due: true } && Game.FindObjectOfType<CoachMarks>()?.Root is not { ActiveInHierarchy: true } && campaign.Days > 0;
         if (owed != null)
         {
             owed.Due = false;
@@ -43,12 +45,10 @@ public sealed class WelcomeBack : Behaviour
         }
 
         _until = Time.UnscaledTime + ShowSeconds;
-        var campaign = CampaignState.Of(Game);
         var days = campaign.Days;
         var texts = Texts.Of(Game);
         var money = Figures.Money(campaign.Money);
-        line?.Value = days <= 0 ? texts["office.welcomeOver"]
-            : days == 1 ? texts.Format("office.welcomeContinuesOne", money)
+        line?.Value = days == 1 ? texts.Format("office.welcomeContinuesOne", money)
             : texts.Format("office.welcomeContinues", Figures.Whole(days), money);
     }
 

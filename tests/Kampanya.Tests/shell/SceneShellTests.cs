@@ -103,6 +103,18 @@ public sealed class SceneShellTests
     }
 
     [Fact]
+    public void A_returning_player_whose_days_are_spent_finds_the_campaign_over_panel_without_the_welcome_under_it()
+    {
+        var game = GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.CandidateChoice, days: 0);
+        game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        game.Seconds(4.5f);
+
+        Assert.Equal(SceneIndex.Office, game.Scene);
+        Assert.True(game.Visible("oyunbittipasam"));
+        Assert.False(game.Visible("welcomeBack"));
+    }
+
+    [Fact]
     public void Choosing_a_candidate_shows_the_loading_panel_and_reaches_the_office()
     {
         var game = GameHost.At(SceneIndex.CandidateChoice);
