@@ -47,7 +47,7 @@ public sealed class WelcomeBack : Behaviour
         _until = Time.UnscaledTime + ShowSeconds;
         var days = campaign.Days;
         var texts = Texts.Of(Game);
-        var money = Figures.Money(campaign.Money);
+        var money = texts.Money(campaign.Money);
         line?.Value = days == 1 ? texts.Format("office.welcomeContinuesOne", money)
             : texts.Format("office.welcomeContinues", Figures.Whole(days), money);
     }

@@ -115,6 +115,17 @@ public sealed class SceneShellTests
     }
 
     [Fact]
+    public void The_welcome_prints_the_purse_as_the_players_language_does()
+    {
+        var game = GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.CandidateChoice);
+        Texts.Of(game.Game).Use(Language.FromCode("tr"));
+        game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        game.Seconds(4.5f);
+
+        Assert.Equal("Kampanyanız sürüyor: 60 gün kaldı, kasada 25 $ var.", game.Text("welcomeBackText"));
+    }
+
+    [Fact]
     public void Choosing_a_candidate_shows_the_loading_panel_and_reaches_the_office()
     {
         var game = GameHost.At(SceneIndex.CandidateChoice);
