@@ -55,8 +55,11 @@ public sealed class TrendView : Behaviour
             var texts = Texts.Of(Game);
             Note.Value = unreadable > 0 ? texts.Format("trend.unreadable", unreadable)
                 : points.Count == 0 ? texts["trend.note"]
-                : texts.Format("trend.latest", points[^1].Day, texts.Figure(Figures.Percent(points[^1].RepublicShare)), points[^1].RepublicStates,
-                    texts.Figure(Figures.Percent(points[^1].DemocratShare)), points[^1].DemocratStates);
+                : texts.Format("trend.latest", points[^1].Day, texts.Figure(AsInTheStrip(points[^1].RepublicShare)), points[^1].RepublicStates,
+                    texts.Figure(AsInTheStrip(points[^1].DemocratShare)), points[^1].DemocratStates);
         }
     }
+
+    // To the tenth, as the strip over the map prints the projected share, so the two never disagree.
+    private static string AsInTheStrip(float share) => Figures.Share((int)MathF.Round(share * 10f));
 }

@@ -94,6 +94,8 @@ public sealed class TrendTests
         }).Frames(2);
         game.Press(Key.C);
 
+        // The note rounds as the strip over the map does (%49.872 there is %49.9).
+        Assert.Equal("Day 1: Korvan %49.9 and ahead in 30 states, Melsor %44.1 and ahead in 20.", game.Text("gidisatNot"));
         foreach (var chart in new[] { game.Component<TrendChart>("gidisatCizgi"), game.Component<TrendChart>("gidisatGrafik") })
         {
             var line = Line(chart, "chartKorvan");
