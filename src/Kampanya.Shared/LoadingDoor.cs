@@ -97,7 +97,7 @@ public sealed class LoadingDoor : Behaviour
 
             if (loadingProgress != null)
             {
-                loadingProgress.Value = n + "%";
+                loadingProgress.Value = Texts.Of(loadingProgress.Game).Format("loading.progress", n);
             }
         }
     }

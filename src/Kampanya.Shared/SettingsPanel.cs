@@ -129,7 +129,10 @@ public sealed class SettingsPanel : Behaviour
     private static void Show(Slider? slider, Text? text, float volume)
     {
         slider?.Value = volume;
-        text?.Value = MathF.Round(volume * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (text != null)
+        {
+            text.Value = Texts.Of(text.Game).Format("loading.progress", MathF.Round(volume * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     public void SetVibrate()
