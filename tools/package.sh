@@ -134,11 +134,13 @@ PY
 
 # A self-contained single file: the runtime, the game and raylib in one executable that unpacks the
 # native library beside itself on first start. Trimmed, since the build is free of trimming warnings.
-# Compiled ahead of time (ReadyToRun), so the first frame does not wait for the JIT.
+# Compiled ahead of time (ReadyToRun), so the first frame does not wait for the JIT. Ahead-of-time code
+# run straight from inside the bundle does not start under wine (the runtime's own library fails to load),
+# so the file unpacks all it carries on its first start and runs from there, as it already did raylib.
 single_file() {
   local rid=$1 bin=$2 icon=${3:-}
   publish -r "$rid" --self-contained -p:PublishAot=false -p:PublishSingleFile=true -p:PublishReadyToRun=true \
-    -p:IncludeNativeLibrariesForSelfExtract=true -p:PublishTrimmed=true -p:DebugType=none \
+    -p:IncludeNativeLibrariesForSelfExtract=true -p:IncludeAllContentForSelfExtract=true -p:PublishTrimmed=true -p:DebugType=none \
     ${icon:+-p:ApplicationIcon="$icon"} -o "$bin"
 }
 
