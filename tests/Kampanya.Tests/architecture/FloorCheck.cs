@@ -312,8 +312,8 @@ public static class FloorCheck
                 }
 
                 break;
-            case TypeSpecification specification:
-                foreach (var inner in Elements(specification.ElementType))
+            case TypeSpecification wrapped:
+                foreach (var inner in Elements(wrapped.ElementType))
                 {
                     yield return inner;
                 }
