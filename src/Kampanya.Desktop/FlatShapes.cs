@@ -68,21 +68,7 @@ public static class FlatShapes
         }
 
         var count = Outline(r, radius, thickness, pixelScale, out var inner, out var outer);
-        Rlgl.CheckRenderBatchLimit(count * 6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i < count; i++)
-        {
-            var j = (i + 1) % count;
-            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
-            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
-            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
-            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
-            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
-            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
-        }
-
-        Rlgl.End();
+        Band(inner, outer, count, clockwise: true, color);
     }
 
     /// <summary>The corner points, clockwise on screen from the left end of the top-left arc; the outer ring lies <paramref name="grow"/> further out.</summary>
@@ -140,21 +126,35 @@ public static class FlatShapes
     {
         var half = thickness / 2f;
         var count = EllipseRing(centre, (width / 2f) - half, (height / 2f) - half, thickness, rotationDegrees, pixelScale, out var inner, out var outer);
+        Band(inner, outer, count, clockwise: false, color);
+    }
+
+    /// <summary>
+    /// The band between two rings of <paramref name="count"/> points, two triangles a step, each wound
+    /// counter-clockwise on screen as raylib keeps them, whichever way the rings run.
+    /// </summary>
+    private static void Band(Vector2[] inner, Vector2[] outer, int count, bool clockwise, Color color)
+    {
         Rlgl.CheckRenderBatchLimit(count * 6);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < count; i++)
         {
             var j = (i + 1) % count;
-            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
-            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
-            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
-            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
-            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
-            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
+            Triangle(inner[i], outer[j], outer[i], clockwise);
+            Triangle(inner[i], inner[j], outer[j], clockwise);
         }
 
         Rlgl.End();
+    }
+
+    // Wound as given for rings that run clockwise; the last two points change places for the other way.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, bool asGiven)
+    {
+        var (second, third) = asGiven ? (b, c) : (c, b);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(second.X, second.Y);
+        Rlgl.Vertex2f(third.X, third.Y);
     }
 
     private static int EllipseRing(Vector2 centre, float radiusX, float radiusY, float grow, float rotationDegrees, float pixelScale, out Vector2[] inner, out Vector2[] outer)
