@@ -16,7 +16,7 @@ public static class SceneTable
         var scenes = game.Scenes;
         scenes.Register(new(SceneIndex.Splash, "Logo", SplashScene.Build));
         scenes.Register(new(SceneIndex.CandidateChoice, SceneIndex.MainMenuName, CandidateChoiceScene.Build));
-        scenes.Register(new(SceneIndex.Office, "Ofis", OfficeScene.Build));
+        scenes.Register(new(SceneIndex.Office, "Ofis", OfficeScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build));
         scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Map.NationalMapScene.Build));

@@ -26,7 +26,7 @@ public static class TravelMapScene
             cam = cam,
             groundZ = GroundZ,
             renksecildi = Tapped(),
-            PanLimits = WorldRectOf(MapArea),
+            PanLimits = WorldRectOf(game, MapArea),
         });
 
         var controls = Ui.Group(canvas, "Controls", new Rect(0, 0, Canvas.Width, Canvas.Height));
@@ -165,10 +165,10 @@ public static class TravelMapScene
     private static int[] Fan(int n) => [.. Enumerable.Range(0, n).SelectMany(i => new[] { n, i, (i + 1) % n })];
 
     /// <summary>The world rectangle an unmoved map camera sees of a canvas rectangle.</summary>
-    internal static Rect WorldRectOf(Rect canvas)
+    internal static Rect WorldRectOf(Game game, Rect canvas)
     {
         var x = (canvas.X - (Canvas.Width / 2f)) / StateMap.PixelsPerUnit;
-        var y = ((Canvas.Height / 2f) - canvas.Bottom) / StateMap.PixelsPerUnit;
+        var y = ((game.CanvasHeight / 2f) - canvas.Bottom) / StateMap.PixelsPerUnit;
         return new Rect(x, y, canvas.Width / StateMap.PixelsPerUnit, canvas.Height / StateMap.PixelsPerUnit);
     }
 }
