@@ -338,7 +338,7 @@ public sealed partial class CampaignState
         return Publish(new ArrivalOutcome(arrived, StaysForRally: true, days));
     }
 
-    /// <summary>The bus crashed and the player went home: nothing changes but the news.</summary>
+    /// <summary>The trip crashed and the player went home: nothing changes but the news.</summary>
     public CrashOutcome Crash() => Publish(new CrashOutcome(Destination));
 
     /// <summary>
