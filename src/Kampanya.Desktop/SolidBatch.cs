@@ -20,20 +20,13 @@ public sealed unsafe class SolidBatch : IDisposable
     private uint[] _colors = new uint[8192];
     private Mesh _mesh;
     private int _capacity;
-    private Vector3 _eye;
-    private Vector3 _forward;
-    private Vector3 _light = Vector3.UnitY;
+    private Viewpoint _view = new(Vector3.Zero, Vector3.UnitZ, true, Vector3.UnitY);
 
-    /// <summary>How many triangles the last frame sent.</summary>
-    public int Triangles { get; private set; }
-
-    /// <summary>Starts a frame seen from <paramref name="eye"/> looking along <paramref name="forward"/>, lit from <paramref name="light"/> (raylib's space).</summary>
-    public void Begin(Vector3 eye, Vector3 forward, Vector3 light)
+    /// <summary>Starts a frame seen and lit as <paramref name="view"/> says (raylib's space).</summary>
+    public void Begin(in Viewpoint view)
     {
         _entries.Clear();
-        _eye = eye;
-        _forward = forward;
-        _light = light;
+        _view = view;
     }
 
     /// <summary>
@@ -49,7 +42,7 @@ public sealed unsafe class SolidBatch : IDisposable
         }
 
         var at = Vector3.Transform(centre, model);
-        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _eye, _forward), opaque, _entries.Count));
+        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count));
     }
 
     /// <summary>Draws everything added since <see cref="Begin"/> with <paramref name="material"/>, in one call.</summary>
@@ -62,7 +55,6 @@ public sealed unsafe class SolidBatch : IDisposable
             count += e.Points.Length;
         }
 
-        Triangles = count / 3;
         if (count == 0)
         {
             return;
@@ -72,7 +64,14 @@ public sealed unsafe class SolidBatch : IDisposable
         var at = 0;
         foreach (var e in _entries)
         {
-            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _light, _points, _colors, at);
+            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _view, _points, _colors, at);
+        }
+
+        count = at;
+        _entries.Clear();
+        if (count == 0)
+        {
+            return;
         }
 
         fixed (Vector3* p = _points)
@@ -89,15 +88,14 @@ public sealed unsafe class SolidBatch : IDisposable
         drawn.TriangleCount = count / 3;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
-        _entries.Clear();
     }
 
     /// <summary>
-    /// Writes the triangles moved by <paramref name="m"/> from <paramref name="at"/> on, each wound
-    /// counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors, and each in
-    /// its colour lit from <paramref name="light"/>; returns where the next triangle goes.
+    /// Writes the triangles moved by <paramref name="m"/> that face the eye, from <paramref name="at"/> on,
+    /// each wound counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors,
+    /// and each in its colour lit from <paramref name="light"/>; returns where the next triangle goes.
     /// </summary>
-    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, Vector3 light, Vector3[] outPoints, uint[] outColors, int at)
+    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, in Viewpoint view, Vector3[] outPoints, uint[] outColors, int at)
     {
         Matrix4x4.Invert(m, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -106,14 +104,24 @@ public sealed unsafe class SolidBatch : IDisposable
         var mirrored = m.GetDeterminant() < 0f;
         for (var i = 0; i < points.Length; i += 3)
         {
+            // Half of every closed solid faces away, and the graphics card would shade and set up each of
+            // those corners only to drop the triangle: it is dropped here, by the same test, before any of
+            // that. The face's own winding decides, as it does for the card, not its lighting normal.
+            var a = Vector3.Transform(points[i], m);
+            var wound = Vector3.TransformNormal(Vector3.Cross(points[i + 1] - points[i], points[i + 2] - points[i]), normalMatrix);
+            if (Vector3.Dot(wound, view.Perspective ? a - view.Eye : view.Forward) >= 0f)
+            {
+                continue;
+            }
+
             var (b, c) = mirrored ? (i + 2, i + 1) : (i + 1, i + 2);
-            outPoints[at] = Vector3.Transform(points[i], m);
+            outPoints[at] = a;
             outPoints[at + 1] = Vector3.Transform(points[b], m);
             outPoints[at + 2] = Vector3.Transform(points[c], m);
 
             // A flat face has one normal, so one light: the sun's share on top of a fixed ambient.
             var n = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
-            var shade = 0.55f + (0.45f * MathF.Max(Vector3.Dot(n, light), 0f));
+            var shade = 0.55f + (0.45f * MathF.Max(Vector3.Dot(n, view.Light), 0f));
             if (colors == null)
             {
                 var lit = Shade(color, shade);
@@ -188,6 +196,9 @@ public sealed unsafe class SolidBatch : IDisposable
     }
 
     public void Dispose() => Unload();
+
+    /// <summary>Where the eye stands and looks (a perspective view) or only looks (an orthographic one), and where the sun shines from.</summary>
+    public readonly record struct Viewpoint(Vector3 Eye, Vector3 Forward, bool Perspective, Vector3 Light);
 
     private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order);
 }

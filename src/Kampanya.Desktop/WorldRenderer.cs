@@ -264,7 +264,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         Rlgl.EnableBackfaceCulling();
-        _batch.Begin(view.Position, Vector3.Normalize(view.Target - view.Position), Mirror(LightDirection));
+        _batch.Begin(new SolidBatch.Viewpoint(view.Position, Vector3.Normalize(view.Target - view.Position), view.Projection == CameraProjection.Perspective, Mirror(LightDirection)));
         _groups.Draw(_solids, _drawPart, _drawGroup);
         _batch.Draw(_lit);
 
