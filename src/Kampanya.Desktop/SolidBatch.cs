@@ -20,7 +20,7 @@ public sealed unsafe class SolidBatch : IDisposable
     private uint[] _colors = new uint[8192];
     private Mesh _mesh;
     private int _capacity;
-    private Viewpoint _view = new(Vector3.Zero, Vector3.UnitZ, true, Vector3.UnitY);
+    private Viewpoint _view;
 
     /// <summary>Starts a frame seen and lit as <paramref name="view"/> says (raylib's space).</summary>
     public void Begin(in Viewpoint view)
@@ -32,9 +32,10 @@ public sealed unsafe class SolidBatch : IDisposable
     /// <summary>
     /// Adds flat-shaded triangles (three points each, a normal per point) placed by <paramref name="model"/>,
     /// which takes them into raylib's space; each point's colour comes from <paramref name="colors"/>, or all
-    /// are <paramref name="color"/>. <paramref name="centre"/> is where they lie, in their own coordinates.
+    /// are <paramref name="color"/>. They lie within <paramref name="radius"/> of <paramref name="centre"/>,
+    /// in their own coordinates: a set wholly outside the view is dropped here, before any of it is placed.
     /// </summary>
-    public void Add(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, bool opaque, Vector3 centre, Matrix4x4 model)
+    public void Add(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, bool opaque, Vector3 centre, float radius, Matrix4x4 model)
     {
         if (points.Length == 0)
         {
@@ -42,7 +43,29 @@ public sealed unsafe class SolidBatch : IDisposable
         }
 
         var at = Vector3.Transform(centre, model);
+        if (!_view.MaySee(at, radius * LargestScale(model)))
+        {
+            return;
+        }
+
         _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count));
+    }
+
+    /// <summary>How far a point one unit from the origin can end up from where the origin goes.</summary>
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23)),
+        (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
+
+    /// <summary>The distance from <paramref name="centre"/> to the farthest of <paramref name="points"/>.</summary>
+    public static float Reach(ReadOnlySpan<Vector3> points, Vector3 centre)
+    {
+        var most = 0f;
+        foreach (var p in points)
+        {
+            most = MathF.Max(most, Vector3.DistanceSquared(p, centre));
+        }
+
+        return MathF.Sqrt(most);
     }
 
     /// <summary>Draws everything added since <see cref="Begin"/> with <paramref name="material"/>, in one call.</summary>
@@ -197,8 +220,31 @@ public sealed unsafe class SolidBatch : IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>Where the eye stands and looks (a perspective view) or only looks (an orthographic one), and where the sun shines from.</summary>
-    public readonly record struct Viewpoint(Vector3 Eye, Vector3 Forward, bool Perspective, Vector3 Light);
+    /// <summary>
+    /// Where the eye stands and looks (a perspective view) or only looks (an orthographic one), what it
+    /// sees (<paramref name="ViewProjection"/> takes raylib's space to the screen's clip space), and where
+    /// the sun shines from.
+    /// </summary>
+    public readonly record struct Viewpoint(Vector3 Eye, Vector3 Forward, bool Perspective, Vector3 Light, Matrix4x4 ViewProjection)
+    {
+        private readonly Plane _left = Side(ViewProjection, 1f, 0f);
+        private readonly Plane _right = Side(ViewProjection, -1f, 0f);
+        private readonly Plane _bottom = Side(ViewProjection, 0f, 1f);
+        private readonly Plane _top = Side(ViewProjection, 0f, -1f);
+
+        /// <summary>False only when a ball of <paramref name="radius"/> about <paramref name="centre"/> lies wholly off the screen's sides or behind the eye.</summary>
+        public bool MaySee(Vector3 centre, float radius) =>
+            !(Plane.DotCoordinate(_left, centre) < -radius || Plane.DotCoordinate(_right, centre) < -radius
+                || Plane.DotCoordinate(_bottom, centre) < -radius || Plane.DotCoordinate(_top, centre) < -radius
+                || (Perspective && Vector3.Dot(centre - Eye, Forward) < -radius));
+
+        // A side of the view as the clip test draws it (-w ≤ x ≤ w, -w ≤ y ≤ w), one unit per unit of distance.
+        private static Plane Side(in Matrix4x4 m, float x, float y) => Plane.Normalize(new Plane(
+            m.M14 + (x * m.M11) + (y * m.M12),
+            m.M24 + (x * m.M21) + (y * m.M22),
+            m.M34 + (x * m.M31) + (y * m.M32),
+            m.M44 + (x * m.M41) + (y * m.M42)));
+    }
 
     private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order);
 }

@@ -22,7 +22,7 @@ public sealed class SolidBatchTests
         // Far off to a corner, whatever the scale: three faces turn to it.
         var centre = Vector3.Transform(Vector3.Zero, m);
         var eye = centre + new Vector3(-90f, 60f, -110f);
-        var view = new SolidBatch.Viewpoint(eye, Vector3.Normalize(centre - eye), perspective, light);
+        var view = new SolidBatch.Viewpoint(eye, Vector3.Normalize(centre - eye), perspective, light, Matrix4x4.Identity);
         var next = SolidBatch.Place(points, normals, null, 0xFF00FF00u, m, view, outPoints, outColors, 0);
 
         Assert.Equal(points.Length / 2, next);
@@ -39,5 +39,44 @@ public sealed class SolidBatchTests
             Assert.Equal(0xFF000000u, outColors[i] & 0xFFFF00FFu);
             Assert.InRange(green, expected - 2f, expected + 2f);
         }
+    }
+
+    // A set is dropped whole when its bounding ball lies off the view; a wrong side or sign would drop
+    // something on screen, so every ball called unseen is checked against where its points land.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ball_is_called_unseen_only_when_none_of_it_lands_on_the_screen(bool perspective)
+    {
+        var eye = new Vector3(3.4f, 2.05f, -1.15f);
+        var target = new Vector3(0f, 1.38f, 0.2f);
+        var projection = perspective
+            ? Matrix4x4.CreatePerspectiveFieldOfView(50f * MathF.PI / 180f, 16f / 9f, 0.01f, 1000f)
+            : Matrix4x4.CreateOrthographic(16f, 9f, 0.01f, 1000f);
+        var viewProjection = Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY) * projection;
+        var view = new SolidBatch.Viewpoint(eye, Vector3.Normalize(target - eye), perspective, Vector3.UnitY, viewProjection);
+        var random = new Random(7);
+        var unseen = 0;
+        for (var k = 0; k < 2000; k++)
+        {
+            var centre = new Vector3((random.NextSingle() * 40f) - 20f, (random.NextSingle() * 40f) - 20f, (random.NextSingle() * 40f) - 20f);
+            var radius = random.NextSingle() * 3f;
+            if (view.MaySee(centre, radius))
+            {
+                continue;
+            }
+
+            unseen++;
+            for (var j = 0; j < 200; j++)
+            {
+                var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+                var clip = Vector4.Transform(new Vector4(centre + (direction * radius * random.NextSingle()), 1f), viewProjection);
+                var shows = clip.W > 0f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W;
+                Assert.False(shows, $"a ball of {radius} at {centre} was dropped but shows");
+            }
+        }
+
+        Assert.InRange(unseen, 200, 1900);
+        Assert.True(view.MaySee(target, 0.1f));
     }
 }
