@@ -20,6 +20,9 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly List<bool> _covered = [];
     private readonly List<Cover> _covers = [];
     private readonly PolylineArt _polylines = new();
+    private readonly Dictionary<GameObject, Layer> _layers = [];
+    private readonly List<(int Start, int End, Layer Layer)> _shownLayers = [];
+    private readonly List<GameObject> _gone = [];
 
     private float _screenScale = 1f;
 
@@ -41,6 +44,7 @@ public sealed class UiRenderer(Fonts fonts)
         UiOrder.Collect(game, _elements);
         FindCovered();
         Signature = Sign(game);
+        KeepLayers(game);
     }
 
     /// <summary>Everything <see cref="Draw"/> would show this frame, folded into one number: equal from frame to frame while the interface stands still.</summary>
@@ -55,69 +59,77 @@ public sealed class UiRenderer(Fonts fonts)
         {
             var element = _elements[i].Element;
             hash.Add(element);
-            if (_covered[i] || element.GetComponent<RectTransform>() is not { } rect)
+            if (!_covered[i])
             {
-                continue;
-            }
-
-            hash.Add(rect.WorldRect);
-            if (element.GetComponent<Image>() is { } image)
-            {
-                hash.Add(image.Color);
-                hash.Add(image.Shape);
-                hash.Add(image.Rotation);
-                hash.Add(image.CornerRadius);
-                hash.Add(image.OutlineColor);
-                hash.Add(image.OutlineWidth);
-                hash.Add(image.Sprite);
-                if (image.Sprite != null)
-                {
-                    // A picture drawn in code may turn with the clock (the loading spinner).
-                    hash.Add(game.Time.UnscaledTime);
-                }
-            }
-
-            if (element.GetComponent<Button>() is { } button)
-            {
-                hash.Add(button.Interactable);
-                hash.Add(button.Pressed);
-                hash.Add(button.Hovered);
-                hash.Add(button.Shortcut);
-            }
-
-            if (element.GetComponent<Slider>() is { } slider)
-            {
-                hash.Add(slider.NormalizedValue);
-                hash.Add(slider.BackgroundColor);
-                hash.Add(slider.FillColor);
-            }
-
-            if (element.GetComponent<Text>() is { } text)
-            {
-                hash.Add(text.Hidden);
-                hash.Add(text.Value);
-                hash.Add(text.DrawnSize);
-                hash.Add(text.Color);
-                hash.Add(text.Align);
-                hash.Add(text.Wrap);
-                hash.Add(element.Transform.Parent?.GameObject.GetComponent<Button>()?.Interactable);
-            }
-
-            if (element.GetComponent<Polyline>() is { } line)
-            {
-                hash.Add(line.Color);
-                hash.Add(line.Thickness);
-                hash.Add(line.Dash);
-                hash.Add(line.Count);
-                var count = Math.Min(line.Count, line.Points.Length);
-                for (var k = 0; k < count; k++)
-                {
-                    hash.Add(line.Points[k]);
-                }
+                SignElement(ref hash, element, game.Time.UnscaledTime);
             }
         }
 
         return hash.ToHashCode();
+    }
+
+    private static void SignElement(ref HashCode hash, GameObject element, float time)
+    {
+        if (element.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        hash.Add(rect.WorldRect);
+        if (element.GetComponent<Image>() is { } image)
+        {
+            hash.Add(image.Color);
+            hash.Add(image.Shape);
+            hash.Add(image.Rotation);
+            hash.Add(image.CornerRadius);
+            hash.Add(image.OutlineColor);
+            hash.Add(image.OutlineWidth);
+            hash.Add(image.Sprite);
+            if (image.Sprite != null)
+            {
+                // A picture drawn in code may turn with the clock (the loading spinner).
+                hash.Add(time);
+            }
+        }
+
+        if (element.GetComponent<Button>() is { } button)
+        {
+            hash.Add(button.Interactable);
+            hash.Add(button.Pressed);
+            hash.Add(button.Hovered);
+            hash.Add(button.Shortcut);
+        }
+
+        if (element.GetComponent<Slider>() is { } slider)
+        {
+            hash.Add(slider.NormalizedValue);
+            hash.Add(slider.BackgroundColor);
+            hash.Add(slider.FillColor);
+        }
+
+        if (element.GetComponent<Text>() is { } text)
+        {
+            hash.Add(text.Hidden);
+            hash.Add(text.Value);
+            hash.Add(text.DrawnSize);
+            hash.Add(text.Color);
+            hash.Add(text.Align);
+            hash.Add(text.Wrap);
+            hash.Add(element.Transform.Parent?.GameObject.GetComponent<Button>()?.Interactable);
+        }
+
+        if (element.GetComponent<Polyline>() is { } line)
+        {
+            hash.Add(line.Color);
+            hash.Add(line.Thickness);
+            hash.Add(line.Dash);
+            hash.Add(line.Count);
+            var count = Math.Min(line.Count, line.Points.Length);
+            for (var k = 0; k < count; k++)
+            {
+                hash.Add(line.Points[k]);
+            }
+        }
     }
 
     /// <summary>True when an opaque panel covers the whole canvas this frame, so nothing of the world would show.</summary>
@@ -131,48 +143,212 @@ public sealed class UiRenderer(Fonts fonts)
 
     private void DrawElements(Game game)
     {
+        var next = 0;
         for (var i = 0; i < _elements.Count; i++)
         {
-            if (_covered[i])
+            if (next < _shownLayers.Count && _shownLayers[next].Start == i)
             {
+                var (_, end, layer) = _shownLayers[next++];
+                if (!_covered[i])
+                {
+                    DrawLayer(layer);
+                }
+
+                i = end - 1;
                 continue;
             }
 
-            var element = _elements[i].Element;
-            var rect = element.GetComponent<RectTransform>();
-            if (rect == null)
+            if (!_covered[i])
             {
-                continue;
-            }
-
-            var world = rect.WorldRect;
-            if (element.GetComponent<Image>() is { } image)
-            {
-                DrawImage(image, world, element.GetComponent<Button>(), game.Time.UnscaledTime);
-            }
-
-            if (element.GetComponent<Polyline>() is { } polyline)
-            {
-                _polylines.Draw(polyline, world);
-            }
-
-            if (element.GetComponent<Slider>() is { } slider)
-            {
-                DrawSlider(slider, world);
-            }
-
-            if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
-            {
-                // A button that cannot act now shows it in its label too, not only in its colour.
-                var muted = element.Transform.Parent?.GameObject.GetComponent<Button>() is { Interactable: false };
-                DrawText(text, world, muted);
-            }
-
-            if (element.GetComponent<Button>() is { Shortcut: { } key, Interactable: true })
-            {
-                DrawShortcut(key, world);
+                DrawElement(game, _elements[i].Element);
             }
         }
+    }
+
+    private void DrawElement(Game game, GameObject element)
+    {
+        var rect = element.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+
+        var world = rect.WorldRect;
+        if (element.GetComponent<Image>() is { } image)
+        {
+            DrawImage(image, world, element.GetComponent<Button>(), game.Time.UnscaledTime);
+        }
+
+        if (element.GetComponent<Polyline>() is { } polyline)
+        {
+            _polylines.Draw(polyline, world);
+        }
+
+        if (element.GetComponent<Slider>() is { } slider)
+        {
+            DrawSlider(slider, world);
+        }
+
+        if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
+        {
+            // A button that cannot act now shows it in its label too, not only in its colour.
+            var muted = element.Transform.Parent?.GameObject.GetComponent<Button>() is { Interactable: false };
+            DrawText(text, world, muted);
+        }
+
+        if (element.GetComponent<Button>() is { Shortcut: { } key, Interactable: true })
+        {
+            DrawShortcut(key, world);
+        }
+    }
+
+    /// <summary>
+    /// Finds the still layers among the elements and draws again, into its picture, every layer whose
+    /// elements changed since it was kept (or that is new, or whose screen scale changed). A layer that is
+    /// no longer shown gives its picture back.
+    /// </summary>
+    private void KeepLayers(Game game)
+    {
+        _shownLayers.Clear();
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            var root = _elements[i].Element;
+            if (root.GetComponent<StillLayer>() == null || root.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            // Gathered depth first, so a layer's elements follow it; a layer inside a layer is part of it.
+            var end = i + 1;
+            while (end < _elements.Count && Within(_elements[end].Element.Transform, root.Transform))
+            {
+                end++;
+            }
+
+            var hash = new HashCode();
+            hash.Add(_screenScale);
+            for (var k = i; k < end; k++)
+            {
+                hash.Add(_elements[k].Element);
+                SignElement(ref hash, _elements[k].Element, game.Time.UnscaledTime);
+            }
+
+            if (!_layers.TryGetValue(root, out var layer))
+            {
+                layer = new Layer();
+                _layers[root] = layer;
+            }
+
+            layer.Seen = true;
+            layer.Rect = rect.WorldRect;
+            var signature = hash.ToHashCode();
+            if (layer.Target == null || signature != layer.Signature)
+            {
+                Render(game, layer, i, end);
+                layer.Signature = signature;
+            }
+
+            _shownLayers.Add((i, end, layer));
+            i = end - 1;
+        }
+
+        foreach (var (root, layer) in _layers)
+        {
+            if (!layer.Seen)
+            {
+                Unload(layer);
+                _gone.Add(root);
+            }
+
+            layer.Seen = false;
+        }
+
+        foreach (var root in _gone)
+        {
+            _layers.Remove(root);
+        }
+
+        _gone.Clear();
+    }
+
+    private static bool Within(Kampanya.Core.Transform t, Kampanya.Core.Transform root)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Draws a layer's elements into its picture, as many pixels as it covers on screen. The colours go in
+    /// premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>) blends
+    /// exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
+    /// </summary>
+    private void Render(Game game, Layer layer, int start, int end)
+    {
+        var r = layer.Rect;
+        var width = Math.Max(1, (int)MathF.Round(r.Width * _screenScale));
+        var height = Math.Max(1, (int)MathF.Round(r.Height * _screenScale));
+        if (layer.Target is not { } target || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            Unload(layer);
+            target = WorldRenderer.ColourTarget(width, height);
+            layer.Target = target;
+        }
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(r.X, r.Right, r.Bottom, r.Y, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        for (var k = start; k < end; k++)
+        {
+            DrawElement(game, _elements[k].Element);
+        }
+
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+    }
+
+    private static void DrawLayer(Layer layer)
+    {
+        var texture = layer.Target!.Value.Texture;
+        var r = layer.Rect;
+
+        // Render textures are stored bottom up: a negative height turns them the right way.
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static void Unload(Layer layer)
+    {
+        if (layer.Target is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+            layer.Target = null;
+        }
+    }
+
+    /// <summary>A still layer's picture and what it was drawn from.</summary>
+    private sealed class Layer
+    {
+        public RenderTexture2D? Target { get; set; }
+
+        public int Signature { get; set; }
+
+        public Rect Rect { get; set; }
+
+        public bool Seen { get; set; }
     }
 
     /// <summary>
