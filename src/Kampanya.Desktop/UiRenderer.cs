@@ -22,9 +22,10 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly PolylineArt _polylines = new();
     private readonly Dictionary<GameObject, Layer> _layers = [];
     private readonly List<(int Start, int End, Layer Layer)> _shownLayers = [];
-    private readonly List<GameObject> _gone = [];
+    private RenderTexture2D? _layerPicture;
 
     private float _screenScale = 1f;
+    private (float X, float Y) _pixelScale = (1f, 1f);
 
     /// <summary>
     /// Gathers the interface for this frame and works out what later opaque panels cover; call before the
@@ -41,6 +42,9 @@ public sealed class UiRenderer(Fonts fonts)
             _wrapped.Clear();
         }
 
+        // The canvas's place in the window is whole pixels (Letterbox), so each axis scales a little apart.
+        var (_, _, width, height) = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Pixels;
+        _pixelScale = (width / Canvas.Width, height / Canvas.Height);
         UiOrder.Collect(game, _elements);
         FindCovered();
         Signature = Sign(game);
@@ -143,7 +147,9 @@ public sealed class UiRenderer(Fonts fonts)
 
     private void DrawElements(Game game)
     {
+        // Every change of blending empties raylib's batch, so layers one after another share one change.
         var next = 0;
+        var premultiplied = false;
         for (var i = 0; i < _elements.Count; i++)
         {
             if (next < _shownLayers.Count && _shownLayers[next].Start == i)
@@ -151,6 +157,12 @@ public sealed class UiRenderer(Fonts fonts)
                 var (_, end, layer) = _shownLayers[next++];
                 if (!_covered[i])
                 {
+                    if (!premultiplied)
+                    {
+                        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+                        premultiplied = true;
+                    }
+
                     DrawLayer(layer);
                 }
 
@@ -158,12 +170,28 @@ public sealed class UiRenderer(Fonts fonts)
                 continue;
             }
 
-            if (!_covered[i])
+            if (!_covered[i] && Draws(_elements[i].Element))
             {
+                if (premultiplied)
+                {
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                    premultiplied = false;
+                }
+
                 DrawElement(game, _elements[i].Element);
             }
         }
+
+        if (premultiplied)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
     }
+
+    private static bool Draws(GameObject element) =>
+        element.GetComponent<RectTransform>() != null &&
+        (element.GetComponent<Image>() != null || element.GetComponent<Polyline>() != null || element.GetComponent<Slider>() != null ||
+         element.GetComponent<Text>() is { Hidden: false, Value.Length: > 0 } || element.GetComponent<Button>() is { Shortcut: not null });
 
     private void DrawElement(Game game, GameObject element)
     {
@@ -203,17 +231,18 @@ public sealed class UiRenderer(Fonts fonts)
     }
 
     /// <summary>
-    /// Finds the still layers among the elements and draws again, into its picture, every layer whose
-    /// elements changed since it was kept (or that is new, or whose screen scale changed). A layer that is
-    /// no longer shown gives its picture back.
+    /// Finds the still layers among the elements and draws again, into its place in the layers' picture,
+    /// every layer whose elements changed since (or that is new). When the layers shown or their sizes
+    /// change, the picture is laid out afresh and every layer drawn into it; when none is shown, it goes.
     /// </summary>
     private void KeepLayers(Game game)
     {
         _shownLayers.Clear();
+        var fits = _layerPicture != null;
         for (var i = 0; i < _elements.Count; i++)
         {
             var root = _elements[i].Element;
-            if (root.GetComponent<StillLayer>() == null || root.GetComponent<RectTransform>() is not { } rect)
+            if (root.GetComponent<StillLayer>() is not { } still || root.GetComponent<RectTransform>() is not { } rect)
             {
                 continue;
             }
@@ -226,7 +255,6 @@ public sealed class UiRenderer(Fonts fonts)
             }
 
             var hash = new HashCode();
-            hash.Add(_screenScale);
             for (var k = i; k < end; k++)
             {
                 hash.Add(_elements[k].Element);
@@ -239,36 +267,72 @@ public sealed class UiRenderer(Fonts fonts)
                 _layers[root] = layer;
             }
 
+            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale.
+            var r = rect.WorldRect;
+            var ((sx, sy), m) = (_pixelScale, still.Margin);
+            var (x0, y0) = (MathF.Floor((r.X - m) * sx), MathF.Floor((r.Y - m) * sy));
+            var (x1, y1) = (MathF.Ceiling((r.Right + m) * sx), MathF.Ceiling((r.Bottom + m) * sy));
+            layer.Rect = new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy);
             layer.Seen = true;
-            layer.Rect = rect.WorldRect;
+            layer.Elements = (i, end);
             var signature = hash.ToHashCode();
-            if (layer.Target == null || signature != layer.Signature)
-            {
-                Render(game, layer, i, end);
-                layer.Signature = signature;
-            }
-
+            layer.Drawn &= signature == layer.Signature;
+            layer.Signature = signature;
+            layer.Size = ((int)(x1 - x0), (int)(y1 - y0));
+            fits &= layer.Placed && layer.Slot.Width == layer.Size.Width && layer.Slot.Height == layer.Size.Height;
             _shownLayers.Add((i, end, layer));
             i = end - 1;
         }
 
-        foreach (var (root, layer) in _layers)
+        // A layer no longer shown is forgotten; its place goes at the next layout.
+        if (_layers.Count != _shownLayers.Count)
         {
-            if (!layer.Seen)
+            foreach (var root in _layers.Where(l => !l.Value.Seen).Select(l => l.Key).ToList())
             {
-                Unload(layer);
-                _gone.Add(root);
+                _layers.Remove(root);
             }
+        }
 
+        foreach (var (_, _, layer) in _shownLayers)
+        {
             layer.Seen = false;
         }
 
-        foreach (var root in _gone)
+        if (_shownLayers.Count == 0)
         {
-            _layers.Remove(root);
+            UnloadLayers();
+            return;
         }
 
-        _gone.Clear();
+        if (!fits)
+        {
+            LayOut();
+        }
+
+        var drawing = false;
+        foreach (var (_, _, layer) in _shownLayers)
+        {
+            if (!layer.Drawn)
+            {
+                if (!drawing)
+                {
+                    Raylib.BeginTextureMode(_layerPicture!.Value);
+                    Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                    Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+                    Rlgl.EnableScissorTest();
+                    drawing = true;
+                }
+
+                Render(game, layer);
+            }
+        }
+
+        if (drawing)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Raylib.EndTextureMode();
+        }
     }
 
     private static bool Within(Kampanya.Core.Transform t, Kampanya.Core.Transform root)
@@ -285,68 +349,106 @@ public sealed class UiRenderer(Fonts fonts)
     }
 
     /// <summary>
-    /// Draws a layer's elements into its picture, as many pixels as it covers on screen. The colours go in
-    /// premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>) blends
-    /// exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
+    /// Places the shown layers in one picture, in rows, tallest first, and makes the picture that size. One
+    /// picture for all: the software renderer stalls on every further picture a frame draws from that was
+    /// itself drawn into, and one picture lets every layer's quad go in one draw.
     /// </summary>
-    private void Render(Game game, Layer layer, int start, int end)
+    private void LayOut()
     {
-        var r = layer.Rect;
-        var width = Math.Max(1, (int)MathF.Round(r.Width * _screenScale));
-        var height = Math.Max(1, (int)MathF.Round(r.Height * _screenScale));
-        if (layer.Target is not { } target || target.Texture.Width != width || target.Texture.Height != height)
+        var layers = _shownLayers.Select(s => s.Layer).OrderByDescending(l => l.Size.Height).ToList();
+        var width = Math.Max((int)MathF.Ceiling(Canvas.Width * _pixelScale.X), layers.Max(l => l.Size.Width));
+        int x = 0, y = 0, row = 0;
+        foreach (var layer in layers)
         {
-            Unload(layer);
-            target = WorldRenderer.ColourTarget(width, height);
-            layer.Target = target;
+            var (w, h) = layer.Size;
+            if (x + w > width)
+            {
+                (x, y, row) = (0, y + row, 0);
+            }
+
+            layer.Slot = (x, y, w, h);
+            layer.Placed = true;
+            layer.Drawn = false;
+            x += w;
+            row = Math.Max(row, h);
         }
 
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        var height = y + row;
+        if (_layerPicture is not { } picture || picture.Texture.Width != width || picture.Texture.Height != height)
+        {
+            UnloadLayers();
+            _layerPicture = WorldRenderer.ColourTarget(width, height);
+        }
+    }
+
+    /// <summary>
+    /// Draws a layer's elements into its place in the picture, as many pixels as it covers on screen. The
+    /// colours go in premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>)
+    /// blends exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
+    /// </summary>
+    private void Render(Game game, Layer layer)
+    {
+        var (x, y, w, h) = layer.Slot;
+        var r = layer.Rect;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(r.X, r.Right, r.Bottom, r.Y, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        for (var k = start; k < end; k++)
+        for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
         {
             DrawElement(game, _elements[k].Element);
         }
 
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        layer.Drawn = true;
     }
 
-    private static void DrawLayer(Layer layer)
+    private void DrawLayer(Layer layer)
     {
-        var texture = layer.Target!.Value.Texture;
+        // The picture is stored bottom up, as the graphics card counts rows: a negative height turns the
+        // place the right way. Its colours are premultiplied, and the caller blends it as such.
+        var (x, y, w, h) = layer.Slot;
         var r = layer.Rect;
-
-        // Render textures are stored bottom up: a negative height turns them the right way.
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.DrawTexturePro(_layerPicture!.Value.Texture, new Rectangle(x, y, w, -h), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    private static void Unload(Layer layer)
+    private void UnloadLayers()
     {
-        if (layer.Target is { } target)
+        if (_layerPicture is { } picture)
         {
-            Raylib.UnloadRenderTexture(target);
-            layer.Target = null;
+            Raylib.UnloadRenderTexture(picture);
+            _layerPicture = null;
+        }
+
+        foreach (var layer in _layers.Values)
+        {
+            layer.Placed = false;
+            layer.Drawn = false;
         }
     }
 
-    /// <summary>A still layer's picture and what it was drawn from.</summary>
+    /// <summary>A still layer: where it lies in the layers' picture and what it was drawn from.</summary>
     private sealed class Layer
     {
-        public RenderTexture2D? Target { get; set; }
+        public (int X, int Y, int Width, int Height) Slot { get; set; }
+
+        public bool Placed { get; set; }
+
+        public bool Drawn { get; set; }
 
         public int Signature { get; set; }
 
         public Rect Rect { get; set; }
+
+        public (int Width, int Height) Size { get; set; }
+
+        public (int Start, int End) Elements { get; set; }
 
         public bool Seen { get; set; }
     }
