@@ -46,7 +46,7 @@ public sealed class UiRenderer(Fonts fonts)
         var (_, _, width, height) = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Pixels;
         _pixelScale = (width / Canvas.Width, height / Canvas.Height);
         UiOrder.Collect(game, _elements);
-        FindCovered();
+        FindCovered(game.CanvasHeight);
         Signature = Sign(game);
         KeepLayers(game);
     }
@@ -459,7 +459,7 @@ public sealed class UiRenderer(Fonts fonts)
     /// fill for nothing. Only what is sure to be hidden is left out: an element's outline and its key
     /// badge count as its own, and a text is left alone, since its lines may run past its box.
     /// </summary>
-    private void FindCovered()
+    private void FindCovered(float canvasHeight)
     {
         _covered.Clear();
         _covers.Clear();
@@ -483,7 +483,7 @@ public sealed class UiRenderer(Fonts fonts)
                 {
                     var cover = new Cover(rect.WorldRect, MathF.Min(image.CornerRadius, MathF.Min(rect.WorldRect.Width, rect.WorldRect.Height) / 2f));
                     _covers.Add(cover);
-                    CoversCanvas |= cover.Contains(new Rect(0f, 0f, Canvas.Width, Canvas.Height));
+                    CoversCanvas |= cover.Contains(new Rect(0f, 0f, Canvas.Width, canvasHeight));
                 }
             }
 
