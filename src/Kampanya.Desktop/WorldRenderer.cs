@@ -431,7 +431,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>A render target with colour only: the polygons are drawn in order, not by depth.</summary>
-    private static RenderTexture2D ColourTarget(int width, int height)
+    internal static RenderTexture2D ColourTarget(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
