@@ -42,6 +42,16 @@ public sealed class Game
     /// </summary>
     public float SmallestTextSize { get; set; } = Legibility.WindowPixels;
 
+    /// <summary>
+    /// The height of the canvas the active scene is laid out on; always <see cref="Canvas.Width"/> wide.
+    /// A scene that lays out for any window shape takes <see cref="FittingCanvasHeight"/> when it loads
+    /// and keeps it until the next scene; every other scene is on the 16:9 canvas.
+    /// </summary>
+    public float CanvasHeight { get; internal set; } = Canvas.Height;
+
+    /// <summary>The canvas height the window's shape asks for (see <see cref="Canvas.HeightFor"/>); the platform keeps it current.</summary>
+    public float FittingCanvasHeight { get; set; } = Canvas.Height;
+
     /// <summary>The single instances of this game's scenes, by type.</summary>
     public Singletons Singletons { get; } = new();
 

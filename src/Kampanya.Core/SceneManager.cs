@@ -95,6 +95,7 @@ public sealed class SceneManager
     {
         _game.DestroySceneObjects();
         ActiveScene = scene;
+        _game.CanvasHeight = scene.FitsWindow ? _game.FittingCanvasHeight : Canvas.Height;
         _game.BuildingScene = true;
         try
         {

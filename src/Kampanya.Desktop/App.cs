@@ -120,7 +120,7 @@ public sealed class App : IDisposable
         var fontsPending = true;
         var titled = -1;
 
-        _game.SmallestTextSize = Legibility.SmallestTextSize(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+        FitToWindow();
         _game.Scenes.LoadImmediately(SceneIndex.Splash);
         var runner = script == null ? null : new ScriptRunner(_game, script, path => _pendingScreenshot = path);
         var steps = runner?.Run();
@@ -140,8 +140,7 @@ public sealed class App : IDisposable
                 open = null;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var windowHeight = Raylib.GetScreenHeight();
-                var box = Letterbox.For(Raylib.GetScreenWidth(), windowHeight);
-                _game.SmallestTextSize = Legibility.SmallestTextSize(box.Scale);
+                var box = FitToWindow();
 
                 // A script owns the pointer and the keys; the real devices would only disturb it.
                 if (steps == null)
@@ -234,7 +233,7 @@ public sealed class App : IDisposable
                 world.Draw(box, drawScene: !ui.CoversCanvas);
                 ui.Draw(_game);
                 gamepad.DrawFocus();
-                _saveLine.Draw(fonts);
+                _saveLine.Draw(fonts, box.CanvasHeight);
                 if (_pendingScreenshot != null)
                 {
                     var written = SaveScreenshot(_pendingScreenshot);
@@ -353,6 +352,21 @@ public sealed class App : IDisposable
         }
 
         JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
+    }
+
+    /// <summary>
+    /// Tells the game the canvas height the window's shape asks for, which the next scene that lays out
+    /// for any shape takes, and places the active scene's canvas in the window. A window that changes
+    /// shape while a scene is open shows that scene letterboxed until the next one loads: a scene is laid
+    /// out once, when it is built.
+    /// </summary>
+    private Letterbox FitToWindow()
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _game.FittingCanvasHeight = Canvas.HeightFor(width, height);
+        var box = Letterbox.For(width, height, _game.CanvasHeight);
+        _game.SmallestTextSize = Legibility.SmallestTextSize(box.Scale);
+        return box;
     }
 
     private const int CountEvery = 8;

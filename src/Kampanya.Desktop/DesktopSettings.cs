@@ -157,7 +157,8 @@ public sealed class DesktopSettings : IPlayerSettings
             throw new InvalidDataException("not a JSON object");
         }
 
-        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != FormatVersion)
+        // A file without a version is read as this one: a hand-written file often leaves it out.
+        if (root.TryGetProperty("version", out var version) && (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != FormatVersion))
         {
             throw new InvalidDataException("version " + FormatVersion.ToString(CultureInfo.InvariantCulture) + " expected");
         }

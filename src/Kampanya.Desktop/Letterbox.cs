@@ -4,13 +4,16 @@ using Raylib_cs;
 
 namespace Kampanya.Desktop;
 
-/// <summary>How the 1280×720 canvas sits in the window: scaled to fit, centred, with bars.</summary>
-public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
+/// <summary>
+/// How the canvas, 1280 wide and <see cref="CanvasHeight"/> tall, sits in the window: scaled to fit,
+/// centred, with bars where the shapes differ.
+/// </summary>
+public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, float CanvasHeight = Canvas.Height)
 {
-    public static Letterbox For(int windowWidth, int windowHeight)
+    public static Letterbox For(int windowWidth, int windowHeight, float canvasHeight = Canvas.Height)
     {
-        var scale = MathF.Min(windowWidth / Canvas.Width, windowHeight / Canvas.Height);
-        return new Letterbox(scale, (windowWidth - (Canvas.Width * scale)) / 2f, (windowHeight - (Canvas.Height * scale)) / 2f);
+        var scale = MathF.Min(windowWidth / Canvas.Width, windowHeight / canvasHeight);
+        return new Letterbox(scale, (windowWidth - (Canvas.Width * scale)) / 2f, (windowHeight - (canvasHeight * scale)) / 2f, canvasHeight);
     }
 
     /// <summary>True when the canvas covers the window exactly, pixel for pixel: no bars, no scaling.</summary>
@@ -18,7 +21,7 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
 
     /// <summary>The canvas's rectangle in window pixels, rounded as the graphics card places it.</summary>
     public (int X, int Y, int Width, int Height) Pixels =>
-        ((int)MathF.Round(OffsetX), (int)MathF.Round(OffsetY), (int)MathF.Round(Canvas.Width * Scale), (int)MathF.Round(Canvas.Height * Scale));
+        ((int)MathF.Round(OffsetX), (int)MathF.Round(OffsetY), (int)MathF.Round(Canvas.Width * Scale), (int)MathF.Round(CanvasHeight * Scale));
 
     public Vector2 ToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
 
@@ -35,7 +38,7 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         Rlgl.Viewport(x, windowHeight - y - height, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Canvas.Width, Canvas.Height, 0, 0, 1);
+        Rlgl.Ortho(0, Canvas.Width, CanvasHeight, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }

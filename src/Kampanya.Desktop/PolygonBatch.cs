@@ -141,11 +141,11 @@ public sealed unsafe class PolygonBatch : IDisposable
     {
         if (camera.Projection == Projection.Orthographic)
         {
-            return camera.OrthographicSize * 2f / Canvas.Height;
+            return camera.OrthographicSize * 2f / camera.Game.CanvasHeight;
         }
 
         var distance = MathF.Max(0.01f, Vector3.Dot(at - camera.Transform.Position, camera.Transform.Forward));
-        return 2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Canvas.Height;
+        return 2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / camera.Game.CanvasHeight;
     }
 
     private sealed class Entry : IDisposable

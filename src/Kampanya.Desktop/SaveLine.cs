@@ -21,7 +21,7 @@ public sealed class SaveLine(FilePreferenceStore store, string? problemAtStart)
 
     public static string TextFor(string problem) => "Your campaign cannot be saved: " + problem;
 
-    public unsafe void Draw(Fonts fonts)
+    public unsafe void Draw(Fonts fonts, float canvasHeight)
     {
         var problem = Problem;
         if (problem == null)
@@ -36,10 +36,10 @@ public sealed class SaveLine(FilePreferenceStore store, string? problemAtStart)
         }
 
         var font = fonts.For(Size);
-        Raylib.DrawRectangle(0, (int)(Canvas.Height - Size - 16), (int)Canvas.Width, (int)Size + 16, new Raylib_cs.Color(120, 20, 20, 230));
+        Raylib.DrawRectangle(0, (int)(canvasHeight - Size - 16), (int)Canvas.Width, (int)Size + 16, new Raylib_cs.Color(120, 20, 20, 230));
         fixed (byte* p = _utf8)
         {
-            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(16, Canvas.Height - Size - 8), Size, 1f, Raylib_cs.Color.White);
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(16, canvasHeight - Size - 8), Size, 1f, Raylib_cs.Color.White);
         }
     }
 }

@@ -179,7 +179,7 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptLine> lines, Act
     private IEnumerable<bool> Swipe(bool left)
     {
         // Quick enough and long enough to count as a swipe on any screen width.
-        var from = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f);
+        var from = new Vector2(Canvas.Width / 2f, game.CanvasHeight / 2f);
         var to = from + new Vector2(left ? -400f : 400f, 0f);
         game.Input.Press(from);
         yield return true;

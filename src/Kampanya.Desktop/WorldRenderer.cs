@@ -64,10 +64,17 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
     private readonly (Vector3[] Points, Vector3[] Normals) _cylinder = UnitShapes.Cylinder();
     private readonly (Vector3[] Points, Vector3[] Normals) _sphere = UnitShapes.Sphere();
+    private readonly float _boxReach;
+    private readonly float _cylinderReach;
+    private readonly float _sphereReach;
     private Material _lit;
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
     private float _cacheScreenScale;
+    private float _cacheCanvasHeight;
+
+    // The active scene's canvas height: the view takes its shape.
+    private float _canvasHeight = Canvas.Height;
     private float _cacheMargin = 1f;
     private ShapeRenderer? _firstPolygon;
     private Rect _cacheBounds;
@@ -83,7 +90,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = shader;
         _drawPart = DrawSolid;
-        _drawGroup = (baked, world) => _batch.Add(baked.Points, baked.Normals, baked.Colors, 0, baked.Opaque, baked.Centre, world * MirrorX);
+        _boxReach = SolidBatch.Reach(_box.Points, Vector3.Zero);
+        _cylinderReach = SolidBatch.Reach(_cylinder.Points, Vector3.Zero);
+        _sphereReach = SolidBatch.Reach(_sphere.Points, Vector3.Zero);
+        _drawGroup = (baked, world) => _batch.Add(baked.Points, baked.Normals, baked.Colors, 0, baked.Opaque, baked.Centre, baked.Radius, world * MirrorX);
     }
 
     /// <summary>
@@ -94,6 +104,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Prepare(Game game, Letterbox box)
     {
         _camera = Camera.Main(game);
+        _canvasHeight = box.CanvasHeight;
         _solids.Clear();
         _polygons.Clear();
         var hash = new HashCode();
@@ -143,7 +154,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var key = PolygonKey(_camera, _polygons);
         var position = _camera.Transform.Position;
-        var same = _polygonCache != null && key == _polygonKey && _cacheScreenScale == box.Scale;
+        var same = _polygonCache != null && key == _polygonKey && _cacheScreenScale == box.Scale && _cacheCanvasHeight == box.CanvasHeight;
         if (same && CacheOffset(position, out _cacheOffset))
         {
             return;
@@ -156,7 +167,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel.
         var width = (int)MathF.Round(Canvas.Width * box.Scale * _cacheMargin);
-        var height = (int)MathF.Round(Canvas.Height * box.Scale * _cacheMargin);
+        var height = (int)MathF.Round(box.CanvasHeight * box.Scale * _cacheMargin);
         if (_polygonCache is not { } target || target.Texture.Width != width || target.Texture.Height != height)
         {
             UnloadCache();
@@ -164,6 +175,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         _cacheScreenScale = box.Scale;
+        _cacheCanvasHeight = box.CanvasHeight;
         var view = ToRaylib(_camera);
         view.FovY *= _cacheMargin;
 
@@ -177,7 +189,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndTextureMode();
         _polygonKey = key;
         _cachedAt = position;
-        _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin);
+        _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin, _canvasHeight);
         CacheOffset(position, out _cacheOffset);
     }
 
@@ -185,7 +197,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public int Signature { get; private set; }
 
     /// <summary>Where the polygons lie in the texture, in canvas pixels, with a pixel to spare for their outlines.</summary>
-    private static Rect CanvasBounds(Camera camera, List<ShapeRenderer> polygons, float margin)
+    private static Rect CanvasBounds(Camera camera, List<ShapeRenderer> polygons, float margin, float canvasHeight)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -201,20 +213,20 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         var spare = 8f;
-        var shift = new Vector2((margin - 1f) * Canvas.Width / 2f, (margin - 1f) * Canvas.Height / 2f);
+        var shift = new Vector2((margin - 1f) * Canvas.Width / 2f, (margin - 1f) * canvasHeight / 2f);
         min = Vector2.Max(min - new Vector2(spare) + shift, Vector2.Zero);
-        max = Vector2.Min(max + new Vector2(spare) + shift, new Vector2(Canvas.Width * margin, Canvas.Height * margin));
+        max = Vector2.Min(max + new Vector2(spare) + shift, new Vector2(Canvas.Width * margin, canvasHeight * margin));
         return max.X <= min.X || max.Y <= min.Y ? default : new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>Where the screen's view starts inside the polygon texture, in canvas pixels; false once it has slid off.</summary>
     private bool CacheOffset(Vector3 cameraPosition, out Vector2 offset)
     {
-        var pixelsPerUnit = Canvas.Height / (2f * _camera!.OrthographicSize);
+        var pixelsPerUnit = _canvasHeight / (2f * _camera!.OrthographicSize);
         offset = new Vector2(
             ((cameraPosition.X - _cachedAt.X) * pixelsPerUnit) + ((_cacheMargin - 1f) * Canvas.Width / 2f),
-            ((_cachedAt.Y - cameraPosition.Y) * pixelsPerUnit) + ((_cacheMargin - 1f) * Canvas.Height / 2f));
-        return offset.X >= 0f && offset.Y >= 0f && offset.X <= (_cacheMargin - 1f) * Canvas.Width && offset.Y <= (_cacheMargin - 1f) * Canvas.Height
+            ((_cachedAt.Y - cameraPosition.Y) * pixelsPerUnit) + ((_cacheMargin - 1f) * _canvasHeight / 2f));
+        return offset.X >= 0f && offset.Y >= 0f && offset.X <= (_cacheMargin - 1f) * Canvas.Width && offset.Y <= (_cacheMargin - 1f) * _canvasHeight
             && MathF.Abs(cameraPosition.Z - _cachedAt.Z) < 1e-4f;
     }
 
@@ -264,7 +276,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         Rlgl.EnableBackfaceCulling();
-        _batch.Begin(view.Position, Vector3.Normalize(view.Target - view.Position), Mirror(LightDirection));
+        _batch.Begin(new SolidBatch.Viewpoint(view.Position, Vector3.Normalize(view.Target - view.Position), view.Projection == CameraProjection.Perspective, Mirror(LightDirection), ViewProjection(view)));
         _groups.Draw(_solids, _drawPart, _drawGroup);
         _batch.Draw(_lit);
 
@@ -276,7 +288,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Copies the part of the polygon texture that holds polygons and that the screen shows, opaque and pixel for pixel.</summary>
     private void DrawCache(RenderTexture2D cache)
     {
-        var view = new Rect(_cacheOffset.X, _cacheOffset.Y, Canvas.Width, Canvas.Height);
+        var view = new Rect(_cacheOffset.X, _cacheOffset.Y, Canvas.Width, _canvasHeight);
         var x0 = MathF.Max(view.X, _cacheBounds.X);
         var y0 = MathF.Max(view.Y, _cacheBounds.Y);
         var x1 = MathF.Min(view.Right, _cacheBounds.Right);
@@ -298,13 +310,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view.</summary>
-    private static void Begin3D(Camera3D camera)
+    private void Begin3D(Camera3D camera)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        var aspect = Canvas.Width / (double)Canvas.Height;
+        var aspect = Canvas.Width / (double)_canvasHeight;
         if (camera.Projection == CameraProjection.Perspective)
         {
             var top = Rlgl.GetCullDistanceNear() * Math.Tan(camera.FovY * 0.5 * Math.PI / 180.0);
@@ -320,6 +332,19 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up));
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>What <see cref="Begin3D"/> sets up, as one matrix from raylib's space to clip space.</summary>
+    private static Matrix4x4 ViewProjection(Camera3D camera)
+    {
+        var aspect = Canvas.Width / (float)Canvas.Height;
+        var near = (float)Rlgl.GetCullDistanceNear();
+        var far = (float)Rlgl.GetCullDistanceFar();
+        var top = camera.Projection == CameraProjection.Perspective ? near * MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f) : camera.FovY / 2f;
+        var projection = camera.Projection == CameraProjection.Perspective
+            ? Matrix4x4.CreatePerspectiveOffCenter(-top * aspect, top * aspect, -top, top, near, far)
+            : Matrix4x4.CreateOrthographicOffCenter(-top * aspect, top * aspect, -top, top, near, far);
+        return Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up) * projection;
     }
 
     /// <summary>Everything the polygon texture depends on but where the camera stands, folded into one number.</summary>
@@ -373,27 +398,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         switch (r.Shape)
         {
             case ShapeKind.Box:
-                Add(_box, PartMatrix(size, offset), world, color);
+                Add(_box, _boxReach, PartMatrix(size, offset), world, color);
                 break;
             case ShapeKind.Cylinder:
-                Add(_cylinder, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);
+                Add(_cylinder, _cylinderReach, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);
                 break;
             case ShapeKind.Sphere:
-                Add(_sphere, PartMatrix(new Vector3(size.X), offset), world, color);
+                Add(_sphere, _sphereReach, PartMatrix(new Vector3(size.X), offset), world, color);
                 break;
             case ShapeKind.Capsule:
             {
                 var body = MathF.Max(0f, size.Y - size.X);
-                Add(_cylinder, PartMatrix(new Vector3(size.X, body, size.X), offset), world, color);
-                Add(_sphere, PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)), world, color);
-                Add(_sphere, PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)), world, color);
+                Add(_cylinder, _cylinderReach, PartMatrix(new Vector3(size.X, body, size.X), offset), world, color);
+                Add(_sphere, _sphereReach, PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)), world, color);
+                Add(_sphere, _sphereReach, PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)), world, color);
                 break;
             }
         }
     }
 
-    private void Add((Vector3[] Points, Vector3[] Normals) shape, Matrix4x4 local, Matrix4x4 world, CColor color) =>
-        _batch.Add(shape.Points, shape.Normals, null, SolidBatch.Pack(color), color.A == 255, Vector3.Zero, local * world * MirrorX);
+    private void Add((Vector3[] Points, Vector3[] Normals) shape, float reach, Matrix4x4 local, Matrix4x4 world, CColor color) =>
+        _batch.Add(shape.Points, shape.Normals, null, SolidBatch.Pack(color), color.A == 255, Vector3.Zero, reach, local * world * MirrorX);
 
     /// <summary>Where a unit solid of the given size and offset lies in its object's own coordinates.</summary>
     public static Matrix4x4 PartMatrix(Vector3 size, Vector3 offset) => Matrix4x4.CreateScale(Solid(size)) * Matrix4x4.CreateTranslation(offset);
@@ -406,7 +431,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>A render target with colour only: the polygons are drawn in order, not by depth.</summary>
-    private static RenderTexture2D ColourTarget(int width, int height)
+    internal static RenderTexture2D ColourTarget(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);

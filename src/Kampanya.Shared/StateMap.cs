@@ -5,13 +5,15 @@ namespace Kampanya.Shared;
 
 /// <summary>
 /// The United States as 51 tagged regions on a plane, shared by every map screen. Map screens look at
-/// it through an orthographic camera of half-height <see cref="CameraHalfHeight"/> at the origin, so
-/// one world unit is <see cref="PixelsPerUnit"/> canvas pixels when the camera has not moved.
+/// it through an orthographic camera at the origin that sees the whole canvas, so one world unit is
+/// <see cref="PixelsPerUnit"/> canvas pixels when the camera has not moved.
 /// </summary>
 public sealed class StateMap : Behaviour
 {
-    public const float CameraHalfHeight = Canvas.Height / 2f / PixelsPerUnit;
     public const float PixelsPerUnit = 100f;
+
+    /// <summary>The map camera's half-height in world units: half the canvas's height.</summary>
+    public static float CameraHalfHeight(Game game) => game.CanvasHeight / 2f / PixelsPerUnit;
 
     private readonly List<MapRegion> _regions = [];
 
@@ -31,7 +33,7 @@ public sealed class StateMap : Behaviour
         var root = game.CreateObject(name);
         root.Transform.Position = new Vector3(
             (canvasRect.Center.X - (Canvas.Width / 2f)) / PixelsPerUnit,
-            ((Canvas.Height / 2f) - canvasRect.Center.Y) / PixelsPerUnit,
+            ((game.CanvasHeight / 2f) - canvasRect.Center.Y) / PixelsPerUnit,
             groundZ);
         var map = root.AddComponent(new StateMap());
         foreach (var shape in UsMapData.Regions)
@@ -48,7 +50,7 @@ public sealed class StateMap : Behaviour
         var obj = game.CreateObject(name);
         obj.Tag = Camera.MainCameraTag;
         obj.Transform.Position = new Vector3(0f, 0f, -10f);
-        return obj.AddComponent(new Camera { Projection = Projection.Orthographic, OrthographicSize = CameraHalfHeight, Background = background });
+        return obj.AddComponent(new Camera { Projection = Projection.Orthographic, OrthographicSize = CameraHalfHeight(game), Background = background });
     }
 
     public MapRegion? Region(string tag) => _regions.FirstOrDefault(r => r.GameObject.Tag == tag);
@@ -126,7 +128,8 @@ public sealed class StateMap : Behaviour
     /// <summary>Where a label of that size goes near the pointer without covering any of <paramref name="region"/>.</summary>
     public static Vector2 LabelSpot(Camera camera, MapRegion region, Vector2 pointer, float width, float height)
     {
-        var fallback = Clamp(new Vector2(pointer.X + Reach[0], pointer.Y - height - Reach[0]), width, height);
+        var tall = camera.Game.CanvasHeight;
+        var fallback = Clamp(new Vector2(pointer.X + Reach[0], pointer.Y - height - Reach[0]), width, height, tall);
         foreach (var d in Reach)
         {
             ReadOnlySpan<Vector2> spots =
@@ -139,7 +142,7 @@ public sealed class StateMap : Behaviour
             ];
             foreach (var s in spots)
             {
-                var at = Clamp(s, width, height);
+                var at = Clamp(s, width, height, tall);
                 if (!Covers(camera, region, new Rect(at.X, at.Y, width, height)))
                 {
                     return at;
@@ -180,8 +183,8 @@ public sealed class StateMap : Behaviour
         return false;
     }
 
-    private static Vector2 Clamp(Vector2 at, float width, float height) =>
-        new(Math.Clamp(at.X, 0f, Canvas.Width - width), Math.Clamp(at.Y, 0f, Canvas.Height - height));
+    private static Vector2 Clamp(Vector2 at, float width, float height, float canvasHeight) =>
+        new(Math.Clamp(at.X, 0f, Canvas.Width - width), Math.Clamp(at.Y, 0f, canvasHeight - height));
 
     /// <summary>A small label that follows the pointer with the name of the state under it.</summary>
     public void AddHoverLabel(GameObject canvas)

@@ -60,9 +60,9 @@ public sealed class pause : Behaviour
         var texts = Texts.Of(parent.Game);
         control.button = Ui.Button(parent, "pausegame", rect, texts["pause.button"], control.pausegame, Color.Hex(0x2E4A6B), labelSize, shortcut: Key.P);
 
-        var cover = Ui.Panel(overlay, "PausePanel", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 180), corner: 0f);
+        var cover = Ui.Panel(overlay, "PausePanel", new Rect(0, 0, Canvas.Width, Canvas.Height), Color.Hex(0x05090E, 180), corner: 0f).Anchored(VerticalAnchor.Stretch);
         var withLeave = leaveLabel != null && leave != null;
-        var card = Ui.Panel(cover, "PauseCard", new Rect(420, 190, 440, withLeave ? 330 : 260), Color.Hex(0x16202C), corner: 18f);
+        var card = Ui.Panel(cover, "PauseCard", new Rect(420, 190, 440, withLeave ? 330 : 260), Color.Hex(0x16202C), corner: 18f).Anchored(VerticalAnchor.Middle);
         var image = card.GetComponent<Image>()!;
         image.OutlineColor = Color.Hex(0xE3A72F, 160);
         image.OutlineWidth = 2f;

@@ -100,12 +100,15 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(code, SystemLanguage.Code(SystemLanguage.Posix(name => environment[name])));
     }
 
-    [Fact]
-    public void A_trimmed_file_keeps_the_defaults_of_what_it_leaves_out()
+    // A file written by hand may leave out its version too: what it holds is still the player's.
+    [Theory]
+    [InlineData("""{"version": 1, "effectsVolume": 0.25, "language": "en"}""", "en")]
+    [InlineData("""{"effectsVolume": 0.25, "language": "tr"}""", "tr")]
+    public void A_trimmed_file_keeps_the_defaults_of_what_it_leaves_out(string text, string language)
     {
-        File.WriteAllText(FilePath, """{"version": 1, "effectsVolume": 0.25}""");
+        File.WriteAllText(FilePath, text);
         var settings = DesktopSettings.Load(_dir, _log.Add);
-        Assert.Equal((1f, 0.25f, false), (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen));
+        Assert.Equal((1f, 0.25f, false, language), (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.Language));
         Assert.Empty(_log);
     }
 }

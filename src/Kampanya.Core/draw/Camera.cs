@@ -35,13 +35,14 @@ public sealed class Camera : Component
         return null;
     }
 
-    public float Aspect => Canvas.Width / Canvas.Height;
+    /// <summary>The canvas's shape, which the view takes: wider than tall by this much.</summary>
+    public float Aspect => Canvas.Width / Game.CanvasHeight;
 
     /// <summary>The ray from this camera through a point of the canvas.</summary>
     public Ray ScreenPointToRay(Vector2 canvasPoint)
     {
         var ndcX = (canvasPoint.X / Canvas.Width * 2f) - 1f;
-        var ndcY = 1f - (canvasPoint.Y / Canvas.Height * 2f);
+        var ndcY = 1f - (canvasPoint.Y / Game.CanvasHeight * 2f);
         var rotation = Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -83,6 +84,6 @@ public sealed class Camera : Component
             ndcY = y / (z * tan);
         }
 
-        return new Vector2((ndcX + 1f) * Canvas.Width / 2f, (1f - ndcY) * Canvas.Height / 2f);
+        return new Vector2((ndcX + 1f) * Canvas.Width / 2f, (1f - ndcY) * Game.CanvasHeight / 2f);
     }
 }

@@ -13,9 +13,32 @@ public static class Ui
     {
         var obj = game.CreateObject(name);
         obj.AddComponent(new UiCanvas { SortOrder = sortOrder });
-        obj.AddComponent(new RectTransform { Width = Core.Canvas.Width, Height = Core.Canvas.Height });
+        obj.AddComponent(new RectTransform { Width = Core.Canvas.Width, Height = Core.Canvas.Height, Anchor = VerticalAnchor.Stretch });
         return obj;
     }
+
+    /// <summary>Makes an element follow its parent's growth as <paramref name="anchor"/> says; returns it.</summary>
+    public static GameObject Anchored(this GameObject element, VerticalAnchor anchor)
+    {
+        element.GetComponent<RectTransform>()!.Anchor = anchor;
+        return element;
+    }
+
+    /// <summary>Keeps every element of a screen laid out round its middle there on a taller canvas, except those anchored already.</summary>
+    public static void CentreVertically(GameObject canvas)
+    {
+        foreach (var child in canvas.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<RectTransform>() is { Anchor: VerticalAnchor.Top } rect)
+            {
+                rect.Anchor = VerticalAnchor.Middle;
+            }
+        }
+    }
+
+    /// <summary>An element as tall as the canvas, whatever its height: a cover, a layer of things that fly.</summary>
+    public static GameObject FullGroup(GameObject parent, string name) =>
+        Group(parent, name, new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height)).Anchored(VerticalAnchor.Stretch);
 
     /// <summary>An empty element that groups others (a panel without a background).</summary>
     public static GameObject Group(GameObject parent, string name, Rect rect)
@@ -36,7 +59,7 @@ public static class Ui
     /// <summary>A cover over the whole canvas that takes every press and every key from what lies beneath.</summary>
     public static GameObject Modal(GameObject canvas, string name, Color color)
     {
-        var cover = Panel(canvas, name, new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), color, corner: 0f);
+        var cover = Panel(canvas, name, new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), color, corner: 0f).Anchored(VerticalAnchor.Stretch);
         cover.GetComponent<RectTransform>()!.Modal = true;
         return cover;
     }

@@ -187,7 +187,7 @@ internal sealed class UiEvents(Game game)
         return new PressAim(point, blocker);
     }
 
-    private static bool OnCanvas(Vector2 point) => new Rect(0f, 0f, Canvas.Width, Canvas.Height).Contains(point);
+    private bool OnCanvas(Vector2 point) => new Rect(0f, 0f, Canvas.Width, game.CanvasHeight).Contains(point);
 
     public readonly record struct Hit(GameObject Element, Button? Button, bool Captures, Button? Disabled = null);
 
@@ -253,7 +253,7 @@ internal sealed class UiEvents(Game game)
         const float gap = 6f;
         const float margin = 4f;
         var centredX = Math.Clamp(target.Center.X - (w / 2f), margin, Canvas.Width - w - margin);
-        var centredY = Math.Clamp(target.Center.Y - (h / 2f), margin, Canvas.Height - h - margin);
+        var centredY = Math.Clamp(target.Center.Y - (h / 2f), margin, game.CanvasHeight - h - margin);
         Span<Rect> places =
         [
             new(centredX, target.Y - h - gap, w, h),
@@ -265,13 +265,13 @@ internal sealed class UiEvents(Game game)
         game.FindObjectsOfType(_buttons);
         foreach (var place in places)
         {
-            if (place.X >= margin && place.Y >= margin && place.Right <= Canvas.Width - margin && place.Bottom <= Canvas.Height - margin && !CoversAButton(place, showing))
+            if (place.X >= margin && place.Y >= margin && place.Right <= Canvas.Width - margin && place.Bottom <= game.CanvasHeight - margin && !CoversAButton(place, showing))
             {
                 return place;
             }
         }
 
-        var above = places[0].Y >= margin ? places[0] : places[1] with { Y = MathF.Min(places[1].Y, Canvas.Height - h - margin) };
+        var above = places[0].Y >= margin ? places[0] : places[1] with { Y = MathF.Min(places[1].Y, game.CanvasHeight - h - margin) };
         return above;
     }
 

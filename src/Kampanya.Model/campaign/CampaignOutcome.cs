@@ -62,7 +62,7 @@ public sealed record FareOutcome(Fare Fare, int Cost, string Destination, Candid
 /// <summary>The bus arrived: <see cref="State"/> is the current state now; going on to a rally spends a day.</summary>
 public sealed record ArrivalOutcome(string State, bool StaysForRally, int DaysLeft) : CampaignOutcome;
 
-/// <summary>The bus crashed on the way to <see cref="Destination"/>: nothing changed.</summary>
+/// <summary>The trip to <see cref="Destination"/> ended in a crash: nothing changed.</summary>
 public sealed record CrashOutcome(string Destination) : CampaignOutcome;
 
 /// <summary>The rows of the rally's table: how much support an approval wins.</summary>

@@ -191,6 +191,10 @@ public sealed partial class CampaignState
 
         // The final tally's purse belongs to a campaign, so a new one may be paid it again.
         _store.DeleteKey(K.FinalGrantPaid);
+
+        // So are its national figures: a new campaign has had no national poll yet.
+        _store.DeleteKey(K.RepublicanFigure);
+        _store.DeleteKey(K.DemocratFigure);
         _store.SetInt(K.SlapsToday, 0);
         _store.SetInt(K.LiveSharesCopied, 0);
         _store.SetString(K.RepublicanFigureText, "%0");
@@ -334,7 +338,7 @@ public sealed partial class CampaignState
         return Publish(new ArrivalOutcome(arrived, StaysForRally: true, days));
     }
 
-    /// <summary>The bus crashed and the player went home: nothing changes but the news.</summary>
+    /// <summary>The trip crashed and the player went home: nothing changes but the news.</summary>
     public CrashOutcome Crash() => Publish(new CrashOutcome(Destination));
 
     /// <summary>

@@ -27,6 +27,7 @@ public static class NewsLine
                 r.State, Name(w, r.Candidate), Points(w, r.Gain)),
             TvOutcome tv when tv.Candidate != Candidate.None => w.Format("news.tv", w.Figure(Figures.Meter(tv.Approval)), Name(w, tv.Candidate), Across(w, tv.Moves)),
             TvLeftOutcome => w["news.tvLeft"],
+            AdRewardOutcome ad => w.Format("news.adReward", w.Money(ad.Amount), w.Money(ad.MoneyLeft)),
             NationalPollOutcome n => w.Format("news.national", Cost(w, n.Cost), Name(w, n.Candidate),
                 w.Figure(Figures.Percent(n.Candidate == Candidate.Korvan ? n.Republican : n.Democrat)),
                 w.Figure(Figures.Percent(n.Candidate == Candidate.Korvan ? n.Democrat : n.Republican))),

@@ -167,7 +167,7 @@ public sealed class HouseAdCard : Behaviour
         var root = Ui.Canvas(game, kind == AdCardKind.Rewarded ? "RewardedAd" : "InterstitialAd", SortOrder);
         var texts = Texts.Of(game);
         game.DontDestroyOnLoad(root);
-        Ui.Panel(root, "AdBackdrop", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x070B10), corner: 0f);
+        Ui.Panel(root, "AdBackdrop", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x070B10), corner: 0f).Anchored(VerticalAnchor.Stretch);
 
         var badgeWidth = 110f;
         Pill(root, "AdBadge", new Rect(40, 28, badgeWidth, 34), texts[kind == AdCardKind.Video ? "ad.video" : "ad.ad"], Ui.AccentColor, Color.Hex(0x1A1200));
@@ -179,7 +179,8 @@ public sealed class HouseAdCard : Behaviour
         HouseAdCard? card = null;
         var closeText = texts[kind == AdCardKind.Rewarded ? "ad.skip" : "common.close"];
         var close = Ui.Button(root, "CloseAd", new Rect(1040, 22, 200, 52), closeText, () => card?.Close(), size: 22f, shortcut: Key.Escape);
-        var panel = Ui.Panel(root, "AdCard", new Rect(190, 92, 900, 500), Color.Hex(0x18263A), corner: 24f);
+        // On a taller canvas the card and what goes with it stay in the middle; the badges and the close button keep to the top.
+        var panel = Ui.Panel(root, "AdCard", new Rect(190, 92, 900, 500), Color.Hex(0x18263A), corner: 24f).Anchored(VerticalAnchor.Middle);
         var panelImage = panel.GetComponent<Image>()!;
         panelImage.OutlineColor = ad.Accent;
         panelImage.OutlineWidth = 3f;
@@ -197,10 +198,12 @@ public sealed class HouseAdCard : Behaviour
         Ui.Text(panel, "AdFooter", new Rect(518, 436, 340, 26), footer, 20f, Ui.Muted, TextAlign.Left);
 
         var countdown = Ui.Text(root, "AdCountdown", new Rect(190, 604, 900, 40), "", 28f, Ui.Ink);
+        countdown.GameObject.Anchored(VerticalAnchor.Middle);
         RectTransform? progress = null;
         if (kind == AdCardKind.Rewarded)
         {
             var track = Ui.Image(root, "AdProgressTrack", new Rect(290, 656, ProgressWidth, 14), Color.Hex(0x2A3646), corner: 7f);
+            track.GameObject.Anchored(VerticalAnchor.Middle);
             progress = Ui.Image(track.GameObject, "AdProgress", new Rect(0, 0, 0, 14), Ui.AccentColor, corner: 7f).GetComponent<RectTransform>();
         }
 

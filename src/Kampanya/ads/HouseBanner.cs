@@ -58,7 +58,8 @@ public sealed class HouseBanner : Behaviour
         var canvas = Ui.Canvas(Game, "BannerCanvas", SortOrder);
         canvas.Transform.SetParent(Transform, keepWorld: false);
         var y = Position == BannerPosition.Top ? 0f : Core.Canvas.Height - StripHeight;
-        var strip = Ui.Panel(canvas, "BannerAd", new Rect(0, y, Core.Canvas.Width, StripHeight), Color.Hex(0x0B131C, 250), corner: 0f);
+        var strip = Ui.Panel(canvas, "BannerAd", new Rect(0, y, Core.Canvas.Width, StripHeight), Color.Hex(0x0B131C, 250), corner: 0f)
+            .Anchored(Position == BannerPosition.Top ? VerticalAnchor.Top : VerticalAnchor.Bottom);
         _rule = Ui.Image(strip, "BannerRule", new Rect(0, Position == BannerPosition.Top ? StripHeight - 3 : 0, Core.Canvas.Width, 3), Ui.AccentColor);
 
         Pill(strip, "BannerBadge", new Rect(16, 17, 92, 30), Texts.Of(Game)["ad.ad"], Ui.AccentColor, Color.Hex(0x1A1200));

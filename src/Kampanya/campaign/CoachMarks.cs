@@ -102,7 +102,7 @@ public sealed class CoachMarks : Behaviour
 
         if (Box != null)
         {
-            var y = Math.Clamp(step.Target.Center.Y - (Box.Height / 2f), 84f, Canvas.Height - Box.Height - 70f);
+            var y = Math.Clamp(step.Target.Center.Y - (Box.Height / 2f), 84f, Game.CanvasHeight - Box.Height - 70f);
             Box.LocalRect = Box.LocalRect with { X = step.Target.X - pad - 24f - Box.Width, Y = y };
             if (Arrow != null)
             {

@@ -82,11 +82,11 @@ public sealed class HowToPlayPages : Behaviour
         var p = Picture(frame, "Office");
         CandidateFigure.Build(p, "howToOfficeFigure", new Rect(20, 30, 130, 170), PrefKeys.Korvan);
         Box(p, "howToOfficeMoney", new Rect(170, 40, 130, 70), Color.Hex(0x16202C), 10f);
-        Label(p, "howToOfficeMoneyText", new Rect(170, 40, 130, 70), "$25", 34f, Palette.Current);
+        Label(p, "howToOfficeMoneyText", new Rect(170, 40, 130, 70), Texts.Of(p.Game).Money(25), 34f, Palette.Current);
         Box(p, "howToOfficeDays", new Rect(170, 124, 130, 70), Color.Hex(0x16202C), 10f);
         Label(p, "howToOfficeDaysText", new Rect(170, 124, 130, 70), "60", 34f, Palette.Paper);
         Box(p, "howToOfficeNext", new Rect(20, 230, 280, 70), Color.Hex(0x2F8F5B), 12f);
-        Label(p, "howToOfficeNextText", new Rect(20, 230, 280, 70), "+$5", 30f, Ui.Ink);
+        Label(p, "howToOfficeNextText", new Rect(20, 230, 280, 70), "+" + Texts.Of(p.Game).Money(5), 30f, Ui.Ink);
         return p;
     }
 
@@ -108,7 +108,7 @@ public sealed class HowToPlayPages : Behaviour
         here.OutlineWidth = 4f;
         Box(p, "howToTravelRoute", new Rect(76, 162, 170, 8), Palette.Current, 4f);
         Ui.Image(p, "howToTravelGoal", new Rect(240, 150, 32, 32), Palette.Current).Shape = ImageShape.Ellipse;
-        Label(p, "howToTravelFare", new Rect(20, 262, 280, 50), "$1 + $1", 30f, Palette.Current);
+        Label(p, "howToTravelFare", new Rect(20, 262, 280, 50), Texts.Of(p.Game).Money(1) + " + " + Texts.Of(p.Game).Money(1), 30f, Palette.Current);
         return p;
     }
 
@@ -172,10 +172,10 @@ public sealed class HowToPlayPages : Behaviour
         }
 
         Box(p, "howToNationalRepublican", new Rect(24, 190, 132, 70), Palette.RepublicanDark, 10f);
-        Label(p, "howToNationalRepublicanText", new Rect(24, 190, 132, 70), "%50.9", 28f, Ui.Ink);
+        Label(p, "howToNationalRepublicanText", new Rect(24, 190, 132, 70), Texts.Of(p.Game).Figure("%50.9"), 28f, Ui.Ink);
         Box(p, "howToNationalDemocrat", new Rect(164, 190, 132, 70), Palette.DemocratDark, 10f);
-        Label(p, "howToNationalDemocratText", new Rect(164, 190, 132, 70), "%49.1", 28f, Ui.Ink);
-        Label(p, "howToNationalPrice", new Rect(24, 272, 272, 44), "$20", 30f, Palette.Current);
+        Label(p, "howToNationalDemocratText", new Rect(164, 190, 132, 70), Texts.Of(p.Game).Figure("%49.1"), 28f, Ui.Ink);
+        Label(p, "howToNationalPrice", new Rect(24, 272, 272, 44), Texts.Of(p.Game).Money(20), 30f, Palette.Current);
         return p;
     }
 
@@ -207,7 +207,7 @@ public sealed class HowToPlayPages : Behaviour
         Box(p, "howToAdsProgress", new Rect(46, 170, 228, 12), Ui.AccentColor, 6f);
         var coin = Ui.Image(p, "howToAdsCoin", new Rect(110, 214, 100, 100), Palette.Current);
         coin.Shape = ImageShape.Ellipse;
-        Label(p, "howToAdsCoinText", new Rect(110, 214, 100, 100), "$5", 36f, Color.Hex(0x3A2A08));
+        Label(p, "howToAdsCoinText", new Rect(110, 214, 100, 100), Texts.Of(p.Game).Money(5), 36f, Color.Hex(0x3A2A08));
         return p;
     }
 }

@@ -6,14 +6,14 @@ namespace Kampanya.Campaign;
 
 /// <summary>
 /// Scene 2, the campaign office: the state board's map on the left, the candidate, money, days and the
-/// doors on the right, the office's panels over everything. The strip below y 656 stays free for the banner.
+/// doors on the right, the office's panels over everything. The strip 64 pixels above the canvas's foot
+/// stays free for the banner. On a canvas taller than 16:9 the map grows to the column's width, the side
+/// column spreads down to the banner and the news gets a wide line of its own under the map.
 /// </summary>
 public static class OfficeScene
 {
-    public static readonly Rect MapRect = new(12, 118, 864, 486);
-
-    /// <summary>Kept empty for the rewarded "earn money" control, beside the slap contest's door.</summary>
-    public static readonly Rect EarnSlotRect = new(1048, 518, 220, 56);
+    /// <summary>Where the map lies on the 16:9 canvas.</summary>
+    public static readonly Rect MapRect = MapRectFor(Canvas.Height);
 
     private const float Column = 892f;
     private const float ColumnWidth = 376f;
@@ -25,13 +25,23 @@ public static class OfficeScene
     private static readonly Color NextDayColor = Color.Hex(0x2F8F5B);
     private static readonly Color DangerColor = Color.Hex(0xA23A3A);
 
+    /// <summary>Where the map lies on a canvas <paramref name="canvasHeight"/> tall: as wide as the column beside it allows.</summary>
+    public static Rect MapRectFor(float canvasHeight) => new(12, 118, 864, MathF.Min(486f + canvasHeight - Canvas.Height, 540f));
+
+    // A canvas at least this much taller than 16:9 has room for the news under the map's legend.
+    private const float NewsUnderMapFrom = 100f;
+
     public static void Build(Game game)
     {
         var texts = Texts.Of(game);
         var campaign = CampaignState.Of(game);
         StateMap.BuildCamera(game, Palette.Background);
         SingletonMuzik.Create(game);
-        var map = StateMap.Build(game, MapRect, name: "Harita");
+        var extra = game.CanvasHeight - Canvas.Height;
+        var mapRect = MapRectFor(game.CanvasHeight);
+        var newsUnderMap = extra >= NewsUnderMapFrom;
+        var rows = ColumnRows(extra, newsUnderMap);
+        var map = StateMap.Build(game, mapRect, name: "Harita");
         var canvas = Ui.Canvas(game, "Canvas");
         var menu = canvas.AddComponent(new Menukodlar());
         var board = canvas.AddComponent(new EsasOyunKodu());
@@ -50,7 +60,8 @@ public static class OfficeScene
         var resetAsk = Utility("sifirla", 90, texts["office.reset"], () => { }, Key.Backspace);
         menu.LinkStatus = Ui.Text(canvas, "linkStatus", new Rect(398, 64, 478, 16), "", 14f, Ui.Muted, TextAlign.Right, fit: true);
 
-        StateMap.AddLegend(canvas, new Rect(MapRect.X, 608, MapRect.Width, 40), texts["office.currentOutlined"], horizontal: true);
+        var legend = new Rect(mapRect.X, mapRect.Bottom + 4f, mapRect.Width, 40);
+        StateMap.AddLegend(canvas, legend, texts["office.currentOutlined"], horizontal: true);
 
         // The candidate, the purse and the calendar.
         var card = Ui.Panel(canvas, "CandidateCard", new Rect(Column, 12, ColumnWidth, 172), Color.Hex(0x1B2A3B), corner: 16f, blocks: false);
@@ -67,9 +78,9 @@ public static class OfficeScene
         menu.guntext = days;
 
         // Actions of the day.
-        Ui.Button(canvas, "gungec", new Rect(Column, 196, ColumnWidth, 58), texts["office.nextDay"], menu.gungec, NextDayColor, 26f, shortcut: Key.N);
-        var poll = Ui.Button(canvas, "anket", new Rect(Column, 266, Half, 56), texts["office.poll"], board.anket, BoardColor, 22f, Key.P);
-        var propaganda = Ui.Button(canvas, "propaganda", new Rect(RightHalf, 266, Half, 56), texts["office.propaganda"], board.propaganda, BoardColor, 20f, Key.O);
+        Ui.Button(canvas, "gungec", rows.NextDay, texts["office.nextDay"], menu.gungec, NextDayColor, 26f, shortcut: Key.N);
+        var poll = Ui.Button(canvas, "anket", rows.Board with { Width = Half }, texts["office.poll"], board.anket, BoardColor, 22f, Key.P);
+        var propaganda = Ui.Button(canvas, "propaganda", rows.Board with { X = RightHalf, Width = Half }, texts["office.propaganda"], board.propaganda, BoardColor, 20f, Key.O);
 
         // Propaganda shows its advertisement before the purse is checked, so a refused press still shows it.
         propaganda.OnRefused = board.propaganda;
@@ -77,33 +88,40 @@ public static class OfficeScene
             .Add(poll, () => Why(texts, campaign.PollRefusal, texts["office.pollRefusal"]))
             .Add(propaganda, () => Why(texts, campaign.PropagandaRefusal, texts["office.propagandaRefusal"]));
 
-        var results = Ui.Panel(canvas, "anketSonucu", new Rect(Column, 330, ColumnWidth, 40), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
+        var results = Ui.Panel(canvas, "anketSonucu", rows.Results, Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         board.republiccikti = Share(results, "republiccikti", 0, texts["office.shareR"], Palette.Republican);
         board.democratcikti = Share(results, "democratcikti", 1, texts["office.shareD"], Palette.Democrat);
         board.othercikti = Share(results, "othercikti", 2, texts["party.other"], Color.Hex(0xB8C2CC));
         results.AddComponent(new ChangeFlash { Watched = [board.republiccikti, board.democratcikti, board.othercikti] });
 
         // The doors.
-        Ui.Button(canvas, "haritagit", new Rect(Column, 382, Half, 56), texts["office.travel"], menu.haritagit, DoorColor, 24f, Key.T);
-        Ui.Button(canvas, "mitinggit", new Rect(RightHalf, 382, Half, 56), texts["office.rally"], menu.mitinggit, DoorColor, 24f, Key.R);
-        Ui.Button(canvas, "sahnebekletveyukle", new Rect(Column, 450, Half, 56), texts["office.tv"], menu.sahnebekletveyukle, DoorColor, 22f, Key.V);
-        Ui.Button(canvas, "yarisgit", new Rect(RightHalf, 450, Half, 56), texts["office.garage"], menu.yarisgit, DoorColor, 24f, Key.G);
-        Ui.Button(canvas, "tokatgitt", new Rect(Column, 518, EarnSlotRect.X - Column - 12, 56), texts["office.slap"], menu.tokatgitt, DoorColor, 19f, Key.L);
-        var earnSlot = Ui.Group(canvas, "EarnSlot", EarnSlotRect);
-        game.Services.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, EarnSlotRect.Width, EarnSlotRect.Height), texts["office.earn"], 19f).Shortcut = Key.E;
+        Ui.Button(canvas, "haritagit", rows.Doors[0] with { Width = Half }, texts["office.travel"], menu.haritagit, DoorColor, 24f, Key.T);
+        Ui.Button(canvas, "mitinggit", rows.Doors[0] with { X = RightHalf, Width = Half }, texts["office.rally"], menu.mitinggit, DoorColor, 24f, Key.R);
+        Ui.Button(canvas, "sahnebekletveyukle", rows.Doors[1] with { Width = Half }, texts["office.tv"], menu.sahnebekletveyukle, DoorColor, 22f, Key.V);
+        Ui.Button(canvas, "yarisgit", rows.Doors[1] with { X = RightHalf, Width = Half }, texts["office.garage"], menu.yarisgit, DoorColor, 24f, Key.G);
 
-        // The news of the last action takes the hint's place while there is some.
-        var hint = Ui.Text(canvas, "ipucu", new Rect(Column + 4, 582, ColumnWidth - 8, 68),
-            texts["office.hint"], 18f, Ui.Muted, TextAlign.Left, wrap: true);
-        var news = Ui.Panel(canvas, "haberPanel", new Rect(Column, 582, ColumnWidth, 66), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
+        // The slap contest's door leaves room beside it for the rewarded "earn money" control.
+        var earnRect = rows.Doors[2] with { X = Column + ColumnWidth - EarnWidth, Width = EarnWidth };
+        Ui.Button(canvas, "tokatgitt", rows.Doors[2] with { Width = earnRect.X - Column - 12 }, texts["office.slap"], menu.tokatgitt, DoorColor, 19f, Key.L);
+        var earnSlot = Ui.Group(canvas, "EarnSlot", earnRect);
+        game.Services.AdsKit.EarnMoneyButton(earnSlot, new Rect(0, 0, earnRect.Width, earnRect.Height), texts["office.earn"], 19f).Shortcut = Key.E;
+
+        // The news of the last action takes the hint's place while there is some: in the column, or on a
+        // tall canvas in a wide line under the map's legend, centred in the room left above the banner.
+        var newsRect = newsUnderMap
+            ? new Rect(mapRect.X, MathF.Round((legend.Bottom + game.CanvasHeight - 72f - NewsTall) / 2f), mapRect.Width, NewsTall)
+            : rows.News;
+        var hint = Ui.Text(canvas, "ipucu", new Rect(newsRect.X + 4, newsRect.Y, newsRect.Width - 8, newsRect.Height + 2),
+            texts["office.hint"], newsUnderMap ? 20f : 18f, Ui.Muted, TextAlign.Left, wrap: true);
+        var news = Ui.Panel(canvas, "haberPanel", newsRect, Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         var newsImage = news.GetComponent<Image>()!;
         newsImage.OutlineWidth = 2f;
         Ui.Text(news, "haberBaslik", new Rect(10, 2, 80, 20), texts["office.news"], 14f, Palette.Current, TextAlign.Left);
-        var newsLine = Ui.Text(news, "haber", new Rect(10, 22, ColumnWidth - 20, 42), "", 17f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        var newsLine = Ui.Text(news, "haber", new Rect(10, 22, newsRect.Width - 20, newsRect.Height - 24), "", newsUnderMap ? 20f : 17f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
         canvas.AddComponent(new OfficeNews { Panel = news, Line = newsLine, Hint = hint.GameObject });
 
         // The campaign at a glance, over the map.
-        var glance = Ui.Panel(canvas, "genelBakis", new Rect(MapRect.X, 80, MapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
+        var glance = Ui.Panel(canvas, "genelBakis", new Rect(mapRect.X, 80, mapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
         var leading = Ui.Text(glance, "onde", new Rect(12, 0, 270, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
         var projected = Ui.Text(glance, "tahmin", new Rect(284, 0, 326, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
         var trend = TrendPanel.Sparkline(canvas, glance, new Rect(612, 3, 60, 26));
@@ -113,7 +131,7 @@ public static class OfficeScene
         canvas.AddComponent(new CampaignOverview { LeadingText = leading, ProjectedText = projected, DaysText = daysLeft, DaysBar = bar, DaysBarWidth = 48f });
         glance.AddComponent(new ChangeFlash { Watched = [leading] });
 
-        CoachMarks(canvas);
+        CoachMarks(canvas, rows);
         WelcomeNotice(canvas);
 
         map.AddHoverLabel(canvas);
@@ -122,20 +140,24 @@ public static class OfficeScene
         // The campaign is over: the panel covers the office, so nothing can be played on behind it.
         var end = Dialog(canvas, "oyunbittipasam", new Rect(340, 150, 600, 360), texts["office.endTitle"],
             texts["office.endText"], out var endBox, cover: 235);
+        endBox.Anchored(VerticalAnchor.Middle);
         Ui.Button(endBox, "songunegit", new Rect(150, 200, 300, 64), texts["office.finalTally"], menu.songunegit, Color.Hex(0xB7791F), 28f, shortcut: Key.Enter);
         var endReset = Ui.Button(endBox, "sifirlaSon", new Rect(190, 280, 220, 50), texts["office.startOver"], () => { }, DangerColor, 20f, Key.Backspace);
         menu.oyunbittipasam = end;
 
         var slap = Dialog(canvas, "tokatpanel", new Rect(370, 200, 540, 260), texts["office.slapTitle"],
             texts["office.slapText"], out var slapBox);
+        slapBox.Anchored(VerticalAnchor.Middle);
         Ui.Button(slapBox, "tokatpanel2", new Rect(170, 180, 200, 56), texts["common.ok"], menu.tokatpanel2, DoorColor, 24f, shortcut: Key.Escape);
         menu.tokatpanel = slap;
 
         var help = Dialog(canvas, "panel1", new Rect(230, 60, 820, 560), Texts.Of(game)["howTo.heading"], "", out var helpBox);
+        helpBox.Anchored(VerticalAnchor.Middle);
         HowToPlayPages.Build(helpBox, DoorColor, menu.panelkapa);
         menu.panel1 = help;
 
         var settings = Dialog(canvas, "ayarlarpanel1", new Rect(340, 24, 600, 672), texts["office.settings"], "", out var settingsBox);
+        settingsBox.Anchored(VerticalAnchor.Middle);
         SettingsPanel.Build(settings, settingsBox, 74f, machineRows: true);
 
         // A video the player asks for, to support the studio; it pays nothing.
@@ -148,6 +170,7 @@ public static class OfficeScene
 
         var confirm = Dialog(canvas, "sifirlaPanel", new Rect(360, 180, 560, 300), texts["office.resetTitle"],
             texts["office.resetText"], out var confirmBox);
+        confirmBox.Anchored(VerticalAnchor.Middle);
         Ui.Button(confirmBox, "sifirlaConfirm", new Rect(40, 210, 230, 60), texts["office.resetYes"], menu.sifirla, DangerColor, 22f, Key.Y);
         Ui.Button(confirmBox, "sifirlaCancel", new Rect(290, 210, 230, 60), texts["office.resetNo"], () => confirm.SetActive(false), DoorColor, 22f, shortcut: Key.Escape);
         confirm.SetActive(false);
@@ -180,10 +203,10 @@ public static class OfficeScene
     }
 
     /// <summary>The first visit's pointers: a ring on each control and a card beside it, over the map.</summary>
-    private static void CoachMarks(GameObject canvas)
+    private static void CoachMarks(GameObject canvas, ColumnLayout rows)
     {
         var texts = Texts.Of(canvas.Game);
-        var root = Ui.Group(canvas, "ipuclari", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        var root = Ui.FullGroup(canvas, "ipuclari");
         var ring = Ui.Image(root, "ipucuHalka", default, Color.Transparent, corner: 16f);
         ring.OutlineColor = Palette.Current;
         ring.OutlineWidth = 4f;
@@ -207,15 +230,50 @@ public static class OfficeScene
             Counter = count,
             Steps =
             [
-                new(new Rect(Column, 196, ColumnWidth, 58), texts["office.tip1"]),
-                new(new Rect(Column, 266, ColumnWidth, 56), texts["office.tip2"]),
-                new(new Rect(Column, 382, Half, 56), texts["office.tip3"]),
-                new(new Rect(Column, 382, ColumnWidth, 192), texts["office.tip4"]),
+                new(rows.NextDay, texts["office.tip1"]),
+                new(rows.Board, texts["office.tip2"]),
+                new(rows.Doors[0] with { Width = Half }, texts["office.tip3"]),
+                new(rows.Doors[0] with { Height = rows.Doors[2].Bottom - rows.Doors[0].Y }, texts["office.tip4"]),
             ],
         });
         Ui.Button(box, "ipucugec", new Rect(16, 132, 150, 38), texts["office.skipTips"], coach.Skip, DoorColor, 17f, shortcut: Key.Escape);
         var next = Ui.Button(box, "ipucuileri", new Rect(274, 132, 150, 38), texts["office.tipNext"], coach.Next, NextDayColor, 18f, shortcut: Key.Enter);
         coach.NextLabel = next.GameObject.Transform.Children[0].GameObject.GetComponent<Text>();
+    }
+
+    private const float EarnWidth = 220f;
+    private const float NewsTall = 96f;
+
+    /// <summary>Where the side column's rows go under the candidate's card.</summary>
+    private sealed record ColumnLayout(Rect NextDay, Rect Board, Rect Results, Rect[] Doors, Rect News);
+
+    /// <summary>
+    /// The side column from the card down to the banner's strip. On the 16:9 canvas the rows sit as they
+    /// always have; a taller canvas makes each button row up to 24 pixels taller and shares what is left
+    /// between the gaps, most of it between the day's actions and the doors, so the column ends where the
+    /// map's side ends.
+    /// </summary>
+    private static ColumnLayout ColumnRows(float extra, bool newsUnderMap)
+    {
+        // Heights and the gaps above them, as on the 16:9 canvas; the results strip and the news do not grow.
+        float[] heights = newsUnderMap ? [58, 56, 40, 56, 56, 56] : [58, 56, 40, 56, 56, 56, 66];
+        float[] gaps = newsUnderMap ? [0, 12, 8, 12, 12, 12] : [0, 12, 8, 12, 12, 12, 8];
+        float[] shares = [0, 3, 0, 3, 1, 1, 1];
+        var spare = extra + (newsUnderMap ? 66f + 8f : 0f);
+        const int buttons = 5;
+        var grow = MathF.Min(24f, spare / buttons);
+        var gap = (spare - (grow * buttons)) / shares[..heights.Length].Sum();
+        var y = 196f;
+        var rects = new Rect[heights.Length];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            y += gaps[i] + (shares[i] * gap);
+            var h = heights[i] + (i == 2 || i == 6 ? 0f : grow);
+            rects[i] = new Rect(Column, MathF.Round(y), ColumnWidth, MathF.Round(h));
+            y += h;
+        }
+
+        return new ColumnLayout(rects[0], rects[1], rects[2], [rects[3], rects[4], rects[5]], newsUnderMap ? default : rects[6]);
     }
 
     private static string? Why(Texts texts, Refusal refusal, string noMoney) => refusal switch

@@ -22,7 +22,7 @@ public static class TrendPanel
     {
         var texts = Texts.Of(canvas.Game);
         var cover = Ui.Modal(canvas, "gidisatPanel", Color.Hex(0x05090E, 200));
-        var box = Ui.Panel(cover, "gidisatKutu", Box, Color.Hex(0x16202C), corner: 18f);
+        var box = Ui.Panel(cover, "gidisatKutu", Box, Color.Hex(0x16202C), corner: 18f).Anchored(VerticalAnchor.Middle);
         var frame = box.GetComponent<Image>()!;
         frame.OutlineColor = Palette.Current.WithAlpha((byte)160);
         frame.OutlineWidth = 2f;

@@ -38,7 +38,7 @@ public sealed class NationalLead : Behaviour
         var texts = Texts.Of(Game);
         Line.Value = !result.Readable ? texts["result.unreadable"]
             : leader == 0 ? texts["national.deadHeat"]
-            : texts.Format("national.leads", ElectionResult.Name(leader), ElectionResult.Party(texts, leader), texts.Figure(result.Margin));
+            : texts.Format(result.Margin == "1" ? "national.leadsOne" : "national.leads", ElectionResult.Name(leader), ElectionResult.Party(texts, leader), texts.Figure(result.Margin));
         Line.Color = result.Readable ? ElectionResult.Colour(leader).Lerp(Color.White, 0.35f) : Ui.Muted;
     }
 

@@ -30,7 +30,7 @@ public sealed class ResultHeadline : Behaviour
         Set(Detail, !result.Polled ? texts["result.noPoll"]
             : !result.Readable ? texts["result.unreadable"]
             : winner == 0 ? texts["result.level"]
-            : texts.Format("result.victory", ElectionResult.Party(texts, winner), texts.Figure(result.Margin)), Ui.Ink);
+            : texts.Format(result.Margin == "1" ? "result.victoryOne" : "result.victory", ElectionResult.Party(texts, winner), texts.Figure(result.Margin)), Ui.Ink);
 
         var player = (int)CampaignState.Of(Game).Candidate;
         Set(PlayerLine, player == 0 || winner == 0 ? ""

@@ -121,7 +121,7 @@ public static class RallyScene
             : texts["rally.rulesNoState"];
         Ui.Text(start, "oyunbasiYazi", new Rect(36, 74, 548, 150), rules, 21f, Palette.Paper, TextAlign.Left, wrap: true);
         Ui.Button(start, "oyunabasla", new Rect(40, 240, 540, 60), texts["rally.start"], controller.oyunabasla, StartColor, 26f, shortcut: Key.Enter);
-        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), texts.Format("rally.advert", texts.Figure(Figures.Share(CampaignState.RallyTopGain))), controller.odullu, RewardColor, 21f, Key.W);
+        var reward = Ui.Button(start, "odullu", new Rect(40, 314, 540, 60), stateTag.Length == 0 ? texts["rally.advertNoGain"] : texts.Format("rally.advert", texts.Figure(Figures.Share(CampaignState.RallyTopGain))), controller.odullu, RewardColor, 21f, Key.W);
         reward.Disable(stateTag.Length == 0 ? texts["rally.advertNoState"] : game.Services.AdsKit.RewardedOffReason(game));
         controller.oyunbasipanel = start;
 

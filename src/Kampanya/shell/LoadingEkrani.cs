@@ -101,8 +101,9 @@ public sealed class LoadingEkrani : Behaviour
     public static Template CreateTemplate() => new(TemplatePath, game =>
     {
         var canvas = Ui.Canvas(game, TemplatePath, sortOrder: 900);
-        var image = Ui.Panel(canvas, "panel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x0D1117), corner: 0f);
+        var image = Ui.Panel(canvas, "panel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x0D1117), corner: 0f).Anchored(VerticalAnchor.Stretch);
         var text = Ui.Text(canvas, "yazi", new Rect(0, 320, Core.Canvas.Width, 80), "Yükleniyor %0", 44f);
+        text.GameObject.Anchored(VerticalAnchor.Middle);
         var overlay = canvas.AddComponent(new LoadingEkrani());
         overlay.panel = image.GetComponent<Image>();
         overlay.yazi = text;

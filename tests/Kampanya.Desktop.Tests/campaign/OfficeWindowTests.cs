@@ -1,3 +1,4 @@
+using Kampanya;
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Shared;
@@ -46,12 +47,12 @@ public sealed class OfficeWindowTests : IDisposable
             screenshot {shot}
             """, "--window", "800x600").AssertPassed();
 
-        // The counter's box on the canvas (438, 143, 200, 22), in the window: 0.625 across, 75 bars above.
+        // The counter's box on the 1280×960 canvas (438, 155, 200, 22), in the window: 0.625 across and down.
         using var image = new Screenshot(shot);
         var columns = new List<int>();
         for (var x = 268; x < 420; x++)
         {
-            for (var y = 160; y < 188; y++)
+            for (var y = 92; y < 116; y++)
             {
                 var c = image.Pixel(x, y);
                 if (c.R > 150 && c.B < 110 && c.R - c.B > 90)
@@ -65,6 +66,56 @@ public sealed class OfficeWindowTests : IDisposable
         Assert.NotEmpty(columns);
         var ink = columns.Max() - columns.Min() + 1;
         Assert.True(ink >= 50, $"the counter's ink is {ink} pixels wide (columns {columns.Min()}–{columns.Max()})");
+    }
+
+    [Fact]
+    public void A_4_by_3_window_shows_the_office_edge_to_edge_with_its_doors_where_the_bars_were()
+    {
+        KampanyaProcess.RequireDisplay();
+        var shot = _kampanya.File("office-4x3.png");
+        _kampanya.Run($"""
+            wait 4.2
+            click melsor
+            wait 4
+            expect-scene 2
+            click ipucugec
+            wait 0.5
+            screenshot {shot}
+            """, "--window", "800x600").AssertPassed();
+
+        using var image = new Screenshot(shot);
+        Assert.Equal((800, 600), (image.Width, image.Height));
+
+        // The top and bottom rows are the office's own background, not the black of a bar.
+        foreach (var y in new[] { 0, 1, 598, 599 })
+        {
+            for (var x = 0; x < 800; x += 50)
+            {
+                var c = image.Pixel(x, y);
+                Assert.True(c.R + c.G + c.B > 30, $"({x}, {y}) is ({c.R}, {c.G}, {c.B}): a bar");
+            }
+        }
+
+        // The map spans its column, and the slap contest's door is drawn in what was the bar below the canvas.
+        var layout = new Game { FittingCanvasHeight = Canvas.HeightFor(800, 600) };
+        SceneTable.Register(layout);
+        layout.Scenes.LoadImmediately(SceneIndex.Office);
+        var door = layout.FindIncludingInactive("tokatgitt")!.GetComponent<RectTransform>()!.WorldRect;
+        var scale = 800f / Canvas.Width;
+        Assert.True(door.Center.Y * scale > 525f, $"the door at {door} is not below where the 16:9 canvas ended");
+        var pixel = image.Pixel((int)(door.X * scale) + 6, (int)(door.Center.Y * scale));
+        var off = Math.Abs(pixel.R - 0x2E) + Math.Abs(pixel.G - 0x4A) + Math.Abs(pixel.B - 0x6B);
+        Assert.True(off <= 24, $"the door's face is ({pixel.R}, {pixel.G}, {pixel.B})");
+
+        var camera = Camera.Main(layout)!;
+        var map = layout.FindObjectOfType<StateMap>()!;
+        foreach (var (state, colour) in new[] { ("Texas", Palette.Republican), ("California", Palette.Democrat), ("Alaska", Palette.Republican) })
+        {
+            var at = StateMap.ScreenPointOf(camera, map.Region(state)!) * scale;
+            var p = image.Pixel((int)at.X, (int)at.Y);
+            var wrong = Math.Abs(p.R - colour.R) + Math.Abs(p.G - colour.G) + Math.Abs(p.B - colour.B);
+            Assert.True(wrong <= 24, $"{state} at {at} is ({p.R}, {p.G}, {p.B})");
+        }
     }
 
     private static void AssertPainted(Screenshot image, string state, Color expected)

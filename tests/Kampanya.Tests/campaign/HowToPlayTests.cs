@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Shared;
@@ -47,6 +48,11 @@ public sealed class HowToPlayTests
         game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         game.Frames(2).Press(Key.H);
+
+        // The pictures write money and decimals as the language does, like the lines beside them.
+        var pictured = game.Game.Objects.Where(o => o.Name.StartsWith("howTo", StringComparison.Ordinal)).Select(o => o.GetComponent<Text>()?.Value).OfType<string>();
+        var foreign = language == "tr" ? new Regex(@"\$\d|\d\.\d") : new Regex(@"\d \$|\d,\d");
+        Assert.DoesNotContain(pictured, foreign.IsMatch);
 
         var seen = new HashSet<string>();
         for (var page = 0; page < HowToPlayPages.Parts.Length; page++)

@@ -73,6 +73,27 @@ public sealed class EndScreenTests
         Assert.Equal(1, ads.Interstitials);
     }
 
+    // A margin of exactly one is one point, in each language; the national map says it as the end screen does.
+    [Theory]
+    [InlineData("en", 50.5f, 49.5f, "Republican victory by 1 point", "Korvan (Republican) leads by 1 point.")]
+    [InlineData("en", 51f, 49f, "Republican victory by 2 points", "Korvan (Republican) leads by 2 points.")]
+    [InlineData("en", 49f, 49.999f, "Democrat victory by 0.999 points", "Melsor (Democrat) leads by 0.999 points.")]
+    [InlineData("tr", 49.5f, 50.5f, "Demokrat zaferi: 1 puan fark", "Melsor (Demokrat) 1 puan önde.")]
+    public void A_margin_of_one_reads_as_one_point(string language, float r, float d, string detail, string lead)
+    {
+        var game = new GameHost();
+        game.Game.Services.Settings.Language = language;
+        game.Game.Services.Ads = new CountingAds();
+        SaveKeys.ChosenCampaign(game.Prefs, 1);
+        game.Prefs.SetFloat(SaveKeys.Republicbitis, r);
+        game.Prefs.SetFloat(SaveKeys.Democratbitis, d);
+        game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
+        Assert.Equal(detail, game.Frames(1).Text("headlineDetail"));
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.NationalMap);
+        Assert.Equal(lead, game.Frames(1).Text("nationalLead"));
+    }
+
     private static CandidateMood Mood(string state) => state switch
     {
         CandidateAnimations.Happy => CandidateMood.Happy,

@@ -378,6 +378,27 @@ public sealed class CampaignRulesTests
     }
 
     [Fact]
+    public void A_watched_advertisement_leaves_news_of_what_it_paid()
+    {
+        var (campaign, _) = Campaign(1);
+        campaign.PayAdReward();
+        Assert.Equal("The ad paid $5: you have $30 now.", campaign.TakeNews());
+    }
+
+    [Fact]
+    public void A_new_campaign_has_had_no_national_poll_whatever_the_last_one_polled()
+    {
+        var (campaign, store) = Campaign(1, s => s.SetInt("para", 100));
+        campaign.NationalPoll();
+        Assert.True(campaign.National.Polled);
+
+        campaign.NewCampaign(Candidate.Melsor);
+        Assert.False(campaign.National.Polled);
+        Assert.False(store.HasKey("republicbitis") || store.HasKey("democratbitis"));
+        Assert.Equal("%0", store.GetString("republictoplamdeger"));
+    }
+
+    [Fact]
     public void A_save_left_before_the_office_catches_up_its_live_shares_once()
     {
         var (campaign, store) = Campaign(1);

@@ -130,7 +130,29 @@ public sealed class ArrivalTests
         Assert.Equal(40, racer.Host.Prefs.GetInt(SaveKeys.Gun));
         Assert.Equal(2, racer.Ads.Interstitials);
         racer.Frames(1);
-        Assert.Equal("The bus crashed on the way to Texas: you are back at the office and nothing changed.", racer.Host.Text("haber"));
+        Assert.Equal("The trip to Texas ended in a crash: you are back at the office and nothing changed.", racer.Host.Text("haber"));
+    }
+
+    // The garage may have chosen any vehicle: the travel map's lines and the crash's news never call it the bus.
+    [Fact]
+    public void With_the_sedan_chosen_in_the_garage_no_line_of_the_trip_calls_it_the_bus()
+    {
+        var bus = new System.Text.RegularExpressions.Regex(@"\bbus\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+        var host = GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.CarMenu, days: 40).Frames(2).Press(Key.Right);
+        host.Prefs.SetString(SaveKeys.Kaldiginsehir, "Ohio");
+        host.Prefs.SetString(SaveKeys.Gidileceksehir, "Texas");
+        host.Game.Scenes.LoadImmediately(SceneIndex.TravelMap);
+        var lines = host.Frames(2).Game.Objects.Select(o => o.GetComponent<Text>()?.Value).OfType<string>().ToList();
+        Assert.Contains("Setting out for Texas…", lines);
+        Assert.DoesNotContain(lines, bus.IsMatch);
+
+        host.Game.Scenes.LoadImmediately(SceneIndex.RoadTripKorvan);
+        var racer = RacerHost.Open(host);
+        Assert.Contains("sedan", racer.Host.Text("mainMenuDestination"));
+        racer.PlayOnEmptyRoad().PlaceCar(new Vector3(0, 0, 8f));
+        racer.FramesUntilFailed(5f);
+        racer.Seconds(1.2f).Click("evedons").Frames(1);
+        Assert.DoesNotMatch(bus, racer.Host.Text("haber"));
     }
 
     private static RacerHost Arrived()

@@ -281,6 +281,7 @@ public sealed class RallyTests
         var host = rally.Host;
         Assert.Equal("Rally with no state", host.Text("sehiradi"));
         Assert.False(host.Component<Button>("odullu").Interactable);
+        Assert.DoesNotContain("%", host.Text("odullu_label"));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal("nothing", host.Text("odulMiktar" + i)));
 
         rally.Start().Play("+++++++++++++++");

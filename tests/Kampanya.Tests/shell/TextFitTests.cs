@@ -41,12 +41,13 @@ public sealed class TextFitTests
     /// <summary>
     /// Every screen in every language, in the default window and in an 800×600 one: Turkish runs longer
     /// than English, and the small window draws every text at least 12 window pixels tall, so more than
-    /// one text grows past the size it was laid out at.
+    /// one text grows past the size it was laid out at; the screens that lay out for a 4:3 window do so, and
+    /// for a 16:10 one, where the office keeps its news in the side column.
     /// </summary>
     public static TheoryData<int, string, string, string> ScreensInEveryLanguage()
     {
         var rows = new TheoryData<int, string, string, string>();
-        foreach (var window in new[] { "1280x720", "800x600" })
+        foreach (var window in new[] { "1280x720", "800x600", "1280x800" })
         {
             foreach (var language in Language.All)
             {
@@ -67,6 +68,9 @@ public sealed class TextFitTests
         var game = new GameHost();
         var size = window.Split('x').Select(float.Parse).ToArray();
         game.Game.SmallestTextSize = Legibility.SmallestTextSize(MathF.Min(size[0] / Canvas.Width, size[1] / Canvas.Height));
+
+        // A screen that lays out for any window shape is laid out for this one (1280×960 at 800×600).
+        game.Game.FittingCanvasHeight = Canvas.HeightFor((int)size[0], (int)size[1]);
         Texts.Of(game.Game).Use(Language.FromCode(language));
         if (situation == "bad save")
         {

@@ -1,0 +1,124 @@
+using Kampanya.Campaign;
+using Kampanya.Core;
+using Kampanya.Shared;
+using Kampanya.Tests.Campaign;
+
+namespace Kampanya.Tests.Shell;
+
+/// <summary>Screens that lay out for a squarer window than 16:9 use the whole of it.</summary>
+public sealed class WindowShapeTests
+{
+    [Theory]
+    [InlineData(1280, 720, 720f)]
+    [InlineData(1920, 1080, 720f)]
+    [InlineData(2560, 1080, 720f)]
+    [InlineData(1280, 800, 800f)]
+    [InlineData(800, 600, 960f)]
+    [InlineData(1024, 768, 960f)]
+    [InlineData(1000, 700, 896f)]
+    [InlineData(1280, 1024, 1024f)]
+    [InlineData(1000, 1000, 1024f)]
+    [InlineData(0, 0, 720f)]
+    public void The_canvas_grows_with_a_squarer_window_between_16_by_9_and_5_by_4(int width, int height, float canvasHeight) =>
+        Assert.Equal(canvasHeight, Canvas.HeightFor(width, height));
+
+    [Theory]
+    [InlineData(VerticalAnchor.Top, 656f, 64f)]
+    [InlineData(VerticalAnchor.Middle, 776f, 64f)]
+    [InlineData(VerticalAnchor.Bottom, 896f, 64f)]
+    [InlineData(VerticalAnchor.Stretch, 656f, 304f)]
+    public void An_element_follows_the_taller_canvas_as_its_anchor_says_and_so_do_its_children(VerticalAnchor anchor, float y, float height)
+    {
+        var game = new Game { FittingCanvasHeight = 960f };
+        game.Scenes.Register(new SceneDefinition(0, "tall", _ => { }, FitsWindow: true));
+        game.Scenes.LoadImmediately(0);
+        var canvas = Ui.Canvas(game, "canvas");
+        var strip = Ui.Panel(canvas, "strip", new Rect(0, 656, Canvas.Width, 64)).Anchored(anchor);
+        var label = Ui.Text(strip, "label", new Rect(10, 4, 200, 30), "x").GameObject.Anchored(VerticalAnchor.Bottom);
+
+        Assert.Equal(new Rect(0, y, Canvas.Width, height), strip.GetComponent<RectTransform>()!.WorldRect);
+        Assert.Equal(y + 4f + height - 64f, label.GetComponent<RectTransform>()!.WorldRect.Y);
+    }
+
+    [Fact]
+    public void A_scene_takes_the_window_s_shape_when_it_loads_and_keeps_it_until_the_next_while_a_16_by_9_stage_stays_16_by_9()
+    {
+        var game = OfficeFixture.Office(PrefKeys.Melsor);
+        Assert.Equal(720f, game.Game.CanvasHeight);
+
+        game.Game.FittingCanvasHeight = 960f;
+        game.Frames(1);
+        Assert.Equal(720f, game.Game.CanvasHeight);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        Assert.Equal(960f, game.Game.CanvasHeight);
+
+        game.Game.Scenes.LoadImmediately(SceneIndex.Rally);
+        Assert.Equal(720f, game.Game.CanvasHeight);
+    }
+
+    [Fact]
+    public void In_a_4_by_3_office_the_map_fills_its_column_and_a_press_below_the_old_canvas_reaches_the_door_drawn_there()
+    {
+        var game = new GameHost();
+        game.Game.FittingCanvasHeight = 960f;
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Melsor);
+        game.Prefs.SetInt(SaveKeys.Verilericek, 1);
+        game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Frames(2);
+
+        // Every state lies where the camera shows it, inside the grown map's rectangle, and a press there picks it.
+        var camera = Camera.Main(game.Game)!;
+        var map = game.Game.FindObjectOfType<StateMap>()!;
+        var area = OfficeScene.MapRectFor(960f);
+        Assert.Equal(540f, area.Height);
+        foreach (var region in map.Regions)
+        {
+            var at = StateMap.ScreenPointOf(camera, region);
+            Assert.True(area.Contains(at), $"{region.GameObject.Tag} at {at} is outside {area}");
+            Assert.Same(region, map.RegionAt(camera, at));
+        }
+
+        var door = game.Object("tokatgitt").GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(door.Y > Canvas.Height, $"the slap contest's door is at {door}, not below the 16:9 canvas");
+        game.Tap(door.Center);
+        Assert.True(game.Scene == SceneIndex.SlapEntry || game.Visible("tokatpanel"), "the press below the old canvas did not reach the door");
+    }
+
+    public static TheoryData<int> ScreensThatFitTheWindow() =>
+        [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight];
+
+    /// <summary>
+    /// Every cover laid out over the whole 16:9 canvas (a panel's dimming, a loading screen, an advertisement's
+    /// backdrop, the pause) covers the whole taller canvas too: one that kept 720 would leave a strip uncovered.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreensThatFitTheWindow))]
+    public void Every_full_screen_cover_covers_the_taller_canvas(int scene)
+    {
+        var game = new GameHost();
+        game.Game.FittingCanvasHeight = 960f;
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Melsor);
+        game.Prefs.SetInt(SaveKeys.Verilericek, 1);
+        game.Game.Scenes.LoadImmediately(scene);
+        game.Frames(2);
+        var canvas = game.Game.FindObjectOfType<UiCanvas>()!.GameObject;
+        Kampanya.Shared.pause.Build(canvas, new Rect(10, 10, 100, 40));
+        game.Game.Instantiate(Kampanya.Shell.LoadingEkrani.CreateTemplate());
+        Kampanya.Ads.HouseAdCard.Show(game.Game, Kampanya.Ads.AdCardKind.Rewarded, Kampanya.Ads.HouseAd.Games[0], testMode: true, _ => { });
+
+        var whole = new Rect(0, 0, Canvas.Width, Canvas.Height);
+        var covers = game.Game.Objects.Select(o => o.GetComponent<RectTransform>()).Where(r => r != null && r.LocalRect == whole && r.GetComponent<Image>() != null).ToList();
+        Assert.True(covers.Count >= 3, $"only {covers.Count} covers found");
+        foreach (var cover in covers)
+        {
+            Assert.True(cover!.WorldRect == new Rect(0, 0, Canvas.Width, 960f), $"'{cover.GameObject.Name}' lies at {cover.WorldRect}");
+        }
+
+        // And nothing shown lies below the canvas's foot.
+        foreach (var rect in game.Game.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<RectTransform>()).Where(r => r != null))
+        {
+            Assert.True(rect!.WorldRect.Bottom <= 960.5f, $"'{rect.GameObject.Name}' runs to {rect.WorldRect.Bottom}");
+        }
+    }
+}
