@@ -64,7 +64,7 @@ public sealed class BonusLevelTests
         arena.Seconds(3f);
         Assert.True(arena.Visible("FailPanel"));
         Assert.False(arena.Visible("odullu4"));
-        Assert.Equal(("70", "00"), (arena.Text("FailCoinText"), arena.Text("FailRewardText")));
+        Assert.Equal(("70", "0"), (arena.Text("FailCoinText"), arena.Text("FailRewardText")));
         Assert.Equal("On to the next level", arena.Text("FailNoThanks_label"));
         arena.AssertButtonsFill("FailPanel");
         Assert.False(arena.Visible("SlapIcons"));
