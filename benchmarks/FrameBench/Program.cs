@@ -6,12 +6,15 @@ using System.Text.Json;
 // under the same display, and each screen's frame times are divided by the floor's of that round. The
 // medians of those ratios over the rounds are printed. Run from the repository root under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/FrameBench -- [--rounds 5] [--frames 300] [--aot]
-// --aot publishes both as native executables first and measures those. Each round also runs, for every
-// screen, the floor app as the plain program that writes that screen's pixels, triangles and letters
-// (FloorApp --windows --triangles --glyphs), and sets the screen against it: the renderer's own share.
+// --aot publishes both as native executables first and measures those; --package publishes both the way the
+// Windows and macOS packages are made (self-contained single files of ReadyToRun code that unpack on first
+// start), for this Linux machine, and measures those. Each round also runs, for every screen, the floor app
+// as the plain program that writes that screen's pixels, triangles and letters (FloorApp --windows
+// --triangles --glyphs), and sets the screen against it: the renderer's own share.
 var rounds = 5;
 var frames = 300;
 var aot = false;
+var package = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -25,8 +28,11 @@ for (var i = 0; i < args.Length; i++)
         case "--aot":
             aot = true;
             break;
+        case "--package":
+            package = true;
+            break;
         default:
-            Console.Error.WriteLine($"FrameBench: unknown option {args[i]} (try --rounds N, --frames N, --aot)");
+            Console.Error.WriteLine($"FrameBench: unknown option {args[i]} (try --rounds N, --frames N, --aot, --package)");
             return 2;
     }
 }
@@ -39,8 +45,18 @@ if (!File.Exists(Path.Combine(root, "Kampanya.slnx")))
 }
 
 var work = Directory.CreateTempSubdirectory("kampanya-framebench-").FullName;
-var (game, floor) = aot ? (Publish("src/Kampanya.Desktop", "kampanya"), Publish("benchmarks/FloorApp", "FloorApp")) : (Build("src/Kampanya.Desktop", "kampanya"), Build("benchmarks/FloorApp", "FloorApp"));
+var (game, floor) = aot || package
+    ? (Publish("src/Kampanya.Desktop", "kampanya"), Publish("benchmarks/FloorApp", "FloorApp"))
+    : (Build("src/Kampanya.Desktop", "kampanya"), Build("benchmarks/FloorApp", "FloorApp"));
 if (game == null || floor == null)
+{
+    return 1;
+}
+
+// A single file unpacks what it carries on its first start only: one start of each before the rounds, so
+// every measured start is the player's second and later ones.
+var extractTo = Path.Combine(work, "extracted");
+if (package && !(Run(game, ["--version"]) && Run(floor, ["--frames", "1"])))
 {
     return 1;
 }
@@ -113,7 +129,7 @@ return 0;
 void Report(List<(JsonElement Game, JsonElement Floor, Dictionary<string, JsonElement> Plain)> results, string? loadBefore, string? loadAfter)
 {
     var floorScene = (JsonElement r) => r.GetProperty("scenes").GetProperty("0");
-    Console.WriteLine($"Kampanya against the floor ({(aot ? "native builds" : "JIT builds")}), {results.Count} rounds, medians of the per-round ratios");
+    Console.WriteLine($"Kampanya against the floor ({(aot ? "native builds" : package ? "single files as packaged" : "JIT builds")}), {results.Count} rounds, medians of the per-round ratios");
     if (loadBefore != null)
     {
         Console.WriteLine($"load average (1, 5, 15 min): {loadBefore} before, {loadAfter} after, on {Environment.ProcessorCount} cores");
@@ -212,7 +228,12 @@ string[]? Build(string project, string name)
 string[]? Publish(string project, string name)
 {
     var output = Path.Combine(work, "publish-" + name);
-    return Dotnet(["publish", "-c", "Release", "-r", "linux-x64", project, "-o", output, "-v", "q", "-nologo"]) ? [Path.Combine(output, name)] : null;
+    // The same properties as tools/package.sh's single files.
+    string[] asPackaged = package
+        ? ["--self-contained", "-p:PublishAot=false", "-p:PublishSingleFile=true", "-p:PublishReadyToRun=true", "-p:IncludeNativeLibrariesForSelfExtract=true",
+            "-p:IncludeAllContentForSelfExtract=true", "-p:PublishTrimmed=true", "-p:DebugType=none"]
+        : [];
+    return Dotnet(["publish", "-c", "Release", "-r", "linux-x64", project, "-o", output, "-v", "q", "-nologo", .. asPackaged]) ? [Path.Combine(output, name)] : null;
 }
 
 static bool Dotnet(string[] args)
@@ -234,9 +255,10 @@ static bool Dotnet(string[] args)
     return p.ExitCode == 0;
 }
 
-static bool Run(string[] command, string[] args)
+bool Run(string[] command, string[] args)
 {
     var start = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+    start.Environment["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = extractTo;
     foreach (var a in command.Skip(1).Concat(args))
     {
         start.ArgumentList.Add(a);

@@ -43,8 +43,8 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         // The canvas's place in the window is whole pixels (Letterbox), so each axis scales a little apart.
-        var (_, _, width, height) = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Pixels;
-        _pixelScale = (width / Canvas.Width, height / Canvas.Height);
+        var (_, _, width, height) = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), game.CanvasHeight).Pixels;
+        _pixelScale = (width / Canvas.Width, height / game.CanvasHeight);
         UiOrder.Collect(game, _elements);
         FindCovered(game.CanvasHeight);
         Signature = Sign(game);

@@ -335,9 +335,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>What <see cref="Begin3D"/> sets up, as one matrix from raylib's space to clip space.</summary>
-    private static Matrix4x4 ViewProjection(Camera3D camera)
+    private Matrix4x4 ViewProjection(Camera3D camera)
     {
-        var aspect = Canvas.Width / (float)Canvas.Height;
+        var aspect = Canvas.Width / _canvasHeight;
         var near = (float)Rlgl.GetCullDistanceNear();
         var far = (float)Rlgl.GetCullDistanceFar();
         var top = camera.Projection == CameraProjection.Perspective ? near * MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f) : camera.FovY / 2f;
