@@ -21,9 +21,12 @@ public sealed class App : IDisposable
     private volatile bool _quit;
     private string? _pendingScreenshot;
     private SceneDefinition? _preparedFor;
+    private readonly EarlyStart _early;
+    private DesktopAudio? _audio;
 
-    public App(AppOptions options, DataFolder folders, string? writeProblem = null, string? movedFiles = null)
+    public App(AppOptions options, DataFolder folders, string? writeProblem = null, string? movedFiles = null, EarlyStart? early = null)
     {
+        _early = early ?? EarlyStart.Begin();
         var dataDir = folders.Data;
         _options = options;
         _log = new FileLog(folders.State, options.Verbose);
@@ -80,9 +83,10 @@ public sealed class App : IDisposable
 
         // The font's atlases are rasterised beside the window's start; the sounds are synthesised while the
         // splash shows. Neither holds up a frame.
-        var fonts = new Fonts(_game.Log.Write);
+        var fonts = _early.Fonts;
+        fonts.Log = _game.Log.Write;
         var window = new WindowSettings(_settings, _options, _game.Log.Write);
-        WindowLook.ApplyIcon();
+        WindowLook.ApplyIcon(_early.Icon);
         window.Restore();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -96,19 +100,11 @@ public sealed class App : IDisposable
             RaylibLog.QuietSoundDrivers();
         }
 
-        Raylib.InitAudioDevice();
-        DesktopAudio? audio = null;
-        if (Raylib.IsAudioDeviceReady())
-        {
-            audio = new DesktopAudio(_game.Prefs, DesktopAudio.StartSynthesis()) { Volumes = _settings };
-            _game.Services.Audio = audio;
-            _game.AddSystem(audio);
-        }
-        else
-        {
-            _game.Log.Write("no audio device; the game runs silently");
-            Console.Error.WriteLine("kampanya: no audio device found; playing without sound");
-        }
+        // The sound card is opened once the first frame shows (it takes as long as drawing several); until
+        // then the player keeps what the game asks of it, and plays it once it is open and the sounds are made.
+        _audio = new DesktopAudio(_game.Prefs) { Volumes = _settings };
+        _game.Services.Audio = _audio;
+        _game.AddSystem(_audio);
 
         var counters = _options.Stats == null ? null : FrameCounters.TryCreate();
         if (_options.Stats != null && counters == null)
@@ -121,10 +117,6 @@ public sealed class App : IDisposable
         var input = new DesktopInput();
         var gamepad = new GamepadInput();
 
-        // The map outlines take a tenth of a second to read: read them while the splash shows, so the
-        // first map screen opens without a stall.
-        _ = Task.Run(() => Kampanya.Shared.UsMapData.Regions.Count);
-        JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
         var fontsPending = true;
         var titled = -1;
 
@@ -264,9 +256,22 @@ public sealed class App : IDisposable
                 var (pixels, triangles) = counting ? counters!.Read() : (-1, -1);
                 var first = _stats.FirstFrameMs == null;
                 _stats.FirstFrameMs ??= (DateTime.UtcNow - started).TotalMilliseconds;
+                if (first)
+                {
+                    AfterFirstFrame();
+                }
+
                 if (scene != _preparedFor || _game.Time.FrameCount % 600 == 0)
                 {
                     world.Prune();
+
+                    // A new screen has let go of the last one's buffers, and the start's workers of theirs:
+                    // the C heap hands back to the system what none of them uses any more.
+                    if (scene != _preparedFor)
+                    {
+                        NativeHeap.Trim();
+                    }
+
                     _preparedFor = scene;
                 }
 
@@ -274,7 +279,7 @@ public sealed class App : IDisposable
                 {
                     open = new Frame(scene.BuildIndex, scene.Name, frameStart, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0,
                         (frameEnd - drawEnd) * 1000.0, allocatedBefore, first, cpuStart,
-                        pixels < 0 ? null : pixels / ((double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight()), triangles < 0 ? null : triangles);
+                        pixels < 0 ? null : pixels / ((double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight()), triangles < 0 ? null : triangles, ui.GlyphsDrawn);
                 }
             }
 
@@ -319,10 +324,10 @@ public sealed class App : IDisposable
             fonts.Dispose();
             world.Dispose();
             counters?.Dispose();
+            _game.Services.Audio = SilentAudio.Instance;
             if (Raylib.IsAudioDeviceReady())
             {
-                _game.Services.Audio = SilentAudio.Instance;
-                audio?.Dispose();
+                _audio?.Dispose();
                 Raylib.CloseAudioDevice();
             }
 
@@ -330,6 +335,23 @@ public sealed class App : IDisposable
         }
 
         return exitCode;
+    }
+
+    /// <summary>What the splash need not wait for: the sound card, and compiling the game's code ahead of its use.</summary>
+    private void AfterFirstFrame()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio?.Open(DesktopAudio.StartSynthesis());
+        }
+        else
+        {
+            _game.Log.Write("no audio device; the game runs silently");
+            Console.Error.WriteLine("kampanya: no audio device found; playing without sound");
+        }
+
+        JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
     }
 
     /// <summary>
@@ -381,12 +403,12 @@ public sealed class App : IDisposable
         }
 
         _stats.Add(f.BuildIndex, f.Name, ms, f.GameMs, f.DrawMs, f.PresentMs, GC.GetAllocatedBytesForCurrentThread() - f.AllocatedBefore, f.First,
-            (cpuEndSeconds - f.CpuStartSeconds) * 1000.0, f.WindowsOfPixels, f.Triangles);
+            (cpuEndSeconds - f.CpuStartSeconds) * 1000.0, f.WindowsOfPixels, f.Triangles, f.Glyphs);
     }
 
     /// <summary>A frame drawn and waiting for the next to start, which ends it.</summary>
     private readonly record struct Frame(int BuildIndex, string Name, double StartSeconds, double GameMs, double DrawMs, double PresentMs, long AllocatedBefore, bool First,
-        double CpuStartSeconds, double? WindowsOfPixels, long? Triangles);
+        double CpuStartSeconds, double? WindowsOfPixels, long? Triangles, int Glyphs);
 
     /// <summary>Saves the frame as PNG; false, with the reason on stderr, when the file cannot be written.</summary>
     private bool SaveScreenshot(string path)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Text;
 using Kampanya.Core;
@@ -15,19 +16,21 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
 {
     private readonly Dictionary<string, Sound> _sounds = [];
     private readonly IPreferenceStore _prefs;
-    private readonly Task<SynthesisedSounds> _synthesised;
+    private Task<SynthesisedSounds>? _synthesised;
     private Music _music;
     private bool _ready;
     private string? _wanted;
     private byte* _musicData;
     private string? _track;
 
-    /// <summary>Plays what <paramref name="sounds"/> delivers; until it has, effects are skipped and the music waits.</summary>
-    public DesktopAudio(IPreferenceStore prefs, Task<SynthesisedSounds> sounds)
-    {
-        _prefs = prefs;
-        _synthesised = sounds;
-    }
+    /// <summary>
+    /// A player for the sound card once it is open (<see cref="Open"/>); until the sounds are ready, effects
+    /// are skipped and the music waits. Without a sound card it stays silent and never synthesises a sound.
+    /// </summary>
+    public DesktopAudio(IPreferenceStore prefs) => _prefs = prefs;
+
+    /// <summary>The sound card is open: plays what <paramref name="sounds"/> delivers from the first frame after it has.</summary>
+    public void Open(Task<SynthesisedSounds> sounds) => _synthesised = sounds;
 
     /// <summary>Synthesises every effect and the tune on a worker thread, so no frame waits for them.</summary>
     public static Task<SynthesisedSounds> StartSynthesis() => Task.Run(() => new SynthesisedSounds(
@@ -35,8 +38,14 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
         Wav(SoundSynth.MakeMusic())));
 
     // The sounds go to the device on the first frame after the worker is done: a copy, not a synthesis.
+    [MemberNotNullWhen(true, nameof(_synthesised))]
     private bool Ready()
     {
+        if (_synthesised == null)
+        {
+            return false;
+        }
+
         if (_ready)
         {
             return _synthesised.IsCompletedSuccessfully;

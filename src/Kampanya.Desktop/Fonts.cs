@@ -19,13 +19,11 @@ public sealed unsafe class Fonts : IDisposable
     private readonly Dictionary<int, Slot> _slots = [];
     private readonly Task<(string? Path, byte[]? Data)> _file;
     private readonly int[] _codepoints = Codepoints();
-    private readonly Action<string> _log;
     private bool _logged;
 
     /// <summary>Starts looking for the font and rasterising its atlases; needs no window yet.</summary>
-    public Fonts(Action<string> log, IEnumerable<string>? folders = null)
+    public Fonts(IEnumerable<string>? folders = null)
     {
-        _log = log;
         var where = folders ?? FontFiles.SystemFolders();
         _file = Task.Run(() =>
         {
@@ -55,6 +53,9 @@ public sealed unsafe class Fonts : IDisposable
             }
         });
     }
+
+    /// <summary>Where the one line about the font found goes; set once the game's log exists, before the first atlas is used.</summary>
+    public Action<string> Log { get; set; } = _ => { };
 
     /// <summary>The atlas of a size: rasterised here if nobody has started it, else awaited.</summary>
     private Atlas? Claim(int size)
@@ -145,7 +146,7 @@ public sealed unsafe class Fonts : IDisposable
         {
             _logged = true;
             var path = _file.Result.Path;
-            _log(path == null ? "no TrueType font found in the system's font folders; using raylib's built-in font" : atlas == null ? "font " + path + " could not be read; using raylib's built-in font" : "font: " + path);
+            Log(path == null ? "no TrueType font found in the system's font folders; using raylib's built-in font" : atlas == null ? "font " + path + " could not be read; using raylib's built-in font" : "font: " + path);
         }
 
         Font font;

@@ -3,6 +3,9 @@ using Kampanya.Desktop;
 // Before anything is written: a Windows build started from a terminal prints there.
 WindowsConsole.AttachToParent();
 
+// Before the threads of the start allocate: one C heap for all of them.
+_ = NativeHeap.ShareOne();
+
 var options = AppOptions.Parse(args, out var message, out var helpShown);
 if (options == null)
 {
@@ -15,6 +18,9 @@ if (options == null)
     return helpShown ? 0 : 2;
 }
 
+// The display's check, the fonts and the rest of what needs no window start now, beside the work below
+// and the window's own start.
+var early = EarlyStart.Begin();
 List<ScriptLine>? script = null;
 if (options.Script != null)
 {
@@ -48,7 +54,7 @@ if (folders == null)
     return 2;
 }
 
-if (WindowStart.Open(options) is { } noWindow)
+if (WindowStart.Open(options, early.DisplayProblem) is { } noWindow)
 {
     Console.Error.WriteLine("kampanya: " + noWindow);
     return 1;
@@ -93,7 +99,7 @@ if (writeProblem != null)
 App? app = null;
 try
 {
-    app = new App(options, folders, writeProblem, movedFiles);
+    app = new App(options, folders, writeProblem, movedFiles, early);
     var code = app.Run(script);
     app.Dispose();
     return code;

@@ -20,28 +20,22 @@ public sealed unsafe class SolidBatch : IDisposable
     private uint[] _colors = new uint[8192];
     private Mesh _mesh;
     private int _capacity;
-    private Vector3 _eye;
-    private Vector3 _forward;
-    private Vector3 _light = Vector3.UnitY;
+    private Viewpoint _view;
 
-    /// <summary>How many triangles the last frame sent.</summary>
-    public int Triangles { get; private set; }
-
-    /// <summary>Starts a frame seen from <paramref name="eye"/> looking along <paramref name="forward"/>, lit from <paramref name="light"/> (raylib's space).</summary>
-    public void Begin(Vector3 eye, Vector3 forward, Vector3 light)
+    /// <summary>Starts a frame seen and lit as <paramref name="view"/> says (raylib's space).</summary>
+    public void Begin(in Viewpoint view)
     {
         _entries.Clear();
-        _eye = eye;
-        _forward = forward;
-        _light = light;
+        _view = view;
     }
 
     /// <summary>
     /// Adds flat-shaded triangles (three points each, a normal per point) placed by <paramref name="model"/>,
     /// which takes them into raylib's space; each point's colour comes from <paramref name="colors"/>, or all
-    /// are <paramref name="color"/>. <paramref name="centre"/> is where they lie, in their own coordinates.
+    /// are <paramref name="color"/>. They lie within <paramref name="radius"/> of <paramref name="centre"/>,
+    /// in their own coordinates: a set wholly outside the view is dropped here, before any of it is placed.
     /// </summary>
-    public void Add(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, bool opaque, Vector3 centre, Matrix4x4 model)
+    public void Add(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, bool opaque, Vector3 centre, float radius, Matrix4x4 model)
     {
         if (points.Length == 0)
         {
@@ -49,7 +43,29 @@ public sealed unsafe class SolidBatch : IDisposable
         }
 
         var at = Vector3.Transform(centre, model);
-        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _eye, _forward), opaque, _entries.Count));
+        if (!_view.MaySee(at, radius * LargestScale(model)))
+        {
+            return;
+        }
+
+        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count));
+    }
+
+    /// <summary>How far a point one unit from the origin can end up from where the origin goes.</summary>
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23)),
+        (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
+
+    /// <summary>The distance from <paramref name="centre"/> to the farthest of <paramref name="points"/>.</summary>
+    public static float Reach(ReadOnlySpan<Vector3> points, Vector3 centre)
+    {
+        var most = 0f;
+        foreach (var p in points)
+        {
+            most = MathF.Max(most, Vector3.DistanceSquared(p, centre));
+        }
+
+        return MathF.Sqrt(most);
     }
 
     /// <summary>Draws everything added since <see cref="Begin"/> with <paramref name="material"/>, in one call.</summary>
@@ -62,7 +78,6 @@ public sealed unsafe class SolidBatch : IDisposable
             count += e.Points.Length;
         }
 
-        Triangles = count / 3;
         if (count == 0)
         {
             return;
@@ -72,7 +87,14 @@ public sealed unsafe class SolidBatch : IDisposable
         var at = 0;
         foreach (var e in _entries)
         {
-            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _light, _points, _colors, at);
+            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _view, _points, _colors, at);
+        }
+
+        count = at;
+        _entries.Clear();
+        if (count == 0)
+        {
+            return;
         }
 
         fixed (Vector3* p = _points)
@@ -89,15 +111,14 @@ public sealed unsafe class SolidBatch : IDisposable
         drawn.TriangleCount = count / 3;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
-        _entries.Clear();
     }
 
     /// <summary>
-    /// Writes the triangles moved by <paramref name="m"/> from <paramref name="at"/> on, each wound
-    /// counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors, and each in
-    /// its colour lit from <paramref name="light"/>; returns where the next triangle goes.
+    /// Writes the triangles moved by <paramref name="m"/> that face the eye, from <paramref name="at"/> on,
+    /// each wound counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors,
+    /// and each in its colour lit from <paramref name="light"/>; returns where the next triangle goes.
     /// </summary>
-    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, Vector3 light, Vector3[] outPoints, uint[] outColors, int at)
+    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, in Viewpoint view, Vector3[] outPoints, uint[] outColors, int at)
     {
         Matrix4x4.Invert(m, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -106,14 +127,24 @@ public sealed unsafe class SolidBatch : IDisposable
         var mirrored = m.GetDeterminant() < 0f;
         for (var i = 0; i < points.Length; i += 3)
         {
+            // Half of every closed solid faces away, and the graphics card would shade and set up each of
+            // those corners only to drop the triangle: it is dropped here, by the same test, before any of
+            // that. The face's own winding decides, as it does for the card, not its lighting normal.
+            var a = Vector3.Transform(points[i], m);
+            var wound = Vector3.TransformNormal(Vector3.Cross(points[i + 1] - points[i], points[i + 2] - points[i]), normalMatrix);
+            if (Vector3.Dot(wound, view.Perspective ? a - view.Eye : view.Forward) >= 0f)
+            {
+                continue;
+            }
+
             var (b, c) = mirrored ? (i + 2, i + 1) : (i + 1, i + 2);
-            outPoints[at] = Vector3.Transform(points[i], m);
+            outPoints[at] = a;
             outPoints[at + 1] = Vector3.Transform(points[b], m);
             outPoints[at + 2] = Vector3.Transform(points[c], m);
 
             // A flat face has one normal, so one light: the sun's share on top of a fixed ambient.
             var n = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
-            var shade = 0.55f + (0.45f * MathF.Max(Vector3.Dot(n, light), 0f));
+            var shade = 0.55f + (0.45f * MathF.Max(Vector3.Dot(n, view.Light), 0f));
             if (colors == null)
             {
                 var lit = Shade(color, shade);
@@ -188,6 +219,32 @@ public sealed unsafe class SolidBatch : IDisposable
     }
 
     public void Dispose() => Unload();
+
+    /// <summary>
+    /// Where the eye stands and looks (a perspective view) or only looks (an orthographic one), what it
+    /// sees (<paramref name="ViewProjection"/> takes raylib's space to the screen's clip space), and where
+    /// the sun shines from.
+    /// </summary>
+    public readonly record struct Viewpoint(Vector3 Eye, Vector3 Forward, bool Perspective, Vector3 Light, Matrix4x4 ViewProjection)
+    {
+        private readonly Plane _left = Side(ViewProjection, 1f, 0f);
+        private readonly Plane _right = Side(ViewProjection, -1f, 0f);
+        private readonly Plane _bottom = Side(ViewProjection, 0f, 1f);
+        private readonly Plane _top = Side(ViewProjection, 0f, -1f);
+
+        /// <summary>False only when a ball of <paramref name="radius"/> about <paramref name="centre"/> lies wholly off the screen's sides or behind the eye.</summary>
+        public bool MaySee(Vector3 centre, float radius) =>
+            !(Plane.DotCoordinate(_left, centre) < -radius || Plane.DotCoordinate(_right, centre) < -radius
+                || Plane.DotCoordinate(_bottom, centre) < -radius || Plane.DotCoordinate(_top, centre) < -radius
+                || (Perspective && Vector3.Dot(centre - Eye, Forward) < -radius));
+
+        // A side of the view as the clip test draws it (-w ≤ x ≤ w, -w ≤ y ≤ w), one unit per unit of distance.
+        private static Plane Side(in Matrix4x4 m, float x, float y) => Plane.Normalize(new Plane(
+            m.M14 + (x * m.M11) + (y * m.M12),
+            m.M24 + (x * m.M21) + (y * m.M22),
+            m.M34 + (x * m.M31) + (y * m.M32),
+            m.M44 + (x * m.M41) + (y * m.M42)));
+    }
 
     private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order);
 }

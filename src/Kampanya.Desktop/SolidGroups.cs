@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kampanya.Core;
 using Transform = Kampanya.Core.Transform;
 
@@ -174,7 +175,8 @@ public sealed class SolidGroups
             centre += _points[i];
         }
 
-        group.Baked = new Baked([.. _points], [.. _normals], colors, opaque, colors.Length == 0 ? Vector3.Zero : centre / colors.Length);
+        centre = colors.Length == 0 ? Vector3.Zero : centre / colors.Length;
+        group.Baked = new Baked([.. _points], [.. _normals], colors, opaque, centre, SolidBatch.Reach(CollectionsMarshal.AsSpan(_points), centre));
     }
 
     private void Collect(Transform t, Matrix4x4 relative)
@@ -269,8 +271,8 @@ public sealed class SolidGroups
         }
     }
 
-    /// <summary>A group's parts as one set of flat-shaded triangles in the group's own coordinates, with a colour per point.</summary>
-    public sealed record Baked(Vector3[] Points, Vector3[] Normals, uint[] Colors, bool Opaque, Vector3 Centre);
+    /// <summary>A group's parts as one set of flat-shaded triangles in the group's own coordinates, with a colour per point, all within <see cref="Radius"/> of <see cref="Centre"/>.</summary>
+    public sealed record Baked(Vector3[] Points, Vector3[] Normals, uint[] Colors, bool Opaque, Vector3 Centre, float Radius);
 
     private sealed class Group
     {

@@ -14,14 +14,18 @@ public sealed class UiRenderer(Fonts fonts)
 
     private readonly List<string> _lines = [];
     private readonly Dictionary<(float Size, string Line), float> _widths = [];
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (byte[] Bytes, int Glyphs)> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private readonly List<bool> _covered = [];
     private readonly List<Cover> _covers = [];
     private readonly PolylineArt _polylines = new();
+    private readonly Dictionary<GameObject, Layer> _layers = [];
+    private readonly List<(int Start, int End, Layer Layer)> _shownLayers = [];
+    private RenderTexture2D? _layerPicture;
 
     private float _screenScale = 1f;
+    private (float X, float Y) _pixelScale = (1f, 1f);
 
     /// <summary>
     /// Gathers the interface for this frame and works out what later opaque panels cover; call before the
@@ -38,9 +42,13 @@ public sealed class UiRenderer(Fonts fonts)
             _wrapped.Clear();
         }
 
+        // The canvas's place in the window is whole pixels (Letterbox), so each axis scales a little apart.
+        var (_, _, width, height) = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), game.CanvasHeight).Pixels;
+        _pixelScale = (width / Canvas.Width, height / game.CanvasHeight);
         UiOrder.Collect(game, _elements);
         FindCovered(game.CanvasHeight);
         Signature = Sign(game);
+        KeepLayers(game);
     }
 
     /// <summary>Everything <see cref="Draw"/> would show this frame, folded into one number: equal from frame to frame while the interface stands still.</summary>
@@ -55,70 +63,81 @@ public sealed class UiRenderer(Fonts fonts)
         {
             var element = _elements[i].Element;
             hash.Add(element);
-            if (_covered[i] || element.GetComponent<RectTransform>() is not { } rect)
+            if (!_covered[i])
             {
-                continue;
-            }
-
-            hash.Add(rect.WorldRect);
-            if (element.GetComponent<Image>() is { } image)
-            {
-                hash.Add(image.Color);
-                hash.Add(image.Shape);
-                hash.Add(image.Rotation);
-                hash.Add(image.CornerRadius);
-                hash.Add(image.OutlineColor);
-                hash.Add(image.OutlineWidth);
-                hash.Add(image.Sprite);
-                if (image.Sprite != null)
-                {
-                    // A picture drawn in code may turn with the clock (the loading spinner).
-                    hash.Add(game.Time.UnscaledTime);
-                }
-            }
-
-            if (element.GetComponent<Button>() is { } button)
-            {
-                hash.Add(button.Interactable);
-                hash.Add(button.Pressed);
-                hash.Add(button.Hovered);
-                hash.Add(button.Shortcut);
-            }
-
-            if (element.GetComponent<Slider>() is { } slider)
-            {
-                hash.Add(slider.NormalizedValue);
-                hash.Add(slider.BackgroundColor);
-                hash.Add(slider.FillColor);
-            }
-
-            if (element.GetComponent<Text>() is { } text)
-            {
-                hash.Add(text.Hidden);
-                hash.Add(text.Value);
-                hash.Add(text.DrawnSize);
-                hash.Add(text.Color);
-                hash.Add(text.Align);
-                hash.Add(text.Wrap);
-                hash.Add(element.Transform.Parent?.GameObject.GetComponent<Button>()?.Interactable);
-            }
-
-            if (element.GetComponent<Polyline>() is { } line)
-            {
-                hash.Add(line.Color);
-                hash.Add(line.Thickness);
-                hash.Add(line.Dash);
-                hash.Add(line.Count);
-                var count = Math.Min(line.Count, line.Points.Length);
-                for (var k = 0; k < count; k++)
-                {
-                    hash.Add(line.Points[k]);
-                }
+                SignElement(ref hash, element, game.Time.UnscaledTime);
             }
         }
 
         return hash.ToHashCode();
     }
+
+    private static void SignElement(ref HashCode hash, GameObject element, float time)
+    {
+        if (element.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        hash.Add(rect.WorldRect);
+        if (element.GetComponent<Image>() is { } image)
+        {
+            hash.Add(image.Color);
+            hash.Add(image.Shape);
+            hash.Add(image.Rotation);
+            hash.Add(image.CornerRadius);
+            hash.Add(image.OutlineColor);
+            hash.Add(image.OutlineWidth);
+            hash.Add(image.Sprite);
+            if (image.Sprite != null)
+            {
+                // A picture drawn in code may turn with the clock (the loading spinner).
+                hash.Add(time);
+            }
+        }
+
+        if (element.GetComponent<Button>() is { } button)
+        {
+            hash.Add(button.Interactable);
+            hash.Add(button.Pressed);
+            hash.Add(button.Hovered);
+            hash.Add(button.Shortcut);
+        }
+
+        if (element.GetComponent<Slider>() is { } slider)
+        {
+            hash.Add(slider.NormalizedValue);
+            hash.Add(slider.BackgroundColor);
+            hash.Add(slider.FillColor);
+        }
+
+        if (element.GetComponent<Text>() is { } text)
+        {
+            hash.Add(text.Hidden);
+            hash.Add(text.Value);
+            hash.Add(text.DrawnSize);
+            hash.Add(text.Color);
+            hash.Add(text.Align);
+            hash.Add(text.Wrap);
+            hash.Add(element.Transform.Parent?.GameObject.GetComponent<Button>()?.Interactable);
+        }
+
+        if (element.GetComponent<Polyline>() is { } line)
+        {
+            hash.Add(line.Color);
+            hash.Add(line.Thickness);
+            hash.Add(line.Dash);
+            hash.Add(line.Count);
+            var count = Math.Min(line.Count, line.Points.Length);
+            for (var k = 0; k < count; k++)
+            {
+                hash.Add(line.Points[k]);
+            }
+        }
+    }
+
+    /// <summary>The letters the last <see cref="Draw"/> drew (a quad each), for the frame figures; a still layer's letters count only in the frame that draws it.</summary>
+    public int GlyphsDrawn { get; private set; }
 
     /// <summary>True when an opaque panel covers the whole canvas this frame, so nothing of the world would show.</summary>
     public bool CoversCanvas { get; private set; }
@@ -126,53 +145,316 @@ public sealed class UiRenderer(Fonts fonts)
     /// <summary>Draws the interface <see cref="Prepare"/> gathered: every canvas by sort order, each element over the ones before it.</summary>
     public void Draw(Game game)
     {
+        GlyphsDrawn = 0;
         DrawElements(game);
     }
 
     private void DrawElements(Game game)
     {
+        // Every change of blending empties raylib's batch, so layers one after another share one change.
+        var next = 0;
+        var premultiplied = false;
         for (var i = 0; i < _elements.Count; i++)
         {
-            if (_covered[i])
+            if (next < _shownLayers.Count && _shownLayers[next].Start == i)
             {
+                var (_, end, layer) = _shownLayers[next++];
+                if (!_covered[i])
+                {
+                    if (!premultiplied)
+                    {
+                        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+                        premultiplied = true;
+                    }
+
+                    DrawLayer(layer);
+                }
+
+                i = end - 1;
                 continue;
             }
 
-            var element = _elements[i].Element;
-            var rect = element.GetComponent<RectTransform>();
-            if (rect == null)
+            if (!_covered[i] && Draws(_elements[i].Element))
             {
-                continue;
-            }
+                if (premultiplied)
+                {
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                    premultiplied = false;
+                }
 
-            var world = rect.WorldRect;
-            if (element.GetComponent<Image>() is { } image)
-            {
-                DrawImage(image, world, element.GetComponent<Button>(), game.Time.UnscaledTime);
-            }
-
-            if (element.GetComponent<Polyline>() is { } polyline)
-            {
-                _polylines.Draw(polyline, world);
-            }
-
-            if (element.GetComponent<Slider>() is { } slider)
-            {
-                DrawSlider(slider, world);
-            }
-
-            if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
-            {
-                // A button that cannot act now shows it in its label too, not only in its colour.
-                var muted = element.Transform.Parent?.GameObject.GetComponent<Button>() is { Interactable: false };
-                DrawText(text, world, muted);
-            }
-
-            if (element.GetComponent<Button>() is { Shortcut: { } key, Interactable: true })
-            {
-                DrawShortcut(key, world);
+                DrawElement(game, _elements[i].Element);
             }
         }
+
+        if (premultiplied)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+    }
+
+    private static bool Draws(GameObject element) =>
+        element.GetComponent<RectTransform>() != null &&
+        (element.GetComponent<Image>() != null || element.GetComponent<Polyline>() != null || element.GetComponent<Slider>() != null ||
+         element.GetComponent<Text>() is { Hidden: false, Value.Length: > 0 } || element.GetComponent<Button>() is { Shortcut: not null });
+
+    private void DrawElement(Game game, GameObject element)
+    {
+        var rect = element.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+
+        var world = rect.WorldRect;
+        if (element.GetComponent<Image>() is { } image)
+        {
+            DrawImage(image, world, element.GetComponent<Button>(), game.Time.UnscaledTime);
+        }
+
+        if (element.GetComponent<Polyline>() is { } polyline)
+        {
+            _polylines.Draw(polyline, world);
+        }
+
+        if (element.GetComponent<Slider>() is { } slider)
+        {
+            DrawSlider(slider, world);
+        }
+
+        if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
+        {
+            // A button that cannot act now shows it in its label too, not only in its colour.
+            var muted = element.Transform.Parent?.GameObject.GetComponent<Button>() is { Interactable: false };
+            DrawText(text, world, muted);
+        }
+
+        if (element.GetComponent<Button>() is { Shortcut: { } key, Interactable: true })
+        {
+            DrawShortcut(key, world);
+        }
+    }
+
+    /// <summary>
+    /// Finds the still layers among the elements and draws again, into its place in the layers' picture,
+    /// every layer whose elements changed since (or that is new). When the layers shown or their sizes
+    /// change, the picture is laid out afresh and every layer drawn into it; when none is shown, it goes.
+    /// </summary>
+    private void KeepLayers(Game game)
+    {
+        _shownLayers.Clear();
+        var fits = _layerPicture != null;
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            var root = _elements[i].Element;
+            if (root.GetComponent<StillLayer>() is not { } still || root.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            // Gathered depth first, so a layer's elements follow it; a layer inside a layer is part of it.
+            var end = i + 1;
+            while (end < _elements.Count && Within(_elements[end].Element.Transform, root.Transform))
+            {
+                end++;
+            }
+
+            var hash = new HashCode();
+            for (var k = i; k < end; k++)
+            {
+                hash.Add(_elements[k].Element);
+                SignElement(ref hash, _elements[k].Element, game.Time.UnscaledTime);
+            }
+
+            if (!_layers.TryGetValue(root, out var layer))
+            {
+                layer = new Layer();
+                _layers[root] = layer;
+            }
+
+            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale.
+            var r = rect.WorldRect;
+            var ((sx, sy), m) = (_pixelScale, still.Margin);
+            var (x0, y0) = (MathF.Floor((r.X - m) * sx), MathF.Floor((r.Y - m) * sy));
+            var (x1, y1) = (MathF.Ceiling((r.Right + m) * sx), MathF.Ceiling((r.Bottom + m) * sy));
+            layer.Rect = new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy);
+            layer.Seen = true;
+            layer.Elements = (i, end);
+            var signature = hash.ToHashCode();
+            layer.Drawn &= signature == layer.Signature;
+            layer.Signature = signature;
+            layer.Size = ((int)(x1 - x0), (int)(y1 - y0));
+            fits &= layer.Placed && layer.Slot.Width == layer.Size.Width && layer.Slot.Height == layer.Size.Height;
+            _shownLayers.Add((i, end, layer));
+            i = end - 1;
+        }
+
+        // A layer no longer shown is forgotten; its place goes at the next layout.
+        if (_layers.Count != _shownLayers.Count)
+        {
+            foreach (var root in _layers.Where(l => !l.Value.Seen).Select(l => l.Key).ToList())
+            {
+                _layers.Remove(root);
+            }
+        }
+
+        foreach (var (_, _, layer) in _shownLayers)
+        {
+            layer.Seen = false;
+        }
+
+        if (_shownLayers.Count == 0)
+        {
+            UnloadLayers();
+            return;
+        }
+
+        if (!fits)
+        {
+            LayOut();
+        }
+
+        var drawing = false;
+        foreach (var (_, _, layer) in _shownLayers)
+        {
+            if (!layer.Drawn)
+            {
+                if (!drawing)
+                {
+                    Raylib.BeginTextureMode(_layerPicture!.Value);
+                    Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                    Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+                    Rlgl.EnableScissorTest();
+                    drawing = true;
+                }
+
+                Render(game, layer);
+            }
+        }
+
+        if (drawing)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private static bool Within(Kampanya.Core.Transform t, Kampanya.Core.Transform root)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Places the shown layers in one picture, in rows, tallest first, and makes the picture that size. One
+    /// picture for all: the software renderer stalls on every further picture a frame draws from that was
+    /// itself drawn into, and one picture lets every layer's quad go in one draw.
+    /// </summary>
+    private void LayOut()
+    {
+        var layers = _shownLayers.Select(s => s.Layer).OrderByDescending(l => l.Size.Height).ToList();
+        var width = Math.Max((int)MathF.Ceiling(Canvas.Width * _pixelScale.X), layers.Max(l => l.Size.Width));
+        int x = 0, y = 0, row = 0;
+        foreach (var layer in layers)
+        {
+            var (w, h) = layer.Size;
+            if (x + w > width)
+            {
+                (x, y, row) = (0, y + row, 0);
+            }
+
+            layer.Slot = (x, y, w, h);
+            layer.Placed = true;
+            layer.Drawn = false;
+            x += w;
+            row = Math.Max(row, h);
+        }
+
+        var height = y + row;
+        if (_layerPicture is not { } picture || picture.Texture.Width != width || picture.Texture.Height != height)
+        {
+            UnloadLayers();
+            _layerPicture = WorldRenderer.ColourTarget(width, height);
+        }
+    }
+
+    /// <summary>
+    /// Draws a layer's elements into its place in the picture, as many pixels as it covers on screen. The
+    /// colours go in premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>)
+    /// blends exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
+    /// </summary>
+    private void Render(Game game, Layer layer)
+    {
+        var (x, y, w, h) = layer.Slot;
+        var r = layer.Rect;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(r.X, r.Right, r.Bottom, r.Y, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
+        {
+            DrawElement(game, _elements[k].Element);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        layer.Drawn = true;
+    }
+
+    private void DrawLayer(Layer layer)
+    {
+        // The picture is stored bottom up, as the graphics card counts rows: a negative height turns the
+        // place the right way. Its colours are premultiplied, and the caller blends it as such.
+        var (x, y, w, h) = layer.Slot;
+        var r = layer.Rect;
+        Raylib.DrawTexturePro(_layerPicture!.Value.Texture, new Rectangle(x, y, w, -h), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void UnloadLayers()
+    {
+        if (_layerPicture is { } picture)
+        {
+            Raylib.UnloadRenderTexture(picture);
+            _layerPicture = null;
+        }
+
+        foreach (var layer in _layers.Values)
+        {
+            layer.Placed = false;
+            layer.Drawn = false;
+        }
+    }
+
+    /// <summary>A still layer: where it lies in the layers' picture and what it was drawn from.</summary>
+    private sealed class Layer
+    {
+        public (int X, int Y, int Width, int Height) Slot { get; set; }
+
+        public bool Placed { get; set; }
+
+        public bool Drawn { get; set; }
+
+        public int Signature { get; set; }
+
+        public Rect Rect { get; set; }
+
+        public (int Width, int Height) Size { get; set; }
+
+        public (int Start, int End) Elements { get; set; }
+
+        public bool Seen { get; set; }
     }
 
     /// <summary>
@@ -403,19 +685,29 @@ public sealed class UiRenderer(Fonts fonts)
     // raylib wants UTF-8; converting the same lines every frame would feed the garbage collector.
     private unsafe void DrawLine(Font font, string line, Vector2 at, float size, Raylib_cs.Color color)
     {
-        if (!_utf8.TryGetValue(line, out var bytes))
+        if (!_utf8.TryGetValue(line, out var encoded))
         {
             if (_utf8.Count > 4096)
             {
                 _utf8.Clear();
             }
 
-            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
             System.Text.Encoding.UTF8.GetBytes(line, bytes);
-            _utf8[line] = bytes;
+
+            // raylib draws a quad for every letter but the blanks.
+            var glyphs = 0;
+            foreach (var rune in line.EnumerateRunes())
+            {
+                glyphs += rune.Value is ' ' or '\t' ? 0 : 1;
+            }
+
+            encoded = (bytes, glyphs);
+            _utf8[line] = encoded;
         }
 
-        fixed (byte* p = bytes)
+        GlyphsDrawn += encoded.Glyphs;
+        fixed (byte* p = encoded.Bytes)
         {
             Raylib.DrawTextEx(font, (sbyte*)p, at, size, Spacing, color);
         }

@@ -8,14 +8,16 @@ public static unsafe class WindowLook
 {
     public const string Game = "Kampanya";
 
-    /// <summary>The icon on the window and in the task bar; drawn here, as every copy of it is.</summary>
-    public static void ApplyIcon()
+    /// <summary>The icon's side in pixels.</summary>
+    public const int IconSize = 64;
+
+    /// <summary>The icon on the window and in the task bar: <see cref="AppIcon.Rgba"/> at <see cref="IconSize"/>, drawn as every copy of it is.</summary>
+    public static void ApplyIcon(byte[] pixels)
     {
-        var pixels = AppIcon.Rgba(64);
         fixed (byte* data = pixels)
         {
             // raylib copies the pixels into the window system at once; the array can go afterwards.
-            Raylib.SetWindowIcon(new Image { Data = data, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetWindowIcon(new Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

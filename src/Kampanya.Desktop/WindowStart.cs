@@ -10,18 +10,26 @@ public static class WindowStart
 {
     public const string NoDisplay = "no display found: set DISPLAY, or run under a desktop session";
 
-    /// <summary>Opens the hidden window; null when it opened, else the line for the terminal.</summary>
-    public static string? Open(AppOptions options)
+    /// <summary>
+    /// Whether this Linux session can show the window; null when it can, else the line for the terminal.
+    /// It needs no window, so it runs on a worker while the game gets ready (<see cref="EarlyStart"/>).
+    /// </summary>
+    public static string? Check()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             return NoDisplay;
         }
 
-        if (OperatingSystem.IsLinux() && DisplayProbe.Check() is { } missing)
+        return DisplayProbe.Check();
+    }
+
+    /// <summary>Opens the hidden window once <paramref name="displayProblem"/> (from <see cref="Check"/>) is null; null when it opened, else the line for the terminal.</summary>
+    public static string? Open(AppOptions options, string? displayProblem)
+    {
+        if (displayProblem != null)
         {
-            return missing;
+            return displayProblem;
         }
 
         var lines = RaylibLog.Capture();

@@ -64,6 +64,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
     private readonly (Vector3[] Points, Vector3[] Normals) _cylinder = UnitShapes.Cylinder();
     private readonly (Vector3[] Points, Vector3[] Normals) _sphere = UnitShapes.Sphere();
+    private readonly float _boxReach;
+    private readonly float _cylinderReach;
+    private readonly float _sphereReach;
     private Material _lit;
     private Camera? _camera;
     private RenderTexture2D? _polygonCache;
@@ -87,7 +90,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = shader;
         _drawPart = DrawSolid;
-        _drawGroup = (baked, world) => _batch.Add(baked.Points, baked.Normals, baked.Colors, 0, baked.Opaque, baked.Centre, world * MirrorX);
+        _boxReach = SolidBatch.Reach(_box.Points, Vector3.Zero);
+        _cylinderReach = SolidBatch.Reach(_cylinder.Points, Vector3.Zero);
+        _sphereReach = SolidBatch.Reach(_sphere.Points, Vector3.Zero);
+        _drawGroup = (baked, world) => _batch.Add(baked.Points, baked.Normals, baked.Colors, 0, baked.Opaque, baked.Centre, baked.Radius, world * MirrorX);
     }
 
     /// <summary>
@@ -270,7 +276,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         Rlgl.EnableBackfaceCulling();
-        _batch.Begin(view.Position, Vector3.Normalize(view.Target - view.Position), Mirror(LightDirection));
+        _batch.Begin(new SolidBatch.Viewpoint(view.Position, Vector3.Normalize(view.Target - view.Position), view.Projection == CameraProjection.Perspective, Mirror(LightDirection), ViewProjection(view)));
         _groups.Draw(_solids, _drawPart, _drawGroup);
         _batch.Draw(_lit);
 
@@ -328,6 +334,19 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>What <see cref="Begin3D"/> sets up, as one matrix from raylib's space to clip space.</summary>
+    private Matrix4x4 ViewProjection(Camera3D camera)
+    {
+        var aspect = Canvas.Width / _canvasHeight;
+        var near = (float)Rlgl.GetCullDistanceNear();
+        var far = (float)Rlgl.GetCullDistanceFar();
+        var top = camera.Projection == CameraProjection.Perspective ? near * MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f) : camera.FovY / 2f;
+        var projection = camera.Projection == CameraProjection.Perspective
+            ? Matrix4x4.CreatePerspectiveOffCenter(-top * aspect, top * aspect, -top, top, near, far)
+            : Matrix4x4.CreateOrthographicOffCenter(-top * aspect, top * aspect, -top, top, near, far);
+        return Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up) * projection;
+    }
+
     /// <summary>Everything the polygon texture depends on but where the camera stands, folded into one number.</summary>
     private static int PolygonKey(Camera camera, List<ShapeRenderer> polygons)
     {
@@ -379,27 +398,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         switch (r.Shape)
         {
             case ShapeKind.Box:
-                Add(_box, PartMatrix(size, offset), world, color);
+                Add(_box, _boxReach, PartMatrix(size, offset), world, color);
                 break;
             case ShapeKind.Cylinder:
-                Add(_cylinder, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);
+                Add(_cylinder, _cylinderReach, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);
                 break;
             case ShapeKind.Sphere:
-                Add(_sphere, PartMatrix(new Vector3(size.X), offset), world, color);
+                Add(_sphere, _sphereReach, PartMatrix(new Vector3(size.X), offset), world, color);
                 break;
             case ShapeKind.Capsule:
             {
                 var body = MathF.Max(0f, size.Y - size.X);
-                Add(_cylinder, PartMatrix(new Vector3(size.X, body, size.X), offset), world, color);
-                Add(_sphere, PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)), world, color);
-                Add(_sphere, PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)), world, color);
+                Add(_cylinder, _cylinderReach, PartMatrix(new Vector3(size.X, body, size.X), offset), world, color);
+                Add(_sphere, _sphereReach, PartMatrix(new Vector3(size.X), offset + new Vector3(0, body / 2f, 0)), world, color);
+                Add(_sphere, _sphereReach, PartMatrix(new Vector3(size.X), offset - new Vector3(0, body / 2f, 0)), world, color);
                 break;
             }
         }
     }
 
-    private void Add((Vector3[] Points, Vector3[] Normals) shape, Matrix4x4 local, Matrix4x4 world, CColor color) =>
-        _batch.Add(shape.Points, shape.Normals, null, SolidBatch.Pack(color), color.A == 255, Vector3.Zero, local * world * MirrorX);
+    private void Add((Vector3[] Points, Vector3[] Normals) shape, float reach, Matrix4x4 local, Matrix4x4 world, CColor color) =>
+        _batch.Add(shape.Points, shape.Normals, null, SolidBatch.Pack(color), color.A == 255, Vector3.Zero, reach, local * world * MirrorX);
 
     /// <summary>Where a unit solid of the given size and offset lies in its object's own coordinates.</summary>
     public static Matrix4x4 PartMatrix(Vector3 size, Vector3 offset) => Matrix4x4.CreateScale(Solid(size)) * Matrix4x4.CreateTranslation(offset);
@@ -412,7 +431,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public static RColor ToRaylib(CColor c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>A render target with colour only: the polygons are drawn in order, not by depth.</summary>
-    private static RenderTexture2D ColourTarget(int width, int height)
+    internal static RenderTexture2D ColourTarget(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);

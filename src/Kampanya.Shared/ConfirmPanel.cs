@@ -22,7 +22,7 @@ public sealed class ConfirmPanel : Behaviour
     public static ConfirmPanel Build(GameObject canvas, string name, string title, string body, string confirmLabel, string stayLabel)
     {
         var cover = Ui.Modal(canvas, name, Color.Hex(0x05090E, 200));
-        var box = Ui.Panel(cover, name + "Kutu", new Rect(360, 190, 560, 300), Color.Hex(0x16202C), corner: 18f);
+        var box = Ui.Panel(cover, name + "Kutu", new Rect(360, 190, 560, 300), Color.Hex(0x16202C), corner: 18f).Anchored(VerticalAnchor.Middle);
         var frame = box.GetComponent<Image>()!;
         frame.OutlineColor = Palette.Current.WithAlpha((byte)160);
         frame.OutlineWidth = 2f;

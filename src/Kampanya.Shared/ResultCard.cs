@@ -34,7 +34,7 @@ public sealed class ResultCard : Behaviour
     public static ResultCard Build(GameObject canvas, string name)
     {
         var cover = Ui.Modal(canvas, name, Color.Hex(0x05090E, 210));
-        var box = Ui.Panel(cover, name + "Box", new Rect(330, 110, 620, 500), Color.Hex(0x16202C), corner: 18f);
+        var box = Ui.Panel(cover, name + "Box", new Rect(330, 110, 620, 500), Color.Hex(0x16202C), corner: 18f).Anchored(VerticalAnchor.Middle);
         var frame = box.GetComponent<Image>()!;
         frame.OutlineColor = Palette.Current.WithAlpha((byte)160);
         frame.OutlineWidth = 2f;

@@ -24,7 +24,7 @@ public static class SceneKit
         }
 
         // Two lines' room, and smaller letters still for a notice that names long keys or files.
-        var strip = Ui.Panel(canvas, "SaveNotice", new Rect(100, 570, 1080, 80), Color.Hex(0x5A1E1E, 240), corner: 10f, blocks: false);
+        var strip = Ui.Panel(canvas, "SaveNotice", new Rect(100, 570, 1080, 80), Color.Hex(0x5A1E1E, 240), corner: 10f, blocks: false).Anchored(VerticalAnchor.Bottom);
         Ui.Text(strip, "SaveNoticeText", new Rect(16, 4, 1048, 72), notice, 20f, wrap: true, fit: true);
     }
 }

@@ -14,21 +14,21 @@ public static class SceneTable
     public static void Register(Game game)
     {
         var scenes = game.Scenes;
-        scenes.Register(new(SceneIndex.Splash, "Logo", SplashScene.Build));
-        scenes.Register(new(SceneIndex.CandidateChoice, SceneIndex.MainMenuName, CandidateChoiceScene.Build));
+        scenes.Register(new(SceneIndex.Splash, "Logo", SplashScene.Build, FitsWindow: true));
+        scenes.Register(new(SceneIndex.CandidateChoice, SceneIndex.MainMenuName, CandidateChoiceScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.Office, "Ofis", OfficeScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build));
-        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Map.NationalMapScene.Build));
+        scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Map.NationalMapScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", Tv.TvScene.Build));
-        scenes.Register(new(SceneIndex.TravelMap, "Harita", Map.TravelMapScene.Build));
+        scenes.Register(new(SceneIndex.TravelMap, "Harita", Map.TravelMapScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", Racer.RoadTripScene.For(PrefKeys.Korvan)));
-        scenes.Register(new(SceneIndex.EndScreen, "Bitis", Map.EndScreenScene.Build));
+        scenes.Register(new(SceneIndex.EndScreen, "Bitis", Map.EndScreenScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", Racer.RoadTripScene.For(PrefKeys.Melsor)));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("notBuilt.nothingHere")));
         scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.SlapArenaScene.Build));
-        scenes.Register(new(SceneIndex.ElectionNight, "SecimGecesi", Map.ElectionNightScene.Build));
+        scenes.Register(new(SceneIndex.ElectionNight, "SecimGecesi", Map.ElectionNightScene.Build, FitsWindow: true));
 
         game.Services.AdsKit = Ads.AdsKit.Instance;
         game.Resources.Register(LoadingEkrani.TemplatePath, LoadingEkrani.CreateTemplate());

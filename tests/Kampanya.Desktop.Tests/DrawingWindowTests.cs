@@ -42,8 +42,9 @@ public sealed class DrawingWindowTests : IDisposable
         Assert.True(solid > 1000, $"only {solid} pixels of the full gold");
     }
 
+    // The splash lays out for any shape from 16:9 to 5:4: a square window is squarer still, and a 2:1 one wider.
     [Theory]
-    [InlineData(800, 600)]
+    [InlineData(600, 600)]
     [InlineData(1200, 600)]
     public void A_window_of_another_shape_shows_the_whole_canvas_between_black_bars(int width, int height)
     {
@@ -53,7 +54,8 @@ public sealed class DrawingWindowTests : IDisposable
 
         using var image = new Screenshot(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
-        var box = Letterbox.For(width, height);
+        var canvasHeight = Kampanya.Core.Canvas.HeightFor(width, height);
+        var box = Letterbox.For(width, height, canvasHeight);
         var (left, top, _, _) = box.Pixels;
         foreach (var (x, y) in new[] { (left / 2, top / 2), (width - 1 - (left / 2), height - 1 - (top / 2)) })
         {
@@ -64,9 +66,10 @@ public sealed class DrawingWindowTests : IDisposable
         var inside = image.Pixel(left + 4, top + 4);
         Assert.Equal(Background, (inside.R, inside.G, inside.B));
 
-        // The studio's name, centred at (640, 348) on the canvas, lands where the letterbox puts that point.
+        // The studio's name, centred at (640, 348) on the 16:9 canvas and kept in the middle of a taller one,
+        // lands where the letterbox puts that point.
         var found = false;
-        var centre = (X: left + (int)(640 * box.Scale), Y: top + (int)(348 * box.Scale));
+        var centre = (X: left + (int)(640 * box.Scale), Y: top + (int)((348 + ((canvasHeight - Kampanya.Core.Canvas.Height) / 2f)) * box.Scale));
         for (var y = centre.Y - (int)(25 * box.Scale); y <= centre.Y + (int)(25 * box.Scale) && !found; y++)
         {
             for (var x = centre.X - (int)(200 * box.Scale); x <= centre.X + (int)(200 * box.Scale) && !found; x++)

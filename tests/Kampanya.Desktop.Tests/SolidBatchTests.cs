@@ -5,27 +5,33 @@ namespace Kampanya.Desktop.Tests;
 public sealed class SolidBatchTests
 {
     // The batch is drawn with one culling side, so a part placed through a mirror (a left arm made from
-    // a right one, or the crossing into raylib's space) must come out wound the same way as any other.
+    // a right one, or the crossing into raylib's space) must come out wound the same way as any other;
+    // and only the faces turned to the eye come out at all, which for a box is three of its six.
     [Theory]
-    [InlineData(1f, 1f, 1f)]
-    [InlineData(-1f, 1f, 1f)]
-    [InlineData(-2f, 0.5f, 3f)]
-    [InlineData(1f, -1f, -1f)]
-    public void Placed_triangles_face_outward_and_are_lit_by_their_face_through_any_scale_or_mirror(float sx, float sy, float sz)
+    [InlineData(1f, 1f, 1f, true)]
+    [InlineData(-1f, 1f, 1f, true)]
+    [InlineData(-2f, 0.5f, 3f, true)]
+    [InlineData(1f, -1f, -1f, true)]
+    [InlineData(-2f, 0.5f, 3f, false)]
+    public void Placed_triangles_are_those_facing_the_eye_wound_outward_and_lit_by_their_face_through_any_scale_or_mirror(float sx, float sy, float sz, bool perspective)
     {
         var (points, normals) = UnitShapes.Box();
         var m = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3f, -1f, 2f);
         var (outPoints, outColors) = (new Vector3[points.Length], new uint[points.Length]);
         var light = Vector3.Normalize(new Vector3(0.3f, 1f, -0.5f));
-        var next = SolidBatch.Place(points, normals, null, 0xFF00FF00u, m, light, outPoints, outColors, 0);
-
-        Assert.Equal(points.Length, next);
+        // Far off to a corner, whatever the scale: three faces turn to it.
         var centre = Vector3.Transform(Vector3.Zero, m);
+        var eye = centre + new Vector3(-90f, 60f, -110f);
+        var view = new SolidBatch.Viewpoint(eye, Vector3.Normalize(centre - eye), perspective, light, Matrix4x4.Identity);
+        var next = SolidBatch.Place(points, normals, null, 0xFF00FF00u, m, view, outPoints, outColors, 0);
+
+        Assert.Equal(points.Length / 2, next);
         for (var i = 0; i < next; i += 3)
         {
             var (a, b, c) = (outPoints[i], outPoints[i + 1], outPoints[i + 2]);
             var wound = Vector3.Cross(b - a, c - a);
             Assert.True(Vector3.Dot(wound, ((a + b + c) / 3f) - centre) > 0f, $"triangle {i / 3} is wound inward");
+            Assert.True(Vector3.Dot(wound, perspective ? a - eye : view.Forward) < 0f, $"triangle {i / 3} faces away from the eye");
 
             // Green only, lit between the ambient and full sun, as bright as the face turns to the light.
             var green = (outColors[i] >> 8) & 0xFF;
@@ -33,5 +39,44 @@ public sealed class SolidBatchTests
             Assert.Equal(0xFF000000u, outColors[i] & 0xFFFF00FFu);
             Assert.InRange(green, expected - 2f, expected + 2f);
         }
+    }
+
+    // A set is dropped whole when its bounding ball lies off the view; a wrong side or sign would drop
+    // something on screen, so every ball called unseen is checked against where its points land.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ball_is_called_unseen_only_when_none_of_it_lands_on_the_screen(bool perspective)
+    {
+        var eye = new Vector3(3.4f, 2.05f, -1.15f);
+        var target = new Vector3(0f, 1.38f, 0.2f);
+        var projection = perspective
+            ? Matrix4x4.CreatePerspectiveFieldOfView(50f * MathF.PI / 180f, 16f / 9f, 0.01f, 1000f)
+            : Matrix4x4.CreateOrthographic(16f, 9f, 0.01f, 1000f);
+        var viewProjection = Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY) * projection;
+        var view = new SolidBatch.Viewpoint(eye, Vector3.Normalize(target - eye), perspective, Vector3.UnitY, viewProjection);
+        var random = new Random(7);
+        var unseen = 0;
+        for (var k = 0; k < 2000; k++)
+        {
+            var centre = new Vector3((random.NextSingle() * 40f) - 20f, (random.NextSingle() * 40f) - 20f, (random.NextSingle() * 40f) - 20f);
+            var radius = random.NextSingle() * 3f;
+            if (view.MaySee(centre, radius))
+            {
+                continue;
+            }
+
+            unseen++;
+            for (var j = 0; j < 200; j++)
+            {
+                var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+                var clip = Vector4.Transform(new Vector4(centre + (direction * radius * random.NextSingle()), 1f), viewProjection);
+                var shows = clip.W > 0f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W;
+                Assert.False(shows, $"a ball of {radius} at {centre} was dropped but shows");
+            }
+        }
+
+        Assert.InRange(unseen, 200, 1900);
+        Assert.True(view.MaySee(target, 0.1f));
     }
 }

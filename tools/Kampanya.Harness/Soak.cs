@@ -156,7 +156,7 @@ public static class Soak
         }
         else if (roll < 60)
         {
-            var at = new Vector2(random.Next((int)Canvas.Width), random.Next((int)Canvas.Height));
+            var at = new Vector2(random.Next((int)Canvas.Width), random.Next((int)game.CanvasHeight));
             game.Input.MovePointer(at);
             game.Input.Press(at);
             releaseAt = at;

@@ -24,6 +24,18 @@ public static class Ui
         return element;
     }
 
+    /// <summary>Keeps every element of a screen laid out round its middle there on a taller canvas, except those anchored already.</summary>
+    public static void CentreVertically(GameObject canvas)
+    {
+        foreach (var child in canvas.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<RectTransform>() is { Anchor: VerticalAnchor.Top } rect)
+            {
+                rect.Anchor = VerticalAnchor.Middle;
+            }
+        }
+    }
+
     /// <summary>An element as tall as the canvas, whatever its height: a cover, a layer of things that fly.</summary>
     public static GameObject FullGroup(GameObject parent, string name) =>
         Group(parent, name, new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height)).Anchored(VerticalAnchor.Stretch);

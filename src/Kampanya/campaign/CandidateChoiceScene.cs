@@ -40,6 +40,7 @@ public static class CandidateChoiceScene
         manager.loadingMessage = loading.Message;
 
         SceneKit.StartupNotice(canvas);
+        Ui.CentreVertically(canvas);
     }
 
     private static void Card(GameObject canvas, string name, float x, string title, string party, Color color, Color dark, int candidate, string buttonName, Action choose)

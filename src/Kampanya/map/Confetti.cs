@@ -55,7 +55,7 @@ public sealed class Confetti : Behaviour
             // Half the bits are fired up from each bottom corner; they come down as rain.
             var left = i % 2 == 0;
             _x[i] = left ? random.Range(-20f, 60f) : random.Range(Canvas.Width - 60f, Canvas.Width + 20f);
-            _y[i] = Canvas.Height + random.Range(0f, 40f);
+            _y[i] = Game.CanvasHeight + random.Range(0f, 40f);
             _vx[i] = (left ? 1f : -1f) * random.Range(120f, 520f);
             _vy[i] = -random.Range(520f, 860f);
             _spin[i] = random.Range(-540f, 540f);
@@ -94,7 +94,7 @@ public sealed class Confetti : Behaviour
             _y[i] += _vy[i] * dt;
             bit.Rotation += _spin[i] * dt;
 
-            if (_y[i] > Canvas.Height + 20f && _vy[i] > 0f)
+            if (_y[i] > Game.CanvasHeight + 20f && _vy[i] > 0f)
             {
                 if (!raining)
                 {

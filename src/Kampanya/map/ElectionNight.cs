@@ -99,6 +99,7 @@ public sealed class ElectionNight : Behaviour
             Show(Note, !result.Polled ? _texts["night.noFigures"] : !result.Readable ? _texts["result.unreadable"] : _texts["night.noMatch"]);
             Note?.GameObject.SetActive(true);
             Counting?.SetActive(false);
+            HalfLabel?.GameObject.SetActive(false);
             Show(SkipLabel, _texts["night.continue"]);
             _finishedAt = 0f;
             return;

@@ -14,7 +14,7 @@ public static class NationalMapScene
         var republican = MapMaterials.Republican("korvan");
         var democrat = MapMaterials.Democrat("melsor");
         var current = MapMaterials.Current("renk1");
-        var map = StateMap.Build(game, TravelMapScene.MapArea, TravelMapScene.GroundZ, democrat);
+        var map = StateMap.Build(game, TravelMapScene.MapAreaFor(game), TravelMapScene.GroundZ, democrat);
 
         var canvas = Ui.Canvas(game, "Canvas");
         var kontrol = canvas.AddComponent(new Haritakontrol { renk1 = republican, renk2 = democrat });
@@ -37,7 +37,7 @@ public static class NationalMapScene
         Ui.Button(top, "kucukharita", new Rect(846, 12, 200, 48), texts["travel.title"], kontrol.kucukharita, size: 22f, shortcut: Key.T);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), texts["common.back"], kontrol.geri, size: 22f, shortcut: Key.Escape);
 
-        var side = Ui.Panel(canvas, "SidePanel", new Rect(914, 84, 352, 562));
+        var side = Ui.Panel(canvas, "SidePanel", new Rect(914, 84, 352, 562)).Anchored(VerticalAnchor.Middle);
         var figuresLabel = Ui.Text(side, "figuresLabel", new Rect(20, 12, 312, 26), texts["national.figures"], 18f, Ui.Muted, TextAlign.Left, fit: true);
         kontrol.republicgeneloy = FigureRow(side, 0, texts["party.republican"], "Korvan", Palette.Republican, "republicgeneloy");
         kontrol.democratgeneloy = FigureRow(side, 1, texts["party.democrat"], "Melsor", Palette.Democrat, "democratgeneloy");

@@ -10,14 +10,22 @@ public static class TravelMapScene
 {
     public const float GroundZ = 0f;
 
-    /// <summary>Where the unmoved map lies on the canvas: left of the side panel, clear of the banner strip.</summary>
+    /// <summary>Where the unmoved map lies on the 16:9 canvas: left of the side panel, clear of the banner strip.</summary>
     public static readonly Rect MapArea = new(16, 84, 884, 560);
+
+    /// <summary>
+    /// The map's room on the canvas the scene is laid out on. The side panel leaves the map no more width,
+    /// so on a taller canvas the map keeps its size in the middle of a taller room, which a drag can use,
+    /// and the side panel stays level with it.
+    /// </summary>
+    public static Rect MapAreaFor(Game game) => MapArea with { Height = MapArea.Height + game.CanvasHeight - Canvas.Height };
 
     public static void Build(Game game)
     {
         var texts = Texts.Of(game);
         var cam = StateMap.BuildCamera(game, Palette.Background);
-        var map = StateMap.Build(game, MapArea, GroundZ);
+        var area = MapAreaFor(game);
+        var map = StateMap.Build(game, area, GroundZ);
         AddCompass(map);
 
         var canvas = Ui.Canvas(game, "Canvas");
@@ -26,10 +34,10 @@ public static class TravelMapScene
             cam = cam,
             groundZ = GroundZ,
             renksecildi = Tapped(),
-            PanLimits = WorldRectOf(game, MapArea),
+            PanLimits = WorldRectOf(game, area),
         });
 
-        var controls = Ui.Group(canvas, "Controls", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        var controls = Ui.FullGroup(canvas, "Controls");
         harita.Controls = controls;
 
         var top = Ui.Panel(controls, "TopBar", new Rect(0, 0, Canvas.Width, 72), Color.Hex(0x0B1420, 235), corner: 0f);
@@ -44,7 +52,7 @@ public static class TravelMapScene
         Ui.Button(top, "tumunugor", new Rect(846, 12, 200, 48), texts["map.nationalMap"], harita.tumunugor, size: 22f, shortcut: Key.N);
         Ui.Button(top, "geri", new Rect(1060, 12, 200, 48), texts["common.back"], harita.geri, size: 22f, shortcut: Key.Escape);
 
-        var side = Ui.Panel(controls, "SidePanel", new Rect(914, 84, 352, 562));
+        var side = Ui.Panel(controls, "SidePanel", new Rect(914, 84, 352, 562)).Anchored(VerticalAnchor.Middle);
         Ui.Text(side, "destinationLabel", new Rect(20, 12, 312, 26), texts["travel.destination"], 18f, Ui.Muted, TextAlign.Left);
         harita.sehiradi = Ui.Text(side, "sehiradi", new Rect(20, 38, 216, 46), texts["travel.tapState"], 34f, Palette.Current, TextAlign.Left, fit: true);
         // The keyboard's way through the states, in alphabetical order.
@@ -106,7 +114,7 @@ public static class TravelMapScene
     private static void BuildRefusal(GameObject loadingPanel, Harita harita)
     {
         var texts = Texts.Of(harita.Game);
-        var card = Ui.Panel(loadingPanel, "tripRefused", new Rect(340, 190, 600, 320));
+        var card = Ui.Panel(loadingPanel, "tripRefused", new Rect(340, 190, 600, 320)).Anchored(VerticalAnchor.Middle);
         var frame = card.GetComponent<Image>()!;
         frame.OutlineColor = Palette.Republican;
         frame.OutlineWidth = 3f;

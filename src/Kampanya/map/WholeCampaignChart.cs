@@ -15,7 +15,7 @@ public sealed class WholeCampaignChart : Behaviour
     {
         var panel = Ui.Panel(canvas, "sonucGrafik", rect, Color.Hex(0x0F1A26), corner: 18f, blocks: false);
         Ui.Text(panel, "sonucGrafikBaslik", new Rect(12, 10, rect.Width - 24, 30), Texts.Of(canvas.Game)["trend.title"], 21f, Ui.Muted, fit: true);
-        var chart = Ui.Group(panel, "sonucGrafikCizim", new Rect(12, 48, rect.Width - 24, rect.Height - 60)).AddComponent(new TrendChart { LabelSize = 14f });
+        var chart = Ui.Group(panel, "sonucGrafikCizim", new Rect(12, 48, rect.Width - 24, rect.Height - 60)).Anchored(VerticalAnchor.Stretch).AddComponent(new TrendChart { LabelSize = 14f });
         return panel.AddComponent(new WholeCampaignChart { Chart = chart });
     }
 }

@@ -16,6 +16,7 @@ public static class SplashScene
         Ui.Text(canvas, "presents", new Rect(0, 380, 1280, 36), Texts.Of(game)["splash.presents"], 24f, Ui.Muted);
         Ui.Text(canvas, "gameName", new Rect(0, 420, 1280, 110), Studio.GameName, 96f, Palette.Paper);
         SceneKit.StartupNotice(canvas);
+        Ui.CentreVertically(canvas);
         canvas.AddComponent(new logogecis());
     }
 }

@@ -91,27 +91,32 @@ public static class TvScene
     private static void Studio(GameObject canvas)
     {
         var texts = Texts.Of(canvas.Game);
-        // The wall shows only between the top bar and the stage, so only that band is painted; the wall
-        // itself holds the screens and the lights in its own coordinates.
-        Ui.Image(canvas, "StudioWallPaint", new Rect(0, 80, Canvas.Width, 404 - 80), Color.Hex(0x101C2E));
-        var wall = Ui.Group(canvas, "StudioWall", new Rect(0, 0, Canvas.Width, FloorY));
+        const float top = 80f;
+
+        // Nothing on the wall or the stage moves, so the renderer keeps them as one picture: the lights
+        // over the wall then cost no second pass over it. The wall shows only between the top bar and
+        // the stage, so the studio starts under the bar.
+        var studio = Ui.Group(canvas, "Studio", new Rect(0, top, Canvas.Width, FloorY - top));
+        studio.AddComponent(new StillLayer());
+        Ui.Image(studio, "StudioWallPaint", new Rect(0, 0, Canvas.Width, 404 - top), Color.Hex(0x101C2E));
+        var wall = Ui.Group(studio, "StudioWall", new Rect(0, 0, Canvas.Width, FloorY - top));
         // Screens behind the stage, and the programme's logo.
         for (var i = 0; i < 5; i++)
         {
-            var screen = Ui.Image(wall, "Screen" + i, new Rect(40 + (i * 244), 92, 226, 120), Color.Hex(0x1D3557), corner: 8f);
+            var screen = Ui.Image(wall, "Screen" + i, new Rect(40 + (i * 244), 92 - top, 226, 120), Color.Hex(0x1D3557), corner: 8f);
             screen.OutlineColor = Color.Hex(0x2F4F7A);
             screen.OutlineWidth = 3f;
         }
 
-        Ui.Text(wall, "ProgrammeName", new Rect(284, 116, 712, 72), texts["tv.programmeName"], 44f, Color.Hex(0x9FC4F0));
+        Ui.Text(wall, "ProgrammeName", new Rect(284, 116 - top, 712, 72), texts["tv.programmeName"], 44f, Color.Hex(0x9FC4F0));
         for (var i = 0; i < 6; i++)
         {
-            var spot = Ui.Image(wall, "Spot" + i, new Rect(60 + (i * 220), 222, 160, 200), Color.Hex(0xFFF3C4, 18));
+            var spot = Ui.Image(wall, "Spot" + i, new Rect(60 + (i * 220), 222 - top, 160, 200), Color.Hex(0xFFF3C4, 18));
             spot.Shape = ImageShape.Ellipse;
         }
 
-        Ui.Image(canvas, "Stage", new Rect(0, 404, Canvas.Width, FloorY - 404), Color.Hex(0x5B3A29));
-        Ui.Image(canvas, "StageEdge", new Rect(0, FloorY - 8, Canvas.Width, 8), Color.Hex(0xE3A72F));
+        Ui.Image(studio, "Stage", new Rect(0, 404 - top, Canvas.Width, FloorY - 404), Color.Hex(0x5B3A29));
+        Ui.Image(studio, "StageEdge", new Rect(0, FloorY - 8 - top, Canvas.Width, 8), Color.Hex(0xE3A72F));
     }
 
     private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
@@ -148,6 +153,10 @@ public static class TvScene
             var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Key.One + i);
             tv.Pop?.Buttons.Add(tag, new Rect(x, FloorY + 14, width, 160));
             var obj = button.GameObject;
+
+            // Each button stays one picture until it is pressed or its state changes; the margin holds its
+            // outline and the key's badge on its corner.
+            obj.AddComponent(new StillLayer { Margin = 12f });
             var frame = obj.GetComponent<Image>()!;
             frame.OutlineColor = Topics.Accent(tag);
             frame.OutlineWidth = 3f;

@@ -41,12 +41,13 @@ public sealed class TextFitTests
     /// <summary>
     /// Every screen in every language, in the default window and in an 800×600 one: Turkish runs longer
     /// than English, and the small window draws every text at least 12 window pixels tall, so more than
-    /// one text grows past the size it was laid out at; the screens that lay out for a 4:3 window do so.
+    /// one text grows past the size it was laid out at; the screens that lay out for a 4:3 window do so, and
+    /// for a 16:10 one, where the office keeps its news in the side column.
     /// </summary>
     public static TheoryData<int, string, string, string> ScreensInEveryLanguage()
     {
         var rows = new TheoryData<int, string, string, string>();
-        foreach (var window in new[] { "1280x720", "800x600" })
+        foreach (var window in new[] { "1280x720", "800x600", "1280x800" })
         {
             foreach (var language in Language.All)
             {

@@ -84,4 +84,41 @@ public sealed class WindowShapeTests
         game.Tap(door.Center);
         Assert.True(game.Scene == SceneIndex.SlapEntry || game.Visible("tokatpanel"), "the press below the old canvas did not reach the door");
     }
+
+    public static TheoryData<int> ScreensThatFitTheWindow() =>
+        [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight];
+
+    /// <summary>
+    /// Every cover laid out over the whole 16:9 canvas (a panel's dimming, a loading screen, an advertisement's
+    /// backdrop, the pause) covers the whole taller canvas too: one that kept 720 would leave a strip uncovered.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreensThatFitTheWindow))]
+    public void Every_full_screen_cover_covers_the_taller_canvas(int scene)
+    {
+        var game = new GameHost();
+        game.Game.FittingCanvasHeight = 960f;
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Melsor);
+        game.Prefs.SetInt(SaveKeys.Verilericek, 1);
+        game.Game.Scenes.LoadImmediately(scene);
+        game.Frames(2);
+        var canvas = game.Game.FindObjectOfType<UiCanvas>()!.GameObject;
+        Kampanya.Shared.pause.Build(canvas, new Rect(10, 10, 100, 40));
+        game.Game.Instantiate(Kampanya.Shell.LoadingEkrani.CreateTemplate());
+        Kampanya.Ads.HouseAdCard.Show(game.Game, Kampanya.Ads.AdCardKind.Rewarded, Kampanya.Ads.HouseAd.Games[0], testMode: true, _ => { });
+
+        var whole = new Rect(0, 0, Canvas.Width, Canvas.Height);
+        var covers = game.Game.Objects.Select(o => o.GetComponent<RectTransform>()).Where(r => r != null && r.LocalRect == whole && r.GetComponent<Image>() != null).ToList();
+        Assert.True(covers.Count >= 3, $"only {covers.Count} covers found");
+        foreach (var cover in covers)
+        {
+            Assert.True(cover!.WorldRect == new Rect(0, 0, Canvas.Width, 960f), $"'{cover.GameObject.Name}' lies at {cover.WorldRect}");
+        }
+
+        // And nothing shown lies below the canvas's foot.
+        foreach (var rect in game.Game.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<RectTransform>()).Where(r => r != null))
+        {
+            Assert.True(rect!.WorldRect.Bottom <= 960.5f, $"'{rect.GameObject.Name}' runs to {rect.WorldRect.Bottom}");
+        }
+    }
 }

@@ -1,0 +1,49 @@
+using Kampanya.Shared;
+
+namespace Kampanya.Desktop;
+
+/// <summary>
+/// What the first frame needs that needs neither the window nor the data folder, begun on worker threads
+/// as soon as the command line is read: the display's check, the font's atlases, the icon, the language
+/// tables and the map. Opening the window keeps the main thread busy for a tenth of a second or more on
+/// a software renderer; this work is done beside it instead of after it. Nothing here writes anything.
+/// </summary>
+public sealed class EarlyStart
+{
+    private readonly Task<string?> _display;
+    private readonly Task<byte[]> _icon;
+
+    private EarlyStart(Task<string?> display, Task<byte[]> icon, Fonts fonts)
+    {
+        _display = display;
+        _icon = icon;
+        Fonts = fonts;
+    }
+
+    /// <summary>The font, its atlases already being rasterised; its log lines wait for the game's log.</summary>
+    public Fonts Fonts { get; }
+
+    /// <summary>The window's icon, 64 pixels square, RGBA.</summary>
+    public byte[] Icon => _icon.Result;
+
+    /// <summary>Null when a window can be made, else the line for the terminal (see <see cref="WindowStart"/>).</summary>
+    public string? DisplayProblem => _display.Result;
+
+    public static EarlyStart Begin()
+    {
+        // Only X on Linux is asked beforehand; elsewhere the window's own start says whether it opened.
+        var display = OperatingSystem.IsLinux() ? Task.Run(WindowStart.Check) : Task.FromResult<string?>(null);
+        var fonts = new Fonts();
+
+        // One after another on one worker: several at once would only make the start's largest moment larger.
+        var icon = Task.Run(() => AppIcon.Rgba(WindowLook.IconSize));
+        _ = icon.ContinueWith(drawn =>
+        {
+            _ = Texts.KeysOf(Language.English).Count;
+
+            // The map outlines take a tenth of a second to read; the first map screen then opens without a stall.
+            _ = UsMapData.Regions.Count;
+        }, TaskScheduler.Default);
+        return new EarlyStart(display, icon, fonts);
+    }
+}
