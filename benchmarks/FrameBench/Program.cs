@@ -8,7 +8,9 @@ using System.Text.Json;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/FrameBench -- [--rounds 5] [--frames 300] [--aot]
 // --aot publishes both as native executables first and measures those; --package publishes both the way the
 // Windows and macOS packages are made (self-contained single files of ReadyToRun code that unpack on first
-// start), for this Linux machine, and measures those.
+// start), for this Linux machine, and measures those. Each round also runs, for every screen, the floor app
+// as the plain program that writes that screen's pixels, triangles and letters (FloorApp --windows
+// --triangles --glyphs), and sets the screen against it: the renderer's own share.
 var rounds = 5;
 var frames = 300;
 var aot = false;
@@ -62,7 +64,7 @@ if (package && !(Run(game, ["--version"]) && Run(floor, ["--frames", "1"])))
 var loadBefore = LoadAverage();
 var script = Path.Combine(work, "tour.txt");
 File.WriteAllText(script, Tour(frames));
-var perRound = new List<(JsonElement Game, JsonElement Floor)>();
+var perRound = new List<(JsonElement Game, JsonElement Floor, Dictionary<string, JsonElement> Plain)>();
 for (var round = 0; round < rounds; round++)
 {
     // Alternate who goes first, so neither always runs on a machine the other has just warmed.
@@ -90,7 +92,31 @@ for (var round = 0; round < rounds; round++)
         }
     }
 
-    perRound.Add((g!.Value, f!.Value));
+    var plain = new Dictionary<string, JsonElement>();
+    var font = FontOf(Path.Combine(work, $"data-{round}", "kampanya.log"));
+    foreach (var scene in g!.Value.GetProperty("scenes").EnumerateObject())
+    {
+        if (!scene.Value.TryGetProperty("mean_pixels_windows", out var pixels) || !scene.Value.TryGetProperty("mean_triangles", out var triangles))
+        {
+            continue;
+        }
+
+        var stats = Path.Combine(work, $"plain-{round}-{scene.Name}.json");
+        string[] figures =
+        [
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", stats,
+            "--windows", pixels.GetDouble().ToString(CultureInfo.InvariantCulture), "--triangles", triangles.GetDouble().ToString("0", CultureInfo.InvariantCulture),
+            "--glyphs", (scene.Value.TryGetProperty("mean_glyphs", out var glyphs) ? glyphs.GetDouble() : 0).ToString("0", CultureInfo.InvariantCulture),
+        ];
+        if (!Run(floor, font == null ? figures : [.. figures, "--font", font]))
+        {
+            return 1;
+        }
+
+        plain[scene.Name] = JsonDocument.Parse(File.ReadAllText(stats)).RootElement.GetProperty("scenes").GetProperty("0");
+    }
+
+    perRound.Add((g!.Value, f!.Value, plain));
     Console.Error.WriteLine($"round {round + 1} of {rounds} done");
 }
 
@@ -100,7 +126,7 @@ Report(perRound, loadBefore, LoadAverage());
 Directory.Delete(work, recursive: true);
 return 0;
 
-void Report(List<(JsonElement Game, JsonElement Floor)> results, string? loadBefore, string? loadAfter)
+void Report(List<(JsonElement Game, JsonElement Floor, Dictionary<string, JsonElement> Plain)> results, string? loadBefore, string? loadAfter)
 {
     var floorScene = (JsonElement r) => r.GetProperty("scenes").GetProperty("0");
     Console.WriteLine($"Kampanya against the floor ({(aot ? "native builds" : package ? "single files as packaged" : "JIT builds")}), {results.Count} rounds, medians of the per-round ratios");
@@ -111,7 +137,7 @@ void Report(List<(JsonElement Game, JsonElement Floor)> results, string? loadBef
 
     Console.WriteLine($"floor frame: p50 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p50").GetDouble())):0.00} ms, p95 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p95").GetDouble())):0.00} ms, p99 {Median(results.Select(r => floorScene(r.Floor).GetProperty("p99").GetDouble())):0.00} ms");
     Console.WriteLine();
-    Console.WriteLine("scene               frames   p50 ms   p50 ×   p95 ×   p99 ×   max ms  >33ms  >50ms   cpu ×  pixels  triangles");
+    Console.WriteLine("scene               frames   p50 ms   p50 ×   p95 ×   p99 ×   max ms  >33ms  >50ms   cpu ×  pixels  triangles  glyphs  plain p50 ×  plain cpu ×");
     var scenes = results[0].Game.GetProperty("scenes").EnumerateObject().Select(p => p.Name).OrderBy(n => int.Parse(n, CultureInfo.InvariantCulture));
     foreach (var index in scenes)
     {
@@ -119,9 +145,11 @@ void Report(List<(JsonElement Game, JsonElement Floor)> results, string? loadBef
         var name = rows[0].Game.GetProperty("scenes").GetProperty(index).GetProperty("name").GetString();
         double Value(JsonElement game, string key) => game.GetProperty("scenes").GetProperty(index).GetProperty(key).GetDouble();
         double Optional(JsonElement game, string key) => game.GetProperty("scenes").GetProperty(index).TryGetProperty(key, out var v) ? v.GetDouble() : double.NaN;
-        double Ratio((JsonElement Game, JsonElement Floor) r, string key) => Value(r.Game, key) / floorScene(r.Floor).GetProperty(key).GetDouble();
+        double Ratio((JsonElement Game, JsonElement Floor, Dictionary<string, JsonElement> Plain) r, string key) => Value(r.Game, key) / floorScene(r.Floor).GetProperty(key).GetDouble();
+        double Plain((JsonElement Game, JsonElement Floor, Dictionary<string, JsonElement> Plain) r, string key) =>
+            r.Plain.TryGetValue(index, out var p) ? Value(r.Game, key) / p.GetProperty(key).GetDouble() : double.NaN;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{index,2} {name,-16} {Median(rows.Select(r => Value(r.Game, "count"))),6:0} {Median(rows.Select(r => Value(r.Game, "p50"))),8:0.00} {Median(rows.Select(r => Ratio(r, "p50"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p95"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p99"))),7:0.00} {Median(rows.Select(r => Value(r.Game, "max"))),8:0.0} {rows.Max(r => Value(r.Game, "over_33ms")),6:0} {rows.Max(r => Value(r.Game, "over_50ms")),6:0} {Median(rows.Select(r => Ratio(r, "mean_cpu"))),7:0.00} {Median(rows.Select(r => Optional(r.Game, "mean_pixels_windows"))),7:0.00} {Median(rows.Select(r => Optional(r.Game, "mean_triangles"))),10:0}"));
+            $"{index,2} {name,-16} {Median(rows.Select(r => Value(r.Game, "count"))),6:0} {Median(rows.Select(r => Value(r.Game, "p50"))),8:0.00} {Median(rows.Select(r => Ratio(r, "p50"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p95"))),7:0.00} {Median(rows.Select(r => Ratio(r, "p99"))),7:0.00} {Median(rows.Select(r => Value(r.Game, "max"))),8:0.0} {rows.Max(r => Value(r.Game, "over_33ms")),6:0} {rows.Max(r => Value(r.Game, "over_50ms")),6:0} {Median(rows.Select(r => Ratio(r, "mean_cpu"))),7:0.00} {Median(rows.Select(r => Optional(r.Game, "mean_pixels_windows"))),7:0.00} {Median(rows.Select(r => Optional(r.Game, "mean_triangles"))),10:0} {Median(rows.Select(r => Optional(r.Game, "mean_glyphs"))),7:0} {Median(rows.Select(r => Plain(r, "p50"))),12:0.00} {Median(rows.Select(r => Plain(r, "mean_cpu"))),12:0.00}"));
     }
 
     double Top(JsonElement e, string key) => e.GetProperty(key).GetDouble();
@@ -131,7 +159,21 @@ void Report(List<(JsonElement Game, JsonElement Floor)> results, string? loadBef
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"peak memory: {Median(results.Select(r => Top(r.Game, "peak_working_set_mb") / Top(r.Floor, "peak_working_set_mb"))):0.00}× (game {Median(results.Select(r => Top(r.Game, "peak_working_set_mb"))):0} MB, floor {Median(results.Select(r => Top(r.Floor, "peak_working_set_mb"))):0} MB)"));
     Console.WriteLine("(>33ms and >50ms: the most frames over those times in any round, the run's first frame aside; cpu ×: the processor time of");
-    Console.WriteLine(" all threads per frame against the floor's; pixels: written per frame, in windows' worth; triangles: drawn per frame)");
+    Console.WriteLine(" all threads per frame against the floor's; pixels: written per frame, in windows' worth; triangles: drawn per frame, glyphs: letters");
+    Console.WriteLine(" among them; plain: the screen against a plain Raylib-cs program writing the same pixels, triangles and letters)");
+}
+
+// The font the game found, so the plain program draws its letters from the same file.
+static string? FontOf(string log)
+{
+    try
+    {
+        return File.Exists(log) ? File.ReadLines(log).Select(l => l.Split(" font: ", 2)).FirstOrDefault(p => p.Length == 2)?[1].Trim() : null;
+    }
+    catch (IOException)
+    {
+        return null;
+    }
 }
 
 // The machine's load says how far to trust the times; the counts of pixels and triangles do not depend on it.

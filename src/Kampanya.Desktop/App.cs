@@ -279,7 +279,7 @@ public sealed class App : IDisposable
                 {
                     open = new Frame(scene.BuildIndex, scene.Name, frameStart, (tickEnd - frameStart) * 1000.0, (drawEnd - tickEnd) * 1000.0,
                         (frameEnd - drawEnd) * 1000.0, allocatedBefore, first, cpuStart,
-                        pixels < 0 ? null : pixels / ((double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight()), triangles < 0 ? null : triangles);
+                        pixels < 0 ? null : pixels / ((double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight()), triangles < 0 ? null : triangles, ui.GlyphsDrawn);
                 }
             }
 
@@ -403,12 +403,12 @@ public sealed class App : IDisposable
         }
 
         _stats.Add(f.BuildIndex, f.Name, ms, f.GameMs, f.DrawMs, f.PresentMs, GC.GetAllocatedBytesForCurrentThread() - f.AllocatedBefore, f.First,
-            (cpuEndSeconds - f.CpuStartSeconds) * 1000.0, f.WindowsOfPixels, f.Triangles);
+            (cpuEndSeconds - f.CpuStartSeconds) * 1000.0, f.WindowsOfPixels, f.Triangles, f.Glyphs);
     }
 
     /// <summary>A frame drawn and waiting for the next to start, which ends it.</summary>
     private readonly record struct Frame(int BuildIndex, string Name, double StartSeconds, double GameMs, double DrawMs, double PresentMs, long AllocatedBefore, bool First,
-        double CpuStartSeconds, double? WindowsOfPixels, long? Triangles);
+        double CpuStartSeconds, double? WindowsOfPixels, long? Triangles, int Glyphs);
 
     /// <summary>Saves the frame as PNG; false, with the reason on stderr, when the file cannot be written.</summary>
     private bool SaveScreenshot(string path)

@@ -24,7 +24,7 @@ public sealed class FrameStats
     /// gives only its counts, since counting slows it.
     /// </summary>
     public void Add(int buildIndex, string name, double ms, double gameMs, double drawMs, double presentMs, long allocatedBytes, bool firstOfRun = false,
-        double cpuMs = 0, double? windowsOfPixels = null, long? triangles = null)
+        double cpuMs = 0, double? windowsOfPixels = null, long? triangles = null, int glyphs = 0)
     {
         if (!_scenes.TryGetValue(buildIndex, out var entry))
         {
@@ -36,6 +36,7 @@ public sealed class FrameStats
         {
             entry.Pixels += pixels;
             entry.Triangles += count;
+            entry.Glyphs += glyphs;
             entry.Counted++;
 
             // Counting slows the frame it counts: its time would be the counters', not the game's.
@@ -121,6 +122,7 @@ public sealed class FrameStats
             {
                 json.WriteNumber("mean_pixels_windows", Math.Round(e.Pixels / e.Counted, 3));
                 json.WriteNumber("mean_triangles", Math.Round(e.Triangles / (double)e.Counted, 0));
+                json.WriteNumber("mean_glyphs", Math.Round(e.Glyphs / (double)e.Counted, 0));
             }
 
             if (e.Still > 0)
@@ -149,6 +151,7 @@ public sealed class FrameStats
         public double Cpu { get; set; }
         public double Pixels { get; set; }
         public long Triangles { get; set; }
+        public long Glyphs { get; set; }
         public int Counted { get; set; }
         public int Still { get; set; }
     }

@@ -14,7 +14,7 @@ public sealed class UiRenderer(Fonts fonts)
 
     private readonly List<string> _lines = [];
     private readonly Dictionary<(float Size, string Line), float> _widths = [];
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (byte[] Bytes, int Glyphs)> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private readonly List<bool> _covered = [];
@@ -136,12 +136,16 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
+    /// <summary>The letters the last <see cref="Draw"/> drew (a quad each), for the frame figures; a still layer's letters count only in the frame that draws it.</summary>
+    public int GlyphsDrawn { get; private set; }
+
     /// <summary>True when an opaque panel covers the whole canvas this frame, so nothing of the world would show.</summary>
     public bool CoversCanvas { get; private set; }
 
     /// <summary>Draws the interface <see cref="Prepare"/> gathered: every canvas by sort order, each element over the ones before it.</summary>
     public void Draw(Game game)
     {
+        GlyphsDrawn = 0;
         DrawElements(game);
     }
 
@@ -681,19 +685,29 @@ public sealed class UiRenderer(Fonts fonts)
     // raylib wants UTF-8; converting the same lines every frame would feed the garbage collector.
     private unsafe void DrawLine(Font font, string line, Vector2 at, float size, Raylib_cs.Color color)
     {
-        if (!_utf8.TryGetValue(line, out var bytes))
+        if (!_utf8.TryGetValue(line, out var encoded))
         {
             if (_utf8.Count > 4096)
             {
                 _utf8.Clear();
             }
 
-            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
             System.Text.Encoding.UTF8.GetBytes(line, bytes);
-            _utf8[line] = bytes;
+
+            // raylib draws a quad for every letter but the blanks.
+            var glyphs = 0;
+            foreach (var rune in line.EnumerateRunes())
+            {
+                glyphs += rune.Value is ' ' or '\t' ? 0 : 1;
+            }
+
+            encoded = (bytes, glyphs);
+            _utf8[line] = encoded;
         }
 
-        fixed (byte* p = bytes)
+        GlyphsDrawn += encoded.Glyphs;
+        fixed (byte* p = encoded.Bytes)
         {
             Raylib.DrawTextEx(font, (sbyte*)p, at, size, Spacing, color);
         }

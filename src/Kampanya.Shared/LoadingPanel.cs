@@ -7,7 +7,9 @@ public sealed record LoadingPanel(GameObject Panel, Slider Bar, Text Progress, T
 {
     public static LoadingPanel Build(GameObject canvas, string? message = null)
     {
-        var panel = Ui.Panel(canvas, "theLoadingPanel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x0E1621, 235), corner: 0f).Anchored(VerticalAnchor.Stretch);
+        // Opaque: the renderer then draws nothing of the screen it covers, where a ghost of it at a tenth
+        // of its strength cost a whole window of fill every frame of the wait.
+        var panel = Ui.Panel(canvas, "theLoadingPanel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.Hex(0x0E1621), corner: 0f).Anchored(VerticalAnchor.Stretch);
         Ui.Image(panel, "spinner", new Rect(600, 220, 80, 80), Color.Hex(0xF2C14E), sprite: Sprites.Spinner);
         var text = Ui.Text(panel, "loadingMessage", new Rect(0, 320, Core.Canvas.Width, 50), message ?? Texts.Of(canvas.Game)["loading.default"], 34f);
         var bar = Ui.Slider(panel, "loadingBar", new Rect(390, 390, 500, 22), 0f, 1f, 0f, Color.Hex(0xF2C14E));

@@ -19,18 +19,21 @@ public static class EndScreenScene
         var ekran = canvas.AddComponent(new bitisekran());
         var headline = canvas.AddComponent(new ResultHeadline());
 
-        Ui.Text(canvas, "electionNight", new Rect(0, 14, Canvas.Width, 30), texts["result.banner"], 20f, Ui.Muted);
-        headline.Headline = Ui.Text(canvas, "headline", new Rect(0, 44, Canvas.Width, 84), "", 72f);
-        headline.Detail = Ui.Text(canvas, "headlineDetail", new Rect(0, 128, Canvas.Width, 40), "", 30f);
-        headline.PlayerLine = Ui.Text(canvas, "playerLine", new Rect(0, 168, Canvas.Width, 30), "", 21f, Ui.Muted);
+        // On a taller canvas a quarter of the extra height goes above the headline, half to the cards and
+        // the chart, and the rest above the buttons, which keep to the foot.
+        var lift = MathF.Round((game.CanvasHeight - Canvas.Height) / 4f);
+        var body = new Rect(0, 210 + lift, Canvas.Width, CardLaidOut + (2f * lift));
+        Ui.Text(canvas, "electionNight", new Rect(0, 14 + lift, Canvas.Width, 30), texts["result.banner"], 20f, Ui.Muted);
+        headline.Headline = Ui.Text(canvas, "headline", new Rect(0, 44 + lift, Canvas.Width, 84), "", 72f);
+        headline.Detail = Ui.Text(canvas, "headlineDetail", new Rect(0, 128 + lift, Canvas.Width, 40), "", 30f);
+        headline.PlayerLine = Ui.Text(canvas, "playerLine", new Rect(0, 168 + lift, Canvas.Width, 30), "", 21f, Ui.Muted);
 
         (headline.KorvanCard, headline.KorvanBadge, ekran.republicson, ekran.korvananimator) =
-            Card(canvas, "korvan", 24, PrefKeys.Korvan, "KORVAN", texts["party.republican"], Palette.Republican, Palette.RepublicanDark);
+            Card(canvas, "korvan", body with { X = 24, Width = CardWidth }, PrefKeys.Korvan, "KORVAN", texts["party.republican"], Palette.Republican, Palette.RepublicanDark);
         (headline.MelsorCard, headline.MelsorBadge, ekran.democratson, ekran.melsoranimator) =
-            Card(canvas, "melsor", Canvas.Width - 24 - CardWidth, PrefKeys.Melsor, "MELSOR", texts["party.democrat"], Palette.Democrat, Palette.DemocratDark);
+            Card(canvas, "melsor", body with { X = Canvas.Width - 24 - CardWidth, Width = CardWidth }, PrefKeys.Melsor, "MELSOR", texts["party.democrat"], Palette.Democrat, Palette.DemocratDark);
 
-        // On a taller canvas the cards and the chart take the height; the buttons stay at the foot.
-        WholeCampaignChart.Build(canvas, new Rect(24 + CardWidth + 14, 210, Canvas.Width - (2 * (24 + CardWidth + 14)), 356)).GameObject.Anchored(VerticalAnchor.Stretch);
+        WholeCampaignChart.Build(canvas, body with { X = 24 + CardWidth + 14, Width = Canvas.Width - (2 * (24 + CardWidth + 14)) });
 
         YouLine(game, headline.KorvanCard!.GameObject, PrefKeys.Korvan);
         YouLine(game, headline.MelsorCard!.GameObject, PrefKeys.Melsor);
@@ -73,15 +76,18 @@ public static class EndScreenScene
 
         var won = result.Leader == player;
         var tie = result.Leader == 0;
-        var pill = Ui.Panel(card, "sonucSen", new Rect(CardText, 8, 170, 32), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false)
-            .Anchored(VerticalAnchor.Middle);
+        var pill = Ui.Panel(card, "sonucSen", new Rect(CardText, 8 + Inset(card), 170, 32), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false);
         Ui.Text(pill, "sonucSenText", new Rect(0, 0, 170, 32), tie ? Texts.Of(game)["result.youTied"] : won ? Texts.Of(game)["result.youWonPill"] : Texts.Of(game)["result.youLostPill"], 20f, won || tie ? Color.Hex(0x1A1A1A) : Ui.Ink);
     }
 
+    private const float CardLaidOut = 356f;
+
+    private static float Inset(GameObject card) => MathF.Round((card.GetComponent<RectTransform>()!.Height - CardLaidOut) / 2f);
+
     private static (Image Card, GameObject Badge, Text Figure, Animator Animator) Card(
-        GameObject canvas, string name, float x, int candidate, string title, string party, Color color, Color dark)
+        GameObject canvas, string name, Rect rect, int candidate, string title, string party, Color color, Color dark)
     {
-        var card = Ui.Panel(canvas, name + "Card", new Rect(x, 210, CardWidth, 356), dark, corner: 22f).Anchored(VerticalAnchor.Stretch);
+        var card = Ui.Panel(canvas, name + "Card", rect, dark, corner: 22f);
         var frame = card.GetComponent<Image>()!;
         frame.OutlineColor = color;
         frame.OutlineWidth = 3f;
@@ -100,8 +106,13 @@ public static class EndScreenScene
         Ui.Text(badge, name + "WinnerText", new Rect(0, 0, 150, 38), Texts.Of(canvas.Game)["result.winner"], 22f, Color.Hex(0x1A1A1A));
         badge.SetActive(false);
 
-        // A taller card keeps what it shows together in its middle.
-        Ui.CentreVertically(card);
+
+        // What the card shows is laid out 356 tall and kept together in the middle of a taller card.
+        foreach (var part in card.Transform.Children)
+        {
+            part.GameObject.GetComponent<RectTransform>()!.Y += Inset(card);
+        }
+
         return (frame, badge, figureText, animator);
     }
 }

@@ -337,7 +337,7 @@ public sealed class CanvasManager : Behaviour
             }
 
             Show(FailCoinText, match.CoinsBefore);
-            SetText(FailRewardText, "00");
+            Show(FailRewardText, 0);
             SetText(FailTitle, Texts["slap.stillStandsTitle"]);
             SetText(FailNoThanksLabel, Texts["slap.onToNext"]);
             Restartbutton?.SetActive(false);
@@ -454,7 +454,7 @@ public sealed class CanvasManager : Behaviour
         if (match.IsBonus)
         {
             Show(FailCoinText, match.CoinsBefore);
-            SetText(FailRewardText, "00");
+            Show(FailRewardText, 0);
             NoThanks();
             return;
         }

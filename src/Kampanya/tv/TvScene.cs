@@ -124,9 +124,10 @@ public static class TvScene
         var texts = Texts.Of(canvas.Game);
         // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
         var bar = Ui.Panel(canvas, "TopBar", new Rect(0, 0, Canvas.Width, 80), Backdrop, corner: 0f, blocks: false);
-        Ui.Button(bar, "geridon", new Rect(16, 14, 170, 52), texts["tv.office"], () => { }, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
-        Shared.pause.Build(bar, new Rect(318, 14, 92, 52), 19f, texts["tv.pauseLeave"], tv.geridon);
-        var onAir = Ui.Image(bar, "OnAir", new Rect(204, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
+        Ui.Button(bar, "geridon", new Rect(16, 14, 140, 52), texts["tv.office"], () => { }, Color.Hex(0x2E4A6B), 21f, shortcut: Key.Escape);
+        // Wide enough for "Duraklat" with room to either side, as for "Pause".
+        Shared.pause.Build(bar, new Rect(288, 14, 122, 52), 19f, texts["tv.pauseLeave"], tv.geridon);
+        var onAir = Ui.Image(bar, "OnAir", new Rect(172, 22, 104, 36), Color.Hex(0xC62828), corner: 8f);
         Ui.Text(onAir.GameObject, "OnAirText", new Rect(0, 0, 104, 36), texts["tv.onAir"], 20f, Color.White);
 
         Ui.Text(bar, "TimeLabel", new Rect(420, 6, 120, 26), texts["tv.timeLeft"], 18f, Ui.Muted);

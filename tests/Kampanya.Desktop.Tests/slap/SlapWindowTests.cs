@@ -26,7 +26,7 @@ public sealed class SlapWindowTests : IDisposable
             click tokatgitt
             wait 1
             expect-scene 13
-            expect-text LevelNo LEVEL1
+            expect-text LevelNo "LEVEL 1"
             expect-text EnemyHealth 102
             wait-until-visible TapButton 5
             screenshot {arena}

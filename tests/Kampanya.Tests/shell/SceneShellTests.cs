@@ -122,7 +122,7 @@ public sealed class SceneShellTests
         game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
         game.Seconds(4.5f);
 
-        Assert.Equal("Kampanyanız sürüyor: 60 gün kaldı, kasada 25 $ var.", game.Text("welcomeBackText"));
+        Assert.Equal("Kampanyan sürüyor: 60 gün kaldı, kasada 25 $ var.", game.Text("welcomeBackText"));
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class BonusLevelTests
         var arena = Bonus();
         var target = arena.Game.FindObjectOfType<Kampanya.Slap.Bonus>()!.GameObject.Name;
         Assert.Equal("At your strongest (35) it takes 4 slaps. Upgrade POWER to break it", arena.Text("StartText"));
-        Assert.Equal("3 slaps to break it", arena.Text("BonusText"));
+        Assert.Equal("You have 3 slaps", arena.Text("BonusText"));
         var picture = Assert.Single(arena.Host.Object("EnemyIcon").Transform.Children);
         Assert.Equal(TargetIconArt.ResourcePrefix + target, picture.GameObject.Name);
 
@@ -64,7 +64,7 @@ public sealed class BonusLevelTests
         arena.Seconds(3f);
         Assert.True(arena.Visible("FailPanel"));
         Assert.False(arena.Visible("odullu4"));
-        Assert.Equal(("70", "00"), (arena.Text("FailCoinText"), arena.Text("FailRewardText")));
+        Assert.Equal(("70", "0"), (arena.Text("FailCoinText"), arena.Text("FailRewardText")));
         Assert.Equal("On to the next level", arena.Text("FailNoThanks_label"));
         arena.AssertButtonsFill("FailPanel");
         Assert.False(arena.Visible("SlapIcons"));

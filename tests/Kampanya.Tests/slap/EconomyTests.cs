@@ -59,7 +59,7 @@ public sealed class EconomyTests
     public void Winning_level_3_pays_300_and_the_panel_shows_the_coins_before()
     {
         var arena = ArenaHost.Open(level: 3, setup: p => p.SetInt(SlapKeys.Coins, 40));
-        Assert.Equal("LEVEL3", arena.Text("LevelNo"));
+        Assert.Equal("LEVEL 3", arena.Text("LevelNo"));
         arena.Match.OpponentHealth = 10;
         arena.PlayerHits(35);
 
@@ -67,6 +67,9 @@ public sealed class EconomyTests
         Assert.Equal(340, arena.Coins);
         arena.Seconds(3.1f);
         Assert.Equal(("40", "300", "0"), (arena.Text("CompleteCoinText"), arena.Text("CompleteRewardText"), arena.Text("EnemyHealth")));
+
+        // The counter over the arena already holds the reward, so the panel's row says whose figure it is.
+        Assert.Equal(("340", "Coins before"), (arena.Text("CoinsText"), arena.Text("CompleteCoinLabel")));
         Assert.Equal(0f, arena.Canvas.EnemyHealthSlider!.Value);
 
         // Collecting writes the next level at once; the card shows the win, and only the way back waits for Continue.

@@ -48,7 +48,7 @@ public sealed class MatchTests
     {
         var host = Office().Click("tokatgitt").Frames(6);
         Assert.Equal(SceneIndex.SlapArena, host.Scene);
-        Assert.Equal(("LEVEL1", "100", "102"), (host.Text("LevelNo"), host.Text("PlayerHealth"), host.Text("EnemyHealth")));
+        Assert.Equal(("LEVEL 1", "100", "102"), (host.Text("LevelNo"), host.Text("PlayerHealth"), host.Text("EnemyHealth")));
 
         var slaps = 0;
         var panel = PlayToPanel(host, 600f, ref slaps);

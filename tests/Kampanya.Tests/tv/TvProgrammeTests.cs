@@ -9,6 +9,20 @@ namespace Kampanya.Tests.Tv;
 /// <summary>The studio's catching game, played through its buttons.</summary>
 public sealed class TvProgrammeTests
 {
+    // "Duraklat" is the longest pause label: it keeps room to either side of it, clear of the key badge's corner.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("tr")]
+    public void The_pause_button_leaves_room_around_its_label_in_every_language(string language)
+    {
+        var host = new GameHost();
+        host.Game.Services.Settings.Language = language;
+        host.Game.Scenes.LoadImmediately(SceneIndex.TvProgramme);
+        var label = host.Frames(1).Component<Text>("pausegame_label");
+        var width = host.Component<RectTransform>("pausegame").Width;
+        Assert.True(TextMetrics.Width(label.Value, label.DrawnSize) <= width - 28f, $"\"{label.Value}\" in a button {width} wide");
+    }
+
     [Fact]
     public void The_studio_opens_ready_with_the_chosen_candidate()
     {
