@@ -10,7 +10,10 @@ namespace Kampanya.Desktop;
 /// so a crowd of figures with moving joints costs one call instead of one per joint; every face is flat,
 /// so its light is worked out once here rather than at each of its corners there; and drawn nearest
 /// first, whatever lies behind a fighter or under the road fails the depth test instead of being filled
-/// and then covered.
+/// and then covered. Only what can show is sent: the software renderer shades, sets up and bins every
+/// triangle it is handed, a third of a microsecond each on the arena's frame, before it finds one facing
+/// away or off the screen; so a set whose bounding ball lies off the view is dropped before it is placed,
+/// and a face turned from the eye before it is lit.
 /// </summary>
 public sealed unsafe class SolidBatch : IDisposable
 {
