@@ -17,7 +17,7 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.Splash, "Logo", SplashScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.CandidateChoice, SceneIndex.MainMenuName, CandidateChoiceScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.Office, "Ofis", OfficeScene.Build, FitsWindow: true));
-        scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build));
+        scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build));
         scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Map.NationalMapScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", Tv.TvScene.Build));
