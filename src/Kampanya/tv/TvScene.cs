@@ -154,9 +154,6 @@ public static class TvScene
             tv.Pop?.Buttons.Add(tag, new Rect(x, FloorY + 14, width, 160));
             var obj = button.GameObject;
 
-            // Each button stays one picture until it is pressed or its state changes; the margin holds its
-            // outline and the key's badge on its corner.
-            obj.AddComponent(new StillLayer { Margin = 12f });
             var frame = obj.GetComponent<Image>()!;
             frame.OutlineColor = Topics.Accent(tag);
             frame.OutlineWidth = 3f;
