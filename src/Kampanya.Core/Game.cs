@@ -189,6 +189,29 @@ public sealed class Game
     /// timed routines and schedules → late systems (tweens, animation) → destruction and scene
     /// switches → store flush. Drawing follows, outside the game.
     /// </summary>
+    private static void StartNew(List<Behaviour> behaviours)
+    {
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Started && !b.Destroyed && b.IsActiveAndEnabled)
+            {
+                b.Started = true;
+                b.Start();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts what a scene switch at the end of this frame built, so the frame drawn next shows the new
+    /// screen as its Starts set it, not its builder's blanks.
+    /// </summary>
+    internal void StartSwitchedScene()
+    {
+        StartNew(Snapshot());
+        _snapshot.Clear();
+    }
+
     public void Tick(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
@@ -215,16 +238,7 @@ public sealed class Game
         _fixedAccumulator = Math.Min(_fixedAccumulator, GameTime.FixedDeltaTime);
 
         var behaviours = Snapshot();
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Started && !b.Destroyed && b.IsActiveAndEnabled)
-            {
-                b.Started = true;
-                b.Start();
-            }
-        }
-
+        StartNew(behaviours);
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];

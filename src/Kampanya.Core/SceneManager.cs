@@ -88,6 +88,7 @@ public sealed class SceneManager
             // An immediate switch wins over a finishing load; other loads of the old screen are dropped.
             _loads.Clear();
             Switch(target);
+            _game.StartSwitchedScene();
         }
     }
 

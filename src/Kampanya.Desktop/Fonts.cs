@@ -12,12 +12,14 @@ public sealed unsafe class Fonts : IDisposable
 {
     // The largest text the game shows is 72 pixels high; a bigger atlas would take twice the memory for nothing.
     private static ReadOnlySpan<int> Sizes => [16, 20, 24, 28, 32, 40, 48, 64, 72];
-    private const int Padding = 4;
+    // Clear pixels round every glyph in its atlas: raylib draws one of them with it (DrawnPadding), and
+    // filtering reads half a pixel further; two keep every neighbour out of both.
+    private const int Padding = 2;
     private const int DrawnPadding = 1;
 
     private readonly Dictionary<int, Font> _loaded = [];
     private readonly Dictionary<int, Slot> _slots = [];
-    private readonly Task<(string? Path, byte[]? Data)> _file;
+    private readonly Task<FontFile> _file;
     private readonly int[] _codepoints = Codepoints();
     private bool _logged;
 
@@ -30,12 +32,12 @@ public sealed unsafe class Fonts : IDisposable
             try
             {
                 var path = FontFiles.Find(where);
-                return path == null ? (null, null) : (path, Read(path));
+                return new FontFile(path, path == null ? null : Read(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
             {
                 // A font folder that cannot be listed leaves the built-in font, never a game that cannot start.
-                return ((string?)null, (byte[]?)null);
+                return new FontFile(null, null);
             }
         });
         foreach (var size in Sizes)
@@ -51,6 +53,9 @@ public sealed unsafe class Fonts : IDisposable
             {
                 Claim(size);
             }
+
+            // Every atlas is made: the font file's bytes are needed no more.
+            _file.Result.Data = null;
         });
     }
 
@@ -82,7 +87,11 @@ public sealed unsafe class Fonts : IDisposable
         return slot.Result;
     }
 
-    /// <summary>The letters every atlas holds: ASCII, Latin-1, the Turkish letters beyond it, and the signs the interface uses.</summary>
+    /// <summary>
+    /// The letters every atlas holds: ASCII, the Turkish alphabet's letters beyond it (with the circumflexed
+    /// vowels Turkish writes), and the signs the interface uses. Each more costs every atlas a glyph; the
+    /// tests check that every text the game ships is covered.
+    /// </summary>
     public static int[] Codepoints()
     {
         var points = new List<int>();
@@ -91,12 +100,11 @@ public sealed unsafe class Fonts : IDisposable
             points.Add(c);
         }
 
-        for (var c = 160; c <= 255; c++)
+        foreach (var c in "ÇçĞğİıÖöŞşÜüÂâÎîÛû±·×–—−‘’“”•…←↑→↓★✓€")
         {
             points.Add(c);
         }
 
-        points.AddRange(['Ğ', 'ğ', 'İ', 'ı', 'Ş', 'ş', '–', '—', '−', '‘', '’', '“', '”', '•', '…', '←', '↑', '→', '↓', '★', '✓', '€']);
         return [.. points];
     }
 
@@ -205,42 +213,60 @@ public sealed unsafe class Fonts : IDisposable
                 return null;
             }
 
-            Rectangle* recs = null;
-            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            if (SingleChannel && image.Format == PixelFormat.UncompressedGrayAlpha)
+            var count = codepoints.Length;
+            var sizes = new (int Width, int Height)[count];
+            for (var i = 0; i < count; i++)
             {
-                image = CoverageOnly(image);
+                sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
             }
 
-            // The atlas holds every glyph now; their own pictures would only take memory.
-            for (var i = 0; i < codepoints.Length; i++)
+            var (width, height, corners) = GlyphPacking.Pack(sizes, Padding);
+            var image = Picture(glyphs, corners, width, height, count);
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+            for (var i = 0; i < count; i++)
             {
+                recs[i] = new Rectangle(corners[i].X, corners[i].Y, sizes[i].Width, sizes[i].Height);
+
+                // The atlas holds every glyph now; their own pictures would only take memory.
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
 
-            return new Atlas(glyphs, recs, image, codepoints.Length);
+            return new Atlas(glyphs, recs, image, count);
         }
     }
 
-    // raylib's atlas is white everywhere with the glyphs' coverage in its alpha, two bytes a pixel. Only the
-    // coverage is kept, one byte a pixel, and the graphics card is told to read it as white with that
-    // alpha: the same text from half the memory. Where the function that says so cannot be reached, the
-    // atlases stay as raylib makes them.
+    // Only the glyphs' coverage is kept, one byte a pixel, and the graphics card is told to read it as white
+    // with that alpha. Where the function that says so cannot be reached, the atlas is white with the
+    // coverage in its alpha, two bytes a pixel, as raylib makes its own.
     private static readonly bool SingleChannel = GladEntry.Exported("glTexParameteriv") && GladEntry.Exported("glBindTexture");
 
-    private static Image CoverageOnly(Image atlas)
+    /// <summary>The glyphs' coverage copied to their corners in one picture, clear everywhere else.</summary>
+    private static Image Picture(GlyphInfo* glyphs, (int X, int Y)[] corners, int width, int height, int count)
     {
-        var pixels = atlas.Width * atlas.Height;
-        var source = (byte*)atlas.Data;
-        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
-        for (var i = 0; i < pixels; i++)
+        // raylib's allocation comes zeroed: no coverage anywhere yet.
+        var channels = SingleChannel ? 1 : 2;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * channels));
+        for (var p = 0; channels == 2 && p < width * height; p++)
         {
-            coverage[i] = source[(i * 2) + 1];
+            pixels[p * 2] = 255;
         }
 
-        Raylib.UnloadImage(atlas);
-        return new Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = glyphs[i].Image;
+            var source = (byte*)glyph.Data;
+            for (var row = 0; source != null && row < glyph.Height; row++)
+            {
+                var target = pixels + ((((corners[i].Y + row) * width) + corners[i].X) * channels) + channels - 1;
+                for (var column = 0; column < glyph.Width; column++)
+                {
+                    target[column * channels] = source[(row * glyph.Width) + column];
+                }
+            }
+        }
+
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = SingleChannel ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha };
     }
 
     private static void ReadAsCoverage(Texture2D texture)
@@ -268,6 +294,13 @@ public sealed unsafe class Fonts : IDisposable
         }
 
         _loaded.Clear();
+    }
+
+    private sealed class FontFile(string? path, byte[]? data)
+    {
+        public string? Path { get; } = path;
+
+        public byte[]? Data { get; set; } = data;
     }
 
     private sealed class Slot

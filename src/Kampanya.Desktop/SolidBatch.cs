@@ -10,7 +10,10 @@ namespace Kampanya.Desktop;
 /// so a crowd of figures with moving joints costs one call instead of one per joint; every face is flat,
 /// so its light is worked out once here rather than at each of its corners there; and drawn nearest
 /// first, whatever lies behind a fighter or under the road fails the depth test instead of being filled
-/// and then covered.
+/// and then covered. Only what can show is sent: the software renderer shades, sets up and bins every
+/// triangle it is handed, a third of a microsecond each on the arena's frame, before it finds one facing
+/// away or off the screen; so a set whose bounding ball lies off the view is dropped before it is placed,
+/// and a face turned from the eye before it is lit.
 /// </summary>
 public sealed unsafe class SolidBatch : IDisposable
 {
@@ -125,18 +128,25 @@ public sealed unsafe class SolidBatch : IDisposable
 
         // A mirrored placement turns the triangles inside out; swapping two corners turns them back.
         var mirrored = m.GetDeterminant() < 0f;
+
+        // The eye in the points' own coordinates: a face's winding against the way to the eye comes out the
+        // same there as in the world (the normal goes by the inverse transpose, the way by the placement, and
+        // the two cancel), so a face turned away costs no move at all.
+        var eye = Vector3.Transform(view.Eye, inverse);
+        var along = Vector3.TransformNormal(view.Forward, inverse);
         for (var i = 0; i < points.Length; i += 3)
         {
             // Half of every closed solid faces away, and the graphics card would shade and set up each of
             // those corners only to drop the triangle: it is dropped here, by the same test, before any of
             // that. The face's own winding decides, as it does for the card, not its lighting normal.
-            var a = Vector3.Transform(points[i], m);
-            var wound = Vector3.TransformNormal(Vector3.Cross(points[i + 1] - points[i], points[i + 2] - points[i]), normalMatrix);
-            if (Vector3.Dot(wound, view.Perspective ? a - view.Eye : view.Forward) >= 0f)
+            var first = points[i];
+            var wound = Vector3.Cross(points[i + 1] - first, points[i + 2] - first);
+            if (Vector3.Dot(wound, view.Perspective ? first - eye : along) >= 0f)
             {
                 continue;
             }
 
+            var a = Vector3.Transform(first, m);
             var (b, c) = mirrored ? (i + 2, i + 1) : (i + 1, i + 2);
             outPoints[at] = a;
             outPoints[at + 1] = Vector3.Transform(points[b], m);

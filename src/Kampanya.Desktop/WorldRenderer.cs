@@ -454,6 +454,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         _polygonBatch.Prune();
         _groups.Prune();
+
+        // A screen without a flat map lets the last map's picture go: a window's worth of memory or more.
+        if (_polygons.Count == 0 || _drawPolygonsDirectly)
+        {
+            UnloadCache();
+        }
     }
 
     private void UnloadCache()

@@ -38,14 +38,13 @@ public sealed class SlapContest
     public SlapContest(IPreferenceStore prefs) => _prefs = prefs;
 
     /// <summary>The contest of <paramref name="game"/>, made the first time it is asked for.</summary>
-    public static SlapContest Of(Game game)
-    {
-        if (game.Singletons.Get<SlapContest>() is { } contest)
-        {
-            return contest;
-        }
+    public static SlapContest Of(Game game) => game.Singletons.Get<SlapContest>() ?? Create(game);
 
-        contest = new SlapContest(game.Prefs);
+    // Apart from Of, which the arena calls every frame: the lambda's captured contest would otherwise be
+    // allocated on every call, found or not.
+    private static SlapContest Create(Game game)
+    {
+        var contest = new SlapContest(game.Prefs);
         game.Singletons.Register(contest);
         CampaignState.Of(game).Changed += outcome =>
         {

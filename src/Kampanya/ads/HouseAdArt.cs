@@ -79,7 +79,7 @@ public static class HouseAdArt
     {
         Box(area, "board", new Rect(60, 44, 260, 360), Color.White, 18f);
         Box(area, "clip", new Rect(150, 26, 80, 38), Color.Hex(0x8A94A3), 8f);
-        Text(area, "pollTitle", new Rect(60, 80, 260, 40), "POLL", 30f, Color.Hex(0x22252B));
+        Text(area, "pollTitle", new Rect(60, 80, 260, 40), Texts.Of(area.Game)["ad.art.poll"], 30f, Color.Hex(0x22252B));
         Bar(area, "republicBar", 96, 190, Palette.Republican);
         Bar(area, "democratBar", 166, 150, Palette.Democrat);
         Bar(area, "otherBar", 236, 54, Color.Hex(0xA9B4C2));
@@ -91,7 +91,7 @@ public static class HouseAdArt
         Box(area, "page", new Rect(70, 70, 240, 270), Color.White, 16f);
         Box(area, "header", new Rect(70, 70, 240, 66), Palette.Republican, 16f);
         Box(area, "headerEdge", new Rect(70, 110, 240, 26), Palette.Republican);
-        Text(area, "dayWord", new Rect(70, 80, 240, 44), "DAYS LEFT", 26f, Color.White);
+        Text(area, "dayWord", new Rect(70, 80, 240, 44), Texts.Of(area.Game)["ad.art.daysLeft"], 26f, Color.White);
         // The campaign's own days left, as the office shows them; a full campaign's before one has begun.
         var campaign = CampaignState.Of(area.Game);
         var days = campaign.HasDays ? Math.Max(0, campaign.Days) : CampaignState.CampaignDays;
@@ -123,7 +123,7 @@ public static class HouseAdArt
         Ellipse(area, "coinShadow", new Rect(104, 128, 184, 184), Color.Hex(0x10331C));
         Ellipse(area, "coin", new Rect(96, 116, 184, 184), Palette.Current);
         Ellipse(area, "coinInner", new Rect(114, 134, 148, 148), Color.Hex(0xD9A733));
-        Text(area, "coinValue", new Rect(96, 150, 184, 110), Figures.Money(Parakazanmaads.RewardAmount), 76f, Color.Hex(0x3A2A08));
+        Text(area, "coinValue", new Rect(96, 150, 184, 110), Texts.Of(area.Game).Money(Parakazanmaads.RewardAmount), 76f, Color.Hex(0x3A2A08));
     }
 
     private static void Bar(GameObject area, string name, float x, float height, Color color) =>

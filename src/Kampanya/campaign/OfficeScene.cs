@@ -249,7 +249,7 @@ public static class OfficeScene
 
     /// <summary>
     /// The side column from the card down to the banner's strip. On the 16:9 canvas the rows sit as they
-    /// always have; a taller canvas makes each button row up to 24 pixels taller and shares what is left
+    /// always have; a taller canvas makes each button row up to 32 pixels taller and shares what is left
     /// between the gaps, most of it between the day's actions and the doors, so the column ends where the
     /// map's side ends.
     /// </summary>
@@ -261,7 +261,7 @@ public static class OfficeScene
         float[] shares = [0, 3, 0, 3, 1, 1, 1];
         var spare = extra + (newsUnderMap ? 66f + 8f : 0f);
         const int buttons = 5;
-        var grow = MathF.Min(24f, spare / buttons);
+        var grow = MathF.Min(32f, spare / buttons);
         var gap = (spare - (grow * buttons)) / shares[..heights.Length].Sum();
         var y = 196f;
         var rects = new Rect[heights.Length];

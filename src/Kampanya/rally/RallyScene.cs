@@ -132,6 +132,14 @@ public static class RallyScene
 
         // Last, so it lies over everything the rally shows when it ends.
         controller.resultCard = ResultCard.Build(canvas, "RallyResult");
+
+        // On a taller canvas the stage, the candidate's card and the start card keep their 16:9 band in the
+        // middle; the status bar keeps to the top edge, the topic buttons and their cover to the foot, above
+        // the banner's strip.
+        Ui.CentreVertically(canvas);
+        bar.Anchored(VerticalAnchor.Top);
+        buttons.Anchored(VerticalAnchor.Bottom);
+        cover.Anchored(VerticalAnchor.Bottom);
         back.OnClick(() =>
         {
             if (start.ActiveSelf)

@@ -14,7 +14,10 @@ public sealed class ThrownTopic : Behaviour
 
     public RectTransform? Rect;
 
-    /// <summary>The canvas line that the item falls out of sight behind (the foot of the button bar).</summary>
+    /// <summary>
+    /// The stage's line that the item falls out of sight behind (the foot of the button bar). On a taller
+    /// canvas the bar keeps to the foot while the stage keeps to the middle, so the line lies half the growth lower.
+    /// </summary>
     public float HideBelow = Canvas.Height;
 
     public static Vector2 CanvasPoint(Vector3 world) =>
@@ -34,7 +37,7 @@ public sealed class ThrownTopic : Behaviour
         var p = CanvasPoint(Transform.Position);
         Rect.X = p.X - (Rect.Width / 2f);
         Rect.Y = p.Y - (Rect.Height / 2f);
-        if (Rect.Y + Rect.Height > HideBelow)
+        if (Rect.Y + Rect.Height > HideBelow + ((Game.CanvasHeight - Canvas.Height) / 2f))
         {
             GameObject.SetActive(false);
         }

@@ -47,7 +47,7 @@ public sealed class OfficeWindowTests : IDisposable
             screenshot {shot}
             """, "--window", "800x600").AssertPassed();
 
-        // The counter's box on the 1280×960 canvas (438, 155, 200, 22), in the window: 0.625 across and down.
+        // The counter's box on the 1280×960 canvas (438, 159, 200, 22), in the window: 0.625 across and down.
         using var image = new Screenshot(shot);
         var columns = new List<int>();
         for (var x = 268; x < 420; x++)

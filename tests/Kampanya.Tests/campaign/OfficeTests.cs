@@ -148,8 +148,9 @@ public sealed class OfficeTests
         var game = OfficeFixture.Office(1);
         for (var entry = 1; entry <= 3; entry++)
         {
-            game.Click("tokatgitt");
-            Assert.Equal(SceneIndex.SlapEntry, game.Scene);
+            // The entry passes straight on: a frame after the click the arena is open.
+            game.Click("tokatgitt").Frames(1);
+            Assert.Equal(SceneIndex.SlapArena, game.Scene);
             Assert.Equal(entry, game.Prefs.GetInt(SaveKeys.Tokatsayisi));
             game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         }
@@ -161,8 +162,8 @@ public sealed class OfficeTests
 
         game.Click("tokatpanel2");
         Assert.False(game.Visible("tokatpanel"));
-        game.Click("gungec").Click("tokatgitt");
-        Assert.Equal(SceneIndex.SlapEntry, game.Scene);
+        game.Click("gungec").Click("tokatgitt").Frames(1);
+        Assert.Equal(SceneIndex.SlapArena, game.Scene);
     }
 
     [Theory]

@@ -120,6 +120,24 @@ public sealed class GameLoopTests
         Assert.Equal(["first", "second"], loaded);
     }
 
+    // The frame that switches is drawn with the new screen: its behaviours have started by then, so no
+    // text a Start writes is drawn unset for a frame. Their first Update comes in the next frame.
+    [Fact]
+    public void A_screen_switched_to_at_the_end_of_a_frame_has_started_before_it_is_drawn()
+    {
+        var game = NewGame();
+        Recorder? recorder = null;
+        game.Scenes.Register(new(0, "first", _ => { }));
+        game.Scenes.Register(new(1, "second", g => recorder = g.CreateObject("new").AddComponent(new Recorder())));
+        game.Scenes.LoadImmediately(0);
+        game.Scenes.LoadScene(1);
+        game.Tick(0.016f);
+        Assert.Equal(["Awake:", "OnEnable", "Start"], recorder!.Calls);
+
+        game.Tick(0.016f);
+        Assert.Equal(["Awake:", "OnEnable", "Start", "Update"], recorder.Calls);
+    }
+
     [Fact]
     public void An_asynchronous_load_reports_progress_holds_its_activation_and_then_switches()
     {

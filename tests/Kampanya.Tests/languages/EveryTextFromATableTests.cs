@@ -1,3 +1,4 @@
+using Kampanya.Ads;
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Shared;
@@ -31,6 +32,27 @@ public sealed class EveryTextFromATableTests
 
         var written = WrittenIntoTheScreen(host.Game);
         Assert.True(written.Count == 0, string.Join("\n", written));
+    }
+
+    // The house cards are not a screen of their own: each picture is drawn here as a card draws it.
+    [Fact]
+    public void Every_house_card_s_picture_takes_its_words_and_its_money_from_the_language()
+    {
+        foreach (var ad in HouseAd.Interstitials.Concat(HouseAd.Games))
+        {
+            var marked = Picture(ad, Language.Marked);
+            Assert.True(WrittenIntoTheScreen(marked).Count == 0, ad.Title + ": " + string.Join("\n", WrittenIntoTheScreen(marked)));
+            var turkish = Picture(ad, Language.Turkish).Objects.Select(o => o.GetComponent<Text>()?.Value).OfType<string>();
+            Assert.DoesNotContain(turkish, t => System.Text.RegularExpressions.Regex.IsMatch(t, @"\$\d"));
+        }
+    }
+
+    private static Game Picture(HouseAd ad, Language language)
+    {
+        var host = new GameHost();
+        Texts.Of(host.Game).Use(language);
+        ad.DrawArt(Ui.Group(Ui.Canvas(host.Game, "Canvas"), "art", new Rect(0, 0, 380, 420)));
+        return host.Game;
     }
 
     /// <summary>Shown texts that carry words of their own, neither from a table nor data.</summary>

@@ -52,7 +52,7 @@ public sealed class WindowShapeTests
         game.Game.Scenes.LoadImmediately(SceneIndex.Office);
         Assert.Equal(960f, game.Game.CanvasHeight);
 
-        game.Game.Scenes.LoadImmediately(SceneIndex.Rally);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Unused);
         Assert.Equal(720f, game.Game.CanvasHeight);
     }
 
@@ -86,7 +86,8 @@ public sealed class WindowShapeTests
     }
 
     public static TheoryData<int> ScreensThatFitTheWindow() =>
-        [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight];
+        [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight,
+         SceneIndex.Rally, SceneIndex.TvProgramme];
 
     /// <summary>
     /// Every cover laid out over the whole 16:9 canvas (a panel's dimming, a loading screen, an advertisement's
@@ -120,5 +121,54 @@ public sealed class WindowShapeTests
         {
             Assert.True(rect!.WorldRect.Bottom <= 960.5f, $"'{rect.GameObject.Name}' runs to {rect.WorldRect.Bottom}");
         }
+    }
+
+    public static TheoryData<string> MiniGameStages() => ["rally", "tv"];
+
+    /// <summary>
+    /// A mini-game keeps its stage in a 16:9 band, but its bars keep to the window's edges: a press on a
+    /// control drawn at the edge of a 4:3 window reaches it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MiniGameStages))]
+    public void At_4_by_3_a_press_on_a_mini_game_s_control_at_the_window_s_edge_reaches_it(string stage)
+    {
+        var (host, control) = stage switch
+        {
+            "rally" => Rally(),
+            _ => Tv(),
+        };
+
+        Assert.Equal(960f, host.Game.CanvasHeight);
+        var rect = host.Object(control).GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(rect.Y < 40f || rect.Bottom > 960f - 64f - 100f, $"'{control}' lies at {rect}, not at an edge of the 4:3 canvas");
+        var pressed = false;
+        host.Component<Button>(control).OnClick(() => pressed = true);
+        host.Click(control);
+        Assert.True(pressed, $"a press on '{control}' at {rect.Center} did not reach it");
+    }
+
+    // The topic the rally waits for, on its button bar at the foot, once the cover has lifted.
+    private static (GameHost, string) Rally()
+    {
+        var rally = Kampanya.Tests.Rally.RallyHost.Open();
+        rally.Host.Game.FittingCanvasHeight = 960f;
+        rally.Host.Game.Scenes.LoadImmediately(SceneIndex.Rally);
+        rally.Host.Frames(1);
+        rally.Start().WaitForSequence();
+        return (rally.Host, rally.Expected);
+    }
+
+    // The pause at the top edge, once a topic has been thrown from a raised hand in the studio's band.
+    private static (GameHost, string) Tv()
+    {
+        var host = Kampanya.Tests.Tv.TvFixture.Studio(PrefKeys.Melsor);
+        host.Game.FittingCanvasHeight = 960f;
+        host.Game.Scenes.LoadImmediately(SceneIndex.TvProgramme);
+        host.Frames(1).Click("oyunabasla");
+        var thrown = Kampanya.Tests.Tv.TvFixture.NextThrow(host).GetComponent<RectTransform>()!.Center;
+        var thrower = Enumerable.Range(1, 4).Select(i => host.Object("adam" + i).GetComponent<RectTransform>()!.WorldRect).MinBy(r => Math.Abs(r.Center.X - thrown.X));
+        Assert.True(thrower.Contains(thrown), $"the topic thrown at {thrown} is not drawn in the hand it left, in {thrower}");
+        return (host, "pausegame");
     }
 }
