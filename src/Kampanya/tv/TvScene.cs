@@ -160,10 +160,6 @@ public static class TvScene
             var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Key.One + i);
             tv.Pop?.Buttons.Add(tag, new Rect(x, FloorY + 14 + CanvasFollower.BandTop(canvas.Game), width, 160));
             var obj = button.GameObject;
-
-            // Each button stays one picture until it is pressed or its state changes; the margin holds its
-            // outline and the key's badge on its corner.
-            obj.AddComponent(new StillLayer { Margin = 12f });
             var frame = obj.GetComponent<Image>()!;
             frame.OutlineColor = Topics.Accent(tag);
             frame.OutlineWidth = 3f;
