@@ -88,7 +88,7 @@ public sealed class WindowShapeTests
 
     public static TheoryData<int> ScreensThatFitTheWindow() =>
         [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight,
-         SceneIndex.Rally, SceneIndex.TvProgramme, SceneIndex.SlapEntry, SceneIndex.SlapArena];
+         SceneIndex.Rally, SceneIndex.TvProgramme, SceneIndex.SlapEntry, SceneIndex.SlapArena, SceneIndex.CarMenu, SceneIndex.RoadTripKorvan, SceneIndex.RoadTripMelsor];
 
     /// <summary>
     /// Every cover laid out over the whole 16:9 canvas (a panel's dimming, a loading screen, an advertisement's
@@ -124,7 +124,7 @@ public sealed class WindowShapeTests
         }
     }
 
-    public static TheoryData<string> MiniGameStages() => ["rally", "tv", "arena"];
+    public static TheoryData<string> MiniGameStages() => ["rally", "tv", "arena", "garage", "road"];
 
     /// <summary>
     /// A mini-game keeps its stage in a 16:9 band, but its bars keep to the window's edges: a press on a
@@ -138,7 +138,9 @@ public sealed class WindowShapeTests
         {
             "rally" => Rally(),
             "tv" => Tv(),
-            _ => Arena(),
+            "arena" => Arena(),
+            "garage" => (Taller(GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.CarMenu), SceneIndex.CarMenu), "geri"),
+            _ => Road(),
         };
 
         Assert.Equal(960f, host.Game.CanvasHeight);
@@ -187,5 +189,25 @@ public sealed class WindowShapeTests
         var taller = Camera.Main(arena.Host.Game)!.WorldToScreenPoint(arena.Enemy.Transform.Position);
         Assert.True(Vector2.Distance(face + new Vector2(0f, 120f), taller) < 0.5f, $"the opponent moved from {face} at 16:9 to {taller} at 4:3");
         return (arena.Host, "TapButton");
+    }
+
+    private static GameHost Taller(GameHost host, int scene)
+    {
+        host.Game.FittingCanvasHeight = 960f;
+        host.Game.Scenes.LoadImmediately(scene);
+        return host.Frames(2);
+    }
+
+    // The ride's pause at the top edge; the vehicles' showroom stands where the 16:9 view has it, in the middle.
+    private static (GameHost, string) Road()
+    {
+        var host = GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.RoadTripKorvan, days: 40);
+        host.Game.FittingCanvasHeight = 960f;
+        var racer = Kampanya.Tests.Racer.RacerHost.Open(host);
+        racer.Click("OpenSelectPanel").Seconds(1f);
+        var turntable = Camera.Main(host.Game)!.WorldToScreenPoint(host.Object("selectHolder").Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(880f, 540f), turntable) < 1f, $"the showroom's turntable shows at {turntable}");
+        racer.Click("OpenSelectPanelClose").Seconds(1f).PlayOnEmptyRoad().Seconds(1f);
+        return (host, "pausegame");
     }
 }
