@@ -248,10 +248,13 @@ public sealed class RallyTests
     }
 
     [Fact]
-    public void The_card_writes_its_figures_as_the_language_does()
+    public void The_meter_and_the_card_write_their_figures_as_the_language_does()
     {
         var rally = RallyHost.Open();
         Texts.Of(rally.Host.Game).Use(Language.Turkish);
+        rally.Host.Game.FindObjectOfType<Miting>()!.healt = 8.3f;
+        Assert.Equal("%8,3", rally.Host.Frames(1).Text("cantext"));
+        rally.Host.Game.FindObjectOfType<Miting>()!.healt = 0f;
         rally.Host.Click("odullu");
         rally.Ads.Earn();
         rally.Host.Frames(1);
