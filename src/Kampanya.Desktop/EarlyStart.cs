@@ -4,7 +4,7 @@ namespace Kampanya.Desktop;
 
 /// <summary>
 /// What the first frame needs that needs neither the window nor the data folder, begun on worker threads
-/// as soon as the command line is read: the display's check, the font's atlases, the icon, the language
+/// as soon as the game starts: the display's check, the font's atlases, the icon, the language
 /// tables and the map. Opening the window keeps the main thread busy for a tenth of a second or more on
 /// a software renderer; this work is done beside it instead of after it. Nothing here writes anything.
 /// </summary>

@@ -6,6 +6,11 @@ WindowsConsole.AttachToParent();
 // Before the threads of the start allocate: one C heap for all of them.
 _ = NativeHeap.ShareOne();
 
+// The display's check, the fonts and the rest of what needs no window start now, beside the reading of
+// the command line, the work below and the window's own start. A run that only prints its help or its
+// version leaves them unfinished, and nothing of them shows.
+var early = EarlyStart.Begin();
+
 var options = AppOptions.Parse(args, out var message, out var helpShown);
 if (options == null)
 {
@@ -18,9 +23,6 @@ if (options == null)
     return helpShown ? 0 : 2;
 }
 
-// The display's check, the fonts and the rest of what needs no window start now, beside the work below
-// and the window's own start.
-var early = EarlyStart.Begin();
 List<ScriptLine>? script = null;
 if (options.Script != null)
 {
