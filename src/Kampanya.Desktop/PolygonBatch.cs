@@ -145,7 +145,7 @@ public sealed unsafe class PolygonBatch : IDisposable
         }
 
         var distance = MathF.Max(0.01f, Vector3.Dot(at - camera.Transform.Position, camera.Transform.Forward));
-        return 2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / camera.Game.CanvasHeight;
+        return 2f * distance * MathF.Tan(camera.ViewFieldOfView * MathF.PI / 360f) / camera.Game.CanvasHeight;
     }
 
     private sealed class Entry : IDisposable

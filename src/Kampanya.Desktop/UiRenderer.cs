@@ -22,7 +22,10 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly PolylineArt _polylines = new();
     private readonly Dictionary<GameObject, Layer> _layers = [];
     private readonly List<(int Start, int End, Layer Layer)> _shownLayers = [];
-    private RenderTexture2D? _layerPicture;
+    private Texture2D? _layerPicture;
+    private RenderTexture2D? _scratch;
+    private (nint Bind, nint Copy)? _copyEntries;
+    private (int X, int Y, int Height) _row;
 
     private float _screenScale = 1f;
     private (float X, float Y) _pixelScale = (1f, 1f);
@@ -34,6 +37,7 @@ public sealed class UiRenderer(Fonts fonts)
     /// </summary>
     public void Prepare(Game game, float screenScale = 1f)
     {
+
         if (screenScale != _screenScale)
         {
             // Another atlas measures a little differently: what was measured with the old one goes.
@@ -235,18 +239,30 @@ public sealed class UiRenderer(Fonts fonts)
     }
 
     /// <summary>
-    /// Finds the still layers among the elements and draws again, into its place in the layers' picture,
-    /// every layer whose elements changed since (or that is new). When the layers shown or their sizes
-    /// change, the picture is laid out afresh and every layer drawn into it; when none is shown, it goes.
+    /// Finds the still layers among the elements: every element marked <see cref="StillLayer"/>, and every
+    /// button, with everything under it. A layer whose elements look as they did the frame before is shown
+    /// from its place in the layers' picture, drawn into it first if it is not there yet; one that changed
+    /// is drawn directly this frame, so a layer that keeps moving costs nothing extra. When no layer is
+    /// left, the picture goes.
     /// </summary>
     private void KeepLayers(Game game)
     {
         _shownLayers.Clear();
-        var fits = _layerPicture != null;
+
+        // The copy into the picture the screen reads is an OpenGL call raylib does not wrap; without it
+        // every element is drawn directly.
+        _copyEntries ??= (GladEntry.Find("glBindTexture"), GladEntry.Find("glCopyTexSubImage2D"));
+        if (_copyEntries.Value.Bind == 0 || _copyEntries.Value.Copy == 0)
+        {
+            return;
+        }
+
+        var seen = 0;
+        var placed = true;
         for (var i = 0; i < _elements.Count; i++)
         {
             var root = _elements[i].Element;
-            if (root.GetComponent<StillLayer>() is not { } still || root.GetComponent<RectTransform>() is not { } rect)
+            if ((root.GetComponent<StillLayer>() == null && root.GetComponent<Button>() == null) || root.GetComponent<RectTransform>() == null)
             {
                 continue;
             }
@@ -259,6 +275,8 @@ public sealed class UiRenderer(Fonts fonts)
             }
 
             var hash = new HashCode();
+            hash.Add(PadLabels);
+            hash.Add(_pixelScale);
             for (var k = i; k < end; k++)
             {
                 hash.Add(_elements[k].Element);
@@ -267,29 +285,51 @@ public sealed class UiRenderer(Fonts fonts)
 
             if (!_layers.TryGetValue(root, out var layer))
             {
-                layer = new Layer();
+                layer = new Layer { Signature = ~hash.ToHashCode() };
                 _layers[root] = layer;
             }
 
-            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale.
-            var r = rect.WorldRect;
-            var ((sx, sy), m) = (_pixelScale, still.Margin);
-            var (x0, y0) = (MathF.Floor((r.X - m) * sx), MathF.Floor((r.Y - m) * sy));
-            var (x1, y1) = (MathF.Ceiling((r.Right + m) * sx), MathF.Ceiling((r.Bottom + m) * sy));
-            layer.Rect = new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy);
             layer.Seen = true;
-            layer.Elements = (i, end);
+            seen++;
             var signature = hash.ToHashCode();
-            layer.Drawn &= signature == layer.Signature;
+            var steady = signature == layer.Signature;
             layer.Signature = signature;
-            layer.Size = ((int)(x1 - x0), (int)(y1 - y0));
-            fits &= layer.Placed && layer.Slot.Width == layer.Size.Width && layer.Slot.Height == layer.Size.Height;
+            if (!steady)
+            {
+                layer.Drawn = false;
+                i = end - 1;
+                continue;
+            }
+
+            // Unchanged since it was drawn into the picture: so are its bounds.
+            layer.Elements = (i, end);
+            if (layer.Drawn)
+            {
+                _shownLayers.Add((i, end, layer));
+                i = end - 1;
+                continue;
+            }
+
+            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale.
+            var r = Bounds(i, end);
+            var (sx, sy) = _pixelScale;
+            var (x0, y0) = (MathF.Floor(r.X * sx), MathF.Floor(r.Y * sy));
+            var (x1, y1) = (MathF.Ceiling(r.Right * sx), MathF.Ceiling(r.Bottom * sy));
+            var size = ((int)(x1 - x0), (int)(y1 - y0));
+            layer.Rect = new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy);
+            if (layer.Slot is not { } slot || slot.Width != size.Item1 || slot.Height != size.Item2)
+            {
+                layer.Slot = null;
+                layer.Size = size;
+                placed &= Place(layer);
+            }
+
             _shownLayers.Add((i, end, layer));
             i = end - 1;
         }
 
-        // A layer no longer shown is forgotten; its place goes at the next layout.
-        if (_layers.Count != _shownLayers.Count)
+        // A layer no longer shown is forgotten; its place is taken back at the next layout.
+        if (_layers.Count != seen)
         {
             foreach (var root in _layers.Where(l => !l.Value.Seen).Select(l => l.Key).ToList())
             {
@@ -297,20 +337,42 @@ public sealed class UiRenderer(Fonts fonts)
             }
         }
 
-        foreach (var (_, _, layer) in _shownLayers)
+        foreach (var layer in _layers.Values)
         {
             layer.Seen = false;
         }
 
-        if (_shownLayers.Count == 0)
+        if (_layers.Count == 0)
         {
             UnloadLayers();
             return;
         }
 
-        if (!fits)
+        if (!placed)
         {
             LayOut();
+        }
+
+        // Layers are drawn one at a time in a scratch picture and copied to their places in the picture the
+        // screen reads: the software renderer stalls on every frame that reads a picture drawn into.
+        var (scratchWidth, scratchHeight) = (0, 0);
+        foreach (var (_, _, layer) in _shownLayers)
+        {
+            if (!layer.Drawn)
+            {
+                (scratchWidth, scratchHeight) = (Math.Max(scratchWidth, layer.Size.Width), Math.Max(scratchHeight, layer.Size.Height));
+            }
+        }
+
+        if (_scratch is { } old && (old.Texture.Width < scratchWidth || old.Texture.Height < scratchHeight))
+        {
+            Raylib.UnloadRenderTexture(old);
+            _scratch = null;
+        }
+
+        if (scratchWidth > 0 && _scratch == null)
+        {
+            _scratch = WorldRenderer.ColourTarget(scratchWidth, scratchHeight);
         }
 
         var drawing = false;
@@ -320,7 +382,7 @@ public sealed class UiRenderer(Fonts fonts)
             {
                 if (!drawing)
                 {
-                    Raylib.BeginTextureMode(_layerPicture!.Value);
+                    Raylib.BeginTextureMode(_scratch!.Value);
                     Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
                     Rlgl.SetBlendMode(BlendMode.CustomSeparate);
                     Rlgl.EnableScissorTest();
@@ -339,6 +401,54 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
+    /// <summary>Everything the elements from <paramref name="start"/> to <paramref name="end"/> draw, with a pixel to spare.</summary>
+    private Rect Bounds(int start, int end)
+    {
+        var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var k = start; k < end; k++)
+        {
+            var element = _elements[k].Element;
+            var r = element.GetComponent<RectTransform>()!.WorldRect;
+            var grow = 0f;
+            if (element.GetComponent<Image>() is { } image)
+            {
+                grow = image.OutlineWidth;
+                if (image.Rotation != 0f)
+                {
+                    // Turned about its centre, it stays within the circle through its corners.
+                    grow += (MathF.Sqrt((r.Width * r.Width) + (r.Height * r.Height)) - MathF.Min(r.Width, r.Height)) / 2f;
+                }
+            }
+            else if (element.GetComponent<Polyline>() is { } line)
+            {
+                grow = line.Thickness;
+            }
+
+            Add(r.X - grow, r.Y - grow, r.Right + grow, r.Bottom + grow);
+            if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
+            {
+                // A line may run past its box.
+                var (font, size, y) = LayOutLines(text, r);
+                foreach (var l in _lines)
+                {
+                    var x = MathF.Round(LineX(text, r, Measure(font, l, size)));
+                    Add(x - 2f, MathF.Round(y) - 2f, x + Measure(font, l, size) + 2f, MathF.Round(y) + size + 2f);
+                    y += size * 1.2f;
+                }
+            }
+
+            if (element.GetComponent<Button>() is { Shortcut: { } key, Interactable: true } && Badge(key, r) is var (_, _, _, box))
+            {
+                Add(box.X, box.Y, box.X + box.Width, box.Y + box.Height);
+            }
+        }
+
+        return new Rect(x0 - 1f, y0 - 1f, x1 - x0 + 2f, y1 - y0 + 2f);
+
+        void Add(float left, float top, float right, float bottom) =>
+            (x0, y0, x1, y1) = (MathF.Min(x0, left), MathF.Min(y0, top), MathF.Max(x1, right), MathF.Max(y1, bottom));
+    }
+
     private static bool Within(Kampanya.Core.Transform t, Kampanya.Core.Transform root)
     {
         for (var p = t.Parent; p != null; p = p.Parent)
@@ -352,36 +462,77 @@ public sealed class UiRenderer(Fonts fonts)
         return false;
     }
 
+    /// <summary>Finds the layer a place after the last one, in rows across the picture; false when the picture has no room left.</summary>
+    private bool Place(Layer layer)
+    {
+        if (_layerPicture is not { } picture)
+        {
+            return false;
+        }
+
+        var (w, h) = layer.Size;
+        if (_row.X + w > picture.Width)
+        {
+            _row = (0, _row.Y + _row.Height, 0);
+        }
+
+        if (w > picture.Width || _row.Y + h > picture.Height)
+        {
+            return false;
+        }
+
+        layer.Slot = (_row.X, _row.Y, w, h);
+        layer.Drawn = false;
+        _row = (_row.X + w, _row.Y, Math.Max(_row.Height, h));
+        return true;
+    }
+
     /// <summary>
-    /// Places the shown layers in one picture, in rows, tallest first, and makes the picture that size. One
-    /// picture for all: the software renderer stalls on every further picture a frame draws from that was
-    /// itself drawn into, and one picture lets every layer's quad go in one draw.
+    /// Places every layer shown afresh, tallest first, in a picture with room to spare for layers still to
+    /// come. One picture for all: the software renderer stalls on every further picture a frame draws from
+    /// that was itself drawn into, and one picture lets every layer's quad go in one draw.
     /// </summary>
-    private void LayOut()
+    private unsafe void LayOut()
     {
         var layers = _shownLayers.Select(s => s.Layer).OrderByDescending(l => l.Size.Height).ToList();
         var width = Math.Max((int)MathF.Ceiling(Canvas.Width * _pixelScale.X), layers.Max(l => l.Size.Width));
         int x = 0, y = 0, row = 0;
-        foreach (var layer in layers)
+        foreach (var (w, h) in layers.Select(l => l.Size))
         {
-            var (w, h) = layer.Size;
             if (x + w > width)
             {
                 (x, y, row) = (0, y + row, 0);
             }
 
-            layer.Slot = (x, y, w, h);
-            layer.Placed = true;
-            layer.Drawn = false;
             x += w;
             row = Math.Max(row, h);
         }
 
-        var height = y + row;
-        if (_layerPicture is not { } picture || picture.Texture.Width != width || picture.Texture.Height != height)
+        var height = y + row + Math.Max(64, (y + row) / 4);
+        if (_layerPicture is not { } picture || picture.Width != width || picture.Height < height)
         {
             UnloadLayers();
-            _layerPicture = WorldRenderer.ColourTarget(width, height);
+            _layerPicture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+                Mipmaps = 1,
+            };
+            Raylib.SetTextureFilter(_layerPicture.Value, TextureFilter.Point);
+        }
+
+        _row = (0, 0, 0);
+        foreach (var layer in _layers.Values)
+        {
+            layer.Slot = null;
+            layer.Drawn = false;
+        }
+
+        foreach (var layer in layers)
+        {
+            Place(layer);
         }
     }
 
@@ -390,13 +541,13 @@ public sealed class UiRenderer(Fonts fonts)
     /// colours go in premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>)
     /// blends exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
     /// </summary>
-    private void Render(Game game, Layer layer)
+    private unsafe void Render(Game game, Layer layer)
     {
-        var (x, y, w, h) = layer.Slot;
+        var (x, y, w, h) = layer.Slot!.Value;
         var r = layer.Rect;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, y, w, h);
-        Rlgl.Scissor(x, y, w, h);
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.Scissor(0, 0, w, h);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -410,6 +561,12 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         Rlgl.DrawRenderBatchActive();
+        const int Texture2DTarget = 0x0DE1;
+        var bind = (delegate* unmanaged<int, uint, void>)_copyEntries!.Value.Bind;
+        var copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)_copyEntries.Value.Copy;
+        bind(Texture2DTarget, _layerPicture!.Value.Id);
+        copy(Texture2DTarget, 0, x, y, 0, 0, w, h);
+        bind(Texture2DTarget, 0);
         layer.Drawn = true;
     }
 
@@ -417,22 +574,29 @@ public sealed class UiRenderer(Fonts fonts)
     {
         // The picture is stored bottom up, as the graphics card counts rows: a negative height turns the
         // place the right way. Its colours are premultiplied, and the caller blends it as such.
-        var (x, y, w, h) = layer.Slot;
+        var (x, y, w, h) = layer.Slot!.Value;
         var r = layer.Rect;
-        Raylib.DrawTexturePro(_layerPicture!.Value.Texture, new Rectangle(x, y, w, -h), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_layerPicture!.Value, new Rectangle(x, y, w, -h), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void UnloadLayers()
     {
         if (_layerPicture is { } picture)
         {
-            Raylib.UnloadRenderTexture(picture);
+            Raylib.UnloadTexture(picture);
             _layerPicture = null;
         }
 
+        if (_scratch is { } scratch)
+        {
+            Raylib.UnloadRenderTexture(scratch);
+            _scratch = null;
+        }
+
+        _row = (0, 0, 0);
         foreach (var layer in _layers.Values)
         {
-            layer.Placed = false;
+            layer.Slot = null;
             layer.Drawn = false;
         }
     }
@@ -440,9 +604,7 @@ public sealed class UiRenderer(Fonts fonts)
     /// <summary>A still layer: where it lies in the layers' picture and what it was drawn from.</summary>
     private sealed class Layer
     {
-        public (int X, int Y, int Width, int Height) Slot { get; set; }
-
-        public bool Placed { get; set; }
+        public (int X, int Y, int Width, int Height)? Slot { get; set; }
 
         public bool Drawn { get; set; }
 
@@ -629,9 +791,21 @@ public sealed class UiRenderer(Fonts fonts)
 
     private void DrawText(Text text, Rect r, bool muted = false)
     {
+        var (font, size, y) = LayOutLines(text, r);
+        var color = WorldRenderer.ToRaylib(muted ? text.Color.WithAlpha((byte)(text.Color.A * 0.5f)) : text.Color);
+        foreach (var line in _lines)
+        {
+            var width = Measure(font, line, size);
+            DrawLine(font, line, new Vector2(MathF.Round(LineX(text, r, width)), MathF.Round(y)), size, color);
+            y += size * 1.2f;
+        }
+    }
+
+    /// <summary>Puts the text's lines in <see cref="_lines"/>; gives the font, the size and the top of the first line.</summary>
+    private (Font Font, float Size, float Top) LayOutLines(Text text, Rect r)
+    {
         var size = text.DrawnSize;
         var font = fonts.For(size * _screenScale);
-        var color = WorldRenderer.ToRaylib(muted ? text.Color.WithAlpha((byte)(text.Color.A * 0.5f)) : text.Color);
         _lines.Clear();
         if (text.Wrap)
         {
@@ -647,20 +821,15 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         var lineHeight = size * 1.2f;
-        var y = r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - size) / 2f);
-        foreach (var line in _lines)
-        {
-            var width = Measure(font, line, size);
-            var x = text.Align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.Right - width,
-                _ => r.X + ((r.Width - width) / 2f),
-            };
-            DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
-            y += lineHeight;
-        }
+        return (font, size, r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - size) / 2f));
     }
+
+    private static float LineX(Text text, Rect r, float width) => text.Align switch
+    {
+        TextAlign.Left => r.X,
+        TextAlign.Right => r.Right - width,
+        _ => r.X + ((r.Width - width) / 2f),
+    };
 
     // Wrapping measures every word; a text that has not changed keeps the lines it had.
     private void WrapCached(Text text, Font font, float size, float width)
@@ -771,18 +940,29 @@ public sealed class UiRenderer(Fonts fonts)
 
     private void DrawShortcut(Key key, Rect r)
     {
-        var label = PadLabels ? GamepadInput.Label(key) : KeyLabels[(int)key];
-        if (label == null)
+        if (Badge(key, r) is not var (label, font, size, box))
         {
             return;
         }
 
-        var size = MathF.Max(16f, Legibility.SmallestTextSize(_screenScale));
-        var font = fonts.For(size * _screenScale);
-        var w = Raylib.MeasureTextEx(font, label, size, Spacing).X + 10f;
-        // Pinned to the corner, half outside, so it never covers the label.
-        var box = new Rectangle(r.Right - w + 6f, r.Y - 9f, w, size + 4f);
         FlatShapes.Fill(box, 0.2f * MathF.Min(box.Width, box.Height), _screenScale, new Raylib_cs.Color(11, 20, 32, 235));
         DrawLine(font, label, new Vector2(box.X + 5f, box.Y + 2f), size, new Raylib_cs.Color(255, 255, 255, 220));
+    }
+
+    /// <summary>A key's badge on the corner of <paramref name="r"/>, or null when the key has no name on the device in use.</summary>
+    private (string Label, Font Font, float Size, Rectangle Box)? Badge(Key key, Rect r)
+    {
+        var label = PadLabels ? GamepadInput.Label(key) : KeyLabels[(int)key];
+        if (label == null)
+        {
+            return null;
+        }
+
+        var size = MathF.Max(16f, Legibility.SmallestTextSize(_screenScale));
+        var font = fonts.For(size * _screenScale);
+        var w = Measure(font, label, size) + 10f;
+
+        // Pinned to the corner, half outside, so it never covers the label.
+        return (label, font, size, new Rectangle(r.Right - w + 6f, r.Y - 9f, w, size + 4f));
     }
 }

@@ -118,7 +118,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         hash.Add(_camera.Transform.WorldMatrix);
         hash.Add(_camera.Projection);
         hash.Add(_camera.OrthographicSize);
-        hash.Add(_camera.FieldOfView);
+        hash.Add(_camera.ViewFieldOfView);
         hash.Add(_camera.Background);
         game.FindObjectsOfType(_found);
         foreach (var r in _found)
@@ -354,7 +354,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         hash.Add(camera.Transform.Rotation);
         hash.Add(camera.Projection);
         hash.Add(camera.OrthographicSize);
-        hash.Add(camera.FieldOfView);
+        hash.Add(camera.ViewFieldOfView);
         foreach (var r in polygons)
         {
             hash.Add(r.Transform.WorldMatrix);
@@ -377,7 +377,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             Position = position,
             Target = position + Mirror(t.Forward),
             Up = Mirror(t.Up),
-            FovY = camera.Projection == Projection.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            FovY = camera.Projection == Projection.Orthographic ? camera.OrthographicSize * 2f : camera.ViewFieldOfView,
             Projection = camera.Projection == Projection.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
     }

@@ -200,6 +200,7 @@ public sealed class StateMap : Behaviour
     public static GameObject AddLegend(GameObject canvas, Rect rect, string? currentLabel = null, bool horizontal = false, int rows = 3)
     {
         var legend = Ui.Panel(canvas, "Legend", rect, Color.Hex(0x0B1420, 215), corner: 10f, blocks: false);
+        legend.AddComponent(new StillLayer());
         var rowHeight = horizontal ? rect.Height - 12f : (rect.Height - 12f) / rows;
         var texts = Texts.Of(canvas.Game);
         currentLabel ??= texts["map.whereCampaignStands"];

@@ -9,8 +9,16 @@ public sealed class Camera : Component
 
     public Projection Projection { get; set; } = Projection.Perspective;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>
+    /// Vertical field of view in degrees, across the 16:9 canvas's height. A taller canvas keeps the scale
+    /// and shows more above and below (<see cref="ViewFieldOfView"/>), so a 4:3 window loses nothing at the sides.
+    /// </summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>The vertical field of view in degrees across the whole canvas, as tall as it is now.</summary>
+    public float ViewFieldOfView => Game.CanvasHeight == Canvas.Height
+        ? FieldOfView
+        : 2f * MathF.Atan(MathF.Tan(FieldOfView * MathF.PI / 360f) * Game.CanvasHeight / Canvas.Height) * 180f / MathF.PI;
 
     /// <summary>Half the visible height, in world units, for an orthographic camera.</summary>
     public float OrthographicSize { get; set; } = 5f;
@@ -55,7 +63,7 @@ public sealed class Camera : Component
             return new Ray(origin, forward);
         }
 
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tan = MathF.Tan(ViewFieldOfView * MathF.PI / 360f);
         var dir = Vector3.Normalize(forward + (right * ndcX * tan * Aspect) + (up * ndcY * tan));
         return new Ray(Transform.Position, dir);
     }
@@ -79,7 +87,7 @@ public sealed class Camera : Component
         }
         else
         {
-            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            var tan = MathF.Tan(ViewFieldOfView * MathF.PI / 360f);
             ndcX = x / (z * tan * Aspect);
             ndcY = y / (z * tan);
         }

@@ -46,6 +46,7 @@ public static class CandidateChoiceScene
     private static void Card(GameObject canvas, string name, float x, string title, string party, Color color, Color dark, int candidate, string buttonName, Action choose)
     {
         var card = Ui.Panel(canvas, name, new Rect(x, 150, 440, 440), dark, corner: 22f);
+        card.AddComponent(new StillLayer());
         var image = card.GetComponent<Image>()!;
         image.OutlineColor = color;
         image.OutlineWidth = 4f;

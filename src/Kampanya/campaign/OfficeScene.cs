@@ -65,6 +65,7 @@ public static class OfficeScene
 
         // The candidate, the purse and the calendar.
         var card = Ui.Panel(canvas, "CandidateCard", new Rect(Column, 12, ColumnWidth, 172), Color.Hex(0x1B2A3B), corner: 16f, blocks: false);
+        card.AddComponent(new StillLayer());
         menu.korvankarakter = Figure(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", texts["party.republican"], Palette.Republican);
         menu.melsorkarakter = Figure(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", texts["party.democrat"], Palette.Democrat);
         var moneyCaption = Ui.Text(card, "paraBaslik", new Rect(136, 72, 116, 22), texts["office.money"], 18f, Ui.Muted);
@@ -122,6 +123,7 @@ public static class OfficeScene
 
         // The campaign at a glance, over the map.
         var glance = Ui.Panel(canvas, "genelBakis", new Rect(mapRect.X, 80, mapRect.Width, 32), Color.Hex(0x0F1A26), corner: 10f, blocks: false);
+        glance.AddComponent(new StillLayer());
         var leading = Ui.Text(glance, "onde", new Rect(12, 0, 270, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
         var projected = Ui.Text(glance, "tahmin", new Rect(284, 0, 326, 32), "", 18f, Palette.Paper, TextAlign.Left, fit: true);
         var trend = TrendPanel.Sparkline(canvas, glance, new Rect(612, 3, 60, 26));

@@ -10,7 +10,7 @@ public static class SlapEntryScene
     {
         SceneKit.Camera2D(game, Color.Hex(0x0E1621));
         var canvas = Ui.Canvas(game, "Canvas");
-        Ui.Text(canvas, "entering", new Rect(0, 330, 1280, 60), Texts.Of(game)["slapEntry.entering"], 36f);
+        Ui.Text(canvas, "entering", new Rect(0, 330, 1280, 60), Texts.Of(game)["slapEntry.entering"], 36f).GameObject.Anchored(VerticalAnchor.Middle);
         game.CreateObject("Load").AddComponent(new Load());
         game.CreateObject("DontDestroy").AddComponent(new DontDestroy());
     }

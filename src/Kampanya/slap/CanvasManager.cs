@@ -151,8 +151,8 @@ public sealed class CanvasManager : Behaviour
         Show(PlayerHealth, match.PlayerHealth);
         Show(EnemyHealth, match.OpponentHealth);
         SetText(LevelNo, Texts.Format("slap.level", contest.Level));
-        SetText(IncreaseHealthText, Texts.Format("slap.health", contest.HealthCounter));
-        SetText(IncreasePowerText, Texts.Format("slap.power", contest.PowerCounter));
+        SetText(IncreaseHealthText, Texts.Format("slap.health", SlapContest.HealthPerUpgrade));
+        SetText(IncreasePowerText, Texts.Format("slap.power", SlapContest.PowerPerUpgrade));
         ShowPrices();
 
         if (!AdsAvailable)
@@ -242,7 +242,7 @@ public sealed class CanvasManager : Behaviour
         Show(PlayerHealth, full);
         SetBar(PlayerHealthSlider, full);
         SetBar(PlayerAnimSlider, full);
-        SetText(IncreaseHealthText, Texts.Format("slap.health", contest.HealthCounter));
+        SetText(IncreaseHealthText, Texts.Format("slap.health", SlapContest.HealthPerUpgrade));
         Show(CoinsText, contest.Coins);
         ShowPrices();
     }
@@ -257,7 +257,7 @@ public sealed class CanvasManager : Behaviour
 
         Game.FindObjectOfType<PowerBar>()?.FollowNeedle();
         ShowBonusOpening();
-        SetText(IncreasePowerText, Texts.Format("slap.power", contest.PowerCounter));
+        SetText(IncreasePowerText, Texts.Format("slap.power", SlapContest.PowerPerUpgrade));
         Show(CoinsText, contest.Coins);
         ShowPrices();
     }

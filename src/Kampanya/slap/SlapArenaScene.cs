@@ -107,6 +107,25 @@ public static class SlapArenaScene
         canvas.ResultCard = ResultCard.Build(panels, ResultCardName);
         Settings(canvasObject, panels, canvas);
         Covers(game);
+        FitTheWindow(canvasObject, panels);
+    }
+
+    // On a taller canvas the camera shows more of the set above and below the fighters, at the same scale,
+    // so what lies over the fighters (the damage, the opening line) keeps to the middle; the bars keep to
+    // the top edge, the slap, the upgrades and the meter to the foot, the panels to the middle.
+    private static void FitTheWindow(GameObject canvas, GameObject panels)
+    {
+        Ui.CentreVertically(canvas);
+        Ui.CentreVertically(panels);
+        foreach (var name in new[] { "Hud", "SlapIcons", "SettingsOnAnimations" })
+        {
+            canvas.Game.FindIncludingInactive(name)!.Anchored(VerticalAnchor.Top);
+        }
+
+        foreach (var name in new[] { "TapButton", "StartText", "HealthIncButton", "PowerIncButton" })
+        {
+            canvas.Game.FindIncludingInactive(name)!.Anchored(VerticalAnchor.Bottom);
+        }
     }
 
     // The fighter's behaviour and tag go on the object its animator drives, which is the template's top.
@@ -180,6 +199,8 @@ public static class SlapArenaScene
         }
 
         meter = root.AddComponent(new PowerBar { _animation = parts.Animation, PowerText = parts.Text });
+        // Over the power upgrade, at the foot of a taller canvas as of the 16:9 one.
+        root.Anchored(VerticalAnchor.Bottom);
         return root;
     });
 
@@ -259,8 +280,8 @@ public static class SlapArenaScene
     {
         Ui.Button(canvas, "SettingsOnAnimations", new Rect(1124, 140, 140, 50), Texts.Of(canvas.Game)["office.settings"], manager.SettingsOnAnimations, UpgradeColor, 20f, Key.S);
 
-        var panel = Ui.Panel(panels, "SettingPanel", new Rect(-1280, 0, 1280, 720), Color.Hex(0x000000, 150), corner: 0f);
-        var popup = Ui.Panel(panel, "SettingPopup", new Rect(340, 170, 600, 380), PanelInk, corner: 18f);
+        var panel = Ui.Panel(panels, "SettingPanel", new Rect(-1280, 0, 1280, 720), Color.Hex(0x000000, 150), corner: 0f).Anchored(VerticalAnchor.Stretch);
+        var popup = Ui.Panel(panel, "SettingPopup", new Rect(340, 170, 600, 380), PanelInk, corner: 18f).Anchored(VerticalAnchor.Middle);
         Ui.Text(popup, "SettingTitle", new Rect(0, 14, 600, 44), Texts.Of(popup.Game)["office.settings"], 34f, Gold);
         SettingsPanel.Build(popup, popup, 80f);
         Ui.Button(popup, "SettingsAnimations", new Rect(200, 300, 200, 60), Texts.Of(popup.Game)["common.close"], manager.SettingsAnimations, size: 26f, shortcut: Key.Escape);
@@ -307,8 +328,8 @@ public static class SlapArenaScene
     private static void Covers(Game game)
     {
         var back = Ui.Canvas(game, "LoadCanvas", sortOrder: 500);
-        var cover = Ui.Panel(back, "LoadCover", new Rect(0, 0, 1280, 720), Color.Hex(0x0E1621), corner: 0f);
-        Ui.Text(cover, "LoadCoverText", new Rect(0, 330, 1280, 60), Texts.Of(game)["slap.backToOffice"], 36f);
+        var cover = Ui.Panel(back, "LoadCover", new Rect(0, 0, 1280, 720), Color.Hex(0x0E1621), corner: 0f).Anchored(VerticalAnchor.Stretch);
+        Ui.Text(cover, "LoadCoverText", new Rect(0, 330, 1280, 60), Texts.Of(game)["slap.backToOffice"], 36f).GameObject.Anchored(VerticalAnchor.Middle);
         cover.SetActive(false);
     }
 }

@@ -68,10 +68,11 @@ public static class TvScene
         tv.FlightLayer = flying.Transform;
         tv.objeler = [.. Topics.All.Select(ItemTemplate)];
 
-        var pops = Ui.Group(canvas, "Yakalamalar", new Rect(0, 0, Canvas.Width, Canvas.Height));
+        // The catches pop where the items are drawn, in the canvas's own coordinates, over the whole of it.
+        var pops = Ui.FullGroup(canvas, "Yakalamalar");
         tv.Pop = pops.AddComponent(new CatchPop());
 
-        TopBar(canvas, tv, clock);
+        var bar = TopBar(canvas, tv, clock);
         TopicButtons(canvas, tv);
 
         clock.cantext = tv.cantext;
@@ -86,6 +87,11 @@ public static class TvScene
         var leave = ConfirmPanel.Build(canvas, "ayrilOnay", texts["tv.leaveTitle"], texts["tv.leaveText"], texts["tv.leaveConfirm"], texts["tv.leaveStay"]);
         game.FindIncludingInactive("geridon")!.GetComponent<Button>()!.OnClick(() => leave.Ask(tv.geridon));
         tv.resultCard = ResultCard.Build(canvas, "TvResult");
+
+        // On a taller canvas the studio, its people and the topic buttons along the front of its stage keep
+        // their 16:9 band in the middle, with the start and end cards; the top bar keeps to the top edge.
+        Ui.CentreVertically(canvas);
+        bar.Anchored(VerticalAnchor.Top);
     }
 
     private static void Studio(GameObject canvas)
@@ -119,7 +125,7 @@ public static class TvScene
         Ui.Image(studio, "StageEdge", new Rect(0, FloorY - 8 - top, Canvas.Width, 8), Color.Hex(0xE3A72F));
     }
 
-    private static void TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
+    private static GameObject TopBar(GameObject canvas, tvprogrami tv, Zamankodu clock)
     {
         var texts = Texts.Of(canvas.Game);
         // Opaque and drawn after the thrown topics, so a topic thrown high passes behind it and never hides a figure.
@@ -138,6 +144,7 @@ public static class TvScene
         tv.healtslider = Ui.Slider(bar, "healtslider", new Rect(830, 36, 300, 20), 0f, 100f, 0f, Color.Hex(0x3FB950));
         // Aligned left: the figure grows to the right and its % sign stays where the eye expects it.
         tv.cantext = Ui.Text(bar, "cantext", new Rect(1144, 18, 124, 46), "%0", 34f, Palette.Paper, TextAlign.Left, fit: true);
+        return bar;
     }
 
     private static void TopicButtons(GameObject canvas, tvprogrami tv)
@@ -151,12 +158,8 @@ public static class TvScene
             var tag = Topics.All[i];
             var x = 27f + (i * (width + gap));
             var button = Ui.Button(canvas, tag, new Rect(x, FloorY + 14, width, 160), "", actions[i], Color.Hex(0x1F3550), 20f, shortcut: Key.One + i);
-            tv.Pop?.Buttons.Add(tag, new Rect(x, FloorY + 14, width, 160));
+            tv.Pop?.Buttons.Add(tag, new Rect(x, FloorY + 14 + CanvasFollower.BandTop(canvas.Game), width, 160));
             var obj = button.GameObject;
-
-            // Each button stays one picture until it is pressed or its state changes; the margin holds its
-            // outline and the key's badge on its corner.
-            obj.AddComponent(new StillLayer { Margin = 12f });
             var frame = obj.GetComponent<Image>()!;
             frame.OutlineColor = Topics.Accent(tag);
             frame.OutlineWidth = 3f;

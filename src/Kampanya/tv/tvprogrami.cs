@@ -110,6 +110,8 @@ public sealed class tvprogrami : Behaviour, ICollisionHandler2D
 
         var template = objeler[Random.Range(0, objeler.Length)];
         yenikursun3 = Game.Instantiate(template, point.Position, point.Rotation, FlightLayer);
+        // Drawn in the thrower's hand from its first frame, not where its rectangle was made, and caught there.
+        yenikursun3.GetComponent<CanvasFollower>()?.Follow();
         yenikursun3.GetComponent<Rigidbody2D>()?.AddForce(Transform.Up * ThrowForce);
 
         switch (yenikursun3.Tag)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kampanya.Campaign;
 using Kampanya.Core;
 using Kampanya.Shared;
@@ -87,7 +88,7 @@ public sealed class WindowShapeTests
 
     public static TheoryData<int> ScreensThatFitTheWindow() =>
         [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight,
-         SceneIndex.Rally];
+         SceneIndex.Rally, SceneIndex.TvProgramme, SceneIndex.SlapEntry, SceneIndex.SlapArena, SceneIndex.CarMenu, SceneIndex.RoadTripKorvan, SceneIndex.RoadTripMelsor];
 
     /// <summary>
     /// Every cover laid out over the whole 16:9 canvas (a panel's dimming, a loading screen, an advertisement's
@@ -123,7 +124,7 @@ public sealed class WindowShapeTests
         }
     }
 
-    public static TheoryData<string> MiniGameStages() => ["rally"];
+    public static TheoryData<string> MiniGameStages() => ["rally", "tv", "arena", "garage", "road"];
 
     /// <summary>
     /// A mini-game keeps its stage in a 16:9 band, but its bars keep to the window's edges: a press on a
@@ -135,9 +136,14 @@ public sealed class WindowShapeTests
     {
         var (host, control) = stage switch
         {
-            _ => Rally(),
+            "rally" => Rally(),
+            "tv" => Tv(),
+            "arena" => Arena(),
+            "garage" => (Taller(GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.CarMenu), SceneIndex.CarMenu), "geri"),
+            _ => Road(),
         };
 
+        Assert.Equal(960f, host.Game.CanvasHeight);
         var rect = host.Object(control).GetComponent<RectTransform>()!.WorldRect;
         Assert.True(rect.Y < 40f || rect.Bottom > 960f - 64f - 100f, $"'{control}' lies at {rect}, not at an edge of the 4:3 canvas");
         var pressed = false;
@@ -155,5 +161,53 @@ public sealed class WindowShapeTests
         rally.Host.Frames(1);
         rally.Start().WaitForSequence();
         return (rally.Host, rally.Expected);
+    }
+
+    // The pause at the top edge, once a topic has been thrown from a raised hand in the studio's band.
+    private static (GameHost, string) Tv()
+    {
+        var host = Kampanya.Tests.Tv.TvFixture.Studio(PrefKeys.Melsor);
+        host.Game.FittingCanvasHeight = 960f;
+        host.Game.Scenes.LoadImmediately(SceneIndex.TvProgramme);
+        host.Frames(1).Click("oyunabasla");
+        var thrown = Kampanya.Tests.Tv.TvFixture.NextThrow(host).GetComponent<RectTransform>()!.Center;
+        var thrower = Enumerable.Range(1, 4).Select(i => host.Object("adam" + i).GetComponent<RectTransform>()!.WorldRect).MinBy(r => Math.Abs(r.Center.X - thrown.X));
+        Assert.True(thrower.Contains(thrown), $"the topic thrown at {thrown} is not drawn in the hand it left, in {thrower}");
+        return (host, "pausegame");
+    }
+
+    // The slap at the foot, with the camera showing more of the set above and below the fighters, who stay
+    // where the 16:9 view has them, in the middle.
+    private static (GameHost, string) Arena()
+    {
+        var arena = Kampanya.Tests.Slap.ArenaHost.Open();
+        var camera = Camera.Main(arena.Host.Game)!;
+        var face = camera.WorldToScreenPoint(arena.Enemy.Transform.Position);
+        arena.Host.Game.FittingCanvasHeight = 960f;
+        arena.Host.Game.Scenes.LoadImmediately(SceneIndex.SlapArena);
+        arena.Frames(3);
+        var taller = Camera.Main(arena.Host.Game)!.WorldToScreenPoint(arena.Enemy.Transform.Position);
+        Assert.True(Vector2.Distance(face + new Vector2(0f, 120f), taller) < 0.5f, $"the opponent moved from {face} at 16:9 to {taller} at 4:3");
+        return (arena.Host, "TapButton");
+    }
+
+    private static GameHost Taller(GameHost host, int scene)
+    {
+        host.Game.FittingCanvasHeight = 960f;
+        host.Game.Scenes.LoadImmediately(scene);
+        return host.Frames(2);
+    }
+
+    // The ride's pause at the top edge; the vehicles' showroom stands where the 16:9 view has it, in the middle.
+    private static (GameHost, string) Road()
+    {
+        var host = GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.RoadTripKorvan, days: 40);
+        host.Game.FittingCanvasHeight = 960f;
+        var racer = Kampanya.Tests.Racer.RacerHost.Open(host);
+        racer.Click("OpenSelectPanel").Seconds(1f);
+        var turntable = Camera.Main(host.Game)!.WorldToScreenPoint(host.Object("selectHolder").Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(880f, 540f), turntable) < 1f, $"the showroom's turntable shows at {turntable}");
+        racer.Click("OpenSelectPanelClose").Seconds(1f).PlayOnEmptyRoad().Seconds(1f);
+        return (host, "pausegame");
     }
 }

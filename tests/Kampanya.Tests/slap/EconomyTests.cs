@@ -11,14 +11,14 @@ public sealed class EconomyTests
     public void With_50_coins_the_health_upgrade_takes_them_all_and_the_power_upgrade_is_refused()
     {
         var arena = ArenaHost.Open(setup: p => p.SetInt(SlapKeys.Coins, 50));
-        Assert.Equal(("HEALTH(1)", "POWER(1)", "50", "50"), (arena.Text("HealthIncButtonLabel"), arena.Text("PowerIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PowerIncButtonCost")));
+        Assert.Equal(("HEALTH +25", "POWER +20", "50", "50"), (arena.Text("HealthIncButtonLabel"), arena.Text("PowerIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PowerIncButtonCost")));
         Assert.Equal((CanvasManager.Affordable, CanvasManager.Affordable), (PriceColor(arena, "HealthIncButtonCost"), PriceColor(arena, "PowerIncButtonCost")));
 
         arena.Click("HealthIncButton");
         Assert.Equal(0, arena.Coins);
         Assert.Equal(125, arena.Prefs.GetInt(SlapKeys.Health));
         Assert.Equal(2, arena.Prefs.GetInt(SlapKeys.IncHealth));
-        Assert.Equal(("HEALTH(2)", "100", "125", "0"), (arena.Text("HealthIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PlayerHealth"), arena.Text("CoinsText")));
+        Assert.Equal(("HEALTH +25", "100", "125", "0"), (arena.Text("HealthIncButtonLabel"), arena.Text("HealthIncButtonCost"), arena.Text("PlayerHealth"), arena.Text("CoinsText")));
         Assert.Equal(125f, arena.Canvas.PlayerHealthSlider!.MaxValue);
 
         // Both prices are now beyond the purse and say so.

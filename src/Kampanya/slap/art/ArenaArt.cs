@@ -231,8 +231,8 @@ public static class ArenaArt
         var canvas = Ui.Canvas(game, "LoadingCover", sortOrder: 500);
         canvas.Tag = "Loading";
         // It stands for the one frame the set-up takes; a tap made on it is meant for the arena, which keeps it.
-        var panel = Ui.Panel(canvas, "LoadingCoverPanel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Palette.Background, corner: 0f, blocks: false);
-        Ui.Text(panel, "LoadingCoverText", new Rect(0, 320, Core.Canvas.Width, 80), Texts.Of(game)["slap.settingUp"], 40f, Palette.Current);
+        var panel = Ui.Panel(canvas, "LoadingCoverPanel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Palette.Background, corner: 0f, blocks: false).Anchored(VerticalAnchor.Stretch);
+        Ui.Text(panel, "LoadingCoverText", new Rect(0, 320, Core.Canvas.Width, 80), Texts.Of(game)["slap.settingUp"], 40f, Palette.Current).GameObject.Anchored(VerticalAnchor.Middle);
         return canvas;
     }
 }

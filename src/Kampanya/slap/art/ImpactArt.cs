@@ -54,6 +54,7 @@ public static class ImpactArt
         var canvas = Ui.Canvas(game, name + "Blink", sortOrder: 400);
         canvas.Transform.SetParent(root.Transform, keepWorld: false);
         var blink = Ui.Image(canvas, name + "BlinkPanel", new Rect(0, 0, Core.Canvas.Width, Core.Canvas.Height), Color.White.WithAlpha((byte)0));
+        blink.GameObject.Anchored(VerticalAnchor.Stretch);
 
         effect.Star = star.Transform;
         effect.Puff = puff.GetComponent<ShapeRenderer>()!;
