@@ -3,8 +3,8 @@ using Kampanya.Desktop;
 // Before anything is written: a Windows build started from a terminal prints there.
 WindowsConsole.AttachToParent();
 
-// Before the threads of the start allocate: one C heap for all of them.
-_ = NativeHeap.ShareOne();
+// Before the threads of the start allocate: one C heap for all of them, large blocks apart.
+_ = NativeHeap.Configure();
 
 // The display's check, the fonts and the rest of what needs no window start now, beside the reading of
 // the command line, the work below and the window's own start. A run that only prints its help or its
