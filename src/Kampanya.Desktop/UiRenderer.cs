@@ -123,6 +123,7 @@ public sealed class UiRenderer(Fonts fonts)
             hash.Add(text.Color);
             hash.Add(text.Align);
             hash.Add(text.Wrap);
+            hash.Add(text.TopAligned);
             hash.Add(element.Transform.Parent?.GameObject.GetComponent<Button>()?.Interactable);
         }
 
@@ -821,7 +822,8 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         var lineHeight = size * 1.2f;
-        return (font, size, r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - size) / 2f));
+        var top = text.TopAligned ? r.Y : r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f);
+        return (font, size, top + ((lineHeight - size) / 2f));
     }
 
     private static float LineX(Text text, Rect r, float width) => text.Align switch
