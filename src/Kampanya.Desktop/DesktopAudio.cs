@@ -18,7 +18,7 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
     private readonly IPreferenceStore _prefs;
     private Task<SynthesisedSounds>? _synthesised;
     private Music _music;
-    private bool _ready;
+    private byte[]? _musicWav;
     private string? _wanted;
     private byte* _musicData;
     private string? _track;
@@ -38,32 +38,24 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
         Wav(SoundSynth.MakeMusic())));
 
     // The sounds go to the device on the first frame after the worker is done: a copy, not a synthesis.
-    [MemberNotNullWhen(true, nameof(_synthesised))]
+    // Then the effects' samples are let go (the device holds its own copy) and only the tune's file is kept,
+    // for each time the music starts again.
+    [MemberNotNullWhen(true, nameof(_musicWav))]
     private bool Ready()
     {
-        if (_synthesised == null)
+        if (_synthesised is not { IsCompleted: true } done)
         {
-            return false;
+            return _musicWav != null;
         }
 
-        if (_ready)
-        {
-            return _synthesised.IsCompletedSuccessfully;
-        }
-
-        if (!_synthesised.IsCompleted)
-        {
-            return false;
-        }
-
-        if (!_synthesised.IsCompletedSuccessfully)
+        _synthesised = null;
+        if (!done.IsCompletedSuccessfully)
         {
             // Synthesis failed: the game goes on silently rather than asking again every frame.
-            _ready = true;
             return false;
         }
 
-        foreach (var (clip, samples) in _synthesised.Result.Clips)
+        foreach (var (clip, samples) in done.Result.Clips)
         {
             var wave = new Raylib_cs.Wave
             {
@@ -79,7 +71,7 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
             }
         }
 
-        _ready = true;
+        _musicWav = done.Result.MusicWav;
         return true;
     }
 
@@ -126,7 +118,7 @@ public sealed unsafe class DesktopAudio : IAudioPlayer, IFrameSystem, IDisposabl
         _wanted = null;
 
         // The stream reads its samples from this memory for as long as it plays, so it is ours to keep.
-        var wav = _synthesised.Result.MusicWav;
+        var wav = _musicWav;
         _musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(_musicData, wav.Length));
         var type = Encoding.ASCII.GetBytes(".wav\0");

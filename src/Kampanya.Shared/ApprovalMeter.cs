@@ -38,7 +38,7 @@ public sealed class ApprovalMeter
         var number = Figures.Plain(clamped);
         if (percent != null)
         {
-            percent.Value = "%" + number;
+            percent.Value = percent.IsAttached ? Texts.Of(percent.Game).Figure("%" + number) : "%" + number;
         }
 
         if (plain != null)

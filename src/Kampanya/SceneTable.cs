@@ -18,13 +18,13 @@ public static class SceneTable
         scenes.Register(new(SceneIndex.CandidateChoice, SceneIndex.MainMenuName, CandidateChoiceScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.Office, "Ofis", OfficeScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.Rally, "Miting", Rally.RallyScene.Build, FitsWindow: true));
-        scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build));
+        scenes.Register(new(SceneIndex.CarMenu, "Arabamenu", Racer.CarMenuScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.NationalMap, "GenelHarita", Map.NationalMapScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.TvProgramme, "TvProgrami", Tv.TvScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.TravelMap, "Harita", Map.TravelMapScene.Build, FitsWindow: true));
-        scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", Racer.RoadTripScene.For(PrefKeys.Korvan)));
+        scenes.Register(new(SceneIndex.RoadTripKorvan, "YolKorvan", Racer.RoadTripScene.For(PrefKeys.Korvan), FitsWindow: true));
         scenes.Register(new(SceneIndex.EndScreen, "Bitis", Map.EndScreenScene.Build, FitsWindow: true));
-        scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", Racer.RoadTripScene.For(PrefKeys.Melsor)));
+        scenes.Register(new(SceneIndex.RoadTripMelsor, "YolMelsor", Racer.RoadTripScene.For(PrefKeys.Melsor), FitsWindow: true));
         scenes.Register(new(SceneIndex.SlapEntry, "TokatGiris", SlapEntryScene.Build, FitsWindow: true));
         scenes.Register(new(SceneIndex.Unused, "Bos", NotBuiltScene.For("notBuilt.nothingHere")));
         scenes.Register(new(SceneIndex.SlapArena, SceneIndex.SlapArenaName, Slap.SlapArenaScene.Build, FitsWindow: true));

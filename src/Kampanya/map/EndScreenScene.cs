@@ -76,13 +76,21 @@ public static class EndScreenScene
 
         var won = result.Leader == player;
         var tie = result.Leader == 0;
-        var pill = Ui.Panel(card, "sonucSen", new Rect(CardText, 8 + Inset(card), 170, 32), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false);
+        var pill = Ui.Panel(card, "sonucSen", Spread(card, new Rect(CardText, 8, 170, 32)), tie ? Ui.Muted : won ? Palette.Current : Color.Hex(0x8A3A44), corner: 16f, blocks: false);
         Ui.Text(pill, "sonucSenText", new Rect(0, 0, 170, 32), tie ? Texts.Of(game)["result.youTied"] : won ? Texts.Of(game)["result.youWonPill"] : Texts.Of(game)["result.youLostPill"], 20f, won || tie ? Color.Hex(0x1A1A1A) : Ui.Ink);
     }
 
     private const float CardLaidOut = 356f;
 
-    private static float Inset(GameObject card) => MathF.Round((card.GetComponent<RectTransform>()!.Height - CardLaidOut) / 2f);
+    /// <summary>
+    /// Where a part laid out on the 356-tall card stands on a taller one: its centre keeps its share of the
+    /// card's height, so the figure, the name and the share spread down the card instead of leaving its foot empty.
+    /// </summary>
+    private static Rect Spread(GameObject card, Rect laidOut)
+    {
+        var scale = card.GetComponent<RectTransform>()!.Height / CardLaidOut;
+        return laidOut with { Y = MathF.Round(laidOut.Center.Y * scale - (laidOut.Height / 2f)) };
+    }
 
     private static (Image Card, GameObject Badge, Text Figure, Animator Animator) Card(
         GameObject canvas, string name, Rect rect, int candidate, string title, string party, Color color, Color dark)
@@ -107,10 +115,10 @@ public static class EndScreenScene
         badge.SetActive(false);
 
 
-        // What the card shows is laid out 356 tall and kept together in the middle of a taller card.
         foreach (var part in card.Transform.Children)
         {
-            part.GameObject.GetComponent<RectTransform>()!.Y += Inset(card);
+            var laidOut = part.GameObject.GetComponent<RectTransform>()!;
+            laidOut.Y = Spread(card, laidOut.LocalRect).Y;
         }
 
         return (frame, badge, figureText, animator);

@@ -52,7 +52,7 @@ public sealed class Arabamenu : Behaviour
 
         if (Input.PointerDown && !Input.PointerOverUi && view != null && Physics.Raycast(Game, view.ScreenPointToRay(Input.PointerPosition), out var hit))
         {
-            var picked = Array.FindIndex(vehicles, v => Belongs(hit.GameObject.Transform, v.Transform));
+            var picked = Holding(hit.GameObject.Transform);
             if (picked >= 0)
             {
                 Choose(picked);
@@ -112,6 +112,20 @@ public sealed class Arabamenu : Behaviour
     }
 
     public void geri() => Scenes.LoadScene(SceneIndex.Office);
+
+    // A loop, not a lambda: one that captured the hit would be allocated on every frame, pressed or not.
+    private int Holding(Transform part)
+    {
+        for (var i = 0; i < vehicles.Length; i++)
+        {
+            if (Belongs(part, vehicles[i].Transform))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private static bool Belongs(Transform? part, Transform vehicle)
     {

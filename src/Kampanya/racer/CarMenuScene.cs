@@ -72,5 +72,12 @@ public static class CarMenuScene
         Ui.Button(canvas, "geri", new Rect(40, 580, 300, 62), texts["common.backToOffice"], menu.geri, size: 26f, shortcut: Key.Escape);
         Ui.Button(canvas, "PreviousVehicle", new Rect(470, 584, 160, 54), texts["common.previous"], menu.Previous, size: 22f, shortcut: Key.Left);
         Ui.Button(canvas, "NextVehicle", new Rect(650, 584, 160, 54), texts["common.next"], menu.Next, size: 22f, shortcut: Key.Right);
+
+        // On a taller canvas the camera shows more of the floor and the wall at the same scale, the names
+        // stand over the bays where it shows them, the titles keep to the top edge and the buttons to the foot.
+        foreach (var name in new[] { "geri", "PreviousVehicle", "NextVehicle" })
+        {
+            game.Find(name)!.Anchored(VerticalAnchor.Bottom);
+        }
     }
 }

@@ -65,6 +65,20 @@ public static class RoadTripScene
         });
 
         level.door = LoadingDoor.Build(canvas, canvas, texts["road.settingUpRally"]);
+
+        // On a taller canvas the camera shows more sky and more road under the bus at the same scale (the
+        // road already runs to the horizon, so no car is seen sooner); the side panels run down to the
+        // banner with their contents in the middle, the ride's bar and pause keep to the top edge, the cards
+        // to the middle, over the bus as on the 16:9 canvas.
+        foreach (var side in new[] { ui.mainMenu, ui.selectPanel })
+        {
+            Ui.CentreVertically(side);
+            side.Anchored(VerticalAnchor.Stretch);
+        }
+
+        gameMenu.Anchored(VerticalAnchor.Stretch);
+        ui.gameOverMenu.Anchored(VerticalAnchor.Middle);
+        level.panel1.Anchored(VerticalAnchor.Middle);
     }
 
     private static Camera MainCamera(Game game)
@@ -108,7 +122,7 @@ public static class RoadTripScene
     {
         // Far enough that the turntable and its vehicle fit the screen whole; the neighbours, 8 apart,
         // only peek in at the right edge or stand behind the side panel.
-        var spot = camera.ScreenPointToRay(new Vector2(880f, 420f)).GetPoint(12f) + ShowroomShift;
+        var spot = camera.ScreenPointToRay(new Vector2(880f, 420f + ((game.CanvasHeight - Core.Canvas.Height) / 2f))).GetPoint(12f) + ShowroomShift;
         var selectHolder = game.CreateObject("selectHolder");
         selectHolder.Transform.Position = spot;
         Parts.Box(selectHolder, "showroomFloor", new Vector3(120f, 0.1f, 60f), new Vector3(0f, -0.4f, 8f), new Material("showroom.floor", Color.Hex(0x2B3645)));

@@ -15,7 +15,7 @@ public static class RallyResultCard
     public static void Show(ResultCard card, RallyOutcome outcome, Action onContinue)
     {
         var texts = Texts.Of(card.Game);
-        var won = "+" + Figures.Share(outcome.Gain);
+        var won = "+" + texts.Figure(Figures.Share(outcome.Gain));
         var summary = outcome.Gain == 0 ? texts["rallyResult.nothing"]
             : outcome.ByAdvert ? texts.Format("rallyResult.byAdvert", won, outcome.State)
             : texts.Format(outcome.Band switch
@@ -32,7 +32,9 @@ public static class RallyResultCard
             rows.Add(new(texts.Format("rallyResult.round", i + 1, RoundLengths[i]), texts.Format("rallyResult.right", right, RoundLengths[i])));
         }
 
-        rows.Add(new(texts["rallyResult.approval"], Figures.Meter(outcome.Approval) + "  (" + Band(texts, outcome.Band) + ")"));
+        // An advertisement takes the top row whatever the meter shows, so the row says who reached it.
+        var band = outcome.ByAdvert ? texts.Format("rallyResult.bandByAdvert", Band(texts, outcome.Band)) : Band(texts, outcome.Band);
+        rows.Add(new(texts["rallyResult.approval"], texts.Figure(Figures.Meter(outcome.Approval)) + "  (" + band + ")"));
         rows.Add(outcome.Gain == 0
             ? new(texts["rallyResult.won"], texts["rallyResult.wonNothing"], Ui.Muted)
             : new(texts.Format("rallyResult.wonIn", outcome.State), won, Palette.Current));

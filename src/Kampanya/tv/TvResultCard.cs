@@ -19,11 +19,11 @@ public static class TvResultCard
         var average = moves.AverageTenths;
         var rows = new List<ResultRow>
         {
-            new(texts["tvResult.approval"], Figures.Meter(outcome.Approval), good ? Palette.Current : Ui.Muted),
+            new(texts["tvResult.approval"], texts.Figure(Figures.Meter(outcome.Approval)), good ? Palette.Current : Ui.Muted),
             new(texts["tvResult.band"], texts[good ? "tvResult.good" : "tvResult.poor"]),
             new(texts["tvResult.gained"], Figures.Whole(moves.Gained)),
             new(texts["tvResult.lost"], Figures.Whole(moves.Lost)),
-            new(texts["tvResult.average"], moves.Moved == 0 ? Figures.Placeholder : (average < 0 ? "−" : "+") + Figures.Share(Math.Abs(average))),
+            new(texts["tvResult.average"], moves.Moved == 0 ? Figures.Placeholder : (average < 0 ? "−" : "+") + texts.Figure(Figures.Share(Math.Abs(average)))),
         };
         var summary = outcome.Candidate == Candidate.None ? texts["tvResult.noCandidate"]
             : moves.Moved == 0 ? texts["tvResult.nothingMoved"]

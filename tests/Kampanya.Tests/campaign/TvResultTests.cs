@@ -29,9 +29,10 @@ public sealed class TvResultTests
 
     [Theory]
     // Every state at 38.1 / 54.6: a good programme is propaganda everywhere (+1 point for Korvan), a poor one a day's drift (−0.5).
-    [InlineData(80f, "%80", "good (%50 or more)", "50", "0", "+%1")]
-    [InlineData(20f, "%20", "poor (under %50)", "0", "50", "−%0.5")]
-    public void The_result_card_tells_the_approval_the_band_and_how_the_states_moved(float meter, string approval, string band, string gained, string lost, string average)
+    [InlineData("en", 80f, "%80", "good (%50 or more)", "50", "0", "+%1")]
+    [InlineData("en", 20f, "%20", "poor (under %50)", "0", "50", "−%0.5")]
+    [InlineData("tr", 20.5f, "%20,5", "zayıf (%50 altı)", "0", "50", "−%0,5")]
+    public void The_result_card_tells_the_approval_the_band_and_how_the_states_moved(string language, float meter, string approval, string band, string gained, string lost, string average)
     {
         var host = TvFixture.Studio(PrefKeys.Korvan, p =>
         {
@@ -41,6 +42,7 @@ public sealed class TvResultTests
             }
         });
 
+        Texts.Of(host.Game).Use(Language.FromCode(language));
         host.Click("oyunabasla").Seconds(60.2f).Meter(meter).Click("tvprogramisonuc");
 
         Assert.True(host.Visible("TvResult"));

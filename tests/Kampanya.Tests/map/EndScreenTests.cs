@@ -150,4 +150,30 @@ public sealed class EndScreenTests
         game.Click("twitter");
         Assert.Equal("Could not open a browser for " + services.TwitterUrl, game.Text("linkStatus"));
     }
+
+    /// <summary>
+    /// On a taller canvas the cards grow, and what a card shows spreads with it: the figure, the name and the
+    /// share cover as much of the card as at 16:9 rather than bunching up and leaving half of it empty.
+    /// </summary>
+    [Fact]
+    public void A_taller_card_s_figure_name_and_share_spread_over_it()
+    {
+        (float Top, float Bottom) Covered(float canvasHeight)
+        {
+            var game = new GameHost();
+            game.Game.Services.Ads = new CountingAds();
+            game.Game.FittingCanvasHeight = canvasHeight;
+            SaveKeys.ChosenCampaign(game.Prefs, 1);
+            game.Game.Scenes.LoadImmediately(SceneIndex.EndScreen);
+            game.Frames(1);
+            var card = game.Object("korvanCard").GetComponent<RectTransform>()!.WorldRect;
+            var parts = new[] { "korvankarakter", "korvanName", "korvanParty", "republicson" }.Select(n => game.Object(n).GetComponent<RectTransform>()!.WorldRect).ToList();
+            return ((parts.Min(r => r.Y) - card.Y) / card.Height, (parts.Max(r => r.Bottom) - card.Y) / card.Height);
+        }
+
+        var wide = Covered(720f);
+        var tall = Covered(960f);
+        Assert.True(Math.Abs(wide.Top - tall.Top) < 0.03f && Math.Abs(wide.Bottom - tall.Bottom) < 0.03f,
+            $"at 16:9 the card's contents cover {wide.Top:0.00}..{wide.Bottom:0.00} of it, at 4:3 {tall.Top:0.00}..{tall.Bottom:0.00}");
+    }
 }

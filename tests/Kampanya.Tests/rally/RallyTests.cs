@@ -248,6 +248,20 @@ public sealed class RallyTests
     }
 
     [Fact]
+    public void The_meter_and_the_card_write_their_figures_as_the_language_does()
+    {
+        var rally = RallyHost.Open();
+        Texts.Of(rally.Host.Game).Use(Language.Turkish);
+        rally.Host.Game.FindObjectOfType<Miting>()!.healt = 8.3f;
+        Assert.Equal("%8,3", rally.Host.Frames(1).Text("cantext"));
+        rally.Host.Game.FindObjectOfType<Miting>()!.healt = 0f;
+        rally.Host.Click("odullu");
+        rally.Ads.Earn();
+        rally.Host.Frames(1);
+        Assert.Equal(("%0  (%65 ve üstü, reklamla)", "+%2,5"), (rally.Host.Text("RallyResultValue3"), rally.Host.Text("RallyResultValue4")));
+    }
+
+    [Fact]
     public void A_slow_reward_arriving_mid_rally_pays_the_top_gain_instead_of_the_rally_result()
     {
         var rally = RallyHost.Open();
@@ -258,6 +272,7 @@ public sealed class RallyTests
 
         Assert.Equal(25, rally.Gain(SaveKeys.RepublicLive));
         Assert.Equal("+%2.5", rally.Host.Text("RallyResultValue4"));
+        Assert.EndsWith("(%65 or more by the ad)", rally.Host.Text("RallyResultValue3"));
         rally.Continue();
         Assert.Equal(SceneIndex.Office, rally.Host.Scene);
     }

@@ -86,9 +86,34 @@ public sealed class WindowShapeTests
         Assert.True(game.Scene == SceneIndex.SlapEntry || game.Visible("tokatpanel"), "the press below the old canvas did not reach the door");
     }
 
+    /// <summary>
+    /// The side column of a taller office spreads its rows down to the banner with the same gap from one
+    /// button row to the next, the poll's results strip staying close under Poll.
+    /// </summary>
+    [Theory]
+    [InlineData(960f)]
+    [InlineData(1024f)]
+    public void In_a_taller_office_the_side_column_s_rows_stand_evenly_apart(float canvasHeight)
+    {
+        var game = new GameHost();
+        game.Game.FittingCanvasHeight = canvasHeight;
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Melsor);
+        game.Prefs.SetInt(SaveKeys.Verilericek, 1);
+        game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Frames(1);
+
+        Rect At(string name) => game.Object(name).GetComponent<RectTransform>()!.WorldRect;
+        var gaps = new[] { ("gungec", "anket"), ("anketSonucu", "haritagit"), ("haritagit", "sahnebekletveyukle"), ("sahnebekletveyukle", "tokatgitt") }
+            .Select(p => (Between: p.Item1 + " → " + p.Item2, Gap: At(p.Item2).Y - At(p.Item1).Bottom)).ToList();
+        var shown = string.Join(", ", gaps.Select(g => $"{g.Between} {g.Gap}"));
+        Assert.True(gaps.Max(g => g.Gap) - gaps.Min(g => g.Gap) <= 1.5f, shown);
+        Assert.True(At("anketSonucu").Y - At("anket").Bottom < gaps.Min(g => g.Gap), $"the results strip stands apart from Poll: {shown}");
+    }
+
     public static TheoryData<int> ScreensThatFitTheWindow() =>
         [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight,
-         SceneIndex.Rally, SceneIndex.TvProgramme, SceneIndex.SlapEntry, SceneIndex.SlapArena];
+         SceneIndex.Rally, SceneIndex.TvProgramme, SceneIndex.SlapEntry, SceneIndex.SlapArena, SceneIndex.CarMenu, SceneIndex.RoadTripKorvan, SceneIndex.RoadTripMelsor];
 
     /// <summary>
     /// Every cover laid out over the whole 16:9 canvas (a panel's dimming, a loading screen, an advertisement's
@@ -124,7 +149,7 @@ public sealed class WindowShapeTests
         }
     }
 
-    public static TheoryData<string> MiniGameStages() => ["rally", "tv", "arena"];
+    public static TheoryData<string> MiniGameStages() => ["rally", "tv", "arena", "garage", "road"];
 
     /// <summary>
     /// A mini-game keeps its stage in a 16:9 band, but its bars keep to the window's edges: a press on a
@@ -138,7 +163,9 @@ public sealed class WindowShapeTests
         {
             "rally" => Rally(),
             "tv" => Tv(),
-            _ => Arena(),
+            "arena" => Arena(),
+            "garage" => (Taller(GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.CarMenu), SceneIndex.CarMenu), "geri"),
+            _ => Road(),
         };
 
         Assert.Equal(960f, host.Game.CanvasHeight);
@@ -187,5 +214,25 @@ public sealed class WindowShapeTests
         var taller = Camera.Main(arena.Host.Game)!.WorldToScreenPoint(arena.Enemy.Transform.Position);
         Assert.True(Vector2.Distance(face + new Vector2(0f, 120f), taller) < 0.5f, $"the opponent moved from {face} at 16:9 to {taller} at 4:3");
         return (arena.Host, "TapButton");
+    }
+
+    private static GameHost Taller(GameHost host, int scene)
+    {
+        host.Game.FittingCanvasHeight = 960f;
+        host.Game.Scenes.LoadImmediately(scene);
+        return host.Frames(2);
+    }
+
+    // The ride's pause at the top edge; the vehicles' showroom stands where the 16:9 view has it, in the middle.
+    private static (GameHost, string) Road()
+    {
+        var host = GameHost.NewCampaign(PrefKeys.Korvan, SceneIndex.RoadTripKorvan, days: 40);
+        host.Game.FittingCanvasHeight = 960f;
+        var racer = Kampanya.Tests.Racer.RacerHost.Open(host);
+        racer.Click("OpenSelectPanel").Seconds(1f);
+        var turntable = Camera.Main(host.Game)!.WorldToScreenPoint(host.Object("selectHolder").Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(880f, 540f), turntable) < 1f, $"the showroom's turntable shows at {turntable}");
+        racer.Click("OpenSelectPanelClose").Seconds(1f).PlayOnEmptyRoad().Seconds(1f);
+        return (host, "pausegame");
     }
 }
