@@ -490,8 +490,7 @@ public sealed class UiRenderer(Fonts fonts)
 
     /// <summary>
     /// Places every layer shown afresh, tallest first, in a picture with room to spare for layers still to
-    /// come. One picture for all: the software renderer stalls on every further picture a frame draws from
-    /// that was itself drawn into, and one picture lets every layer's quad go in one draw.
+    /// come. One picture for all, so every layer's quad goes in the same draw.
     /// </summary>
     private unsafe void LayOut()
     {
