@@ -123,6 +123,7 @@ public sealed class UiRenderer(Fonts fonts)
             hash.Add(text.Color);
             hash.Add(text.Align);
             hash.Add(text.Wrap);
+            hash.Add(text.TopAligned);
             hash.Add(element.Transform.Parent?.GameObject.GetComponent<Button>()?.Interactable);
         }
 
@@ -489,8 +490,7 @@ public sealed class UiRenderer(Fonts fonts)
 
     /// <summary>
     /// Places every layer shown afresh, tallest first, in a picture with room to spare for layers still to
-    /// come. One picture for all: the software renderer stalls on every further picture a frame draws from
-    /// that was itself drawn into, and one picture lets every layer's quad go in one draw.
+    /// come. One picture for all, so every layer's quad goes in the same draw.
     /// </summary>
     private unsafe void LayOut()
     {
@@ -821,7 +821,8 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         var lineHeight = size * 1.2f;
-        return (font, size, r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f) + ((lineHeight - size) / 2f));
+        var top = text.TopAligned ? r.Y : r.Y + ((r.Height - (lineHeight * _lines.Count)) / 2f);
+        return (font, size, top + ((lineHeight - size) / 2f));
     }
 
     private static float LineX(Text text, Rect r, float width) => text.Align switch

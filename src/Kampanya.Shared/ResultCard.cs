@@ -9,14 +9,20 @@ public readonly record struct ResultRow(string Label, string Value, Color? Color
 /// What a finished game won, on the game's own screen before it goes on: a title, a line saying it in
 /// words, a few rows of figures and Continue (Enter, pad A). The rules have written their result before
 /// it opens; only the way on waits for the player. It takes every press and key from what lies beneath.
+/// The card is as tall as what it shows: the summary's lines and the rows given, centred on the screen.
 /// </summary>
 public sealed class ResultCard : Behaviour
 {
     public const int MaxRows = 5;
 
     private const float RowHeight = 40f;
+    private const float SummaryTop = 76f;
+    private const float SummaryRoom = 84f;
+    private const float ContinueHeight = 68f;
 
     public GameObject? Cover;
+    public RectTransform? Box;
+    public RectTransform? ContinueButton;
     public Text? Title;
     public Text? Summary;
     public Text[] Labels = [];
@@ -38,7 +44,7 @@ public sealed class ResultCard : Behaviour
         var frame = box.GetComponent<Image>()!;
         frame.OutlineColor = Palette.Current.WithAlpha((byte)160);
         frame.OutlineWidth = 2f;
-        var card = cover.AddComponent(new ResultCard { Cover = cover });
+        var card = cover.AddComponent(new ResultCard { Cover = cover, Box = box.GetComponent<RectTransform>() });
         card.Title = Ui.Text(box, name + "Title", new Rect(24, 18, 572, 52), "", 36f, Palette.Current, fit: true);
         card.Summary = Ui.Text(box, name + "Summary", new Rect(36, 76, 548, 84), "", 22f, Ui.Ink, TextAlign.Center, wrap: true, fit: true);
         card.Labels = new Text[MaxRows];
@@ -50,7 +56,7 @@ public sealed class ResultCard : Behaviour
             card.Values[i] = Ui.Text(box, name + "Value" + i, new Rect(324, y, 272, RowHeight - 4), "", 24f, Palette.Paper, TextAlign.Right, fit: true);
         }
 
-        Ui.Button(box, name + "Continue", new Rect(160, 400, 300, 68), Texts.Of(canvas.Game)["result.continue"], card.Continue, Color.Hex(0x2F8F5B), 26f, Key.Enter);
+        card.ContinueButton = Ui.Button(box, name + "Continue", new Rect(160, 400, 300, ContinueHeight), Texts.Of(canvas.Game)["result.continue"], card.Continue, Color.Hex(0x2F8F5B), 26f, Key.Enter).GetComponent<RectTransform>();
         cover.SetActive(false);
         return card;
     }
@@ -61,15 +67,28 @@ public sealed class ResultCard : Behaviour
         _continue = onContinue;
         _counting = null;
         Title!.Value = title;
-        Summary!.Value = summary;
+
+        // The summary shrinks to fit the whole of its room first; then the room shrinks to its lines.
+        var summaryRect = Summary!.GetComponent<RectTransform>()!;
+        summaryRect.Height = SummaryRoom;
+        Summary.Value = summary;
+        var lines = summary.Length == 0 ? 0 : TextMetrics.Lines(summary, Summary.DrawnSize, summaryRect.Width, wrap: true).Count;
+        summaryRect.Height = MathF.Min(SummaryRoom, MathF.Ceiling(TextMetrics.Height(lines, Summary.DrawnSize)));
+
+        // A short summary keeps a little more air under it before the rows.
+        var y = SummaryTop + summaryRect.Height + 10f + MathF.Min(8f, SummaryRoom - summaryRect.Height);
         for (var i = 0; i < MaxRows; i++)
         {
             var row = i < rows.Count ? rows[i] : new ResultRow("", "");
             Labels[i].Value = row.Label;
             Values[i].Value = row.Value;
             Values[i].Color = row.Color ?? Palette.Paper;
+            Labels[i].GetComponent<RectTransform>()!.Y = Values[i].GetComponent<RectTransform>()!.Y = y + (i * RowHeight);
         }
 
+        ContinueButton!.Y = y + (Math.Min(rows.Count, MaxRows) * RowHeight) + 30f;
+        Box!.Height = ContinueButton.Y + ContinueHeight + 32f;
+        Box.Y = MathF.Round((Canvas.Height - Box.Height) / 2f);
         Cover?.SetActive(true);
     }
 

@@ -50,6 +50,9 @@ public sealed class Text : Component
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; }
 
+    /// <summary>When set, the lines start at the top of the box instead of standing in its middle: a page of text under its title.</summary>
+    public bool TopAligned { get; set; }
+
     /// <summary>When set the renderer never draws it: a text that carries a value between controllers.</summary>
     public bool Hidden { get; set; }
 

@@ -47,10 +47,12 @@ public sealed class HowToPlayPages : Behaviour
     {
         var texts = Texts.Of(box.Game);
         var frame = Ui.Panel(box, "howToPicture", new Rect(30, 80, 320, 330), Frame, corner: 14f, blocks: false);
+        var body = Ui.Text(box, "howToText", new Rect(374, 132, 416, 278), "", 20f, Ui.Ink, TextAlign.Left, wrap: true, fit: true);
+        body.TopAligned = true;
         var pages = box.AddComponent(new HowToPlayPages
         {
             title = Ui.Text(box, "howToTitle", new Rect(374, 84, 416, 40), "", 28f, Palette.Current, TextAlign.Left, fit: true),
-            body = Ui.Text(box, "howToText", new Rect(374, 132, 416, 278), "", 20f, Ui.Ink, TextAlign.Left, wrap: true, fit: true),
+            body = body,
             counter = Ui.Text(box, "howToPage", new Rect(310, 420, 200, 30), "", 18f, Ui.Muted, fit: true),
         });
         pages.pictures =

@@ -44,12 +44,17 @@ public sealed class OfficeNews : Behaviour
         }
 
         Line.Value = line;
+        Pop(Line, Panel?.GetComponent<Image>());
+    }
 
+    // Apart from Take, which runs every frame: the fade's captured panel would otherwise be allocated on
+    // every call, news or not.
+    private static void Pop(Text line, Image? image)
+    {
         // A quick fade-in and a bright edge that settles, so a new line catches the eye once.
-        var image = Panel?.GetComponent<Image>();
-        Line.Transform.Progress(PopSeconds, t =>
+        line.Transform.Progress(PopSeconds, t =>
         {
-            Line.Color = Ui.Ink.WithAlpha(0.25f + (0.75f * t));
+            line.Color = Ui.Ink.WithAlpha(0.25f + (0.75f * t));
             if (image != null)
             {
                 image.OutlineColor = Palette.Current.WithAlpha(1f - (0.6f * t));

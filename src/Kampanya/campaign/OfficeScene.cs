@@ -252,15 +252,15 @@ public static class OfficeScene
     /// <summary>
     /// The side column from the card down to the banner's strip. On the 16:9 canvas the rows sit as they
     /// always have; a taller canvas makes each button row up to 32 pixels taller and shares what is left
-    /// between the gaps, most of it between the day's actions and the doors, so the column ends where the
-    /// map's side ends.
+    /// evenly between the gaps from one button row to the next (the results strip keeps close under Poll),
+    /// so the column ends where the map's side ends.
     /// </summary>
     private static ColumnLayout ColumnRows(float extra, bool newsUnderMap)
     {
         // Heights and the gaps above them, as on the 16:9 canvas; the results strip and the news do not grow.
         float[] heights = newsUnderMap ? [58, 56, 40, 56, 56, 56] : [58, 56, 40, 56, 56, 56, 66];
         float[] gaps = newsUnderMap ? [0, 12, 8, 12, 12, 12] : [0, 12, 8, 12, 12, 12, 8];
-        float[] shares = [0, 3, 0, 3, 1, 1, 1];
+        float[] shares = [0, 1, 0, 1, 1, 1, 1];
         var spare = extra + (newsUnderMap ? 66f + 8f : 0f);
         const int buttons = 5;
         var grow = MathF.Min(32f, spare / buttons);

@@ -6,7 +6,7 @@ namespace Kampanya.Campaign;
 /// <summary>Builds the office's sparkline into the overview strip, and the chart panel it opens.</summary>
 public static class TrendPanel
 {
-    private static readonly Rect Box = new(120, 60, 1040, 580);
+    private static readonly Rect Box = new(120, 50, 1040, 600);
 
     /// <summary>The sparkline, a button in the overview strip that opens the chart panel.</summary>
     public static TrendView Sparkline(GameObject canvas, GameObject strip, Rect sparkRect)
@@ -31,7 +31,8 @@ public static class TrendPanel
         view.Chart = Chart(box, "gidisatGrafik", new Rect(28, 96, Box.Width - 56, 380), compact: false);
 
         Legend(box, texts, new Rect(28, 488, Box.Width - 56, 24));
-        Ui.Button(box, "gidisatkapa", new Rect((Box.Width / 2f) - 100f, 516, 200, 50), texts["trend.close"], view.Close, Ui.ButtonColor, 22f, Key.Escape);
+        // Far enough under the legend that the Close key's badge, half above the button, clears it.
+        Ui.Button(box, "gidisatkapa", new Rect((Box.Width / 2f) - 100f, 538, 200, 50), texts["trend.close"], view.Close, Ui.ButtonColor, 22f, Key.Escape);
         view.Panel = cover;
         cover.SetActive(false);
     }

@@ -24,9 +24,7 @@ public sealed class Miting : Behaviour
     private const float ThrowRight = 25f;
 
     public GameObject? korvankarakter;
-    public GameObject? korvanotobus;
     public GameObject? melsorkarakter;
-    public GameObject? melsorotobus;
     public AudioSource? doru;
     public AudioSource? yanlis;
     public GameObject? oyunbasipanel;
@@ -87,8 +85,11 @@ public sealed class Miting : Behaviour
     /// </summary>
     public void RewardedReklamGosterildi(AdReward reward)
     {
-        Time.TimeScale = 1f;
         Result = CampaignState.Of(Game).RallyRewarded(healtslider?.Value ?? healt, _right);
+
+        // The result is decided: the rally stands still behind its card (the office restarts the clock),
+        // and a reward that arrives after the rally was left restarts the clock at once.
+        Time.TimeScale = resultCard is { IsAlive: true } ? 0f : 1f;
         ShowResult();
     }
 
@@ -142,7 +143,6 @@ public sealed class Miting : Behaviour
         Game.Services.Ads.ShowInterstitial();
         var candidate = (int)CampaignState.Of(Game).Candidate;
         CandidateFigure.ShowChosen(candidate, korvankarakter, melsorkarakter);
-        CandidateFigure.ShowChosen(candidate, korvanotobus, melsorotobus);
 
         puanlamabitti();
         if (baslangiczaman == 0)

@@ -6,7 +6,7 @@ using Kampanya.Shared;
 namespace Kampanya.Rally;
 
 /// <summary>
-/// Scene 3, the rally: the status bar across the top, the candidate and the campaign bus on the left, the
+/// Scene 3, the rally: the status bar across the top, the candidate on the left, the
 /// stage where the topics fly in the middle, the six topic buttons under it, the start card over everything.
 /// The strip below y 656 stays free for the banner.
 /// </summary>
@@ -77,13 +77,12 @@ public static class RallyScene
         controller.cantext = Ui.Text(bar, "cantext", new Rect(872, 62, 220, 32), "%0", 26f, Palette.Paper, TextAlign.Left);
         var back = Ui.Button(bar, "geri", new Rect(1108, 24, 132, 56), texts["common.back"], () => { }, Color.Hex(0x2E4A6B), 20f, shortcut: Key.Escape);
 
-        // The candidate and the campaign bus; the controller shows the chosen side's pair.
+        // The candidate, whom the controller shows for the chosen side. No vehicle: the garage may have
+        // chosen any, and the rally cannot know which.
         var card = Ui.Panel(canvas, "AdayKarti", new Rect(12, 126, 246, 520), BarColor, corner: 16f, blocks: false);
         controller.korvankarakter = Candidate(card, "korvankarakter", PrefKeys.Korvan, "KORVAN", Palette.Republican);
         controller.melsorkarakter = Candidate(card, "melsorkarakter", PrefKeys.Melsor, "MELSOR", Palette.Democrat);
         board.figures = [controller.korvankarakter.GetComponent<CandidateFigure>()!, controller.melsorkarakter.GetComponent<CandidateFigure>()!];
-        controller.korvanotobus = Bus(card, "korvanotobus", Palette.Republican, "KORVAN");
-        controller.melsorotobus = Bus(card, "melsorotobus", Palette.Democrat, "MELSOR");
         var prize = stateTag.Length > 0 ? texts.Format("rally.prize", stateTag) : texts["rally.nothingToWin"];
         Ui.Text(card, "odulBaslik", new Rect(14, 400, 218, 46), prize, 18f, Ui.Muted, TextAlign.Left, wrap: true, fit: true);
         string[] bands = [texts["rally.bandLow"], texts["rally.bandMiddle"], texts["rally.bandTop"]];
@@ -194,34 +193,9 @@ public static class RallyScene
 
     private static GameObject Candidate(GameObject card, string name, int candidate, string label, Color color)
     {
-        var figure = CandidateFigure.Build(card, name, new Rect(23, 14, 200, 230), candidate).GameObject;
-        Ui.Text(figure, name + "Ad", new Rect(0, 232, 200, 34), label, 28f, color.Lerp(Color.White, 0.35f));
+        // The figure and the name in the middle of the room above the table.
+        var figure = CandidateFigure.Build(card, name, new Rect(13, 52, 220, 253), candidate).GameObject;
+        Ui.Text(figure, name + "Ad", new Rect(0, 259, 220, 34), label, 30f, color.Lerp(Color.White, 0.35f));
         return figure;
-    }
-
-    /// <summary>The campaign bus from the side: body in the party's colour, a row of windows, the name, two wheels.</summary>
-    private static GameObject Bus(GameObject card, string name, Color color, string label)
-    {
-        var bus = Ui.Group(card, name, new Rect(13, 290, 220, 120));
-        Ui.Image(bus, name + "Govde", new Rect(0, 10, 220, 80), color, corner: 12f);
-        Ui.Image(bus, name + "Cati", new Rect(8, 4, 196, 12), color.Lerp(Color.Black, 0.25f), corner: 6f);
-        for (var i = 0; i < 5; i++)
-        {
-            Ui.Image(bus, name + "Cam" + i, new Rect(14 + (i * 36), 20, 28, 24), Color.Hex(0xBFE3F5), corner: 4f);
-        }
-
-        Ui.Image(bus, name + "OnCam", new Rect(196, 20, 18, 34), Color.Hex(0xBFE3F5), corner: 4f);
-        Ui.Image(bus, name + "Serit", new Rect(0, 50, 220, 6), Palette.Paper);
-        // Between the wheels, so neither hides a letter.
-        Ui.Text(bus, name + "Yazi", new Rect(74, 57, 84, 22), label, 18f, Palette.Paper, fit: true);
-        foreach (var x in new[] { 34f, 160f })
-        {
-            var wheel = Ui.Image(bus, name + "Teker" + x, new Rect(x, 76, 38, 38), Color.Hex(0x1A1A1A));
-            wheel.Shape = ImageShape.Ellipse;
-            var hub = Ui.Image(bus, name + "Jant" + x, new Rect(x + 11, 87, 16, 16), Color.Hex(0xB8C2CC));
-            hub.Shape = ImageShape.Ellipse;
-        }
-
-        return bus;
     }
 }

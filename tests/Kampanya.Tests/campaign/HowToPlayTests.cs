@@ -60,6 +60,11 @@ public sealed class HowToPlayTests
             seen.Add(game.Text("howToTitle"));
             var problems = TextFitTests.Overflows(game.Game).Concat(TextFitTests.Overlaps(game.Game)).ToList();
             Assert.True(problems.Count == 0, $"page {page + 1}:\n" + string.Join("\n", problems));
+
+            // The lines start right under the title, not in the middle of the room the longest page needs.
+            var title = game.Object("howToTitle").GetComponent<RectTransform>()!.WorldRect;
+            var lines = TextFitTests.UsedBy(game.Component<Text>("howToText"));
+            Assert.True(lines.Y - title.Bottom < 12f, $"page {page + 1}: its text starts {lines.Y - title.Bottom} below the title");
             game.Press(Key.Right);
         }
 

@@ -137,6 +137,25 @@ public sealed class TrendTests
         }
     }
 
+    /// <summary>The Close key's badge rises above its button's corner; the legend over the button leaves it room, in a 16:9 and a 4:3 window.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_Close_key_s_badge_clears_the_legend(int width, int height)
+    {
+        var game = Office();
+        game.Game.SmallestTextSize = Legibility.SmallestTextSize(MathF.Min(width / Canvas.Width, height / (float)Canvas.Height));
+        game.Game.FittingCanvasHeight = Canvas.HeightFor(width, height);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Frames(2).Press(Key.C);
+
+        var close = game.Object("gidisatkapa").GetComponent<RectTransform>()!.WorldRect;
+        var badge = new Rect(close.X, close.Y - 9f - 4f, close.Width + 6f, 13f);
+        var legend = game.Game.Objects.Where(o => o.Name.StartsWith("gidisatAnahtarYazi", StringComparison.Ordinal)).Select(o => TextFitTests.UsedBy(o.GetComponent<Text>()!)).ToList();
+        Assert.NotEmpty(legend);
+        Assert.All(legend, l => Assert.False(Touch(l, badge), $"the legend's {l} runs into the badge's room {badge}"));
+    }
+
     private static Polyline Line(TrendChart chart, string name) =>
         chart.GameObject.Transform.Children.Select(c => c.GameObject).Single(o => o.Name == name).GetComponent<Polyline>()!;
 

@@ -16,8 +16,8 @@ public sealed class RallyTests
         Assert.Equal(0f, host.Game.Time.TimeScale);
         Assert.True(host.Visible("oyunbasipanel"));
         Assert.True(host.Visible("panel1"));
-        Assert.True(host.Visible("melsorkarakter") && host.Visible("melsorotobus"));
-        Assert.False(host.Visible("korvankarakter") || host.Visible("korvanotobus"));
+        Assert.True(host.Visible("melsorkarakter"));
+        Assert.False(host.Visible("korvankarakter"));
         Assert.Equal("Rally in Texas", host.Text("sehiradi"));
         Assert.Equal(1, rally.Ads.Interstitials);
 
@@ -259,6 +259,28 @@ public sealed class RallyTests
         rally.Ads.Earn();
         rally.Host.Frames(1);
         Assert.Equal(("%0  (%65 ve üstü, reklamla)", "+%2,5"), (rally.Host.Text("RallyResultValue3"), rally.Host.Text("RallyResultValue4")));
+    }
+
+    /// <summary>
+    /// The ad taken on the start card decides the result: the rally stands still behind the card, no topic
+    /// flies, and Continue goes to the office, which restarts the clock. The panel pictures no vehicle, since
+    /// the garage may have chosen any.
+    /// </summary>
+    [Fact]
+    public void After_the_start_card_s_ad_the_rally_stands_still_behind_its_result()
+    {
+        var rally = RallyHost.Open();
+        rally.Host.Click("odullu");
+        rally.Ads.Earn();
+        rally.Host.Seconds(6f);
+
+        Assert.True(rally.Host.Visible("RallyResult"));
+        Assert.All(rally.Miting.Sequence(1), Assert.Null);
+        Assert.Equal(0f, rally.Host.Game.Time.TimeScale);
+        Assert.DoesNotContain(rally.Host.Game.Objects, o => o.ActiveInHierarchy && o.Name.Contains("otobus", StringComparison.Ordinal));
+        rally.Continue();
+        Assert.Equal(SceneIndex.Office, rally.Host.Scene);
+        Assert.Equal(1f, rally.Host.Game.Time.TimeScale);
     }
 
     [Fact]

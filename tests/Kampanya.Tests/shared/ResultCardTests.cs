@@ -60,6 +60,34 @@ public sealed class ResultCardTests
         Assert.All(card.Labels.Skip(1), t => Assert.Equal("", t.Value));
     }
 
+    /// <summary>
+    /// The card is as tall as what it shows: fewer rows or a shorter summary make it shorter, with the same
+    /// margins round its contents, and it stays in the middle of the screen.
+    /// </summary>
+    [Fact]
+    public void The_card_sizes_to_its_summary_and_rows()
+    {
+        var (game, card, _) = Screen();
+        Rect At(string name) => game.Objects.First(o => o.Name == name).GetComponent<RectTransform>()!.WorldRect;
+        (Rect Box, float Above, float Below) Shown(string summary, int rows)
+        {
+            card.Show("Result", summary, [.. Enumerable.Range(0, rows).Select(i => new ResultRow("Row " + i, Figures.Whole(i)))], () => { });
+            Tick(game);
+            Assert.Empty(TextFitTests.Overflows(game).Concat(TextFitTests.Overlaps(game)));
+            var box = At("ResultBox");
+            var lastRow = At("ResultValue" + (rows - 1));
+            var button = At("ResultContinue");
+            Assert.True(button.Bottom < box.Bottom && Math.Abs(box.Center.Y - (Canvas.Height / 2f)) <= 1f, $"Continue at {button} in {box}");
+            return (box, TextFitTests.UsedBy(card.Summary!).Y - At("ResultTitle").Bottom, button.Y - lastRow.Bottom);
+        }
+
+        var full = Shown(string.Concat(Enumerable.Repeat("Every word counts. ", 8)), ResultCard.MaxRows);
+        var short1 = Shown("One line.", 3);
+        Assert.True(short1.Box.Height <= full.Box.Height - (2 * 40f) - 20f, $"with three rows and one line the card is {short1.Box.Height} tall, with five and three lines {full.Box.Height}");
+        Assert.Equal(full.Below, short1.Below, 1);
+        Assert.True(short1.Above <= full.Above + 1f, $"a one-line summary stands {short1.Above} under the title");
+    }
+
     private static (Game Game, ResultCard Card, Func<int> Beneath) Screen()
     {
         var game = new Game();

@@ -282,6 +282,6 @@ public sealed class TextFitTests
             TextAlign.Right => box.Right - width,
             _ => box.X + ((box.Width - width) / 2f),
         };
-        return new Rect(x, box.Y + ((box.Height - height) / 2f), width, height);
+        return new Rect(x, text.TopAligned ? box.Y : box.Y + ((box.Height - height) / 2f), width, height);
     }
 }

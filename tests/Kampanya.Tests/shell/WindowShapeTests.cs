@@ -86,6 +86,31 @@ public sealed class WindowShapeTests
         Assert.True(game.Scene == SceneIndex.SlapEntry || game.Visible("tokatpanel"), "the press below the old canvas did not reach the door");
     }
 
+    /// <summary>
+    /// The side column of a taller office spreads its rows down to the banner with the same gap from one
+    /// button row to the next, the poll's results strip staying close under Poll.
+    /// </summary>
+    [Theory]
+    [InlineData(960f)]
+    [InlineData(1024f)]
+    public void In_a_taller_office_the_side_column_s_rows_stand_evenly_apart(float canvasHeight)
+    {
+        var game = new GameHost();
+        game.Game.FittingCanvasHeight = canvasHeight;
+        SaveKeys.ChosenCampaign(game.Prefs, PrefKeys.Melsor);
+        game.Prefs.SetInt(SaveKeys.Verilericek, 1);
+        game.Prefs.SetInt(SaveKeys.Ipucugoruldu, 1);
+        game.Game.Scenes.LoadImmediately(SceneIndex.Office);
+        game.Frames(1);
+
+        Rect At(string name) => game.Object(name).GetComponent<RectTransform>()!.WorldRect;
+        var gaps = new[] { ("gungec", "anket"), ("anketSonucu", "haritagit"), ("haritagit", "sahnebekletveyukle"), ("sahnebekletveyukle", "tokatgitt") }
+            .Select(p => (Between: p.Item1 + " → " + p.Item2, Gap: At(p.Item2).Y - At(p.Item1).Bottom)).ToList();
+        var shown = string.Join(", ", gaps.Select(g => $"{g.Between} {g.Gap}"));
+        Assert.True(gaps.Max(g => g.Gap) - gaps.Min(g => g.Gap) <= 1.5f, shown);
+        Assert.True(At("anketSonucu").Y - At("anket").Bottom < gaps.Min(g => g.Gap), $"the results strip stands apart from Poll: {shown}");
+    }
+
     public static TheoryData<int> ScreensThatFitTheWindow() =>
         [SceneIndex.Splash, SceneIndex.CandidateChoice, SceneIndex.Office, SceneIndex.NationalMap, SceneIndex.TravelMap, SceneIndex.EndScreen, SceneIndex.ElectionNight,
          SceneIndex.Rally, SceneIndex.TvProgramme, SceneIndex.SlapEntry, SceneIndex.SlapArena, SceneIndex.CarMenu, SceneIndex.RoadTripKorvan, SceneIndex.RoadTripMelsor];
