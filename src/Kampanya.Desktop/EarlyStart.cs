@@ -29,6 +29,17 @@ public sealed class EarlyStart
     /// <summary>Null when a window can be made, else the line for the terminal (see <see cref="WindowStart"/>).</summary>
     public string? DisplayProblem => _display.Result;
 
+    /// <summary>
+    /// Waits for the display's check before the game ends without a window: the check talks to the X server
+    /// and the graphics driver, and a process that exits while it does dies in the driver's exit handlers
+    /// (a segmentation fault or an X error) instead of with its own exit code.
+    /// </summary>
+    public int Leave(int exitCode)
+    {
+        _display.Wait(TimeSpan.FromSeconds(10));
+        return exitCode;
+    }
+
     public static EarlyStart Begin()
     {
         // Only X on Linux is asked beforehand; elsewhere the window's own start says whether it opened.

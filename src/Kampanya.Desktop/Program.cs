@@ -3,12 +3,12 @@ using Kampanya.Desktop;
 // Before anything is written: a Windows build started from a terminal prints there.
 WindowsConsole.AttachToParent();
 
-// Before the threads of the start allocate: one C heap for all of them.
-_ = NativeHeap.ShareOne();
+// Before the threads of the start allocate: one C heap for all of them, large blocks apart.
+_ = NativeHeap.Configure();
 
 // The display's check, the fonts and the rest of what needs no window start now, beside the reading of
 // the command line, the work below and the window's own start. A run that only prints its help or its
-// version leaves them unfinished, and nothing of them shows.
+// version waits only for the display's check (see EarlyStart.Leave).
 var early = EarlyStart.Begin();
 
 var options = AppOptions.Parse(args, out var message, out var helpShown);
@@ -20,7 +20,7 @@ if (options == null)
         Console.Error.WriteLine();
     }
 
-    return helpShown ? 0 : 2;
+    return early.Leave(helpShown ? 0 : 2);
 }
 
 List<ScriptLine>? script = null;
@@ -34,7 +34,7 @@ if (options.Script != null)
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
     {
         Console.Error.WriteLine($"kampanya: cannot read the script {options.Script}: {e.Message}");
-        return 2;
+        return early.Leave(2);
     }
 
     script = ScriptLine.ParseAll(lines, out var errors);
@@ -45,7 +45,7 @@ if (options.Script != null)
             Console.Error.WriteLine(e);
         }
 
-        return 2;
+        return early.Leave(2);
     }
 }
 
@@ -53,7 +53,7 @@ var folders = DataFolder.Resolve(options.DataDir);
 if (folders == null)
 {
     Console.Error.WriteLine("kampanya: cannot tell where to keep the campaign: HOME is not set and the account has no home folder. Set HOME, or choose a folder with --data-dir DIR.");
-    return 2;
+    return early.Leave(2);
 }
 
 if (WindowStart.Open(options, early.DisplayProblem) is { } noWindow)
