@@ -184,11 +184,6 @@ public sealed class Game
     /// <summary>Where a player would press <paramref name="button"/>, and what else would take the press; for scripts and tests.</summary>
     public PressAim Aim(Button button) => _ui.Aim(button);
 
-    /// <summary>
-    /// One frame, in this fixed order: input → interface presses → physics steps → Start then Update →
-    /// timed routines and schedules → late systems (tweens, animation) → destruction and scene
-    /// switches → store flush. Drawing follows, outside the game.
-    /// </summary>
     private static void StartNew(List<Behaviour> behaviours)
     {
         for (var i = 0; i < behaviours.Count; i++)
@@ -212,6 +207,11 @@ public sealed class Game
         _snapshot.Clear();
     }
 
+    /// <summary>
+    /// One frame, in this fixed order: input → interface presses → physics steps → Start then Update →
+    /// timed routines and schedules → late systems (tweens, animation) → destruction and scene
+    /// switches → store flush. Drawing follows, outside the game.
+    /// </summary>
     public void Tick(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
