@@ -18,6 +18,10 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly Dictionary<Text, (string Value, float Size, float Width, string[] Lines)> _wrapped = [];
     private readonly List<(UiCanvas Canvas, GameObject Element)> _elements = [];
     private readonly List<bool> _covered = [];
+
+    // Each element's look this frame, folded into one number when first asked for: the frame's signature
+    // and the still layers both need it.
+    private readonly List<int?> _looks = [];
     private readonly List<Cover> _covers = [];
     private readonly PolylineArt _polylines = new();
     private readonly Dictionary<GameObject, Layer> _layers = [];
@@ -60,20 +64,37 @@ public sealed class UiRenderer(Fonts fonts)
 
     private int Sign(Game game)
     {
+        _looks.Clear();
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            _looks.Add(null);
+        }
+
         var hash = new HashCode();
         hash.Add(_screenScale);
         hash.Add(PadLabels);
         for (var i = 0; i < _elements.Count; i++)
         {
-            var element = _elements[i].Element;
-            hash.Add(element);
+            hash.Add(_elements[i].Element);
             if (!_covered[i])
             {
-                SignElement(ref hash, element, game.Time.UnscaledTime);
+                hash.Add(Look(i, game.Time.UnscaledTime));
             }
         }
 
         return hash.ToHashCode();
+    }
+
+    private int Look(int index, float time)
+    {
+        if (_looks[index] is not { } look)
+        {
+            var hash = new HashCode();
+            SignElement(ref hash, _elements[index].Element, time);
+            _looks[index] = look = hash.ToHashCode();
+        }
+
+        return look;
     }
 
     private static void SignElement(ref HashCode hash, GameObject element, float time)
@@ -281,7 +302,7 @@ public sealed class UiRenderer(Fonts fonts)
             for (var k = i; k < end; k++)
             {
                 hash.Add(_elements[k].Element);
-                SignElement(ref hash, _elements[k].Element, game.Time.UnscaledTime);
+                hash.Add(Look(k, game.Time.UnscaledTime));
             }
 
             if (!_layers.TryGetValue(root, out var layer))
