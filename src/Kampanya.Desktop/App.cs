@@ -228,7 +228,12 @@ public sealed class App : IDisposable
                 _shownLook = look;
                 _shownAt = frameStart;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (!box.CoversWindow(Raylib.GetScreenWidth(), windowHeight))
+                {
+                    // The bars beside the canvas; the world's clear covers the canvas itself.
+                    Clear.Colour(Raylib_cs.Color.Black);
+                }
+
                 box.Apply(windowHeight);
                 world.Draw(box, drawScene: !ui.CoversCanvas);
                 ui.Draw(_game);

@@ -19,6 +19,13 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     /// <summary>True when the canvas covers the window exactly, pixel for pixel: no bars, no scaling.</summary>
     public bool IsExact => Scale == 1f && OffsetX == 0f && OffsetY == 0f;
 
+    /// <summary>True when the canvas leaves no bar in a window of that size.</summary>
+    public bool CoversWindow(int windowWidth, int windowHeight)
+    {
+        var (x, y, width, height) = Pixels;
+        return x <= 0 && y <= 0 && x + width >= windowWidth && y + height >= windowHeight;
+    }
+
     /// <summary>The canvas's rectangle in window pixels, rounded as the graphics card places it.</summary>
     public (int X, int Y, int Width, int Height) Pixels =>
         ((int)MathF.Round(OffsetX), (int)MathF.Round(OffsetY), (int)MathF.Round(Canvas.Width * Scale), (int)MathF.Round(CanvasHeight * Scale));

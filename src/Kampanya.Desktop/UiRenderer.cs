@@ -569,8 +569,7 @@ public sealed class UiRenderer(Fonts fonts)
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.Scissor(0, 0, w, h);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
+        Clear.Colour(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(r.X, r.Right, r.Bottom, r.Y, 0, 1);

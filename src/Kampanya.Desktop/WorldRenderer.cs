@@ -182,7 +182,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Opaque, on the camera's background: the texture then replaces the cleared screen where it lands,
         // with no blending.
         Raylib.BeginTextureMode(_polygonCache.Value);
-        Raylib.ClearBackground(ToRaylib(_camera.Background.WithAlpha(1f)));
+        Clear.Colour(ToRaylib(_camera.Background.WithAlpha(1f)));
+        Clear.Depth();
         Begin3D(view);
         _polygonBatch.Draw(_camera, _polygons);
         Raylib.EndMode3D();
@@ -239,7 +240,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var background = ToRaylib(_camera?.Background ?? new CColor(0, 0, 0));
         if (box.IsExact)
         {
-            Raylib.ClearBackground(background);
+            Clear.Colour(background);
         }
         else
         {
@@ -249,7 +250,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, Raylib.GetScreenHeight() - y - height, width, height);
-            Raylib.ClearBackground(background);
+            Clear.Colour(background);
             Rlgl.DisableScissorTest();
         }
 
@@ -269,6 +270,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         var view = ToRaylib(_camera);
+        Clear.Depth();
         Begin3D(view);
         if (_drawPolygonsDirectly)
         {
