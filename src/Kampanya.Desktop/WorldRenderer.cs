@@ -331,9 +331,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture made last frame pays: its copy into every frame costs the processor about what
-    /// drawing half a window of pixels costs the renderer, so a picture is kept only when what it spares
-    /// (its pixels, less those that the moving solids drawn over it could cover) is more than that. A road
+    /// Whether the picture made last frame pays: its copy into every frame is the drawing thread's, where
+    /// filling pixels is spread over the renderer's threads, so a picture is kept only when what it spares
+    /// (its pixels, less those that the moving solids drawn over it could cover) is at least
+    /// <see cref="PictureWorth"/> of the canvas. Measured on the three 3D screens, that keeps it where it
+    /// shortened the frame and refuses it where it lengthened it. A road
     /// whose moving pieces cover most of its still fields spares too little; an arena or a garage whose
     /// set is most of the screen spares most of the frame. A picture refused is not tried again for a while.
     /// </summary>
