@@ -28,6 +28,8 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly List<(int Start, int End, Layer Layer)> _shownLayers = [];
     private Texture2D? _layerPicture;
     private RenderTexture2D? _scratch;
+    private bool? _backBufferAlpha;
+    private Game? _watched;
     private (nint Bind, nint Copy)? _copyEntries;
     private (int X, int Y, int Height) _row;
 
@@ -41,6 +43,18 @@ public sealed class UiRenderer(Fonts fonts)
     /// </summary>
     public void Prepare(Game game, float screenScale = 1f)
     {
+        if (!ReferenceEquals(_watched, game))
+        {
+            // A new screen's layers are all new: the last screen's picture goes as its objects do, before the
+            // new screen's first frame builds anything (the map's picture among them), and the new screen
+            // gets a picture of its own size.
+            _watched = game;
+            game.Scenes.SceneLoaded += _ =>
+            {
+                UnloadLayers();
+                _layers.Clear();
+            };
+        }
 
         if (screenScale != _screenScale)
         {
@@ -332,12 +346,21 @@ public sealed class UiRenderer(Fonts fonts)
                 continue;
             }
 
-            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale.
+            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale;
+            // what lies beyond the canvas never shows, so the picture does not keep it.
             var r = Bounds(i, end);
             var (sx, sy) = _pixelScale;
-            var (x0, y0) = (MathF.Floor(r.X * sx), MathF.Floor(r.Y * sy));
-            var (x1, y1) = (MathF.Ceiling(r.Right * sx), MathF.Ceiling(r.Bottom * sy));
+            var (x0, y0) = (MathF.Floor(MathF.Max(r.X, 0f) * sx), MathF.Floor(MathF.Max(r.Y, 0f) * sy));
+            var (x1, y1) = (MathF.Ceiling(MathF.Min(r.Right, Canvas.Width) * sx), MathF.Ceiling(MathF.Min(r.Bottom, game.CanvasHeight) * sy));
             var size = ((int)(x1 - x0), (int)(y1 - y0));
+            if (size.Item1 <= 0 || size.Item2 <= 0)
+            {
+                // Wholly off the canvas: drawn directly, which shows nothing.
+                layer.Drawn = false;
+                i = end - 1;
+                continue;
+            }
+
             layer.Rect = new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy);
             if (layer.Slot is not { } slot || slot.Width != size.Item1 || slot.Height != size.Item2)
             {
@@ -375,8 +398,11 @@ public sealed class UiRenderer(Fonts fonts)
             LayOut();
         }
 
-        // Layers are drawn one at a time in a scratch picture and copied to their places in the picture the
-        // screen reads: the software renderer stalls on every frame that reads a picture drawn into.
+        // Layers are drawn one at a time and copied to their places in the picture the screen reads: the
+        // software renderer stalls on every frame that reads a picture drawn into. They are drawn in the
+        // window's own back buffer, which the frame clears and covers afterwards, so they need no picture
+        // of their own beside the layers' one; a back buffer without alpha, or one smaller than a layer,
+        // leaves them to a scratch picture.
         var (scratchWidth, scratchHeight) = (0, 0);
         foreach (var (_, _, layer) in _shownLayers)
         {
@@ -386,13 +412,15 @@ public sealed class UiRenderer(Fonts fonts)
             }
         }
 
-        if (_scratch is { } old && (old.Texture.Width < scratchWidth || old.Texture.Height < scratchHeight))
+        _backBufferAlpha ??= BackBufferAlpha();
+        var inBackBuffer = _backBufferAlpha.Value && scratchWidth <= Raylib.GetRenderWidth() && scratchHeight <= Raylib.GetRenderHeight();
+        if (_scratch is { } old && (inBackBuffer || old.Texture.Width < scratchWidth || old.Texture.Height < scratchHeight))
         {
             Raylib.UnloadRenderTexture(old);
             _scratch = null;
         }
 
-        if (scratchWidth > 0 && _scratch == null)
+        if (scratchWidth > 0 && !inBackBuffer && _scratch == null)
         {
             _scratch = WorldRenderer.ColourTarget(scratchWidth, scratchHeight);
         }
@@ -404,7 +432,16 @@ public sealed class UiRenderer(Fonts fonts)
             {
                 if (!drawing)
                 {
-                    Raylib.BeginTextureMode(_scratch!.Value);
+                    if (inBackBuffer)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.DisableFramebuffer();
+                    }
+                    else
+                    {
+                        Raylib.BeginTextureMode(_scratch!.Value);
+                    }
+
                     Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
                     Rlgl.SetBlendMode(BlendMode.CustomSeparate);
                     Rlgl.EnableScissorTest();
@@ -419,8 +456,26 @@ public sealed class UiRenderer(Fonts fonts)
         {
             Rlgl.DisableScissorTest();
             Rlgl.SetBlendMode(BlendMode.Alpha);
+
+            // Back to the window's whole viewport and projection, from the back buffer as from the scratch.
             Raylib.EndTextureMode();
         }
+    }
+
+    /// <summary>True when the window's back buffer keeps alpha, as a layer's see-through parts need.</summary>
+    private static unsafe bool BackBufferAlpha()
+    {
+        var query = GladEntry.Find("glGetFramebufferAttachmentParameteriv");
+        if (query == 0)
+        {
+            return false;
+        }
+
+        const int Framebuffer = 0x8D40, BackLeft = 0x0402, AlphaSize = 0x2215;
+        var bits = 0;
+        Rlgl.DisableFramebuffer();
+        ((delegate* unmanaged<int, int, int, int*, void>)query)(Framebuffer, BackLeft, AlphaSize, &bits);
+        return bits >= 8;
     }
 
     /// <summary>Everything the elements from <paramref name="start"/> to <paramref name="end"/> draw, with a pixel to spare.</summary>
