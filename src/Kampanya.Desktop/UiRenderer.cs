@@ -28,7 +28,6 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly List<(int Start, int End, Layer Layer)> _shownLayers = [];
     private Texture2D? _layerPicture;
     private RenderTexture2D? _scratch;
-    private bool? _backBufferAlpha;
     private Game? _watched;
     private (nint Bind, nint Copy)? _copyEntries;
     private (int X, int Y, int Height) _row;
@@ -398,11 +397,10 @@ public sealed class UiRenderer(Fonts fonts)
             LayOut();
         }
 
-        // Layers are drawn one at a time and copied to their places in the picture the screen reads: the
-        // software renderer stalls on every frame that reads a picture drawn into. They are drawn in the
-        // window's own back buffer, which the frame clears and covers afterwards, so they need no picture
-        // of their own beside the layers' one; a back buffer without alpha, or one smaller than a layer,
-        // leaves them to a scratch picture.
+        // Layers are drawn one at a time in a scratch picture and copied to their places in the picture the
+        // screen reads: the software renderer stalls on every frame that reads a picture drawn into. The
+        // scratch holds a strip of a few rows: a taller layer is drawn strip by strip, so the scratch stays a
+        // fraction of the layers' picture instead of the size of its largest layer beside it.
         var (scratchWidth, scratchHeight) = (0, 0);
         foreach (var (_, _, layer) in _shownLayers)
         {
@@ -412,15 +410,14 @@ public sealed class UiRenderer(Fonts fonts)
             }
         }
 
-        _backBufferAlpha ??= BackBufferAlpha();
-        var inBackBuffer = _backBufferAlpha.Value && scratchWidth <= Raylib.GetRenderWidth() && scratchHeight <= Raylib.GetRenderHeight();
-        if (_scratch is { } old && (inBackBuffer || old.Texture.Width < scratchWidth || old.Texture.Height < scratchHeight))
+        scratchHeight = Math.Min(scratchHeight, Math.Max(StripRows, ScratchPixels / Math.Max(1, scratchWidth)));
+        if (_scratch is { } old && (old.Texture.Width < scratchWidth || old.Texture.Height < scratchHeight))
         {
             Raylib.UnloadRenderTexture(old);
             _scratch = null;
         }
 
-        if (scratchWidth > 0 && !inBackBuffer && _scratch == null)
+        if (scratchWidth > 0 && _scratch == null)
         {
             _scratch = WorldRenderer.ColourTarget(scratchWidth, scratchHeight);
         }
@@ -432,23 +429,14 @@ public sealed class UiRenderer(Fonts fonts)
             {
                 if (!drawing)
                 {
-                    if (inBackBuffer)
-                    {
-                        Rlgl.DrawRenderBatchActive();
-                        Rlgl.DisableFramebuffer();
-                    }
-                    else
-                    {
-                        Raylib.BeginTextureMode(_scratch!.Value);
-                    }
-
+                    Raylib.BeginTextureMode(_scratch!.Value);
                     Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
                     Rlgl.SetBlendMode(BlendMode.CustomSeparate);
                     Rlgl.EnableScissorTest();
                     drawing = true;
                 }
 
-                Render(game, layer);
+                Render(game, layer, _scratch!.Value.Texture.Height);
             }
         }
 
@@ -456,27 +444,13 @@ public sealed class UiRenderer(Fonts fonts)
         {
             Rlgl.DisableScissorTest();
             Rlgl.SetBlendMode(BlendMode.Alpha);
-
-            // Back to the window's whole viewport and projection, from the back buffer as from the scratch.
             Raylib.EndTextureMode();
         }
     }
 
-    /// <summary>True when the window's back buffer keeps alpha, as a layer's see-through parts need.</summary>
-    private static unsafe bool BackBufferAlpha()
-    {
-        var query = GladEntry.Find("glGetFramebufferAttachmentParameteriv");
-        if (query == 0)
-        {
-            return false;
-        }
-
-        const int Framebuffer = 0x8D40, BackLeft = 0x0402, AlphaSize = 0x2215;
-        var bits = 0;
-        Rlgl.DisableFramebuffer();
-        ((delegate* unmanaged<int, int, int, int*, void>)query)(Framebuffer, BackLeft, AlphaSize, &bits);
-        return bits >= 8;
-    }
+    // The scratch's size: a window's width of 160 rows (0.8 MB), never fewer rows than a strip.
+    private const int ScratchPixels = 1280 * 160;
+    private const int StripRows = 64;
 
     /// <summary>Everything the elements from <paramref name="start"/> to <paramref name="end"/> draw, with a pixel to spare.</summary>
     private Rect Bounds(int start, int end)
@@ -617,31 +591,39 @@ public sealed class UiRenderer(Fonts fonts)
     /// colours go in premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>)
     /// blends exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
     /// </summary>
-    private unsafe void Render(Game game, Layer layer)
+    private unsafe void Render(Game game, Layer layer, int stripRows)
     {
         var (x, y, w, h) = layer.Slot!.Value;
         var r = layer.Rect;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, w, h);
-        Rlgl.Scissor(0, 0, w, h);
-        Clear.Colour(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(r.X, r.Right, r.Bottom, r.Y, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
-        {
-            DrawElement(game, _elements[k].Element);
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        var rowsPerUnit = h / r.Height;
         const int Texture2DTarget = 0x0DE1;
         var bind = (delegate* unmanaged<int, uint, void>)_copyEntries!.Value.Bind;
         var copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)_copyEntries.Value.Copy;
-        bind(Texture2DTarget, _layerPicture!.Value.Id);
-        copy(Texture2DTarget, 0, x, y, 0, 0, w, h);
-        bind(Texture2DTarget, 0);
+
+        // Strip by strip from the layer's top; the picture, like the scratch, is stored bottom up.
+        for (var top = 0; top < h; top += stripRows)
+        {
+            var rows = Math.Min(stripRows, h - top);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, w, rows);
+            Rlgl.Scissor(0, 0, w, rows);
+            Clear.Colour(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(r.X, r.Right, r.Y + ((top + rows) / rowsPerUnit), r.Y + (top / rowsPerUnit), 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
+            {
+                DrawElement(game, _elements[k].Element);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            bind(Texture2DTarget, _layerPicture!.Value.Id);
+            copy(Texture2DTarget, 0, x, y + h - top - rows, 0, 0, w, rows);
+            bind(Texture2DTarget, 0);
+        }
+
         layer.Drawn = true;
     }
 
