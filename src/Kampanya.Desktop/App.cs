@@ -374,7 +374,10 @@ public sealed class App : IDisposable
             Console.Error.WriteLine("kampanya: no audio device found; playing without sound");
         }
 
-        JitWarmUp.StartInBackground(typeof(Game).Assembly, typeof(App).Assembly);
+        // The screens' own code first: the next screen the player opens needs it soonest. The file log, not the
+        // game's, takes the line: the worker writes it.
+        JitWarmUp.StartInBackground(_log.Write, typeof(SceneTable).Assembly, typeof(Palette).Assembly, typeof(Kampanya.Model.Campaign.CampaignState).Assembly,
+            typeof(Game).Assembly, typeof(App).Assembly);
     }
 
     /// <summary>
