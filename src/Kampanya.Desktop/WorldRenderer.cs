@@ -28,7 +28,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     // A still picture must spare at least this share of the canvas's pixels a frame to pay for its copy,
     // and one that did not is tried again after this many frames.
-    private const float PictureWorth = 0.4f;
+    private const float PictureWorth = 1f;
     private const long PictureRetryFrames = 300;
 
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
@@ -336,13 +336,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture made last frame pays: its copy into every frame is the drawing thread's, where
-    /// filling pixels is spread over the renderer's threads, so a picture is kept only when what it spares
-    /// (its pixels, less those that the moving solids drawn over it could cover) is at least
-    /// <see cref="PictureWorth"/> of the canvas. Measured on the three 3D screens, that keeps it where it
-    /// shortened the frame and refuses it where it lengthened it. A road
-    /// whose moving pieces cover most of its still fields spares too little; an arena or a garage whose
-    /// set is most of the screen spares most of the frame. A picture refused is not tried again for a while.
+    /// Whether the picture made last frame pays. Its copy into every frame (two windows' worth of memory,
+    /// 0.3–0.4 ms at 1280×720) is the drawing thread's, while filling pixels is spread over the renderer's
+    /// threads and runs beside the next frame's tick; so a picture is kept only when what it spares (its
+    /// pixels, less those that the moving solids drawn over it could cover) is at least
+    /// <see cref="PictureWorth"/> of the canvas. The garage's showroom spares 1.1 canvases, and its frames
+    /// are 0.84–0.90× as long with the picture; the arena spares 0.77, where frames came out 1.01–1.04×,
+    /// and the road 0.2. A picture refused is not tried again for a while.
     /// </summary>
     private StillPlan Judge(StillPlan plan, int canvasPixels)
     {
