@@ -41,7 +41,7 @@ public sealed class UiRenderer(Fonts fonts)
     /// </summary>
     public void Prepare(Game game, float screenScale = 1f)
     {
-
+        FlatShapes.UseWhiteTexel();
         if (screenScale != _screenScale)
         {
             // Another atlas measures a little differently: what was measured with the old one goes.
