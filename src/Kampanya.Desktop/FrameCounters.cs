@@ -22,6 +22,9 @@ public sealed unsafe class FrameCounters : IDisposable
     private readonly uint _primitives;
     private bool _open;
 
+    /// <summary>True while some frame's counts are being taken: the driver counts pixels for one count at a time.</summary>
+    public static bool Counting { get; private set; }
+
     private FrameCounters(nint gen, nint begin, nint end, nint result, nint delete)
     {
         _begin = (delegate* unmanaged<uint, uint, void>)begin;
@@ -51,6 +54,7 @@ public sealed unsafe class FrameCounters : IDisposable
         _begin(SamplesPassed, _samples);
         _begin(PrimitivesGenerated, _primitives);
         _open = true;
+        Counting = true;
     }
 
     /// <summary>Stops counting, once what raylib still holds in its batch has been drawn.</summary>
@@ -65,6 +69,7 @@ public sealed unsafe class FrameCounters : IDisposable
         _end(SamplesPassed);
         _end(PrimitivesGenerated);
         _open = false;
+        Counting = false;
     }
 
     /// <summary>The last frame's counts; read after it was presented, when the driver has them ready.</summary>

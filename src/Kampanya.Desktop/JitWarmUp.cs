@@ -12,12 +12,17 @@ public static class JitWarmUp
 {
     /// <summary>Warms the assemblies on a worker thread, where code is compiled as it runs.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "It only compiles the methods trimming kept, so nothing it needs can be missing; native builds compile the branch away.")]
-    public static void StartInBackground(params Assembly[] assemblies)
+    public static void StartInBackground(Action<string> log, params Assembly[] assemblies)
     {
         // A native build was compiled before it shipped: nothing to warm, and no reflection in it.
         if (RuntimeFeature.IsDynamicCodeSupported)
         {
-            _ = Task.Run(() => Run(assemblies));
+            _ = Task.Run(() =>
+            {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                var compiled = Run(assemblies);
+                log($"compiled {compiled} methods ahead of their first call in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.00} s");
+            });
         }
     }
 

@@ -21,15 +21,27 @@ public sealed unsafe class SolidBatch : IDisposable
     private readonly Comparison<Entry> _nearestFirst = (a, b) => a.Opaque != b.Opaque ? (a.Opaque ? -1 : 1) : a.Opaque ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
     private Vector3[] _points = new Vector3[8192];
     private uint[] _colors = new uint[8192];
+    private readonly HashSet<StillKey> _pictured = [];
+    private Dictionary<StillKey, int> _ages = [];
+    private Dictionary<StillKey, int> _nextAges = [];
     private Mesh _mesh;
     private int _capacity;
     private Viewpoint _view;
+    private Viewpoint _lastView;
+    private int _viewHeld;
+    private (int Width, int Height, uint Background) _pictureScenery;
+    private Viewpoint _pictureView;
+
+    /// <summary>How many frames a set must come unchanged before it goes into the still picture.</summary>
+    public const int SettleFrames = 30;
 
     /// <summary>Starts a frame seen and lit as <paramref name="view"/> says (raylib's space).</summary>
     public void Begin(in Viewpoint view)
     {
         _entries.Clear();
         _view = view;
+        _viewHeld = view == _lastView ? _viewHeld + 1 : 0;
+        _lastView = view;
     }
 
     /// <summary>
@@ -51,7 +63,72 @@ public sealed unsafe class SolidBatch : IDisposable
             return;
         }
 
-        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count));
+        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count, 0));
+    }
+
+    /// <summary>
+    /// After the frame's last <see cref="Add"/>: counts how long each set has come unchanged (the same
+    /// triangles, colours and placement), and says how the frame is drawn. <paramref name="scenery"/> is
+    /// everything else a picture depends on (its size in pixels, the background): a picture made under other scenery,
+    /// or one holding a set that has moved or gone, is stale. A new one is made once the view has held
+    /// still for a frame and some opaque set has settled; sets that see-through are always drawn live,
+    /// over what lies behind them.
+    /// </summary>
+    public StillPlan Plan((int Width, int Height, uint Background) scenery, bool allowed)
+    {
+        _nextAges.Clear();
+        var pictured = 0;
+        var settled = false;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            var key = e.Key;
+            if (_nextAges.ContainsKey(key))
+            {
+                continue;
+            }
+
+            var age = _ages.GetValueOrDefault(key) + 1;
+            _nextAges[key] = age;
+            _entries[i] = e with { Age = age };
+            pictured += _pictured.Contains(key) ? 1 : 0;
+            settled |= e.Opaque && age >= SettleFrames;
+        }
+
+        (_ages, _nextAges) = (_nextAges, _ages);
+        if (allowed && _pictured.Count > 0 && pictured == _pictured.Count && scenery == _pictureScenery && _view == _pictureView)
+        {
+            return StillPlan.Reuse;
+        }
+
+        _pictured.Clear();
+        _pictureScenery = default;
+        if (!allowed || !settled || _viewHeld == 0)
+        {
+            return StillPlan.DrawAll;
+        }
+
+        foreach (var e in _entries)
+        {
+            if (e.Opaque && e.Age >= SettleFrames)
+            {
+                _pictured.Add(e.Key);
+            }
+        }
+
+        _pictureScenery = scenery;
+        _pictureView = _view;
+        return StillPlan.Make;
+    }
+
+    /// <summary>How many sets the picture holds.</summary>
+    internal int PicturedCount => _pictured.Count;
+
+    /// <summary>Forgets the picture: the next one is made afresh.</summary>
+    public void ForgetPicture()
+    {
+        _pictured.Clear();
+        _pictureScenery = default;
     }
 
     /// <summary>How far a point one unit from the origin can end up from where the origin goes.</summary>
@@ -71,10 +148,18 @@ public sealed unsafe class SolidBatch : IDisposable
         return MathF.Sqrt(most);
     }
 
-    /// <summary>Draws everything added since <see cref="Begin"/> with <paramref name="material"/>, in one call.</summary>
-    public void Draw(Material material)
+    /// <summary>
+    /// Draws <paramref name="part"/> of what was added since <see cref="Begin"/> with <paramref name="material"/>,
+    /// in one call; <paramref name="upsideDown"/> when the view is turned over (which turns every face's
+    /// winding), as the still picture is drawn.
+    /// </summary>
+    public void Draw(Material material, BatchPart part = BatchPart.All, bool upsideDown = false)
     {
-        _entries.Sort(_nearestFirst);
+        if (part != BatchPart.Still)
+        {
+            _entries.Sort(_nearestFirst);
+        }
+
         var count = 0;
         foreach (var e in _entries)
         {
@@ -88,13 +173,25 @@ public sealed unsafe class SolidBatch : IDisposable
 
         Reserve(count);
         var at = 0;
+        if (part == BatchPart.Still)
+        {
+            _entries.Sort(_nearestFirst);
+        }
+
         foreach (var e in _entries)
         {
-            at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _view, _points, _colors, at);
+            if (part == BatchPart.All || _pictured.Contains(e.Key) == (part == BatchPart.Still))
+            {
+                at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _view, _points, _colors, at);
+            }
         }
 
         count = at;
-        _entries.Clear();
+        if (part != BatchPart.Still)
+        {
+            _entries.Clear();
+        }
+
         if (count == 0)
         {
             return;
@@ -107,8 +204,9 @@ public sealed unsafe class SolidBatch : IDisposable
             Raylib.UpdateMeshBuffer(_mesh, 3, c, count * sizeof(uint), 0);
         }
 
-        // Every triangle now faces as an unmirrored one would, so one culling side fits them all.
-        Rlgl.SetCullFace(1);
+        // Every triangle now faces as an unmirrored one would, so one culling side fits them all; a view
+        // turned over turns them all.
+        Rlgl.SetCullFace(upsideDown ? 0 : 1);
         var drawn = _mesh;
         drawn.VertexCount = count;
         drawn.TriangleCount = count / 3;
@@ -256,5 +354,27 @@ public sealed unsafe class SolidBatch : IDisposable
             m.M44 + (x * m.M41) + (y * m.M42)));
     }
 
-    private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order);
+    private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order, int Age)
+    {
+        public StillKey Key => new(Points, Colors, Color, Model);
+    }
+
+    /// <summary>What makes a set the same from frame to frame: its triangles and colours (by reference) and where it stands.</summary>
+    private readonly record struct StillKey(Vector3[] Points, uint[]? Colors, uint Color, Matrix4x4 Model);
+}
+
+/// <summary>How a frame's solids are drawn: all of them, or what moves over the still picture, made this frame or kept.</summary>
+public enum StillPlan
+{
+    DrawAll,
+    Make,
+    Reuse,
+}
+
+/// <summary>Which of a frame's solids a draw takes.</summary>
+public enum BatchPart
+{
+    All,
+    Still,
+    Moving,
 }

@@ -28,6 +28,7 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly List<(int Start, int End, Layer Layer)> _shownLayers = [];
     private Texture2D? _layerPicture;
     private RenderTexture2D? _scratch;
+    private Game? _watched;
     private (nint Bind, nint Copy)? _copyEntries;
     private (int X, int Y, int Height) _row;
 
@@ -42,6 +43,19 @@ public sealed class UiRenderer(Fonts fonts)
     public void Prepare(Game game, float screenScale = 1f)
     {
         FlatShapes.UseWhiteTexel();
+        if (!ReferenceEquals(_watched, game))
+        {
+            // A new screen's layers are all new: the last screen's picture goes as its objects do, before the
+            // new screen's first frame builds anything (the map's picture among them), and the new screen
+            // gets a picture of its own size.
+            _watched = game;
+            game.Scenes.SceneLoaded += _ =>
+            {
+                UnloadLayers();
+                _layers.Clear();
+            };
+        }
+
         if (screenScale != _screenScale)
         {
             // Another atlas measures a little differently: what was measured with the old one goes.
@@ -332,12 +346,21 @@ public sealed class UiRenderer(Fonts fonts)
                 continue;
             }
 
-            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale.
+            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale;
+            // what lies beyond the canvas never shows, so the picture does not keep it.
             var r = Bounds(i, end);
             var (sx, sy) = _pixelScale;
-            var (x0, y0) = (MathF.Floor(r.X * sx), MathF.Floor(r.Y * sy));
-            var (x1, y1) = (MathF.Ceiling(r.Right * sx), MathF.Ceiling(r.Bottom * sy));
+            var (x0, y0) = (MathF.Floor(MathF.Max(r.X, 0f) * sx), MathF.Floor(MathF.Max(r.Y, 0f) * sy));
+            var (x1, y1) = (MathF.Ceiling(MathF.Min(r.Right, Canvas.Width) * sx), MathF.Ceiling(MathF.Min(r.Bottom, game.CanvasHeight) * sy));
             var size = ((int)(x1 - x0), (int)(y1 - y0));
+            if (size.Item1 <= 0 || size.Item2 <= 0)
+            {
+                // Wholly off the canvas: drawn directly, which shows nothing.
+                layer.Drawn = false;
+                i = end - 1;
+                continue;
+            }
+
             layer.Rect = new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy);
             if (layer.Slot is not { } slot || slot.Width != size.Item1 || slot.Height != size.Item2)
             {
@@ -376,7 +399,9 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         // Layers are drawn one at a time in a scratch picture and copied to their places in the picture the
-        // screen reads: the software renderer stalls on every frame that reads a picture drawn into.
+        // screen reads: the software renderer stalls on every frame that reads a picture drawn into. The
+        // scratch holds a strip of a few rows: a taller layer is drawn strip by strip, so the scratch stays a
+        // fraction of the layers' picture instead of the size of its largest layer beside it.
         var (scratchWidth, scratchHeight) = (0, 0);
         foreach (var (_, _, layer) in _shownLayers)
         {
@@ -386,6 +411,7 @@ public sealed class UiRenderer(Fonts fonts)
             }
         }
 
+        scratchHeight = Math.Min(scratchHeight, Math.Max(StripRows, ScratchPixels / Math.Max(1, scratchWidth)));
         if (_scratch is { } old && (old.Texture.Width < scratchWidth || old.Texture.Height < scratchHeight))
         {
             Raylib.UnloadRenderTexture(old);
@@ -411,7 +437,7 @@ public sealed class UiRenderer(Fonts fonts)
                     drawing = true;
                 }
 
-                Render(game, layer);
+                Render(game, layer, _scratch!.Value.Texture.Height);
             }
         }
 
@@ -422,6 +448,10 @@ public sealed class UiRenderer(Fonts fonts)
             Raylib.EndTextureMode();
         }
     }
+
+    // The scratch's size: a window's width of 160 rows (0.8 MB), never fewer rows than a strip.
+    private const int ScratchPixels = 1280 * 160;
+    private const int StripRows = 64;
 
     /// <summary>Everything the elements from <paramref name="start"/> to <paramref name="end"/> draw, with a pixel to spare.</summary>
     private Rect Bounds(int start, int end)
@@ -562,31 +592,39 @@ public sealed class UiRenderer(Fonts fonts)
     /// colours go in premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>)
     /// blends exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
     /// </summary>
-    private unsafe void Render(Game game, Layer layer)
+    private unsafe void Render(Game game, Layer layer, int stripRows)
     {
         var (x, y, w, h) = layer.Slot!.Value;
         var r = layer.Rect;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, w, h);
-        Rlgl.Scissor(0, 0, w, h);
-        Clear.Colour(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(r.X, r.Right, r.Bottom, r.Y, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
-        {
-            DrawElement(game, _elements[k].Element);
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        var rowsPerUnit = h / r.Height;
         const int Texture2DTarget = 0x0DE1;
         var bind = (delegate* unmanaged<int, uint, void>)_copyEntries!.Value.Bind;
         var copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)_copyEntries.Value.Copy;
-        bind(Texture2DTarget, _layerPicture!.Value.Id);
-        copy(Texture2DTarget, 0, x, y, 0, 0, w, h);
-        bind(Texture2DTarget, 0);
+
+        // Strip by strip from the layer's top; the picture, like the scratch, is stored bottom up.
+        for (var top = 0; top < h; top += stripRows)
+        {
+            var rows = Math.Min(stripRows, h - top);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, w, rows);
+            Rlgl.Scissor(0, 0, w, rows);
+            Clear.Colour(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(r.X, r.Right, r.Y + ((top + rows) / rowsPerUnit), r.Y + (top / rowsPerUnit), 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
+            {
+                DrawElement(game, _elements[k].Element);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            bind(Texture2DTarget, _layerPicture!.Value.Id);
+            copy(Texture2DTarget, 0, x, y + h - top - rows, 0, 0, w, rows);
+            bind(Texture2DTarget, 0);
+        }
+
         layer.Drawn = true;
     }
 

@@ -26,6 +26,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     // instead of drawing the map again; one that stands still is kept at the screen's own size.
     private const float PanMargin = 1.5f;
 
+    // A still picture must spare at least this share of the canvas's pixels a frame to pay for its copy,
+    // and one that did not is tried again after this many frames.
+    private const float PictureWorth = 1f;
+    private const long PictureRetryFrames = 300;
+
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
@@ -59,6 +64,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly PolygonBatch _polygonBatch = new();
     private readonly SolidGroups _groups = new();
     private readonly SolidBatch _batch = new();
+    private readonly StillPicture _picture = new();
     private readonly Action<ShapeRenderer> _drawPart;
     private readonly Action<SolidGroups.Baked, Matrix4x4> _drawGroup;
     private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
@@ -82,6 +88,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Vector3 _cachedAt;
     private Vector2 _cacheOffset;
     private bool _drawPolygonsDirectly;
+    private bool _pictureInUse;
+    private bool _pictureOnTrial;
+    private long _frame;
+    private long _pictureRefusedUntil;
 
     /// <summary>Needs the window: the shader goes to its graphics card.</summary>
     public WorldRenderer()
@@ -165,16 +175,22 @@ public sealed unsafe class WorldRenderer : IDisposable
             _cacheMargin = PanMargin;
         }
 
-        // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel.
-        var width = (int)MathF.Round(Canvas.Width * box.Scale * _cacheMargin);
-        var height = (int)MathF.Round(box.CanvasHeight * box.Scale * _cacheMargin);
+        // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel, but only
+        // those of the part where the polygons lie: the map's box, half the canvas or less, not the canvas
+        // with its margin for panning.
+        var scale = box.Scale;
+        var (fullWidth, fullHeight) = ((int)MathF.Round(Canvas.Width * scale * _cacheMargin), (int)MathF.Round(box.CanvasHeight * scale * _cacheMargin));
+        var bounds = CanvasBounds(_camera, _polygons, _cacheMargin, _canvasHeight);
+        var (x0, y0) = (Math.Clamp((int)MathF.Floor(bounds.X * scale), 0, fullWidth - 1), Math.Clamp((int)MathF.Floor(bounds.Y * scale), 0, fullHeight - 1));
+        var (x1, y1) = (Math.Clamp((int)MathF.Ceiling(bounds.Right * scale), x0 + 1, fullWidth), Math.Clamp((int)MathF.Ceiling(bounds.Bottom * scale), y0 + 1, fullHeight));
+        var (width, height) = (x1 - x0, y1 - y0);
         if (_polygonCache is not { } target || target.Texture.Width != width || target.Texture.Height != height)
         {
             UnloadCache();
             _polygonCache = ColourTarget(width, height);
         }
 
-        _cacheScreenScale = box.Scale;
+        _cacheScreenScale = scale;
         _cacheCanvasHeight = box.CanvasHeight;
         var view = ToRaylib(_camera);
         view.FovY *= _cacheMargin;
@@ -183,14 +199,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         // with no blending.
         Raylib.BeginTextureMode(_polygonCache.Value);
         Clear.Colour(ToRaylib(_camera.Background.WithAlpha(1f)));
-        Clear.Depth();
-        Begin3D(view);
+        Begin3D(view, part: new Rect(x0 / (float)fullWidth, y0 / (float)fullHeight, width / (float)fullWidth, height / (float)fullHeight));
         _polygonBatch.Draw(_camera, _polygons);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _polygonKey = key;
         _cachedAt = position;
-        _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin, _canvasHeight);
+        _cacheBounds = bounds == default ? default : new Rect(x0 / scale, y0 / scale, width / scale, height / scale);
         CacheOffset(position, out _cacheOffset);
     }
 
@@ -238,6 +253,35 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Draw(Letterbox box, bool drawScene = true)
     {
         var background = ToRaylib(_camera?.Background ?? new CColor(0, 0, 0));
+        var plan = StillPlan.DrawAll;
+        var view = default(Camera3D);
+        var (x, y, width, height) = box.Pixels;
+        if (_camera != null && drawScene && _solids.Count > 0)
+        {
+            // The solids are gathered before anything is drawn: whether they come from the still picture
+            // decides whether the frame is cleared at all.
+            view = ToRaylib(_camera);
+            _batch.Begin(new SolidBatch.Viewpoint(view.Position, Vector3.Normalize(view.Target - view.Position), view.Projection == CameraProjection.Perspective, Mirror(LightDirection), ViewProjection(view)));
+            _groups.Draw(_solids, _drawPart, _drawGroup);
+            plan = _batch.Plan((width, height, SolidBatch.Pack(_camera.Background)), _polygons.Count == 0 && _frame >= _pictureRefusedUntil && StillPicture.Available);
+            plan = Judge(plan, width * height);
+            if (plan == StillPlan.Make && (FrameCounters.Counting || !_picture.Reserve(width, height)))
+            {
+                // The driver counts pixels for one count at a time, and the picture's first frame needs its own.
+                _batch.ForgetPicture();
+                plan = StillPlan.DrawAll;
+            }
+        }
+
+        _frame++;
+
+        _pictureInUse = plan != StillPlan.DrawAll;
+        if (_pictureInUse)
+        {
+            DrawOverPicture(view, background, plan, (x, y, width, height));
+            return;
+        }
+
         if (box.IsExact)
         {
             Clear.Colour(background);
@@ -246,7 +290,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             // A clear held to the canvas by the scissor: a rectangle over the canvas would be a window of
             // fill every frame, which the software renderer pays for pixel by pixel.
-            var (x, y, width, height) = box.Pixels;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, Raylib.GetScreenHeight() - y - height, width, height);
@@ -269,7 +312,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        var view = ToRaylib(_camera);
+        if (_solids.Count == 0)
+        {
+            view = ToRaylib(_camera);
+        }
+
         Clear.Depth();
         Begin3D(view);
         if (_drawPolygonsDirectly)
@@ -277,10 +324,84 @@ public sealed unsafe class WorldRenderer : IDisposable
             _polygonBatch.Draw(_camera, _polygons);
         }
 
+        if (_solids.Count > 0)
+        {
+            Rlgl.EnableBackfaceCulling();
+            _batch.Draw(_lit);
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Whether the picture made last frame pays. Its copy into every frame (two windows' worth of memory,
+    /// 0.3–0.4 ms at 1280×720) is the drawing thread's, while filling pixels is spread over the renderer's
+    /// threads and runs beside the next frame's tick; so a picture is kept only when what it spares (its
+    /// pixels, less those that the moving solids drawn over it could cover) is at least
+    /// <see cref="PictureWorth"/> of the canvas. The garage's showroom spares 1.1 canvases, and its frames
+    /// are 0.84–0.90× as long with the picture; the arena spares 0.77, where frames came out 1.01–1.04×,
+    /// and the road 0.2. A picture refused is not tried again for a while.
+    /// </summary>
+    private StillPlan Judge(StillPlan plan, int canvasPixels)
+    {
+        if (!_pictureOnTrial || plan != StillPlan.Reuse)
+        {
+            return plan;
+        }
+
+        _pictureOnTrial = false;
+        var (still, moving) = _picture.ReadCounts();
+        if (still - moving >= PictureWorth * canvasPixels)
+        {
+            return plan;
+        }
+
+        _batch.ForgetPicture();
+        _pictureRefusedUntil = _frame + PictureRetryFrames;
+        return StillPlan.DrawAll;
+    }
+
+    /// <summary>
+    /// The frame's solids over the still picture: the picture is drawn first when <paramref name="plan"/>
+    /// says so, then copied whole into the canvas (colours and depths, so no clear is needed), and only
+    /// what moves is drawn over it.
+    /// </summary>
+    private void DrawOverPicture(Camera3D view, RColor background, StillPlan plan, (int X, int Y, int Width, int Height) canvas)
+    {
+        var windowHeight = Raylib.GetScreenHeight();
+        if (plan == StillPlan.Make)
+        {
+            _picture.BeginDrawing();
+            Clear.Colour(background);
+            Clear.Depth();
+            Begin3D(view, upsideDown: true);
+            Rlgl.EnableBackfaceCulling();
+            _picture.BeginCount(moving: false);
+            _batch.Draw(_lit, BatchPart.Still, upsideDown: true);
+            _picture.EndCount();
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableBackfaceCulling();
+            Raylib.EndMode3D();
+            _picture.EndDrawing();
+            Rlgl.Viewport(canvas.X, windowHeight - canvas.Y - canvas.Height, canvas.Width, canvas.Height);
+        }
+
+        _picture.CopyTo(canvas.X, canvas.Y, windowHeight);
+        Begin3D(view);
         Rlgl.EnableBackfaceCulling();
-        _batch.Begin(new SolidBatch.Viewpoint(view.Position, Vector3.Normalize(view.Target - view.Position), view.Projection == CameraProjection.Perspective, Mirror(LightDirection), ViewProjection(view)));
-        _groups.Draw(_solids, _drawPart, _drawGroup);
-        _batch.Draw(_lit);
+        if (plan == StillPlan.Make)
+        {
+            _picture.BeginCount(moving: true);
+            _batch.Draw(_lit, BatchPart.Moving);
+            _picture.EndCount();
+            _pictureOnTrial = true;
+        }
+        else
+        {
+            _batch.Draw(_lit, BatchPart.Moving);
+        }
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -300,9 +421,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        // Render textures are stored bottom up: a negative height flips them, counted from the bottom.
+        // Render textures are stored bottom up: a negative height flips them, counted from the bottom. The
+        // texture starts where the polygons' box does.
         var s = _cacheScreenScale;
-        var source = new Rectangle(x0 * s, cache.Texture.Height - (y1 * s), (x1 - x0) * s, -(y1 - y0) * s);
+        var source = new Rectangle((x0 - _cacheBounds.X) * s, cache.Texture.Height - ((y1 - _cacheBounds.Y) * s), (x1 - x0) * s, -(y1 - y0) * s);
         var dest = new Rectangle(x0 - view.X, y0 - view.Y, x1 - x0, y1 - y0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -311,23 +433,30 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view.</summary>
-    private void Begin3D(Camera3D camera)
+    /// <summary>
+    /// raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view;
+    /// with <paramref name="part"/> (of an orthographic view, in fractions of it from its top left) only that part
+    /// of the view, stretched over the whole target.
+    /// </summary>
+    private void Begin3D(Camera3D camera, bool upsideDown = false, Rect? part = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         var aspect = Canvas.Width / (double)_canvasHeight;
+        var flip = upsideDown ? -1.0 : 1.0;
         if (camera.Projection == CameraProjection.Perspective)
         {
             var top = Rlgl.GetCullDistanceNear() * Math.Tan(camera.FovY * 0.5 * Math.PI / 180.0);
-            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+            Rlgl.Frustum(-top * aspect, top * aspect, -top * flip, top * flip, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
         }
         else
         {
             var top = camera.FovY / 2.0;
-            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+            var (x0, y0, x1, y1) = part is { } p ? (p.X, p.Y, p.Right, p.Bottom) : (0.0, 0.0, 1.0, 1.0);
+            var right = top * aspect;
+            Rlgl.Ortho(-right + (2 * right * x0), -right + (2 * right * x1), (top - (2 * top * y1)) * flip, (top - (2 * top * y0)) * flip, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
         }
 
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -462,6 +591,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             UnloadCache();
         }
+
+        if (!_pictureInUse)
+        {
+            _batch.ForgetPicture();
+            _picture.Dispose();
+            _pictureOnTrial = false;
+        }
     }
 
     private void UnloadCache()
@@ -478,6 +614,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         UnloadCache();
         _polygonBatch.Dispose();
         _batch.Dispose();
+        _picture.Dispose();
 
         // The material takes its shader with it.
         Raylib.UnloadMaterial(_lit);

@@ -79,4 +79,63 @@ public sealed class SolidBatchTests
         Assert.InRange(unseen, 200, 1900);
         Assert.True(view.MaySee(target, 0.1f));
     }
+
+    // The still picture holds only opaque sets that came unchanged for a while, is kept only while all of
+    // them come unchanged under the same view and scenery, and is made again, without what moved, as soon
+    // as what is left has settled and the view has held for a frame. A picture kept too long shows a ghost;
+    // one made too often costs a copy and a full draw.
+    [Fact]
+    public void The_still_picture_holds_what_has_settled_and_is_made_again_when_the_view_the_scenery_or_a_set_in_it_moves()
+    {
+        var batch = new SolidBatch();
+        var (points, normals) = UnitShapes.Box();
+        var (glass, glassNormals) = UnitShapes.Box();
+        var front = new SolidBatch.Viewpoint(new Vector3(0f, 0f, -5f), Vector3.UnitZ, true, Vector3.UnitY, Matrix4x4.Identity);
+        var side = front with { Eye = new Vector3(1f, 0f, -5f) };
+        var screen = (1280, 720, 0xFFFFFFFFu);
+        var step = 0;
+        StillPlan Frame(SolidBatch.Viewpoint view, Matrix4x4? set, (int, int, uint) scenery, bool allowed = true)
+        {
+            batch.Begin(view);
+            if (set is { } at)
+            {
+                batch.Add(points, normals, null, 0xFF0000FFu, true, Vector3.Zero, 0.9f, at);
+            }
+
+            // One set moves a little every frame; a see-through one never moves but is drawn over what is behind it.
+            batch.Add(points, normals, null, 0xFF00FF00u, true, Vector3.Zero, 0.9f, Matrix4x4.CreateTranslation(++step * 1e-4f, 0f, 0f));
+            batch.Add(glass, glassNormals, null, 0x80FFFFFFu, false, Vector3.Zero, 0.9f, Matrix4x4.CreateScale(0.5f));
+            return batch.Plan(scenery, allowed);
+        }
+
+        void Expect(StillPlan plan, Func<StillPlan> frame, string when)
+        {
+            Assert.True(frame() == plan, $"{when}: expected {plan}");
+            Assert.Equal(plan == StillPlan.DrawAll ? 0 : 1, batch.PicturedCount);
+        }
+
+        var still = Matrix4x4.Identity;
+        for (var i = 1; i < SolidBatch.SettleFrames; i++)
+        {
+            Expect(StillPlan.DrawAll, () => Frame(front, still, screen), $"frame {i}, before the set settled");
+        }
+
+        Expect(StillPlan.Make, () => Frame(front, still, screen), "the set settled");
+        Expect(StillPlan.Reuse, () => Frame(front, still, screen), "nothing but the mover moved");
+        Expect(StillPlan.Make, () => Frame(front, still, (1920, 1080, 0xFFFFFFFFu)), "the window grew");
+        Expect(StillPlan.Make, () => Frame(front, still, (1920, 1080, 0xFF000000u)), "the background changed");
+        Expect(StillPlan.DrawAll, () => Frame(side, still, (1920, 1080, 0xFF000000u)), "the view moved");
+        Expect(StillPlan.Make, () => Frame(side, still, (1920, 1080, 0xFF000000u)), "the view held");
+        Expect(StillPlan.DrawAll, () => Frame(side, still, (1920, 1080, 0xFF000000u), allowed: false), "no picture allowed");
+        Expect(StillPlan.Make, () => Frame(side, still, (1920, 1080, 0xFF000000u)), "allowed again");
+        Expect(StillPlan.DrawAll, () => Frame(side, null, (1920, 1080, 0xFF000000u)), "the set was hidden");
+
+        var moved = Matrix4x4.CreateTranslation(0.2f, 0f, 0f);
+        for (var i = 1; i < SolidBatch.SettleFrames; i++)
+        {
+            Expect(StillPlan.DrawAll, () => Frame(side, moved, (1920, 1080, 0xFF000000u)), $"frame {i} after the set moved");
+        }
+
+        Expect(StillPlan.Make, () => Frame(side, moved, (1920, 1080, 0xFF000000u)), "the moved set settled");
+    }
 }
