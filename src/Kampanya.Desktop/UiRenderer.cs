@@ -42,6 +42,7 @@ public sealed class UiRenderer(Fonts fonts)
     /// </summary>
     public void Prepare(Game game, float screenScale = 1f)
     {
+        FlatShapes.UseWhiteTexel();
         if (!ReferenceEquals(_watched, game))
         {
             // A new screen's layers are all new: the last screen's picture goes as its objects do, before the

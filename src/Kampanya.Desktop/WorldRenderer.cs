@@ -179,16 +179,22 @@ public sealed unsafe class WorldRenderer : IDisposable
             _cacheMargin = PanMargin;
         }
 
-        // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel.
-        var width = (int)MathF.Round(Canvas.Width * box.Scale * _cacheMargin);
-        var height = (int)MathF.Round(box.CanvasHeight * box.Scale * _cacheMargin);
+        // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel, but only
+        // those of the part where the polygons lie: the map's box, half the canvas or less, not the canvas
+        // with its margin for panning.
+        var scale = box.Scale;
+        var (fullWidth, fullHeight) = ((int)MathF.Round(Canvas.Width * scale * _cacheMargin), (int)MathF.Round(box.CanvasHeight * scale * _cacheMargin));
+        var bounds = CanvasBounds(_camera, _polygons, _cacheMargin, _canvasHeight);
+        var (x0, y0) = (Math.Clamp((int)MathF.Floor(bounds.X * scale), 0, fullWidth - 1), Math.Clamp((int)MathF.Floor(bounds.Y * scale), 0, fullHeight - 1));
+        var (x1, y1) = (Math.Clamp((int)MathF.Ceiling(bounds.Right * scale), x0 + 1, fullWidth), Math.Clamp((int)MathF.Ceiling(bounds.Bottom * scale), y0 + 1, fullHeight));
+        var (width, height) = (x1 - x0, y1 - y0);
         if (_polygonCache is not { } target || target.Texture.Width != width || target.Texture.Height != height)
         {
             UnloadCache();
             _polygonCache = ColourTarget(width, height);
         }
 
-        _cacheScreenScale = box.Scale;
+        _cacheScreenScale = scale;
         _cacheCanvasHeight = box.CanvasHeight;
         var view = ToRaylib(_camera);
         view.FovY *= _cacheMargin;
@@ -197,14 +203,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         // with no blending.
         Raylib.BeginTextureMode(_polygonCache.Value);
         Clear.Colour(ToRaylib(_camera.Background.WithAlpha(1f)));
-        Clear.Depth();
-        Begin3D(view);
+        Begin3D(view, part: new Rect(x0 / (float)fullWidth, y0 / (float)fullHeight, width / (float)fullWidth, height / (float)fullHeight));
         _polygonBatch.Draw(_camera, _polygons);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _polygonKey = key;
         _cachedAt = position;
-        _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin, _canvasHeight);
+        _cacheBounds = bounds == default ? default : new Rect(x0 / scale, y0 / scale, width / scale, height / scale);
         CacheOffset(position, out _cacheOffset);
     }
 
@@ -423,9 +428,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        // Render textures are stored bottom up: a negative height flips them, counted from the bottom.
+        // Render textures are stored bottom up: a negative height flips them, counted from the bottom. The
+        // texture starts where the polygons' box does.
         var s = _cacheScreenScale;
-        var source = new Rectangle(x0 * s, cache.Texture.Height - (y1 * s), (x1 - x0) * s, -(y1 - y0) * s);
+        var source = new Rectangle((x0 - _cacheBounds.X) * s, cache.Texture.Height - ((y1 - _cacheBounds.Y) * s), (x1 - x0) * s, -(y1 - y0) * s);
         var dest = new Rectangle(x0 - view.X, y0 - view.Y, x1 - x0, y1 - y0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -434,8 +440,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view.</summary>
-    private void Begin3D(Camera3D camera, bool upsideDown = false)
+    /// <summary>
+    /// raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view;
+    /// with <paramref name="part"/> (of an orthographic view, in fractions of it from its top left) only that part
+    /// of the view, stretched over the whole target.
+    /// </summary>
+    private void Begin3D(Camera3D camera, bool upsideDown = false, Rect? part = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -451,7 +461,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         else
         {
             var top = camera.FovY / 2.0;
-            Rlgl.Ortho(-top * aspect, top * aspect, -top * flip, top * flip, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+            var (x0, y0, x1, y1) = part is { } p ? (p.X, p.Y, p.Right, p.Bottom) : (0.0, 0.0, 1.0, 1.0);
+            var right = top * aspect;
+            Rlgl.Ortho(-right + (2 * right * x0), -right + (2 * right * x1), (top - (2 * top * y1)) * flip, (top - (2 * top * y0)) * flip, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
         }
 
         Rlgl.MatrixMode(MatrixMode.ModelView);
