@@ -31,10 +31,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const float PictureWorth = 0.5f;
     private const long PictureRetryFrames = 300;
 
-    // The still picture's depths are copied only under what moves, by cells of about 40 pixels.
-    private const int DepthColumns = 32;
-    private const int DepthRows = 18;
-
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
@@ -340,9 +336,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture made last frame pays. Its copy into every frame (the colours of the whole canvas,
-    /// the depths under what moves; about 0.2 ms at 1280×720) is the drawing thread's, while the filling of
-    /// pixels it spares is spread over the renderer's threads and runs beside the next frame's tick; so a
+    /// Whether the picture made last frame pays. Its copy into every frame (colours and depths, two windows'
+    /// worth of memory: 0.7–0.9 ms at 1280×720 on a busy machine, and no faster for copying the depths only
+    /// under what moves) is the drawing thread's, while the filling of pixels it spares is spread over the
+    /// renderer's threads and runs beside the next frame's tick; so a
     /// picture is kept only when what it spares (its pixels, less those that the moving solids drawn over
     /// it could cover) is at least <see cref="PictureWorth"/> of the canvas. The garage's showroom spares
     /// 1.1 canvases, and its frames are 0.75–0.82× as long with the picture; the arena spares 0.77, and
@@ -393,9 +390,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             Rlgl.Viewport(canvas.X, windowHeight - canvas.Y - canvas.Height, canvas.Width, canvas.Height);
         }
 
-        Span<bool> cells = stackalloc bool[DepthColumns * DepthRows];
-        _batch.MarkMoving(cells, DepthColumns, DepthRows);
-        _picture.CopyTo(canvas.X, canvas.Y, windowHeight, cells, DepthColumns, DepthRows);
+        _picture.CopyTo(canvas.X, canvas.Y, windowHeight);
         Begin3D(view);
         Rlgl.EnableBackfaceCulling();
         if (plan == StillPlan.Make)
