@@ -28,7 +28,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     // A still picture must spare at least this share of the canvas's pixels a frame to pay for its copy,
     // and one that did not is tried again after this many frames.
-    private const float PictureWorth = 0.4f;
+    private const float PictureWorth = 1f;
     private const long PictureRetryFrames = 300;
 
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
@@ -175,16 +175,22 @@ public sealed unsafe class WorldRenderer : IDisposable
             _cacheMargin = PanMargin;
         }
 
-        // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel.
-        var width = (int)MathF.Round(Canvas.Width * box.Scale * _cacheMargin);
-        var height = (int)MathF.Round(box.CanvasHeight * box.Scale * _cacheMargin);
+        // The texture has as many pixels as the canvas has on screen, so it lands pixel for pixel, but only
+        // those of the part where the polygons lie: the map's box, half the canvas or less, not the canvas
+        // with its margin for panning.
+        var scale = box.Scale;
+        var (fullWidth, fullHeight) = ((int)MathF.Round(Canvas.Width * scale * _cacheMargin), (int)MathF.Round(box.CanvasHeight * scale * _cacheMargin));
+        var bounds = CanvasBounds(_camera, _polygons, _cacheMargin, _canvasHeight);
+        var (x0, y0) = (Math.Clamp((int)MathF.Floor(bounds.X * scale), 0, fullWidth - 1), Math.Clamp((int)MathF.Floor(bounds.Y * scale), 0, fullHeight - 1));
+        var (x1, y1) = (Math.Clamp((int)MathF.Ceiling(bounds.Right * scale), x0 + 1, fullWidth), Math.Clamp((int)MathF.Ceiling(bounds.Bottom * scale), y0 + 1, fullHeight));
+        var (width, height) = (x1 - x0, y1 - y0);
         if (_polygonCache is not { } target || target.Texture.Width != width || target.Texture.Height != height)
         {
             UnloadCache();
             _polygonCache = ColourTarget(width, height);
         }
 
-        _cacheScreenScale = box.Scale;
+        _cacheScreenScale = scale;
         _cacheCanvasHeight = box.CanvasHeight;
         var view = ToRaylib(_camera);
         view.FovY *= _cacheMargin;
@@ -193,14 +199,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         // with no blending.
         Raylib.BeginTextureMode(_polygonCache.Value);
         Clear.Colour(ToRaylib(_camera.Background.WithAlpha(1f)));
-        Clear.Depth();
-        Begin3D(view);
+        Begin3D(view, part: new Rect(x0 / (float)fullWidth, y0 / (float)fullHeight, width / (float)fullWidth, height / (float)fullHeight));
         _polygonBatch.Draw(_camera, _polygons);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _polygonKey = key;
         _cachedAt = position;
-        _cacheBounds = CanvasBounds(_camera, _polygons, _cacheMargin, _canvasHeight);
+        _cacheBounds = bounds == default ? default : new Rect(x0 / scale, y0 / scale, width / scale, height / scale);
         CacheOffset(position, out _cacheOffset);
     }
 
@@ -331,13 +336,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture made last frame pays: its copy into every frame is the drawing thread's, where
-    /// filling pixels is spread over the renderer's threads, so a picture is kept only when what it spares
-    /// (its pixels, less those that the moving solids drawn over it could cover) is at least
-    /// <see cref="PictureWorth"/> of the canvas. Measured on the three 3D screens, that keeps it where it
-    /// shortened the frame and refuses it where it lengthened it. A road
-    /// whose moving pieces cover most of its still fields spares too little; an arena or a garage whose
-    /// set is most of the screen spares most of the frame. A picture refused is not tried again for a while.
+    /// Whether the picture made last frame pays. Its copy into every frame (two windows' worth of memory,
+    /// 0.3–0.4 ms at 1280×720) is the drawing thread's, while filling pixels is spread over the renderer's
+    /// threads and runs beside the next frame's tick; so a picture is kept only when what it spares (its
+    /// pixels, less those that the moving solids drawn over it could cover) is at least
+    /// <see cref="PictureWorth"/> of the canvas. The garage's showroom spares 1.1 canvases, and its frames
+    /// are 0.84–0.90× as long with the picture; the arena spares 0.77, where frames came out 1.01–1.04×,
+    /// and the road 0.2. A picture refused is not tried again for a while.
     /// </summary>
     private StillPlan Judge(StillPlan plan, int canvasPixels)
     {
@@ -416,9 +421,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        // Render textures are stored bottom up: a negative height flips them, counted from the bottom.
+        // Render textures are stored bottom up: a negative height flips them, counted from the bottom. The
+        // texture starts where the polygons' box does.
         var s = _cacheScreenScale;
-        var source = new Rectangle(x0 * s, cache.Texture.Height - (y1 * s), (x1 - x0) * s, -(y1 - y0) * s);
+        var source = new Rectangle((x0 - _cacheBounds.X) * s, cache.Texture.Height - ((y1 - _cacheBounds.Y) * s), (x1 - x0) * s, -(y1 - y0) * s);
         var dest = new Rectangle(x0 - view.X, y0 - view.Y, x1 - x0, y1 - y0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -427,8 +433,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view.</summary>
-    private void Begin3D(Camera3D camera, bool upsideDown = false)
+    /// <summary>
+    /// raylib's 3D mode, but with the canvas's shape rather than the window's, so bars do not stretch the view;
+    /// with <paramref name="part"/> (of an orthographic view, in fractions of it from its top left) only that part
+    /// of the view, stretched over the whole target.
+    /// </summary>
+    private void Begin3D(Camera3D camera, bool upsideDown = false, Rect? part = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -444,7 +454,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         else
         {
             var top = camera.FovY / 2.0;
-            Rlgl.Ortho(-top * aspect, top * aspect, -top * flip, top * flip, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+            var (x0, y0, x1, y1) = part is { } p ? (p.X, p.Y, p.Right, p.Bottom) : (0.0, 0.0, 1.0, 1.0);
+            var right = top * aspect;
+            Rlgl.Ortho(-right + (2 * right * x0), -right + (2 * right * x1), (top - (2 * top * y1)) * flip, (top - (2 * top * y0)) * flip, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
         }
 
         Rlgl.MatrixMode(MatrixMode.ModelView);
