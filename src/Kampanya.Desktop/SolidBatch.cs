@@ -58,12 +58,13 @@ public sealed unsafe class SolidBatch : IDisposable
         }
 
         var at = Vector3.Transform(centre, model);
-        if (!_view.MaySee(at, radius * LargestScale(model)))
+        var reach = radius * LargestScale(model);
+        if (!_view.MaySee(at, reach))
         {
             return;
         }
 
-        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count, 0));
+        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count, 0, at, reach));
     }
 
     /// <summary>
@@ -119,6 +120,52 @@ public sealed unsafe class SolidBatch : IDisposable
         _pictureScenery = scenery;
         _pictureView = _view;
         return StillPlan.Make;
+    }
+
+    /// <summary>
+    /// Marks in <paramref name="cells"/> (<paramref name="columns"/> across, <paramref name="rows"/> down
+    /// the canvas, top row first) every cell that a set not in the picture may draw on, by the screen's
+    /// bounds of the cube round its bounding ball: only there does what moves test the picture's depths.
+    /// A set that reaches behind the eye marks every cell.
+    /// </summary>
+    public void MarkMoving(Span<bool> cells, int columns, int rows)
+    {
+        cells.Clear();
+        foreach (var e in _entries)
+        {
+            if (_pictured.Contains(e.Key))
+            {
+                continue;
+            }
+
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var offset = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f) * e.Reach;
+                var clip = Vector4.Transform(new Vector4(e.At + offset, 1f), _view.ViewProjection);
+                if (clip.W < 1e-3f)
+                {
+                    cells.Fill(true);
+                    return;
+                }
+
+                var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+                min = Vector2.Min(min, ndc);
+                max = Vector2.Max(max, ndc);
+            }
+
+            // From the view's -1…1 to cells, rows counted from the top, with a little to spare for rounding.
+            const float spare = 0.05f;
+            var x0 = Math.Clamp((int)MathF.Floor(((min.X + 1f) / 2f * columns) - spare), 0, columns);
+            var x1 = Math.Clamp((int)MathF.Ceiling(((max.X + 1f) / 2f * columns) + spare), 0, columns);
+            var y0 = Math.Clamp((int)MathF.Floor(((1f - max.Y) / 2f * rows) - spare), 0, rows);
+            var y1 = Math.Clamp((int)MathF.Ceiling(((1f - min.Y) / 2f * rows) + spare), 0, rows);
+            for (var y = y0; y < y1; y++)
+            {
+                cells.Slice((y * columns) + x0, Math.Max(0, x1 - x0)).Fill(true);
+            }
+        }
     }
 
     /// <summary>How many sets the picture holds.</summary>
@@ -354,7 +401,7 @@ public sealed unsafe class SolidBatch : IDisposable
             m.M44 + (x * m.M41) + (y * m.M42)));
     }
 
-    private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order, int Age)
+    private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order, int Age, Vector3 At, float Reach)
     {
         public StillKey Key => new(Points, Colors, Color, Model);
     }

@@ -25,7 +25,8 @@ public sealed unsafe class StillPicture : IDisposable
     private const uint DepthStencilAttachment = 0x821A;
     private const uint FramebufferComplete = 0x8CD5;
     private const uint Nearest = 0x2600;
-    private const uint Bits = 0x4000 | 0x0100 | 0x0400;
+    private const uint ColourBit = 0x4000;
+    private const uint DepthStencilBits = 0x0100 | 0x0400;
     private const uint SamplesPassed = 0x8914;
     private const uint QueryResult = 0x8866;
 
@@ -135,10 +136,14 @@ public sealed unsafe class StillPicture : IDisposable
     }
 
     /// <summary>
-    /// Copies the picture's colours, depths and stencil into the window with its top-left corner at
-    /// (<paramref name="x"/>, <paramref name="y"/>), counted from the window's top-left.
+    /// Copies the picture into the window with its top-left corner at (<paramref name="x"/>,
+    /// <paramref name="y"/>), counted from the window's top-left: its colours whole, and its depths (with the
+    /// stencil they share a word with) only in the cells marked in <paramref name="depthCells"/>
+    /// (<paramref name="columns"/> across, <paramref name="rows"/> down, top first), where something is
+    /// drawn over the picture. Each is a copy of memory on the drawing thread, so depths nothing tests
+    /// are not copied.
     /// </summary>
-    public void CopyTo(int x, int y, int windowHeight)
+    public void CopyTo(int x, int y, int windowHeight, ReadOnlySpan<bool> depthCells, int columns, int rows)
     {
         var gl = _gl!;
         Rlgl.DrawRenderBatchActive();
@@ -147,13 +152,65 @@ public sealed unsafe class StillPicture : IDisposable
         Rlgl.DisableScissorTest();
         gl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         gl.BindFramebuffer(DrawFramebuffer, 0);
+        var top = windowHeight - y;
+        Copy(gl, x, top, 0, 0, Width, Height, ColourBit);
 
-        // The picture's first rows are the top's, so its rows are turned over on the way, as the window
-        // counts from the bottom: that is a copy row for row into the window's own order.
-        var bottom = windowHeight - y - Height;
-        gl.BlitFramebuffer(0, 0, Width, Height, x, bottom + Height, x + Width, bottom, Bits, Nearest);
+        // Runs of marked cells along a row, grown down while the rows below have the same run.
+        Span<bool> done = stackalloc bool[depthCells.Length];
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                var at = (row * columns) + column;
+                if (!depthCells[at] || done[at])
+                {
+                    continue;
+                }
+
+                var end = column;
+                while (end < columns && depthCells[(row * columns) + end] && !done[(row * columns) + end])
+                {
+                    end++;
+                }
+
+                var below = row + 1;
+                while (below < rows && SameRun(depthCells, done, below * columns, column, end, columns))
+                {
+                    below++;
+                }
+
+                for (var r = row; r < below; r++)
+                {
+                    done.Slice((r * columns) + column, end - column).Fill(true);
+                }
+
+                Copy(gl, x, top, column * Width / columns, row * Height / rows, end * Width / columns, below * Height / rows, DepthStencilBits);
+                column = end - 1;
+            }
+        }
+
         gl.BindFramebuffer(Framebuffer, 0);
     }
+
+    // A row continues a run when the same cells are marked and not yet copied, and those either side are not marked.
+    private static bool SameRun(ReadOnlySpan<bool> cells, ReadOnlySpan<bool> done, int rowStart, int from, int to, int columns)
+    {
+        for (var c = from; c < to; c++)
+        {
+            if (!cells[rowStart + c] || done[rowStart + c])
+            {
+                return false;
+            }
+        }
+
+        return (from == 0 || !cells[rowStart + from - 1]) && (to == columns || !cells[rowStart + to]);
+    }
+
+    // The picture's rows run top first, and the window's bottom first: a rectangle of the canvas, rows
+    // counted from the top, goes to the window with its rows turned over, which is a copy row for row
+    // into the window's own order.
+    private void Copy(Gl gl, int x, int top, int x0, int y0, int x1, int y1, uint bits) =>
+        gl.BlitFramebuffer(x0, y0, x1, y1, x + x0, top - y0, x + x1, top - y1, bits, Nearest);
 
     private void Release()
     {

@@ -28,8 +28,12 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     // A still picture must spare at least this share of the canvas's pixels a frame to pay for its copy,
     // and one that did not is tried again after this many frames.
-    private const float PictureWorth = 1f;
+    private const float PictureWorth = 0.5f;
     private const long PictureRetryFrames = 300;
+
+    // The still picture's depths are copied only under what moves, by cells of about 40 pixels.
+    private const int DepthColumns = 32;
+    private const int DepthRows = 18;
 
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
@@ -336,13 +340,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture made last frame pays. Its copy into every frame (two windows' worth of memory,
-    /// 0.3–0.4 ms at 1280×720) is the drawing thread's, while filling pixels is spread over the renderer's
-    /// threads and runs beside the next frame's tick; so a picture is kept only when what it spares (its
-    /// pixels, less those that the moving solids drawn over it could cover) is at least
-    /// <see cref="PictureWorth"/> of the canvas. The garage's showroom spares 1.1 canvases, and its frames
-    /// are 0.84–0.90× as long with the picture; the arena spares 0.77, where frames came out 1.01–1.04×,
-    /// and the road 0.2. A picture refused is not tried again for a while.
+    /// Whether the picture made last frame pays. Its copy into every frame (the colours of the whole canvas,
+    /// the depths under what moves; about 0.2 ms at 1280×720) is the drawing thread's, while the filling of
+    /// pixels it spares is spread over the renderer's threads and runs beside the next frame's tick; so a
+    /// picture is kept only when what it spares (its pixels, less those that the moving solids drawn over
+    /// it could cover) is at least <see cref="PictureWorth"/> of the canvas. The garage's showroom spares
+    /// 1.1 canvases, and its frames are 0.75–0.82× as long with the picture; the arena spares 0.77, and
+    /// its frames are 0.95–0.99×; the road spares 0.2, too little for its copy. A picture refused is not
+    /// tried again for a while.
     /// </summary>
     private StillPlan Judge(StillPlan plan, int canvasPixels)
     {
@@ -388,7 +393,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             Rlgl.Viewport(canvas.X, windowHeight - canvas.Y - canvas.Height, canvas.Width, canvas.Height);
         }
 
-        _picture.CopyTo(canvas.X, canvas.Y, windowHeight);
+        Span<bool> cells = stackalloc bool[DepthColumns * DepthRows];
+        _batch.MarkMoving(cells, DepthColumns, DepthRows);
+        _picture.CopyTo(canvas.X, canvas.Y, windowHeight, cells, DepthColumns, DepthRows);
         Begin3D(view);
         Rlgl.EnableBackfaceCulling();
         if (plan == StillPlan.Make)
@@ -598,6 +605,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             _picture.Dispose();
             _pictureOnTrial = false;
         }
+
+        // A new screen gives the picture a fresh try: the last screen's refusal was about its own set.
+        _pictureRefusedUntil = 0;
     }
 
     private void UnloadCache()

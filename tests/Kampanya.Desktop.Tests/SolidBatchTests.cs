@@ -138,4 +138,70 @@ public sealed class SolidBatchTests
 
         Expect(StillPlan.Make, () => Frame(side, moved, (1920, 1080, 0xFF000000u)), "the moved set settled");
     }
+
+    // The still picture's depths are copied only into the cells marked as under something that moves; a
+    // cell left out where a moving set lands lets it show through the set in front of it. So every point
+    // of every moving set on screen must fall in a marked cell, and a set in the picture marks none.
+    [Fact]
+    public void Every_cell_a_moving_set_lands_on_is_marked_and_none_for_the_picture_alone()
+    {
+        const int columns = 32;
+        const int rows = 18;
+        var eye = new Vector3(3.4f, 2.05f, -1.15f);
+        var target = new Vector3(0f, 1.38f, 0.2f);
+        var viewProjection = Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(50f * MathF.PI / 180f, 16f / 9f, 0.01f, 1000f);
+        var view = new SolidBatch.Viewpoint(eye, Vector3.Normalize(target - eye), true, Vector3.UnitY, viewProjection);
+        var (points, normals) = UnitShapes.Box();
+        var reach = SolidBatch.Reach(points, Vector3.Zero);
+        var batch = new SolidBatch();
+        var cells = new bool[columns * rows];
+
+        // The still set alone, long enough to go into the picture.
+        var still = Matrix4x4.CreateScale(6f, 0.2f, 6f);
+        for (var frame = 0; frame < SolidBatch.SettleFrames; frame++)
+        {
+            batch.Begin(view);
+            batch.Add(points, normals, null, 0xFF0000FFu, true, Vector3.Zero, reach, still);
+            batch.Plan((1280, 720, 0u), true);
+        }
+
+        batch.MarkMoving(cells, columns, rows);
+        Assert.DoesNotContain(true, cells);
+
+        var random = new Random(11);
+        var moving = new List<Matrix4x4>();
+        batch.Begin(view);
+        batch.Add(points, normals, null, 0xFF0000FFu, true, Vector3.Zero, reach, still);
+        for (var k = 0; k < 12; k++)
+        {
+            var m = Matrix4x4.CreateScale(0.1f + random.NextSingle(), 0.1f + random.NextSingle(), 0.1f + random.NextSingle())
+                * Matrix4x4.CreateFromYawPitchRoll(random.NextSingle() * 6f, random.NextSingle() * 6f, 0f)
+                * Matrix4x4.CreateTranslation((random.NextSingle() * 8f) - 4f, random.NextSingle() * 3f, (random.NextSingle() * 8f) - 4f);
+            moving.Add(m);
+            batch.Add(points, normals, null, 0xFF00FF00u, true, Vector3.Zero, reach, m);
+        }
+
+        Assert.Equal(StillPlan.Reuse, batch.Plan((1280, 720, 0u), true));
+        batch.MarkMoving(cells, columns, rows);
+        var landed = 0;
+        foreach (var m in moving)
+        {
+            foreach (var p in points)
+            {
+                var clip = Vector4.Transform(new Vector4(Vector3.Transform(p, m), 1f), viewProjection);
+                if (clip.W <= 0f || MathF.Abs(clip.X) >= clip.W || MathF.Abs(clip.Y) >= clip.W)
+                {
+                    continue;
+                }
+
+                var column = (int)(((clip.X / clip.W) + 1f) / 2f * columns);
+                var row = (int)((1f - (clip.Y / clip.W)) / 2f * rows);
+                Assert.True(cells[(row * columns) + column], $"a moving point lands in the unmarked cell {column}, {row}");
+                landed++;
+            }
+        }
+
+        Assert.True(landed > 20, "too few moving points landed on screen to tell");
+        Assert.Contains(false, cells);
+    }
 }
