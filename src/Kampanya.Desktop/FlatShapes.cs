@@ -6,18 +6,50 @@ namespace Kampanya.Desktop;
 /// <summary>
 /// Rounded rectangles, ellipses and their outlines as one fan or band of triangles each, with only as many
 /// segments as the curve's size on screen needs: no chord strays more than half a window pixel from the
-/// true arc, so a curve looks the same at every size and a small one costs a handful of triangles.
+/// true arc, so a curve looks the same at every size and a small one costs a handful of triangles. They go
+/// out as quads (two triangles of the fan or band each) from the white texel raylib's rectangles read too:
+/// a change of texture or of primitive would cut the batch into another draw.
 /// </summary>
 public static class FlatShapes
 {
     private const float Tolerance = 0.5f;
     private const int MostSegments = 12;
 
+    private static uint _white;
+
     [ThreadStatic]
     private static Vector2[]? _inner;
 
     [ThreadStatic]
     private static Vector2[]? _outer;
+
+    /// <summary>
+    /// Makes raylib's own shapes read the renderer's plain white texel too, so they and these share one
+    /// texture and stay in one draw. Unfiltered, the software renderer fills it the cheapest way it fills
+    /// anything. Call with the window open, before the interface draws.
+    /// </summary>
+    public static void UseWhiteTexel()
+    {
+        var white = Rlgl.GetTextureIdDefault();
+        if (_white != white)
+        {
+            _white = white;
+            Raylib.SetShapesTexture(new Texture2D { Id = white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        }
+    }
+
+    /// <summary>Starts a batch of quads from the white texel, with room for <paramref name="quads"/> of them.</summary>
+    private static void BeginQuads(int quads, Color color)
+    {
+        UseWhiteTexel();
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.SetTexture(_white);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+    }
+
+    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
     /// <summary>Segments per corner for a radius in window pixels: the fewest that keep every chord within half a pixel of its arc.</summary>
     public static int Segments(float radiusPixels)
@@ -45,17 +77,7 @@ public static class FlatShapes
 
         // A fan from the first corner point; the points run clockwise on screen and raylib keeps
         // counter-clockwise triangles, so each goes out the other way round.
-        Rlgl.CheckRenderBatchLimit((count - 2) * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 1; i < count - 1; i++)
-        {
-            Rlgl.Vertex2f(ring[0].X, ring[0].Y);
-            Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
-            Rlgl.Vertex2f(ring[i].X, ring[i].Y);
-        }
-
-        Rlgl.End();
+        Fan(ring, count, clockwise: true, color);
     }
 
     /// <summary>A band of <paramref name="thickness"/> around the outside of the rounded rectangle, as raylib's rounded outlines lie.</summary>
@@ -108,17 +130,7 @@ public static class FlatShapes
         var count = EllipseRing(centre, width / 2f, height / 2f, 0f, rotationDegrees, pixelScale, out var ring, out _);
 
         // The points run counter-clockwise on screen, as raylib keeps its triangles.
-        Rlgl.CheckRenderBatchLimit((count - 2) * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 1; i < count - 1; i++)
-        {
-            Rlgl.Vertex2f(ring[0].X, ring[0].Y);
-            Rlgl.Vertex2f(ring[i].X, ring[i].Y);
-            Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
-        }
-
-        Rlgl.End();
+        Fan(ring, count, clockwise: false, color);
     }
 
     /// <summary>A band of <paramref name="thickness"/> centred on the ellipse's edge.</summary>
@@ -135,26 +147,57 @@ public static class FlatShapes
     /// </summary>
     private static void Band(Vector2[] inner, Vector2[] outer, int count, bool clockwise, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(count * 6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // A quad a step: raylib cuts (a, b, c, d) into (a, b, c) and (a, c, d).
+        BeginQuads(count, color);
         for (var i = 0; i < count; i++)
         {
             var j = (i + 1) % count;
-            Triangle(inner[i], outer[j], outer[i], clockwise);
-            Triangle(inner[i], inner[j], outer[j], clockwise);
+            Vertex(inner[i]);
+            if (clockwise)
+            {
+                Vertex(inner[j]);
+                Vertex(outer[j]);
+                Vertex(outer[i]);
+            }
+            else
+            {
+                Vertex(outer[i]);
+                Vertex(outer[j]);
+                Vertex(inner[j]);
+            }
         }
 
         Rlgl.End();
     }
 
-    // Wound as given for rings that run clockwise; the last two points change places for the other way.
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, bool asGiven)
+    /// <summary>
+    /// The fan from the ring's first point, two of its triangles a quad: (0, i+2, i+1, i) is cut into
+    /// (0, i+2, i+1) and (0, i+1, i), both counter-clockwise on screen when the ring runs clockwise; the
+    /// other way round for a ring that does not. An odd triangle left over closes a quad of its own.
+    /// </summary>
+    private static void Fan(Vector2[] ring, int count, bool clockwise, Color color)
     {
-        var (second, third) = asGiven ? (b, c) : (c, b);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Vertex2f(second.X, second.Y);
-        Rlgl.Vertex2f(third.X, third.Y);
+        var triangles = count - 2;
+        BeginQuads((triangles + 1) / 2, color);
+        for (var i = 1; i < count - 1; i += 2)
+        {
+            var last = Math.Min(i + 2, count - 1);
+            Vertex(ring[0]);
+            if (clockwise)
+            {
+                Vertex(ring[last]);
+                Vertex(ring[i + 1]);
+                Vertex(ring[i]);
+            }
+            else
+            {
+                Vertex(ring[i]);
+                Vertex(ring[i + 1]);
+                Vertex(ring[last]);
+            }
+        }
+
+        Rlgl.End();
     }
 
     private static int EllipseRing(Vector2 centre, float radiusX, float radiusY, float grow, float rotationDegrees, float pixelScale, out Vector2[] inner, out Vector2[] outer)

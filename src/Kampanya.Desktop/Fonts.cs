@@ -3,10 +3,13 @@ using Raylib_cs;
 namespace Kampanya.Desktop;
 
 /// <summary>
-/// The system's TrueType font with the Latin and Turkish letters the game shows, one atlas per size. The
-/// font is found and the atlases are rasterised one after another on a worker thread from the start; the
-/// window's thread only hands each finished atlas to the graphics card, so a screen never waits on a font.
-/// A size the first frame needs before the worker has reached it is rasterised there and then.
+/// The system's TrueType font with the Latin and Turkish letters the game shows, at nine sizes. The font is
+/// found and the sizes are rasterised one after another on a worker thread from the start, which then packs
+/// every size's glyphs into one picture: with a single texture for all text, a change of size no longer cuts
+/// the interface's batch into another draw, and the software renderer pays for every draw. A size the first
+/// frames need before that picture is ready is rasterised and shown from a picture of its own meanwhile.
+/// The shapes are not filled from this picture: its glyphs are read with filtering, which costs the software
+/// renderer half as much again per pixel as the plain white texel the shapes read.
 /// </summary>
 public sealed unsafe class Fonts : IDisposable
 {
@@ -21,6 +24,8 @@ public sealed unsafe class Fonts : IDisposable
     private readonly Dictionary<int, Slot> _slots = [];
     private readonly Task<FontFile> _file;
     private readonly int[] _codepoints = Codepoints();
+    private readonly Task<Combined?> _combined;
+    private Texture2D? _shared;
     private bool _logged;
 
     /// <summary>Starts looking for the font and rasterising its atlases; needs no window yet.</summary>
@@ -47,7 +52,7 @@ public sealed unsafe class Fonts : IDisposable
 
         // One at a time: each atlas passes through the processor's memory on its way to the graphics card,
         // and nine at once would make the game's largest moment larger still.
-        _ = Task.Run(() =>
+        _combined = Task.Run(() =>
         {
             foreach (var size in Sizes)
             {
@@ -56,6 +61,7 @@ public sealed unsafe class Fonts : IDisposable
 
             // Every atlas is made: the font file's bytes are needed no more.
             _file.Result.Data = null;
+            return Combine();
         });
     }
 
@@ -108,27 +114,25 @@ public sealed unsafe class Fonts : IDisposable
         return [.. points];
     }
 
-    /// <summary>Hands one finished atlas to the graphics card, if one is waiting; true while any is still to come.</summary>
+    /// <summary>Hands the picture of every size to the graphics card once the worker has made it; true while it is still to come.</summary>
     public bool UploadNext()
     {
-        var pending = false;
-        foreach (var size in Sizes)
+        if (_shared != null)
         {
-            if (_loaded.ContainsKey(size))
-            {
-                continue;
-            }
-
-            if (Volatile.Read(ref _slots[size].State) == Slot.Done)
-            {
-                Load(size);
-                return true;
-            }
-
-            pending = true;
+            return false;
         }
 
-        return pending;
+        if (!_combined.IsCompleted)
+        {
+            return true;
+        }
+
+        if (_combined.Result is { } combined)
+        {
+            Adopt(combined);
+        }
+
+        return false;
     }
 
     public Font For(float size)
@@ -150,12 +154,7 @@ public sealed unsafe class Fonts : IDisposable
     {
         // Only the first frames can get here before the workers are done; later ones find every size ready.
         var atlas = Claim(size);
-        if (!_logged)
-        {
-            _logged = true;
-            var path = _file.Result.Path;
-            Log(path == null ? "no TrueType font found in the system's font folders; using raylib's built-in font" : atlas == null ? "font " + path + " could not be read; using raylib's built-in font" : "font: " + path);
-        }
+        Report(atlas != null);
 
         Font font;
         if (atlas is { } a)
@@ -177,7 +176,7 @@ public sealed unsafe class Fonts : IDisposable
                 ReadAsCoverage(font.Texture);
             }
 
-            Raylib.UnloadImage(a.Image);
+            // The picture stays in memory until the worker has copied it into the picture of every size.
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else
@@ -187,6 +186,111 @@ public sealed unsafe class Fonts : IDisposable
 
         _loaded[size] = font;
         return font;
+    }
+
+    /// <summary>Says once which font the game shows.</summary>
+    private void Report(bool read)
+    {
+        if (!_logged)
+        {
+            _logged = true;
+            var path = _file.Result.Path;
+            Log(path == null ? "no TrueType font found in the system's font folders; using raylib's built-in font" : !read ? "font " + path + " could not be read; using raylib's built-in font" : "font: " + path);
+        }
+    }
+
+    /// <summary>Every size's glyphs packed afresh into one picture; on the worker, once every size is rasterised. Null when no size could be.</summary>
+    private Combined? Combine()
+    {
+        var atlases = new List<(int Size, Atlas Atlas)>();
+        foreach (var size in Sizes)
+        {
+            if (_slots[size].Result is { } atlas)
+            {
+                atlases.Add((size, atlas));
+            }
+        }
+
+        return atlases.Count == 0 ? null : Combine(atlases, SingleChannel ? 1 : 2);
+    }
+
+    /// <summary>
+    /// The glyphs of all <paramref name="atlases"/> (pictures of <paramref name="channels"/> bytes a pixel,
+    /// the coverage last) in one picture of the same kind, with each size's places in it.
+    /// </summary>
+    internal static Combined Combine(IReadOnlyList<(int Size, Atlas Atlas)> atlases, int channels)
+    {
+        var boxes = new List<(int Width, int Height)>();
+        foreach (var (_, atlas) in atlases)
+        {
+            for (var i = 0; i < atlas.Count; i++)
+            {
+                boxes.Add(((int)atlas.Recs[i].Width, (int)atlas.Recs[i].Height));
+            }
+        }
+
+        var (width, height, corners) = GlyphPacking.Pack(boxes, Padding);
+        var pixels = Blank(width, height, channels);
+        var sizes = new List<(int Size, Atlas Atlas, nint Recs)>();
+        var at = 0;
+        foreach (var (size, atlas) in atlases)
+        {
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)(atlas.Count * sizeof(Rectangle)));
+            var source = (byte*)atlas.Image.Data;
+            for (var i = 0; i < atlas.Count; i++, at++)
+            {
+                var (x, y, w, h) = ((int)atlas.Recs[i].X, (int)atlas.Recs[i].Y, (int)atlas.Recs[i].Width, (int)atlas.Recs[i].Height);
+                for (var row = 0; row < h; row++)
+                {
+                    Buffer.MemoryCopy(source + ((((y + row) * atlas.Image.Width) + x) * channels), pixels + ((((corners[at].Y + row) * width) + corners[at].X) * channels), w * channels, w * channels);
+                }
+
+                recs[i] = new Rectangle(corners[at].X, corners[at].Y, w, h);
+            }
+
+            sizes.Add((size, atlas, (nint)recs));
+        }
+
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha };
+        return new Combined(image, sizes);
+    }
+
+    /// <summary>
+    /// Hands the picture of every size to the graphics card and draws every size, and every shape, from it:
+    /// the sizes' own pictures and their places in them go.
+    /// </summary>
+    private void Adopt(Combined combined)
+    {
+        var texture = Raylib.LoadTextureFromImage(combined.Image);
+        if (combined.Image.Format == PixelFormat.UncompressedGrayscale)
+        {
+            ReadAsCoverage(texture);
+        }
+
+        Raylib.UnloadImage(combined.Image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        foreach (var (size, atlas, recs) in combined.Sizes)
+        {
+            if (_loaded.TryGetValue(size, out var own))
+            {
+                Raylib.UnloadTexture(own.Texture);
+            }
+
+            Raylib.MemFree(atlas.Recs);
+            Raylib.UnloadImage(atlas.Image);
+            _loaded[size] = new Font
+            {
+                BaseSize = size,
+                GlyphCount = atlas.Count,
+                GlyphPadding = DrawnPadding,
+                Texture = texture,
+                Recs = (Rectangle*)recs,
+                Glyphs = atlas.Glyphs,
+            };
+        }
+
+        _shared = texture;
+        Report(read: true);
     }
 
     private static byte[]? Read(string path)
@@ -244,13 +348,8 @@ public sealed unsafe class Fonts : IDisposable
     /// <summary>The glyphs' coverage copied to their corners in one picture, clear everywhere else.</summary>
     private static Image Picture(GlyphInfo* glyphs, (int X, int Y)[] corners, int width, int height, int count)
     {
-        // raylib's allocation comes zeroed: no coverage anywhere yet.
         var channels = SingleChannel ? 1 : 2;
-        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * channels));
-        for (var p = 0; channels == 2 && p < width * height; p++)
-        {
-            pixels[p * 2] = 255;
-        }
+        var pixels = Blank(width, height, channels);
 
         for (var i = 0; i < count; i++)
         {
@@ -267,6 +366,19 @@ public sealed unsafe class Fonts : IDisposable
         }
 
         return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = SingleChannel ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>A picture with no coverage anywhere yet, white where it has a colour.</summary>
+    private static byte* Blank(int width, int height, int channels)
+    {
+        // raylib's allocation comes zeroed.
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * channels));
+        for (var p = 0; channels == 2 && p < width * height; p++)
+        {
+            pixels[p * 2] = 255;
+        }
+
+        return pixels;
     }
 
     private static void ReadAsCoverage(Texture2D texture)
@@ -287,10 +399,21 @@ public sealed unsafe class Fonts : IDisposable
     {
         foreach (var f in _loaded.Values)
         {
-            if (f.Glyphs != Raylib.GetFontDefault().Glyphs)
+            if (_shared is { } shared && f.Texture.Id == shared.Id)
+            {
+                Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+                Raylib.MemFree(f.Recs);
+            }
+            else if (f.Glyphs != Raylib.GetFontDefault().Glyphs)
             {
                 Raylib.UnloadFont(f);
             }
+        }
+
+        if (_shared is { } picture)
+        {
+            Raylib.UnloadTexture(picture);
+            _shared = null;
         }
 
         _loaded.Clear();
@@ -316,7 +439,10 @@ public sealed unsafe class Fonts : IDisposable
         public ManualResetEventSlim Finished { get; } = new(false);
     }
 
-    private readonly struct Atlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int count)
+    /// <summary>Every size in one picture: the picture and each size's places in it.</summary>
+    internal sealed record Combined(Image Image, List<(int Size, Atlas Atlas, nint Recs)> Sizes);
+
+    internal readonly struct Atlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int count)
     {
         public GlyphInfo* Glyphs { get; } = glyphs;
         public Rectangle* Recs { get; } = recs;

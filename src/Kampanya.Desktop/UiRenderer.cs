@@ -42,6 +42,7 @@ public sealed class UiRenderer(Fonts fonts)
     /// </summary>
     public void Prepare(Game game, float screenScale = 1f)
     {
+        FlatShapes.UseWhiteTexel();
         if (!ReferenceEquals(_watched, game))
         {
             // A new screen's layers are all new: the last screen's picture goes as its objects do, before the
@@ -397,10 +398,12 @@ public sealed class UiRenderer(Fonts fonts)
             LayOut();
         }
 
-        // Layers are drawn one at a time in a scratch picture and copied to their places in the picture the
-        // screen reads: the software renderer stalls on every frame that reads a picture drawn into. The
-        // scratch holds a strip of a few rows: a taller layer is drawn strip by strip, so the scratch stays a
-        // fraction of the layers' picture instead of the size of its largest layer beside it.
+        // Layers are drawn in a scratch picture and copied to their places in the picture the screen reads:
+        // the software renderer stalls on every frame that reads a picture drawn into. Each copy out of a
+        // picture just drawn makes it finish everything queued first, a millisecond or two, so a frame draws
+        // as much as the scratch holds, side by side and a tall layer strip by strip, and copies it all at
+        // once; what is left waits for the next frame, drawn directly meanwhile. A screen's first frame
+        // with a dozen layers took 25–40 ms copying them one by one.
         var (scratchWidth, scratchHeight) = (0, 0);
         foreach (var (_, _, layer) in _shownLayers)
         {
@@ -422,31 +425,115 @@ public sealed class UiRenderer(Fonts fonts)
             _scratch = WorldRenderer.ColourTarget(scratchWidth, scratchHeight);
         }
 
-        var drawing = false;
+        if (scratchWidth > 0)
+        {
+            PlanPieces(_scratch!.Value.Texture.Width, _scratch.Value.Texture.Height);
+            RenderPieces(game, _scratch.Value);
+        }
+
+        // A layer not yet whole in the picture is drawn directly this frame.
+        _shownLayers.RemoveAll(s => !s.Layer.Drawn);
+    }
+
+    /// <summary>
+    /// Lays the pending layers' rows in shelves across the scratch, each piece a layer's full width and as
+    /// many of its next rows as fit; stops where the scratch is full.
+    /// </summary>
+    private void PlanPieces(int width, int height)
+    {
+        _pieces.Clear();
+        var (x, y, shelf) = (0, 0, 0);
         foreach (var (_, _, layer) in _shownLayers)
         {
-            if (!layer.Drawn)
+            if (layer.Drawn)
             {
-                if (!drawing)
+                continue;
+            }
+
+            var (w, h) = layer.Size;
+            for (var top = layer.RowsDone; top < h;)
+            {
+                if (x + w > width)
                 {
-                    Raylib.BeginTextureMode(_scratch!.Value);
-                    Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-                    Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-                    Rlgl.EnableScissorTest();
-                    drawing = true;
+                    (x, y, shelf) = (0, y + shelf, 0);
                 }
 
-                Render(game, layer, _scratch!.Value.Texture.Height);
+                var rows = Math.Min(h - top, height - y);
+                if (rows <= 0)
+                {
+                    return;
+                }
+
+                _pieces.Add(new Piece(layer, top, rows, x, y));
+                (x, shelf, top) = (x + w, Math.Max(shelf, rows), top + rows);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws the planned pieces into the scratch, then copies each to its place in the layers' picture. The
+    /// colours go in premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>)
+    /// blends exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
+    /// </summary>
+    private unsafe void RenderPieces(Game game, RenderTexture2D scratch)
+    {
+        if (_pieces.Count == 0)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(scratch);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.EnableScissorTest();
+        foreach (var (layer, top, rows, x, y) in _pieces)
+        {
+            var w = layer.Size.Width;
+            var r = layer.Rect;
+            var rowsPerUnit = layer.Size.Height / r.Height;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(x, y, w, rows);
+            Rlgl.Scissor(x, y, w, rows);
+            Clear.Colour(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(r.X, r.Right, r.Y + ((top + rows) / rowsPerUnit), r.Y + (top / rowsPerUnit), 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
+            {
+                DrawElement(game, _elements[k].Element);
             }
         }
 
-        if (drawing)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        // The picture, like the scratch, is stored bottom up.
+        const int Texture2DTarget = 0x0DE1;
+        var bind = (delegate* unmanaged<int, uint, void>)_copyEntries!.Value.Bind;
+        var copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)_copyEntries.Value.Copy;
+        bind(Texture2DTarget, _layerPicture!.Value.Id);
+        foreach (var (layer, top, rows, x, y) in _pieces)
         {
-            Rlgl.DisableScissorTest();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            Raylib.EndTextureMode();
+            var slot = layer.Slot!.Value;
+            copy(Texture2DTarget, 0, slot.X, slot.Y + slot.Height - top - rows, x, y, slot.Width, rows);
+            layer.RowsDone = top + rows;
+            if (layer.RowsDone >= slot.Height)
+            {
+                layer.Drawn = true;
+            }
         }
+
+        bind(Texture2DTarget, 0);
+        Raylib.EndTextureMode();
     }
+
+    /// <summary>Rows <see cref="Top"/> to <see cref="Top"/> + <see cref="Rows"/> of a layer, drawn at (<see cref="X"/>, <see cref="Y"/>) in the scratch.</summary>
+    private readonly record struct Piece(Layer Layer, int Top, int Rows, int X, int Y);
+
+    private readonly List<Piece> _pieces = [];
 
     // The scratch's size: a window's width of 160 rows (0.8 MB), never fewer rows than a strip.
     private const int ScratchPixels = 1280 * 160;
@@ -586,47 +673,6 @@ public sealed class UiRenderer(Fonts fonts)
         }
     }
 
-    /// <summary>
-    /// Draws a layer's elements into its place in the picture, as many pixels as it covers on screen. The
-    /// colours go in premultiplied by their cover, so the picture laid over the screen (<see cref="DrawLayer"/>)
-    /// blends exactly as its elements drawn one by one would: opaque where they were, see-through where they were not.
-    /// </summary>
-    private unsafe void Render(Game game, Layer layer, int stripRows)
-    {
-        var (x, y, w, h) = layer.Slot!.Value;
-        var r = layer.Rect;
-        var rowsPerUnit = h / r.Height;
-        const int Texture2DTarget = 0x0DE1;
-        var bind = (delegate* unmanaged<int, uint, void>)_copyEntries!.Value.Bind;
-        var copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)_copyEntries.Value.Copy;
-
-        // Strip by strip from the layer's top; the picture, like the scratch, is stored bottom up.
-        for (var top = 0; top < h; top += stripRows)
-        {
-            var rows = Math.Min(stripRows, h - top);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Viewport(0, 0, w, rows);
-            Rlgl.Scissor(0, 0, w, rows);
-            Clear.Colour(new Raylib_cs.Color(0, 0, 0, 0));
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(r.X, r.Right, r.Y + ((top + rows) / rowsPerUnit), r.Y + (top / rowsPerUnit), 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            for (var k = layer.Elements.Start; k < layer.Elements.End; k++)
-            {
-                DrawElement(game, _elements[k].Element);
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            bind(Texture2DTarget, _layerPicture!.Value.Id);
-            copy(Texture2DTarget, 0, x, y + h - top - rows, 0, 0, w, rows);
-            bind(Texture2DTarget, 0);
-        }
-
-        layer.Drawn = true;
-    }
-
     private void DrawLayer(Layer layer)
     {
         // The picture is stored bottom up, as the graphics card counts rows: a negative height turns the
@@ -661,9 +707,23 @@ public sealed class UiRenderer(Fonts fonts)
     /// <summary>A still layer: where it lies in the layers' picture and what it was drawn from.</summary>
     private sealed class Layer
     {
+        private bool _drawn;
+
         public (int X, int Y, int Width, int Height)? Slot { get; set; }
 
-        public bool Drawn { get; set; }
+        /// <summary>Whole in the picture; set either way, it starts the layer's rows afresh.</summary>
+        public bool Drawn
+        {
+            get => _drawn;
+            set
+            {
+                _drawn = value;
+                RowsDone = 0;
+            }
+        }
+
+        /// <summary>How many of its rows, from the top, are in the picture already.</summary>
+        public int RowsDone { get; set; }
 
         public int Signature { get; set; }
 

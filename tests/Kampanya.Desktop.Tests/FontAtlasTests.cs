@@ -1,5 +1,6 @@
 using Kampanya.Model.Campaign;
 using Kampanya.Shared;
+using Raylib_cs;
 
 namespace Kampanya.Desktop.Tests;
 
@@ -52,5 +53,80 @@ public sealed class FontAtlasTests
         // A font's worth of glyphs takes little more than its own area (raylib's power-of-two atlas took up to twice it).
         var area = padded.Sum(p => (long)p.W * p.H);
         Assert.True(glyphs.Length < 100 || width * (long)height <= area * 1.3, $"{set}: {width}×{height} for {area} pixels of glyphs");
+    }
+
+    // Two sizes whose glyphs lie at different places in their own pictures, one and two bytes a pixel: in
+    // the picture of every size each glyph must come out whole, where its size's new places say, its
+    // neighbours' padding clear, whatever order the packing put them in.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public unsafe void Every_size_s_glyphs_land_whole_at_their_places_in_the_shared_picture(int channels)
+    {
+        var atlases = new[] { Fixture(size: 16, glyphs: 5, seed: 1, channels), Fixture(size: 40, glyphs: 3, seed: 7, channels) };
+        var combined = Fonts.Combine([.. atlases.Select(a => (a.Size, a.Atlas))], channels);
+        var picture = (byte*)combined.Image.Data;
+        var width = combined.Image.Width;
+        var covered = new bool[width * combined.Image.Height];
+        foreach (var (size, atlas, recs) in combined.Sizes)
+        {
+            var source = (byte*)atlas.Image.Data;
+            for (var i = 0; i < atlas.Count; i++)
+            {
+                var (from, to) = (atlas.Recs[i], ((Rectangle*)recs)[i]);
+                Assert.Equal((from.Width, from.Height), (to.Width, to.Height));
+                for (var y = 0; y < (int)to.Height; y++)
+                {
+                    for (var x = 0; x < (int)to.Width; x++)
+                    {
+                        var at = (((int)to.Y + y) * width) + (int)to.X + x;
+                        var was = source[(((((int)from.Y + y) * atlas.Image.Width) + (int)from.X + x) * channels) + channels - 1];
+                        Assert.True(picture[(at * channels) + channels - 1] == was, $"size {size}, glyph {i}: pixel ({x}, {y}) changed");
+                        covered[at] = true;
+                    }
+                }
+            }
+        }
+
+        // Outside the glyphs nothing is covered, so filtering never reads a neighbour.
+        for (var p = 0; p < covered.Length; p++)
+        {
+            Assert.True(covered[p] || picture[(p * channels) + channels - 1] == 0, $"pixel {p % width}, {p / width} is covered by no glyph");
+        }
+
+        Raylib.MemFree(combined.Image.Data);
+        foreach (var (_, atlas, recs) in combined.Sizes)
+        {
+            Raylib.MemFree((void*)recs);
+        }
+
+        foreach (var (_, atlas) in atlases)
+        {
+            Raylib.MemFree(atlas.Image.Data);
+            Raylib.MemFree(atlas.Recs);
+        }
+    }
+
+    /// <summary>A size's picture with its glyphs in a row, each filled with its own non-zero pattern.</summary>
+    private static unsafe (int Size, Fonts.Atlas Atlas) Fixture(int size, int glyphs, int seed, int channels)
+    {
+        var (width, height) = (glyphs * (size + 3), size + 6);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * channels));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(glyphs * sizeof(Rectangle)));
+        for (var i = 0; i < glyphs; i++)
+        {
+            var (w, h) = (size - i, size + (i % 3));
+            recs[i] = new Rectangle((i * (size + 3)) + 1, 2, w, h);
+            for (var y = 0; y < h; y++)
+            {
+                for (var x = 0; x < w; x++)
+                {
+                    pixels[(((((2 + y) * width) + (i * (size + 3)) + 1 + x) * channels) + channels) - 1] = (byte)(1 + (((x * 31) + (y * 17) + (i * 5) + seed) % 254));
+                }
+            }
+        }
+
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha };
+        return (size, new Fonts.Atlas(null, recs, image, glyphs));
     }
 }
