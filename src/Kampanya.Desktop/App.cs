@@ -231,7 +231,7 @@ public sealed class App : IDisposable
                     }
 
                     _stats.AddStill(scene.BuildIndex, scene.Name);
-                    Pace(clock, frameStart);
+                    Pace(clock, frameStart, drawn: false);
                     Raylib.PollInputEvents();
                     continue;
                 }
@@ -306,7 +306,7 @@ public sealed class App : IDisposable
                         pixels < 0 ? null : pixels / ((double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight()), triangles < 0 ? null : triangles, ui.GlyphsDrawn);
                 }
 
-                Pace(clock, frameStart);
+                Pace(clock, frameStart, drawn: true);
                 Raylib.PollInputEvents();
             }
 
@@ -405,8 +405,11 @@ public sealed class App : IDisposable
     // Sixty frames a second, as the window's own pacing.
     private const double FramePeriod = 1.0 / 60.0;
 
-    /// <summary>Holds a pass to a sixtieth of a second, unless the run steps at a fixed rate and goes as fast as it can.</summary>
-    private void Pace(Stopwatch clock, double frameStart)
+    /// <summary>
+    /// Holds a pass to a sixtieth of a second, unless the run steps at a fixed rate and goes as fast as it can.
+    /// A drawn frame's pass ends on time to the fraction of a millisecond; a pass that drew nothing only sleeps.
+    /// </summary>
+    private void Pace(Stopwatch clock, double frameStart, bool drawn)
     {
         if (_options.FixedDt != null)
         {
@@ -421,7 +424,7 @@ public sealed class App : IDisposable
             Thread.Sleep(whole);
         }
 
-        while (clock.Elapsed.TotalSeconds < end)
+        while (drawn && clock.Elapsed.TotalSeconds < end)
         {
             Thread.Yield();
         }

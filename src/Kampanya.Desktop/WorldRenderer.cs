@@ -28,7 +28,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     // A still picture must spare at least this share of the canvas's pixels a frame to pay for its copy,
     // and one that did not is tried again after this many frames.
-    private const float PictureWorth = 1f;
+    private const float PictureWorth = 0.5f;
     private const long PictureRetryFrames = 300;
 
     // Light from above, a little from the front and the left, as the sun of a road-trip afternoon.
@@ -336,13 +336,15 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture made last frame pays. Its copy into every frame (two windows' worth of memory,
-    /// 0.3–0.4 ms at 1280×720) is the drawing thread's, while filling pixels is spread over the renderer's
-    /// threads and runs beside the next frame's tick; so a picture is kept only when what it spares (its
-    /// pixels, less those that the moving solids drawn over it could cover) is at least
-    /// <see cref="PictureWorth"/> of the canvas. The garage's showroom spares 1.1 canvases, and its frames
-    /// are 0.84–0.90× as long with the picture; the arena spares 0.77, where frames came out 1.01–1.04×,
-    /// and the road 0.2. A picture refused is not tried again for a while.
+    /// Whether the picture made last frame pays. Its copy into every frame (colours and depths, two windows'
+    /// worth of memory: 0.7–0.9 ms at 1280×720 on a busy machine, and no faster for copying the depths only
+    /// under what moves) is the drawing thread's, while the filling of pixels it spares is spread over the
+    /// renderer's threads and runs beside the next frame's tick; so a
+    /// picture is kept only when what it spares (its pixels, less those that the moving solids drawn over
+    /// it could cover) is at least <see cref="PictureWorth"/> of the canvas. The garage's showroom spares
+    /// 1.1 canvases, and its frames are 0.75–0.82× as long with the picture; the arena spares 0.77, and
+    /// its frames are 0.95–0.99×; the road spares 0.2, too little for its copy. A picture refused is not
+    /// tried again for a while.
     /// </summary>
     private StillPlan Judge(StillPlan plan, int canvasPixels)
     {
@@ -598,6 +600,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             _picture.Dispose();
             _pictureOnTrial = false;
         }
+
+        // A new screen gives the picture a fresh try: the last screen's refusal was about its own set.
+        _pictureRefusedUntil = 0;
     }
 
     private void UnloadCache()
