@@ -93,7 +93,7 @@ public static unsafe class DisplayProbe
             }
             finally
             {
-                _ = free((nint)configs);
+                _ = Call(free, (nint)configs);
             }
         }
         finally
@@ -102,10 +102,15 @@ public static unsafe class DisplayProbe
             // again (some 60 ms of the start on a software renderer). It closes with the process.
             if (!ready)
             {
-                _ = closeDisplay(display);
+                _ = Call(closeDisplay, display);
             }
         }
     }
+
+    // A call into native code made straight from a finally block keeps the whole method out of the packaged
+    // builds' ahead-of-time code: the check, which the start waits for, was then compiled at run time, fully
+    // optimised, before it could begin. Made through this, it stays in.
+    private static int Call(delegate* unmanaged<nint, int> function, nint argument) => function(argument);
 
     // The default handler ends the process on the refused context; this one only notes the code.
     [UnmanagedCallersOnly]

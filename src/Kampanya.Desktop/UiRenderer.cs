@@ -548,8 +548,13 @@ public sealed class UiRenderer(Fonts fonts)
             var element = _elements[k].Element;
             var r = element.GetComponent<RectTransform>()!.WorldRect;
             var grow = 0f;
+
+            // Only what draws counts: a group's box, or a text's, may be far larger than what shows in it,
+            // and the layer's picture is laid over all of its box.
+            var fills = element.GetComponent<Slider>() != null;
             if (element.GetComponent<Image>() is { } image)
             {
+                fills |= image.Color.A > 0 || image.Sprite != null || (image.OutlineWidth > 0f && image.OutlineColor.A > 0);
                 grow = image.OutlineWidth;
                 if (image.Rotation != 0f)
                 {
@@ -559,10 +564,15 @@ public sealed class UiRenderer(Fonts fonts)
             }
             else if (element.GetComponent<Polyline>() is { } line)
             {
+                fills = true;
                 grow = line.Thickness;
             }
 
-            Add(r.X - grow, r.Y - grow, r.Right + grow, r.Bottom + grow);
+            if (fills)
+            {
+                Add(r.X - grow, r.Y - grow, r.Right + grow, r.Bottom + grow);
+            }
+
             if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
             {
                 // A line may run past its box.
