@@ -333,6 +333,7 @@ public sealed class UiRenderer(Fonts fonts)
             if (!steady)
             {
                 layer.Drawn = false;
+                layer.StillFrames = 0;
                 i = end - 1;
                 continue;
             }
@@ -342,6 +343,15 @@ public sealed class UiRenderer(Fonts fonts)
             if (layer.Drawn)
             {
                 _shownLayers.Add((i, end, layer));
+                i = end - 1;
+                continue;
+            }
+
+            // Drawn into the picture only once it has held still for a few frames: putting it there costs a
+            // wait for the frame before, which a card that rests a frame between two moves, a button the
+            // pointer crosses, or a screen's first frames (where the screen is built) would pay for nothing.
+            if (++layer.StillFrames < StillFramesToKeep)
+            {
                 i = end - 1;
                 continue;
             }
@@ -535,6 +545,8 @@ public sealed class UiRenderer(Fonts fonts)
 
     private readonly List<Piece> _pieces = [];
 
+    private const int StillFramesToKeep = 4;
+
     // The scratch's size: a window's width of 160 rows (0.8 MB), never fewer rows than a strip.
     private const int ScratchPixels = 1280 * 160;
     private const int StripRows = 64;
@@ -548,8 +560,13 @@ public sealed class UiRenderer(Fonts fonts)
             var element = _elements[k].Element;
             var r = element.GetComponent<RectTransform>()!.WorldRect;
             var grow = 0f;
+
+            // Only what draws counts: a group's box, or a text's, may be far larger than what shows in it,
+            // and the layer's picture is laid over all of its box.
+            var fills = element.GetComponent<Slider>() != null;
             if (element.GetComponent<Image>() is { } image)
             {
+                fills |= image.Color.A > 0 || image.Sprite != null || (image.OutlineWidth > 0f && image.OutlineColor.A > 0);
                 grow = image.OutlineWidth;
                 if (image.Rotation != 0f)
                 {
@@ -559,10 +576,15 @@ public sealed class UiRenderer(Fonts fonts)
             }
             else if (element.GetComponent<Polyline>() is { } line)
             {
+                fills = true;
                 grow = line.Thickness;
             }
 
-            Add(r.X - grow, r.Y - grow, r.Right + grow, r.Bottom + grow);
+            if (fills)
+            {
+                Add(r.X - grow, r.Y - grow, r.Right + grow, r.Bottom + grow);
+            }
+
             if (element.GetComponent<Text>() is { Hidden: false } text && text.Value.Length > 0)
             {
                 // A line may run past its box.
@@ -721,6 +743,9 @@ public sealed class UiRenderer(Fonts fonts)
                 RowsDone = 0;
             }
         }
+
+        /// <summary>How many frames in a row it has looked the same.</summary>
+        public int StillFrames { get; set; }
 
         /// <summary>How many of its rows, from the top, are in the picture already.</summary>
         public int RowsDone { get; set; }

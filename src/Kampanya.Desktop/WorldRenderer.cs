@@ -27,7 +27,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const float PanMargin = 1.5f;
 
     // A still picture must spare at least this share of the canvas's pixels a frame to pay for its copy,
-    // and one that did not is tried again after this many frames.
+    // and one that did not is tried again after this many frames at first.
     private const float PictureWorth = 0.5f;
     private const long PictureRetryFrames = 300;
 
@@ -93,6 +93,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private bool _pictureOnTrial;
     private long _frame;
     private long _pictureRefusedUntil;
+    private int _pictureRefusals;
+    private SceneDefinition? _pictureScene;
 
     /// <summary>Needs the window: the shader goes to its graphics card.</summary>
     public WorldRenderer()
@@ -128,6 +130,14 @@ public sealed unsafe class WorldRenderer : IDisposable
                 _picture.Dispose();
                 _pictureOnTrial = false;
             };
+        }
+
+        // A new screen gives the still picture a fresh try: a refusal was about the last screen's set.
+        if (!ReferenceEquals(game.Scenes.ActiveScene, _pictureScene))
+        {
+            _pictureScene = game.Scenes.ActiveScene;
+            _pictureRefusedUntil = 0;
+            _pictureRefusals = 0;
         }
 
         _camera = Camera.Main(game);
@@ -377,8 +387,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             return plan;
         }
 
+        // Each refusal on the same screen waits twice as long before the next try, up to 16 times as long:
+        // a try costs its frame the picture's drawing and a wait for it.
         _batch.ForgetPicture();
-        _pictureRefusedUntil = _frame + PictureRetryFrames;
+        _pictureRefusedUntil = _frame + (PictureRetryFrames << Math.Min(_pictureRefusals++, 4));
         return StillPlan.DrawAll;
     }
 
@@ -618,8 +630,6 @@ public sealed unsafe class WorldRenderer : IDisposable
             _pictureOnTrial = false;
         }
 
-        // A new screen gives the picture a fresh try: the last screen's refusal was about its own set.
-        _pictureRefusedUntil = 0;
     }
 
     private void UnloadCache()

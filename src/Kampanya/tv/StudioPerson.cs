@@ -27,22 +27,27 @@ public sealed class StudioPerson : Behaviour
         var root = Ui.Group(parent, name, new Rect(x, y, 100, 180));
         var person = root.AddComponent(new StudioPerson());
         var skin = Color.Hex(0xE8B98F);
-        Ui.Image(root, name + "LegL", new Rect(32, 130, 16, 50), Color.Hex(0x2B2F3A), corner: 4f);
-        Ui.Image(root, name + "LegR", new Rect(52, 130, 16, 50), Color.Hex(0x2B2F3A), corner: 4f);
-        Ui.Image(root, name + "Body", new Rect(24, 62, 52, 76), shirt, corner: 14f);
+
+        // Only the arms, the hands and the smile move: what lies under the arms and what lies over them
+        // are each kept by the renderer as one picture (a still layer), in the order they were drawn.
+        var under = Still(root, name + "Under");
+        Ui.Image(under, name + "LegL", new Rect(32, 130, 16, 50), Color.Hex(0x2B2F3A), corner: 4f);
+        Ui.Image(under, name + "LegR", new Rect(52, 130, 16, 50), Color.Hex(0x2B2F3A), corner: 4f);
+        Ui.Image(under, name + "Body", new Rect(24, 62, 52, 76), shirt, corner: 14f);
         person._armLeft = Ui.Image(root, name + "ArmL", default, shirt, corner: 6f);
         person._armRight = Ui.Image(root, name + "ArmR", default, shirt, corner: 6f);
         person._handLeft = Ui.Image(root, name + "HandL", default, skin);
         person._handLeft.Shape = ImageShape.Ellipse;
         person._handRight = Ui.Image(root, name + "HandR", default, skin);
         person._handRight.Shape = ImageShape.Ellipse;
-        Ui.Image(root, name + "Neck", new Rect(43, 50, 14, 14), skin);
-        var head = Ui.Image(root, name + "Head", new Rect(30, 10, 40, 46), skin);
+        var over = Still(root, name + "Over");
+        Ui.Image(over, name + "Neck", new Rect(43, 50, 14, 14), skin);
+        var head = Ui.Image(over, name + "Head", new Rect(30, 10, 40, 46), skin);
         head.Shape = ImageShape.Ellipse;
-        var top = Ui.Image(root, name + "Hair", new Rect(29, 6, 42, 20), hair, corner: 10f);
+        var top = Ui.Image(over, name + "Hair", new Rect(29, 6, 42, 20), hair, corner: 10f);
         top.Shape = ImageShape.Rectangle;
-        Ui.Image(root, name + "EyeL", new Rect(39, 28, 5, 6), Color.Hex(0x2A1E1A)).Shape = ImageShape.Ellipse;
-        Ui.Image(root, name + "EyeR", new Rect(56, 28, 5, 6), Color.Hex(0x2A1E1A)).Shape = ImageShape.Ellipse;
+        Ui.Image(over, name + "EyeL", new Rect(39, 28, 5, 6), Color.Hex(0x2A1E1A)).Shape = ImageShape.Ellipse;
+        Ui.Image(over, name + "EyeR", new Rect(56, 28, 5, 6), Color.Hex(0x2A1E1A)).Shape = ImageShape.Ellipse;
         person._smile = Ui.Image(root, name + "Smile", new Rect(42, 42, 16, 5), Color.Hex(0x8D3A2E), corner: 2f).GameObject;
 
         var animator = root.AddComponent(new Animator());
@@ -52,6 +57,13 @@ public sealed class StudioPerson : Behaviour
         animator.AddTransition(ApplauseState, IdleState, hasExitTime: true);
         person.Idle(0f);
         return (root, animator);
+    }
+
+    private static GameObject Still(GameObject root, string name)
+    {
+        var group = Ui.Group(root, name, new Rect(0, 0, 100, 180));
+        group.AddComponent(new StillLayer());
+        return group;
     }
 
     /// <summary>Whether the arms are up, as the applause pose has them.</summary>

@@ -49,6 +49,11 @@ public static class TvScene
         Ui.Text(desk, "DeskName", new Rect(10, 14, 200, 70),
             candidate == PrefKeys.Melsor ? "MELSOR" : candidate == PrefKeys.Korvan ? "KORVAN" : texts["tv.candidate"], 30f, Palette.Paper);
 
+        // The desk holds still through the programme: the renderer keeps it as one picture, which also
+        // spares the desk's second pass under its front. (The candidate stays drawn shape by shape: its
+        // picture would be a box, mostly clear, of pixels the shapes do not write.)
+        desk.AddComponent(new StillLayer());
+
         // The four people, the spawn points being their raised hands.
         var people = new List<(GameObject Person, Animator Animator)>();
         for (var i = 0; i < 4; i++)
