@@ -63,7 +63,17 @@ public sealed class App : IDisposable
         // A screen change leaves the last screen's objects behind all at once. Collected there, their memory
         // takes the new screen's objects; left to the collector's own pace, whose first turn comes most of a
         // tour later, the heap grows by everything allocated until then (a tour's peak 143 → 136 MB).
-        _game.Scenes.SceneLoaded += _ => GC.Collect();
+        // The first screen leaves nothing behind, and the first frame would wait for the collection.
+        var firstScreen = true;
+        _game.Scenes.SceneLoaded += _ =>
+        {
+            if (!firstScreen)
+            {
+                GC.Collect();
+            }
+
+            firstScreen = false;
+        };
         Kampanya.Ads.AdsSetup.Configure(_game, options.NoAds ? null : Kampanya.Ads.AdsConfig.LoadOrCreate(folders.Config, _game.Log));
     }
 
