@@ -333,6 +333,7 @@ public sealed class UiRenderer(Fonts fonts)
             if (!steady)
             {
                 layer.Drawn = false;
+                layer.StillFrames = 0;
                 i = end - 1;
                 continue;
             }
@@ -342,6 +343,15 @@ public sealed class UiRenderer(Fonts fonts)
             if (layer.Drawn)
             {
                 _shownLayers.Add((i, end, layer));
+                i = end - 1;
+                continue;
+            }
+
+            // Drawn into the picture only once it has held still for a few frames: putting it there costs a
+            // wait for the frame before, which a card that rests a frame between two moves, a button the
+            // pointer crosses, or a screen's first frames (where the screen is built) would pay for nothing.
+            if (++layer.StillFrames < StillFramesToKeep)
+            {
                 i = end - 1;
                 continue;
             }
@@ -534,6 +544,8 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly record struct Piece(Layer Layer, int Top, int Rows, int X, int Y);
 
     private readonly List<Piece> _pieces = [];
+
+    private const int StillFramesToKeep = 4;
 
     // The scratch's size: a window's width of 160 rows (0.8 MB), never fewer rows than a strip.
     private const int ScratchPixels = 1280 * 160;
@@ -731,6 +743,9 @@ public sealed class UiRenderer(Fonts fonts)
                 RowsDone = 0;
             }
         }
+
+        /// <summary>How many frames in a row it has looked the same.</summary>
+        public int StillFrames { get; set; }
 
         /// <summary>How many of its rows, from the top, are in the picture already.</summary>
         public int RowsDone { get; set; }

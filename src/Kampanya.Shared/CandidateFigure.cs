@@ -63,6 +63,9 @@ public sealed class CandidateFigure : Behaviour
     public static CandidateFigure Build(GameObject parent, string name, Rect rect, int candidate)
     {
         var root = Ui.Group(parent, name, rect);
+
+        // Two dozen shapes that change only with the mood: the renderer keeps them as one picture.
+        root.AddComponent(new StillLayer());
         var figure = root.AddComponent(new CandidateFigure { Candidate = candidate });
         figure._scale = MathF.Min(rect.Width / BoxWidth, rect.Height / BoxHeight);
         figure._offset = new Vector2((rect.Width - (BoxWidth * figure._scale)) / 2f, (rect.Height - (BoxHeight * figure._scale)) / 2f);
