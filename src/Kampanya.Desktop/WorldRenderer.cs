@@ -89,6 +89,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Vector2 _cacheOffset;
     private bool _drawPolygonsDirectly;
     private bool _pictureInUse;
+    private Game? _watched;
     private bool _pictureOnTrial;
     private long _frame;
     private long _pictureRefusedUntil;
@@ -115,6 +116,22 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     public void Prepare(Game game, Letterbox box)
     {
+        if (!ReferenceEquals(_watched, game))
+        {
+            // A new screen's objects are all new: the last screen's meshes and still picture go as its
+            // objects do, before the new screen's first frame makes its own (the map's picture among them),
+            // not after it.
+            _watched = game;
+            game.Scenes.SceneLoaded += _ =>
+            {
+                _polygonBatch.Prune();
+                _groups.Prune();
+                _batch.ForgetPicture();
+                _picture.Dispose();
+                _pictureOnTrial = false;
+            };
+        }
+
         // A new screen gives the still picture a fresh try: a refusal was about the last screen's set.
         if (!ReferenceEquals(game.Scenes.ActiveScene, _pictureScene))
         {
