@@ -48,4 +48,51 @@ public sealed class RacerWindowTests : IDisposable
         Assert.InRange(from.Value, 600, 680);
         Assert.True(to < from - 120, $"the bus's window moved from x {from:0} to x {to:0}, not a lane to the left");
     }
+
+    // Once the garage's showroom has held still it is copied from its picture every frame and only the
+    // turning vehicle is drawn over it: the picture must land where the showroom was drawn, the right way
+    // up and pixel for pixel, in an exact window and in one with bars, and the frames must then write far
+    // fewer pixels (1.3 windows a frame drawn whole, about 0.2 over the picture). The picture is drawn
+    // upside down, so where an edge runs exactly through pixel centres the rasteriser's fill rule may give
+    // a pixel to the other side: a handful may differ, never a region.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1200, 600)]
+    public void The_still_showroom_comes_from_its_picture_unchanged_and_only_the_turning_vehicle_is_drawn(int width, int height)
+    {
+        KampanyaProcess.RequireDisplay();
+        var drawn = _kampanya.File($"garage-drawn-{width}.png");
+        var pictured = _kampanya.File($"garage-pictured-{width}.png");
+        var stats = _kampanya.File($"garage-{width}.json");
+        var script = _kampanya.File($"garage-{width}.txt");
+        File.WriteAllText(script, $"wait 4.2\nclick korvan\nwait 4\nload-scene 4\nframes 20\nscreenshot {drawn}\nframes 160\nscreenshot {pictured}\nquit\n");
+        _kampanya.Start(["--data-dir", _kampanya.DataDir, "--no-ads", "--seed", "1", "--fixed-dt", "0.016667", "--window", $"{width}x{height}", "--script", script, "--stats", stats]).Wait().AssertPassed();
+
+        using var before = new Screenshot(drawn);
+        using var after = new Screenshot(pictured);
+        var box = Letterbox.For(width, height);
+
+        // The chosen vehicle turns on its stand in this part of the canvas; everything else stands still.
+        var turning = new Kampanya.Core.Rect(440, 290, 400, 310);
+        var (compared, changed) = (0, 0);
+        for (var y = 0; y < height; y += 2)
+        {
+            for (var x = 0; x < width; x += 2)
+            {
+                var canvas = box.ToCanvas(new System.Numerics.Vector2(x, y));
+                if (turning.Contains(canvas))
+                {
+                    continue;
+                }
+
+                changed += before.Pixel(x, y).Equals(after.Pixel(x, y)) ? 0 : 1;
+                compared++;
+            }
+        }
+
+        Assert.True(compared > width * height / 8, "too little of the screen was compared");
+        Assert.True(changed <= compared / 2000, $"{changed} of {compared} pixels changed once the showroom came from its picture");
+        var garage = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats)).RootElement.GetProperty("scenes").GetProperty("4");
+        Assert.InRange(garage.GetProperty("mean_pixels_windows").GetDouble(), 0.01, 0.8);
+    }
 }
