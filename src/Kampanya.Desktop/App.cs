@@ -123,7 +123,7 @@ public sealed class App : IDisposable
         }
 
         var presenting = new Presenting();
-        var world = new WorldRenderer();
+        var world = new WorldRenderer { Log = _game.Log.Write };
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput();
         var gamepad = new GamepadInput();

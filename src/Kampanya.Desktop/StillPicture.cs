@@ -42,7 +42,12 @@ public sealed unsafe class StillPicture : IDisposable
     public int Height { get; private set; }
 
     /// <summary>False where raylib does not hand out the entry points a picture needs: the screen is then drawn whole every frame.</summary>
-    public static bool Available => (_gl ??= Gl.Load()) is { Complete: true };
+    public static bool Available => !_refused && (_gl ??= Gl.Load()) is { Complete: true };
+
+    // A driver that will not copy the picture into this window (a depth kept in another format, a
+    // window of several samples a pixel) says so once, on the first copy, and no picture is tried again.
+    private static bool _refused;
+    private static bool _copyTried;
 
     /// <summary>Makes room for a picture of <paramref name="width"/> × <paramref name="height"/>; false when the driver refuses it.</summary>
     public bool Reserve(int width, int height)
@@ -138,10 +143,19 @@ public sealed unsafe class StillPicture : IDisposable
     /// Copies the picture's colours, depths and stencil into the window with its top-left corner at
     /// (<paramref name="x"/>, <paramref name="y"/>), counted from the window's top-left.
     /// </summary>
-    public void CopyTo(int x, int y, int windowHeight)
+    /// <returns>False when the driver refused the copy: nothing was copied, and no picture will be offered again.</returns>
+    public bool CopyTo(int x, int y, int windowHeight)
     {
         var gl = _gl!;
         Rlgl.DrawRenderBatchActive();
+        var checking = !_copyTried;
+        if (checking)
+        {
+            // Errors left by earlier calls are not this copy's.
+            for (var i = 0; i < 16 && gl.GetError() != 0; i++)
+            {
+            }
+        }
 
         // A copy is held to the scissor, as drawing is.
         Rlgl.DisableScissorTest();
@@ -152,7 +166,11 @@ public sealed unsafe class StillPicture : IDisposable
         // counts from the bottom: that is a copy row for row into the window's own order.
         var bottom = windowHeight - y - Height;
         gl.BlitFramebuffer(0, 0, Width, Height, x, bottom + Height, x + Width, bottom, Bits, Nearest);
+        var refused = checking && gl.GetError() != 0;
         gl.BindFramebuffer(Framebuffer, 0);
+        _copyTried = true;
+        _refused |= refused;
+        return !refused;
     }
 
     private void Release()
@@ -207,6 +225,7 @@ public sealed unsafe class StillPicture : IDisposable
         public delegate* unmanaged<uint, uint, void> BeginQuery;
         public delegate* unmanaged<uint, void> EndQuery;
         public delegate* unmanaged<uint, uint, ulong*, void> GetQueryObjectui64v;
+        public delegate* unmanaged<uint> GetError;
 
         public bool Complete { get; private init; }
 
@@ -220,6 +239,7 @@ public sealed unsafe class StillPicture : IDisposable
                 GladEntry.Find("glFramebufferRenderbuffer"), GladEntry.Find("glCheckFramebufferStatus"), GladEntry.Find("glBindFramebuffer"),
                 GladEntry.Find("glBlitFramebuffer"), GladEntry.Find("glGenQueries"), GladEntry.Find("glDeleteQueries"),
                 GladEntry.Find("glBeginQuery"), GladEntry.Find("glEndQuery"), GladEntry.Find("glGetQueryObjectui64v"),
+                GladEntry.Find("glGetError"),
             };
 
             return new Gl
@@ -242,6 +262,7 @@ public sealed unsafe class StillPicture : IDisposable
                 BeginQuery = (delegate* unmanaged<uint, uint, void>)entries[15],
                 EndQuery = (delegate* unmanaged<uint, void>)entries[16],
                 GetQueryObjectui64v = (delegate* unmanaged<uint, uint, ulong*, void>)entries[17],
+                GetError = (delegate* unmanaged<uint>)entries[18],
                 Complete = Array.TrueForAll(entries, e => e != 0),
             };
         }

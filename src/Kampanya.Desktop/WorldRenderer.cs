@@ -236,6 +236,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         CacheOffset(position, out _cacheOffset);
     }
 
+    /// <summary>Where a line about the driver's refusals goes.</summary>
+    public Action<string>? Log { get; set; }
+
     /// <summary>Everything the world would show this frame, folded into one number: equal from frame to frame while it stands still.</summary>
     public int Signature { get; private set; }
 
@@ -419,7 +422,19 @@ public sealed unsafe class WorldRenderer : IDisposable
             Rlgl.Viewport(canvas.X, windowHeight - canvas.Y - canvas.Height, canvas.Width, canvas.Height);
         }
 
-        _picture.CopyTo(canvas.X, canvas.Y, windowHeight);
+        var copied = _picture.CopyTo(canvas.X, canvas.Y, windowHeight);
+        if (!copied)
+        {
+            // Forgotten, the picture's sets count as moving: the whole set is drawn below, as on a screen
+            // without a picture, this frame and every one after.
+            Log?.Invoke("the graphics driver would not copy the 3D screens' still picture into the window; they are drawn whole every frame");
+            _batch.ForgetPicture();
+            _picture.Dispose();
+            plan = StillPlan.Reuse;
+            Clear.Colour(background);
+            Clear.Depth();
+        }
+
         Begin3D(view);
         Rlgl.EnableBackfaceCulling();
         if (plan == StillPlan.Make)
