@@ -24,6 +24,7 @@ public sealed class SolidGroups
     private readonly HashSet<Transform> _rootSet = [];
     private readonly List<Transform> _roots = [];
     private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
+    private readonly (Vector3[] Points, Vector3[] Normals) _topFace = UnitShapes.TopFace();
     private readonly (Vector3[] Points, Vector3[] Normals) _cylinder = UnitShapes.Cylinder();
     private readonly (Vector3[] Points, Vector3[] Normals) _sphere = UnitShapes.Sphere();
     private readonly List<Vector3> _points = [];
@@ -195,6 +196,9 @@ public sealed class SolidGroups
             {
                 case ShapeKind.Box:
                     Add(_box, WorldRenderer.PartMatrix(size, offset) * relative, color);
+                    break;
+                case ShapeKind.TopFace:
+                    Add(_topFace, WorldRenderer.PartMatrix(size, offset) * relative, color);
                     break;
                 case ShapeKind.Cylinder:
                     Add(_cylinder, WorldRenderer.PartMatrix(new Vector3(size.X, size.Y, size.X), offset) * relative, color);

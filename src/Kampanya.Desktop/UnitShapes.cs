@@ -29,6 +29,17 @@ public static class UnitShapes
         return b.Build();
     }
 
+    /// <summary>The top face of <see cref="Box"/> alone.</summary>
+    public static (Vector3[] Points, Vector3[] Normals) TopFace()
+    {
+        var b = new Builder();
+        var u = Vector3.UnitZ * 0.5f;
+        var v = Vector3.UnitX * 0.5f;
+        var c = Vector3.UnitY * 0.5f;
+        b.Quad(c - u - v, c + u - v, c + u + v, c - u + v, Vector3.UnitY);
+        return b.Build();
+    }
+
     /// <summary>A cylinder of diameter 1 and height 1 standing on the y axis.</summary>
     public static (Vector3[] Points, Vector3[] Normals) Cylinder()
     {

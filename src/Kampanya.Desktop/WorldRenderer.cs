@@ -68,6 +68,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Action<ShapeRenderer> _drawPart;
     private readonly Action<SolidGroups.Baked, Matrix4x4> _drawGroup;
     private readonly (Vector3[] Points, Vector3[] Normals) _box = UnitShapes.Box();
+    private readonly (Vector3[] Points, Vector3[] Normals) _topFace = UnitShapes.TopFace();
     private readonly (Vector3[] Points, Vector3[] Normals) _cylinder = UnitShapes.Cylinder();
     private readonly (Vector3[] Points, Vector3[] Normals) _sphere = UnitShapes.Sphere();
     private readonly float _boxReach;
@@ -576,6 +577,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             case ShapeKind.Box:
                 Add(_box, _boxReach, PartMatrix(size, offset), world, color);
+                break;
+            case ShapeKind.TopFace:
+                Add(_topFace, _boxReach, PartMatrix(size, offset), world, color);
                 break;
             case ShapeKind.Cylinder:
                 Add(_cylinder, _cylinderReach, PartMatrix(new Vector3(size.X, size.Y, size.X), offset), world, color);

@@ -34,4 +34,16 @@ public sealed class UnitShapesTests
             }
         }
     }
+
+    // Ground drawn as its top face alone must land on the very pixels the box's top did.
+    [Fact]
+    public void The_top_face_is_the_box_s_upward_face_and_nothing_else()
+    {
+        var (box, boxNormals) = UnitShapes.Box();
+        var (top, topNormals) = UnitShapes.TopFace();
+        Assert.Equal(6, top.Length);
+        Assert.All(topNormals, n => Assert.Equal(Vector3.UnitY, n));
+        var upward = Enumerable.Range(0, box.Length).Where(i => boxNormals[i] == Vector3.UnitY).Select(i => box[i]).ToArray();
+        Assert.Equal(upward, top);
+    }
 }

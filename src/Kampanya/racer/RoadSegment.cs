@@ -27,13 +27,16 @@ public static class RoadSegment
     {
         var road = game.CreateObject("Road");
         var paint = new Material("road.paint", Paint);
-        Parts.Box(road, "asphalt", new Vector3(HalfWidth * 2f, 0.1f, Length), new Vector3(0f, -0.05f, 0f), new Material("road.asphalt", Asphalt));
+
+        // The ground only ever shows from above: its sides and ends are hidden by the next piece and the
+        // kerbs, or are under a pixel, so only its top face is drawn.
+        Parts.Shape(road, "asphalt", ShapeKind.TopFace, new Vector3(HalfWidth * 2f, 0.1f, Length), new Vector3(0f, -0.05f, 0f), new Material("road.asphalt", Asphalt));
         foreach (var side in new[] { -1f, 1f })
         {
-            Parts.Box(road, "edgeLine", new Vector3(0.15f, 0.02f, Length), new Vector3(side * 4.6f, 0.01f, 0f), paint);
+            Parts.Shape(road, "edgeLine", ShapeKind.TopFace, new Vector3(0.15f, 0.02f, Length), new Vector3(side * 4.6f, 0.01f, 0f), paint);
             for (var dash = 0; dash < 2; dash++)
             {
-                Parts.Box(road, "laneDash", new Vector3(0.16f, 0.02f, 2.2f), new Vector3(side * 1.5f, 0.01f, -2.5f + (dash * 5f)), paint);
+                Parts.Shape(road, "laneDash", ShapeKind.TopFace, new Vector3(0.16f, 0.02f, 2.2f), new Vector3(side * 1.5f, 0.01f, -2.5f + (dash * 5f)), paint);
             }
 
             // Red and white kerb blocks and two shades of verge make the speed plain at the edges too.
@@ -43,8 +46,8 @@ public static class RoadSegment
                 Parts.Box(road, "kerb", new Vector3(0.5f, 0.14f, 2.5f), new Vector3(side * (HalfWidth + 0.25f), 0.02f, -3.75f + (block * 2.5f)), new Material("road.kerb", colour));
             }
 
-            Parts.Box(road, "verge", new Vector3(14f, 0.1f, Length / 2f), new Vector3(side * (HalfWidth + 7.5f), -0.06f, -2.5f), new Material("road.grass", GrassLight));
-            Parts.Box(road, "verge", new Vector3(14f, 0.1f, Length / 2f), new Vector3(side * (HalfWidth + 7.5f), -0.06f, 2.5f), new Material("road.grass", GrassDark));
+            Parts.Shape(road, "verge", ShapeKind.TopFace, new Vector3(14f, 0.1f, Length / 2f), new Vector3(side * (HalfWidth + 7.5f), -0.06f, -2.5f), new Material("road.grass", GrassLight));
+            Parts.Shape(road, "verge", ShapeKind.TopFace, new Vector3(14f, 0.1f, Length / 2f), new Vector3(side * (HalfWidth + 7.5f), -0.06f, 2.5f), new Material("road.grass", GrassDark));
 
             var post = Parts.Box(road, "post", new Vector3(0.18f, 1.1f, 0.18f), new Vector3(side * 6.3f, 0.55f, 0f), paint);
             Parts.Box(post, "reflector", new Vector3(0.2f, 0.18f, 0.2f), new Vector3(0f, 0.4f, 0f), new Material("road.reflector", KerbRed));
