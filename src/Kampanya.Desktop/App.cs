@@ -221,12 +221,6 @@ public sealed class App : IDisposable
                 world.Prepare(_game, box);
                 ui.PadLabels = gamepad.InUse;
                 ui.Prepare(_game, box.Scale);
-                var prepareEnd = clock.Elapsed.TotalSeconds;
-
-                // The frame drawn in the last pass has been rasterised beside this pass's tick and
-                // preparation; it is shown now, before this one draws into the same buffer.
-                presentMs += presenting.Finish();
-                var drawStart = clock.Elapsed.TotalSeconds;
 
                 // A frame that would show exactly what the window shows already is neither drawn nor
                 // presented: a still screen then costs a tick and a short sleep, and anything that moves
@@ -234,6 +228,7 @@ public sealed class App : IDisposable
                 var look = HashCode.Combine(world.Signature, ui.Signature, gamepad.Focus, _saveLine.Problem, scene);
                 if (CanSkip(look, frameStart) && scene != null)
                 {
+                    presentMs += presenting.Finish();
                     if (counting)
                     {
                         counters!.End();
@@ -245,6 +240,14 @@ public sealed class App : IDisposable
                     Raylib.PollInputEvents();
                     continue;
                 }
+
+                world.Gather(box, drawScene: !ui.CoversCanvas);
+                var prepareEnd = clock.Elapsed.TotalSeconds;
+
+                // The frame drawn in the last pass has been rasterised beside this pass's tick and
+                // preparation; it is shown now, before this one draws into the same buffer.
+                presentMs += presenting.Finish();
+                var drawStart = clock.Elapsed.TotalSeconds;
 
                 _shownLook = look;
                 _shownAt = frameStart;

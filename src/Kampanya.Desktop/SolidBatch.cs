@@ -153,7 +153,14 @@ public sealed unsafe class SolidBatch : IDisposable
     /// in one call; <paramref name="upsideDown"/> when the view is turned over (which turns every face's
     /// winding), as the still picture is drawn.
     /// </summary>
-    public void Draw(Material material, BatchPart part = BatchPart.All, bool upsideDown = false)
+    public void Draw(Material material, BatchPart part = BatchPart.All, bool upsideDown = false) => Submit(material, PlacePart(part), upsideDown);
+
+    /// <summary>
+    /// Places <paramref name="part"/> of what was added since <see cref="Begin"/> in the batch's buffer, faces
+    /// towards the eye only, moved and lit, nearest first; returns how many points <see cref="Submit"/> then
+    /// draws. Only the processor works here, so it can run while the last frame is still being rasterised.
+    /// </summary>
+    public int PlacePart(BatchPart part)
     {
         if (part != BatchPart.Still)
         {
@@ -168,7 +175,7 @@ public sealed unsafe class SolidBatch : IDisposable
 
         if (count == 0)
         {
-            return;
+            return 0;
         }
 
         Reserve(count);
@@ -186,12 +193,17 @@ public sealed unsafe class SolidBatch : IDisposable
             }
         }
 
-        count = at;
         if (part != BatchPart.Still)
         {
             _entries.Clear();
         }
 
+        return at;
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> points <see cref="PlacePart"/> wrote, in one call.</summary>
+    public void Submit(Material material, int count, bool upsideDown = false)
+    {
         if (count == 0)
         {
             return;

@@ -92,6 +92,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     private bool _pictureInUse;
     private Game? _watched;
     private bool _pictureOnTrial;
+
+    // What Gather found for the frame Draw draws next.
+    private bool _gathered;
+    private StillPlan _plan;
+    private Camera3D _view;
+    private int _placed = -1;
     private long _frame;
     private long _pictureRefusedUntil;
     private int _pictureRefusals;
@@ -281,12 +287,18 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// Draws what <see cref="Prepare"/> gathered into the canvas, whose viewport is already set; without
     /// <paramref name="drawScene"/> (an opaque card hides the whole canvas) only the background is laid.
     /// </summary>
-    public void Draw(Letterbox box, bool drawScene = true)
+    /// <summary>
+    /// Gathers the frame's solids, decides whether the still picture serves them and, where it does not,
+    /// places them all: the processor's share of the world's drawing, which the loop runs while the last
+    /// frame is still being rasterised. <see cref="Draw"/> does it itself when it was not called.
+    /// </summary>
+    public void Gather(Letterbox box, bool drawScene = true)
     {
-        var background = ToRaylib(_camera?.Background ?? new CColor(0, 0, 0));
+        _gathered = true;
+        _placed = -1;
         var plan = StillPlan.DrawAll;
         var view = default(Camera3D);
-        var (x, y, width, height) = box.Pixels;
+        var (_, _, width, height) = box.Pixels;
         if (_camera != null && drawScene && _solids.Count > 0)
         {
             // The solids are gathered before anything is drawn: whether they come from the still picture
@@ -305,7 +317,28 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         _frame++;
+        // A frame that makes the picture places its two parts one after the other, as it draws them.
+        if (plan != StillPlan.Make && _camera != null && drawScene && _solids.Count > 0)
+        {
+            _placed = _batch.PlacePart(plan == StillPlan.DrawAll ? BatchPart.All : BatchPart.Moving);
+        }
 
+        _plan = plan;
+        _view = view;
+    }
+
+    public void Draw(Letterbox box, bool drawScene = true)
+    {
+        if (!_gathered)
+        {
+            Gather(box, drawScene);
+        }
+
+        _gathered = false;
+        var background = ToRaylib(_camera?.Background ?? new CColor(0, 0, 0));
+        var plan = _plan;
+        var view = _view;
+        var (x, y, width, height) = box.Pixels;
         _pictureInUse = plan != StillPlan.DrawAll;
         if (_pictureInUse)
         {
@@ -358,7 +391,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (_solids.Count > 0)
         {
             Rlgl.EnableBackfaceCulling();
-            _batch.Draw(_lit);
+            if (_placed >= 0)
+            {
+                _batch.Submit(_lit, _placed);
+            }
+            else
+            {
+                _batch.Draw(_lit);
+            }
+
             Rlgl.SetCullFace(1);
             Rlgl.DisableBackfaceCulling();
         }
@@ -444,6 +485,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             _batch.Draw(_lit, BatchPart.Moving);
             _picture.EndCount();
             _pictureOnTrial = true;
+        }
+        else if (_placed >= 0)
+        {
+            _batch.Submit(_lit, _placed);
         }
         else
         {
