@@ -264,9 +264,9 @@ public sealed class App : IDisposable
                 gamepad.DrawFocus();
                 _saveLine.Draw(fonts, box.CanvasHeight);
                 var shot = _pendingScreenshot != null;
-                if (_pendingScreenshot != null)
+                if (shot)
                 {
-                    var written = SaveScreenshot(_pendingScreenshot);
+                    var written = SaveScreenshot(_pendingScreenshot!);
                     _pendingScreenshot = null;
                     if (!written)
                     {

@@ -11,9 +11,9 @@ namespace Kampanya.Desktop;
 /// </summary>
 public static unsafe class Clear
 {
-    private const uint ColorBit = 0x4000;
-    private const uint DepthBit = 0x0100;
-    private const uint StencilBit = 0x0400;
+    internal const uint ColorBit = 0x4000;
+    internal const uint DepthBit = 0x0100;
+    internal const uint StencilBit = 0x0400;
 
     private static delegate* unmanaged<uint, void> _clear;
 

@@ -101,8 +101,7 @@ public sealed unsafe class SolidBatch : IDisposable
             return StillPlan.Reuse;
         }
 
-        _pictured.Clear();
-        _pictureScenery = default;
+        ForgetPicture();
         if (!allowed || !settled || _viewHeld == 0)
         {
             return StillPlan.DrawAll;
@@ -162,11 +161,7 @@ public sealed unsafe class SolidBatch : IDisposable
     /// </summary>
     public int PlacePart(BatchPart part)
     {
-        if (part != BatchPart.Still)
-        {
-            _entries.Sort(_nearestFirst);
-        }
-
+        _entries.Sort(_nearestFirst);
         var count = 0;
         foreach (var e in _entries)
         {
@@ -180,11 +175,6 @@ public sealed unsafe class SolidBatch : IDisposable
 
         Reserve(count);
         var at = 0;
-        if (part == BatchPart.Still)
-        {
-            _entries.Sort(_nearestFirst);
-        }
-
         foreach (var e in _entries)
         {
             if (part == BatchPart.All || _pictured.Contains(e.Key) == (part == BatchPart.Still))

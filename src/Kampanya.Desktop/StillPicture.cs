@@ -25,7 +25,7 @@ public sealed unsafe class StillPicture : IDisposable
     private const uint DepthStencilAttachment = 0x821A;
     private const uint FramebufferComplete = 0x8CD5;
     private const uint Nearest = 0x2600;
-    private const uint Bits = 0x4000 | 0x0100 | 0x0400;
+    private const uint Bits = Clear.ColorBit | Clear.DepthBit | Clear.StencilBit;
     private const uint SamplesPassed = 0x8914;
     private const uint QueryResult = 0x8866;
 

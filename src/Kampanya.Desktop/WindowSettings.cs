@@ -56,10 +56,10 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
         }
     }
 
-    /// <summary>Once a frame: follows the setting into the window and writes what changed.</summary>
     /// <summary>True when <see cref="Frame"/> with this key will take the window in or out of full screen.</summary>
     public bool WillChange(bool toggleKey) => toggleKey || settings.Fullscreen != IsFull;
 
+    /// <summary>Once a frame: follows the setting into the window and writes what changed.</summary>
     public void Frame(bool toggleKey)
     {
         if (toggleKey)

@@ -284,10 +284,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws what <see cref="Prepare"/> gathered into the canvas, whose viewport is already set; without
-    /// <paramref name="drawScene"/> (an opaque card hides the whole canvas) only the background is laid.
-    /// </summary>
-    /// <summary>
     /// Gathers the frame's solids, decides whether the still picture serves them and, where it does not,
     /// places them all: the processor's share of the world's drawing, which the loop runs while the last
     /// frame is still being rasterised. <see cref="Draw"/> does it itself when it was not called.
@@ -299,14 +295,16 @@ public sealed unsafe class WorldRenderer : IDisposable
         var plan = StillPlan.DrawAll;
         var view = default(Camera3D);
         var (_, _, width, height) = box.Pixels;
-        if (_camera != null && drawScene && _solids.Count > 0)
+        var solids = false;
+        if (_camera is { } camera && drawScene && _solids.Count > 0)
         {
+            solids = true;
             // The solids are gathered before anything is drawn: whether they come from the still picture
             // decides whether the frame is cleared at all.
-            view = ToRaylib(_camera);
+            view = ToRaylib(camera);
             _batch.Begin(new SolidBatch.Viewpoint(view.Position, Vector3.Normalize(view.Target - view.Position), view.Projection == CameraProjection.Perspective, Mirror(LightDirection), ViewProjection(view)));
             _groups.Draw(_solids, _drawPart, _drawGroup);
-            plan = _batch.Plan((width, height, SolidBatch.Pack(_camera.Background)), _polygons.Count == 0 && _frame >= _pictureRefusedUntil && StillPicture.Available);
+            plan = _batch.Plan((width, height, SolidBatch.Pack(camera.Background)), _polygons.Count == 0 && _frame >= _pictureRefusedUntil && StillPicture.Available);
             plan = Judge(plan, width * height);
             if (plan == StillPlan.Make && (FrameCounters.Counting || !_picture.Reserve(width, height)))
             {
@@ -317,8 +315,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         _frame++;
+
         // A frame that makes the picture places its two parts one after the other, as it draws them.
-        if (plan != StillPlan.Make && _camera != null && drawScene && _solids.Count > 0)
+        if (solids && plan != StillPlan.Make)
         {
             _placed = _batch.PlacePart(plan == StillPlan.DrawAll ? BatchPart.All : BatchPart.Moving);
         }
@@ -327,6 +326,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         _view = view;
     }
 
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> and <see cref="Gather"/> gathered into the canvas, whose viewport is
+    /// already set; without <paramref name="drawScene"/> (an opaque card hides the whole canvas) only the
+    /// background is laid.
+    /// </summary>
     public void Draw(Letterbox box, bool drawScene = true)
     {
         if (!_gathered)
@@ -472,14 +476,13 @@ public sealed unsafe class WorldRenderer : IDisposable
             Log?.Invoke("the graphics driver would not copy the 3D screens' still picture into the window; they are drawn whole every frame");
             _batch.ForgetPicture();
             _picture.Dispose();
-            plan = StillPlan.Reuse;
             Clear.Colour(background);
             Clear.Depth();
         }
 
         Begin3D(view);
         Rlgl.EnableBackfaceCulling();
-        if (plan == StillPlan.Make)
+        if (plan == StillPlan.Make && copied)
         {
             _picture.BeginCount(moving: true);
             _batch.Draw(_lit, BatchPart.Moving);
