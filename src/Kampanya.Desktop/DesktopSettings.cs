@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Kampanya.Core;
@@ -25,6 +26,8 @@ public sealed class DesktopSettings : IPlayerSettings
     private int _failures;
     private double _retryAt;
     private string? _language;
+    private SaveFileWriter? _writer;
+    private string? _reportedError;
 
     public DesktopSettings(string path) => FilePath = path;
 
@@ -91,11 +94,23 @@ public sealed class DesktopSettings : IPlayerSettings
     }
 
     /// <summary>
+    /// From now on a write goes to a thread of its own, so the frame that moved the window does not wait
+    /// for the disk (8–10 ms with the flushes); the running game asks for this, tests and tools write at once.
+    /// </summary>
+    public void WriteInBackground() => _writer ??= new SaveFileWriter(FilePath, background: true);
+
+    /// <summary>
     /// Writes the settings if they changed. A failed write stays pending and is tried again with a growing
     /// pause, as the save is; <paramref name="now"/> (at the end of the run) tries without waiting.
     /// </summary>
     public void Flush(Action<string> log, bool now = false)
     {
+        if (_writer != null)
+        {
+            FlushInBackground(_writer, log, now);
+            return;
+        }
+
         if (!IsDirty || (!now && _clock.Elapsed.TotalSeconds < _retryAt))
         {
             return;
@@ -118,33 +133,60 @@ public sealed class DesktopSettings : IPlayerSettings
 
     public byte[] ToJson()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var buffer = new ArrayBufferWriter<byte>(512);
+        WriteJson(buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    // The writer keeps a failed snapshot and tries it again with its own pause; each new reason is logged once.
+    private void FlushInBackground(SaveFileWriter writer, Action<string> log, bool now)
+    {
+        if (IsDirty)
         {
-            json.WriteStartObject();
-            json.WriteNumber("version", FormatVersion);
-            json.WriteNumber("musicVolume", Math.Round(_music, 3));
-            json.WriteNumber("effectsVolume", Math.Round(_effects, 3));
-            json.WriteBoolean("fullscreen", _fullscreen);
-            if (_language != null)
-            {
-                json.WriteString("language", _language);
-            }
+            var buffer = writer.Rent();
+            WriteJson(buffer);
+            writer.Submit(buffer);
+            IsDirty = false;
+        }
 
-            if (_window is { } w)
-            {
-                json.WriteStartObject("window");
-                json.WriteNumber("x", w.X);
-                json.WriteNumber("y", w.Y);
-                json.WriteNumber("width", w.Width);
-                json.WriteNumber("height", w.Height);
-                json.WriteEndObject();
-            }
+        if (now)
+        {
+            _ = writer.Drain(TimeSpan.FromSeconds(2));
+        }
 
+        var error = writer.Error;
+        if (error != null && error != _reportedError)
+        {
+            log($"desktop settings not written ({error})");
+        }
+
+        _reportedError = error;
+    }
+
+    private void WriteJson(IBufferWriter<byte> buffer)
+    {
+        using var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("version", FormatVersion);
+        json.WriteNumber("musicVolume", Math.Round(_music, 3));
+        json.WriteNumber("effectsVolume", Math.Round(_effects, 3));
+        json.WriteBoolean("fullscreen", _fullscreen);
+        if (_language != null)
+        {
+            json.WriteString("language", _language);
+        }
+
+        if (_window is { } w)
+        {
+            json.WriteStartObject("window");
+            json.WriteNumber("x", w.X);
+            json.WriteNumber("y", w.Y);
+            json.WriteNumber("width", w.Width);
+            json.WriteNumber("height", w.Height);
             json.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        json.WriteEndObject();
     }
 
     // Missing values keep their defaults, so an older or hand-trimmed file still works; a wrong one is refused whole.

@@ -10,6 +10,8 @@ namespace Kampanya.Desktop;
 /// </summary>
 public static class JitWarmUp
 {
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
     /// <summary>Warms the assemblies on a worker thread, where code is compiled as it runs.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "It only compiles the methods trimming kept, so nothing it needs can be missing; native builds compile the branch away.")]
     public static void StartInBackground(Action<string> log, params Assembly[] assemblies)
@@ -30,7 +32,7 @@ public static class JitWarmUp
     public static int Run(params Assembly[] assemblies)
     {
         var compiled = 0;
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var closed = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
             Type[] types;
@@ -45,31 +47,67 @@ public static class JitWarmUp
 
             foreach (var type in types)
             {
+                // A generic type's code exists only per use: the uses the game's own fields name (the 2D and
+                // 3D physics' contact trackers) are compiled after every plain type.
                 if (type.ContainsGenericParameters)
                 {
                     continue;
                 }
 
-                foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
-                    {
-                        continue;
-                    }
+                compiled += Prepare(type);
+                CollectClosedGenerics(type, assemblies, closed);
+            }
+        }
 
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                        compiled++;
-                    }
-                    catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException or TypeLoadException)
-                    {
-                        // Some methods cannot be compiled on their own (P/Invoke stubs, odd signatures); their first call will.
-                    }
-                }
+        foreach (var type in closed)
+        {
+            compiled += Prepare(type);
+        }
+
+        return compiled;
+    }
+
+    [RequiresUnreferencedCode("Enumerates every method of the given type.")]
+    private static int Prepare(Type type)
+    {
+        var compiled = 0;
+        foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                // A method that implements an interface has no entry point until something asks for one,
+                // and PrepareMethod passes over a method without one: a system's Step, a contact rule.
+                // Asking for its address first gives it one, and then it compiles like any other.
+                _ = method.MethodHandle.GetFunctionPointer();
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                compiled++;
+            }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException or TypeLoadException)
+            {
+                // Some methods cannot be compiled on their own (P/Invoke stubs, odd signatures); their first call will.
             }
         }
 
         return compiled;
+    }
+
+    // The closed generic types of the game's own generic definitions that a field holds, and theirs in turn.
+    [RequiresUnreferencedCode("Enumerates the fields of the given type.")]
+    private static void CollectClosedGenerics(Type type, Assembly[] assemblies, HashSet<Type> into)
+    {
+        foreach (var field in type.GetFields(All))
+        {
+            var held = field.FieldType;
+            if (held.IsConstructedGenericType && !held.ContainsGenericParameters
+                && Array.IndexOf(assemblies, held.GetGenericTypeDefinition().Assembly) >= 0 && into.Add(held))
+            {
+                CollectClosedGenerics(held, assemblies, into);
+            }
+        }
     }
 }

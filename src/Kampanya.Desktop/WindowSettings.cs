@@ -23,10 +23,12 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
 
     /// <summary>
     /// The window opened hidden; now it gets its old size and place, kept inside the current monitor (a
-    /// window larger than the screen costs every frame), full screen if it was, and is shown.
+    /// window larger than the screen costs every frame), full screen if it was, and is shown. From then on
+    /// the settings are written beside the frames, not in them.
     /// </summary>
     public void Restore()
     {
+        settings.WriteInBackground();
         var restored = !options.WindowGiven && settings.Window is { } last ? MonitorOf(last) : -1;
         var monitor = restored >= 0 ? restored : Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));

@@ -73,6 +73,26 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Written_in_the_background_a_change_reaches_the_disk_and_a_failure_is_logged_once_and_retried()
+    {
+        var settings = DesktopSettings.Load(_dir, _log.Add);
+        settings.WriteInBackground();
+        Directory.CreateDirectory(FilePath);
+        settings.MusicVolume = 0.4f;
+        settings.Flush(_log.Add, now: true);
+        settings.Flush(_log.Add, now: true);
+        Assert.Contains("is a folder", Assert.Single(_log));
+
+        Directory.Delete(FilePath);
+        settings.EffectsVolume = 0.6f;
+        settings.Flush(_log.Add);
+        settings.Flush(_log.Add, now: true);
+        var again = DesktopSettings.Load(_dir, _log.Add);
+        Assert.Equal((0.4f, 0.6f), (again.MusicVolume, again.EffectsVolume));
+        Assert.Single(_log);
+    }
+
+    [Fact]
     public void The_language_follows_the_system_until_the_player_chooses_one_which_is_kept()
     {
         var first = DesktopSettings.Load(_dir, _log.Add);
