@@ -182,6 +182,7 @@ public sealed unsafe class SolidBatch : IDisposable
         {
             if (part == BatchPart.All || _pictured.Contains(e.Key) == (part == BatchPart.Still))
             {
+                at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _view, _points, _colors, at, e.Hiders);
             }
         }
 
