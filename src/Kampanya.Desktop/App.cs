@@ -381,7 +381,12 @@ public sealed class App : IDisposable
     /// <summary>What the splash need not wait for: the sound card, and compiling the game's code ahead of its use.</summary>
     private void AfterFirstFrame()
     {
-        Raylib.InitAudioDevice();
+        // Where nothing could play the sound the sound drivers are not loaded at all (SoundOutputs).
+        if (SoundOutputs.MayExist())
+        {
+            Raylib.InitAudioDevice();
+        }
+
         if (Raylib.IsAudioDeviceReady())
         {
             _audio?.Open(DesktopAudio.StartSynthesis());

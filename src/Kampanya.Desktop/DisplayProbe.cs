@@ -63,6 +63,20 @@ public static unsafe class DisplayProbe
 
             try
             {
+                // Mesa says which core version its renderer offers without a context being made (4–6 ms of
+                // the start on a software renderer, which the window then spends again on its own context).
+                if (CoreVersionWithoutContext(gl, display, defaultScreen(display), getProc) is { } offered)
+                {
+                    if (offered.CompareTo((3, 3)) < 0)
+                    {
+                        return "OpenGL 3.3 is not available: the graphics driver offers an older version only"
+                            + (offered.Major > 0 ? $" ({offered.Major}.{offered.Minor})" : "");
+                    }
+
+                    ready = true;
+                    return null;
+                }
+
                 nint create;
                 fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
                 {
@@ -105,6 +119,38 @@ public static unsafe class DisplayProbe
                 _ = Call(closeDisplay, display);
             }
         }
+    }
+
+    /// <summary>
+    /// The newest core profile Mesa's renderer offers, from its renderer query; null where the driver has no
+    /// such query (the context is then made to find out), or where rendering goes through the X server,
+    /// which the query does not speak for.
+    /// </summary>
+    private static (int Major, int Minor)? CoreVersionWithoutContext(nint gl, nint display, int screen, delegate* unmanaged<byte*, nint> getProc)
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_INDIRECT") is { Length: > 0 }
+            || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsExport))
+        {
+            return null;
+        }
+
+        var extensions = Marshal.PtrToStringAnsi(((delegate* unmanaged<nint, int, nint>)extensionsExport)(display, screen));
+        if (extensions == null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
+        {
+            return null;
+        }
+
+        nint query;
+        fixed (byte* name = "glXQueryRendererIntegerMESA\0"u8)
+        {
+            query = getProc(name);
+        }
+
+        // GLX_RENDERER_OPENGL_CORE_PROFILE_VERSION_MESA: major and minor, 0.0 where there is no core profile.
+        var version = stackalloc uint[2];
+        return query != 0 && ((delegate* unmanaged<nint, int, int, int, uint*, int>)query)(display, screen, 0, 0x818A, version) != 0
+            ? ((int)version[0], (int)version[1])
+            : null;
     }
 
     // A call into native code made straight from a finally block keeps the whole method out of the packaged

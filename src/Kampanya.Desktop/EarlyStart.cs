@@ -43,7 +43,9 @@ public sealed class EarlyStart
     public static EarlyStart Begin()
     {
         // Only X on Linux is asked beforehand; elsewhere the window's own start says whether it opened.
-        var display = OperatingSystem.IsLinux() ? Task.Run(WindowStart.Check) : Task.FromResult<string?>(null);
+        // On a thread of its own, begun at once: the window waits for it, and the thread pool's first worker
+        // would start it a few milliseconds later.
+        var display = OperatingSystem.IsLinux() ? OnItsOwnThread(WindowStart.Check) : Task.FromResult<string?>(null);
         var fonts = new Fonts();
 
         // One after another on one worker: several at once would only make the start's largest moment larger.
@@ -56,5 +58,23 @@ public sealed class EarlyStart
             _ = UsMapData.Regions.Count;
         }, TaskScheduler.Default);
         return new EarlyStart(display, icon, fonts);
+    }
+
+    private static Task<string?> OnItsOwnThread(Func<string?> work)
+    {
+        var done = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "display check" }.Start();
+        return done.Task;
     }
 }

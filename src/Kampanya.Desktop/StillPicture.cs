@@ -28,6 +28,7 @@ public sealed unsafe class StillPicture : IDisposable
     private const uint Bits = Clear.ColorBit | Clear.DepthBit | Clear.StencilBit;
     private const uint SamplesPassed = 0x8914;
     private const uint QueryResult = 0x8866;
+    private const uint QueryResultAvailable = 0x8867;
 
     private static Gl? _gl;
     private uint _framebuffer;
@@ -101,7 +102,7 @@ public sealed unsafe class StillPicture : IDisposable
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
-    /// <summary>Starts counting the pixels drawn into the picture (<paramref name="moving"/> false) or over it.</summary>
+    /// <summary>Starts counting the pixels drawn as the picture would be (<paramref name="moving"/> false) or over it; no picture need exist.</summary>
     public void BeginCount(bool moving)
     {
         var gl = _gl!;
@@ -123,11 +124,26 @@ public sealed unsafe class StillPicture : IDisposable
         _gl!.EndQuery(SamplesPassed);
     }
 
-    /// <summary>The last counts: pixels written into the picture and over it. Read once the frame they counted was presented, when the driver has them ready.</summary>
-    public (long Still, long Moving) ReadCounts()
+    /// <summary>
+    /// The last counts, pixels written as the picture and over it, once the driver has them; null while it
+    /// is still drawing the frame they count (asking never waits for it) or when nothing was counted.
+    /// </summary>
+    public (long Still, long Moving)? ReadCounts()
     {
+        if (_stillCount == 0)
+        {
+            return null;
+        }
+
+        ulong ready;
+        _gl!.GetQueryObjectui64v(_movingCount, QueryResultAvailable, &ready);
+        if (ready == 0)
+        {
+            return null;
+        }
+
         ulong still, moving;
-        _gl!.GetQueryObjectui64v(_stillCount, QueryResult, &still);
+        _gl.GetQueryObjectui64v(_stillCount, QueryResult, &still);
         _gl.GetQueryObjectui64v(_movingCount, QueryResult, &moving);
         return ((long)still, (long)moving);
     }
@@ -187,13 +203,6 @@ public sealed unsafe class StillPicture : IDisposable
         var depth = _depth;
         gl.DeleteTextures(1, &colour);
         gl.DeleteRenderbuffers(1, &depth);
-        if (_stillCount != 0)
-        {
-            var ids = stackalloc uint[] { _stillCount, _movingCount };
-            gl.DeleteQueries(2, ids);
-            _stillCount = 0;
-            _movingCount = 0;
-        }
 
         _framebuffer = 0;
         _colour = 0;
@@ -202,8 +211,19 @@ public sealed unsafe class StillPicture : IDisposable
         Height = 0;
     }
 
-    /// <summary>Lets the picture go: a screen that does not need it gives back two windows' worth of memory.</summary>
-    public void Dispose() => Release();
+    /// <summary>Lets the picture go, and its counts: a screen that does not need it gives back two windows' worth of memory.</summary>
+    public void Dispose()
+    {
+        Release();
+        if (_stillCount != 0 && _gl != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var ids = stackalloc uint[] { _stillCount, _movingCount };
+            _gl.DeleteQueries(2, ids);
+            _stillCount = 0;
+            _movingCount = 0;
+        }
+    }
 
     private sealed class Gl
     {

@@ -91,7 +91,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private bool _drawPolygonsDirectly;
     private bool _pictureInUse;
     private Game? _watched;
-    private bool _pictureOnTrial;
+    private Trial _trial;
+
+    // The frame whose solids are drawn in two counted parts, still and moving, to judge a picture by.
+    private bool _counting;
 
     // What Gather found for the frame Draw draws next.
     private bool _gathered;
@@ -102,6 +105,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private long _pictureRefusedUntil;
     private int _pictureRefusals;
     private SceneDefinition? _pictureScene;
+    private bool _sceneStarts;
+
+    // Until this frame the room made for a picture on a screen's first frame is kept, whether or not a picture has come.
+    private long _roomKeptUntil;
 
     /// <summary>Needs the window: the shader goes to its graphics card.</summary>
     public WorldRenderer()
@@ -135,7 +142,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 _groups.Prune();
                 _batch.ForgetPicture();
                 _picture.Dispose();
-                _pictureOnTrial = false;
+                _trial = Trial.None;
             };
         }
 
@@ -143,6 +150,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (!ReferenceEquals(game.Scenes.ActiveScene, _pictureScene))
         {
             _pictureScene = game.Scenes.ActiveScene;
+            _sceneStarts = true;
             _pictureRefusedUntil = 0;
             _pictureRefusals = 0;
         }
@@ -291,6 +299,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Gather(Letterbox box, bool drawScene = true)
     {
         _gathered = true;
+        _counting = false;
+        var starts = _sceneStarts;
+        _sceneStarts = false;
         _placed = -1;
         var plan = StillPlan.DrawAll;
         var view = default(Camera3D);
@@ -304,20 +315,31 @@ public sealed unsafe class WorldRenderer : IDisposable
             view = ToRaylib(camera);
             _batch.Begin(new SolidBatch.Viewpoint(view.Position, Vector3.Normalize(view.Target - view.Position), view.Projection == CameraProjection.Perspective, Mirror(LightDirection), ViewProjection(view)));
             _groups.Draw(_solids, _drawPart, _drawGroup);
-            plan = _batch.Plan((width, height, SolidBatch.Pack(camera.Background)), _polygons.Count == 0 && _frame >= _pictureRefusedUntil && StillPicture.Available);
+            var allowed = _polygons.Count == 0 && _frame >= _pictureRefusedUntil && StillPicture.Available;
+            plan = _batch.Plan((width, height, SolidBatch.Pack(camera.Background)), allowed);
             plan = Judge(plan, width * height);
-            if (plan == StillPlan.Make && (FrameCounters.Counting || !_picture.Reserve(width, height)))
+
+            // The driver takes 3–4 ms to make room for a picture (it clears the memory it hands out): a
+            // screen that may want one makes the room on its first frame, which its building has made long
+            // anyway, rather than on a frame of its own later. It is let go if the picture is refused.
+            if (starts && allowed && _picture.Reserve(width, height))
             {
-                // The driver counts pixels for one count at a time, and the picture's first frame needs its own.
+                _roomKeptUntil = _frame + PictureRetryFrames;
+            }
+
+            if (plan == StillPlan.Make && !_picture.Reserve(width, height))
+            {
                 _batch.ForgetPicture();
+                _trial = Trial.None;
                 plan = StillPlan.DrawAll;
             }
         }
 
         _frame++;
 
-        // A frame that makes the picture places its two parts one after the other, as it draws them.
-        if (solids && plan != StillPlan.Make)
+        // A frame that makes the picture, or counts for one, places its two parts one after the other, as
+        // it draws them.
+        if (solids && plan != StillPlan.Make && !_counting)
         {
             _placed = _batch.PlacePart(plan == StillPlan.DrawAll ? BatchPart.All : BatchPart.Moving);
         }
@@ -344,10 +366,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         var view = _view;
         var (x, y, width, height) = box.Pixels;
         _pictureInUse = plan != StillPlan.DrawAll;
-        if (_pictureInUse)
+        if (plan == StillPlan.Reuse)
         {
-            DrawOverPicture(view, background, plan, (x, y, width, height));
+            DrawOverPicture(view, background, (x, y, width, height));
             return;
+        }
+
+        if (plan == StillPlan.Make)
+        {
+            MakePicture(view, background, (x, y, width, height));
         }
 
         if (box.IsExact)
@@ -395,7 +422,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (_solids.Count > 0)
         {
             Rlgl.EnableBackfaceCulling();
-            if (_placed >= 0)
+            if (_counting)
+            {
+                // Drawn as the picture and what moves over it would be, so the counts are theirs.
+                _picture.BeginCount(moving: false);
+                _batch.Draw(_lit, BatchPart.Still);
+                _picture.EndCount();
+                _picture.BeginCount(moving: true);
+                _batch.Draw(_lit, BatchPart.Moving);
+                _picture.EndCount();
+            }
+            else if (_placed >= 0)
             {
                 _batch.Submit(_lit, _placed);
             }
@@ -412,84 +449,117 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture made last frame pays. Its copy into every frame (colours and depths, two windows'
-    /// worth of memory: 0.7–0.9 ms at 1280×720 on a busy machine, and no faster for copying the depths only
-    /// under what moves) is the drawing thread's, while the filling of pixels it spares is spread over the
-    /// renderer's threads and runs beside the next frame's tick; so a
-    /// picture is kept only when what it spares (its pixels, less those that the moving solids drawn over
-    /// it could cover) is at least <see cref="PictureWorth"/> of the canvas. The garage's showroom spares
-    /// 1.1 canvases, and its frames are 0.75–0.82× as long with the picture; the arena spares 0.77, and
-    /// its frames are 0.95–0.99×; the road spares 0.2, too little for its copy. A picture refused is not
-    /// tried again for a while.
+    /// Draws the still sets into the picture, which the next frame copies; this frame is drawn whole, as
+    /// before. By the next frame the renderer's threads have filled the picture beside everything else, so
+    /// no frame waits for it.
+    /// </summary>
+    private void MakePicture(Camera3D view, RColor background, (int X, int Y, int Width, int Height) canvas)
+    {
+        _picture.BeginDrawing();
+        Clear.Colour(background);
+        Clear.Depth();
+        Begin3D(view, upsideDown: true);
+        Rlgl.EnableBackfaceCulling();
+        _batch.Draw(_lit, BatchPart.Still, upsideDown: true);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.EndMode3D();
+        _picture.EndDrawing();
+        Rlgl.Viewport(canvas.X, Raylib.GetScreenHeight() - canvas.Y - canvas.Height, canvas.Width, canvas.Height);
+    }
+
+    /// <summary>
+    /// Whether a picture of the sets <paramref name="plan"/> offers would pay, judged before any is made.
+    /// Its copy into every frame (colours and depths, two windows' worth of memory: 0.7–0.9 ms at 1280×720
+    /// on a busy machine, and no faster for copying the depths only under what moves) is the drawing
+    /// thread's, while the filling of pixels it spares is spread over the renderer's threads and runs beside
+    /// the next frame's tick; so a picture is made only when what it would spare (the still sets' pixels,
+    /// less those that the moving solids drawn over them could cover) is at least <see cref="PictureWorth"/>
+    /// of the canvas. That is counted on an ordinary frame, its solids drawn in two parts, and read once
+    /// the driver has the counts, some frames later, without waiting for them; until then, and when the
+    /// answer is no, the frames are drawn whole. The garage's showroom spares 1.1 canvases, and its frames
+    /// are 0.75–0.82× as long with the picture; the arena spares 0.77, and its frames are 0.95–0.99×; the
+    /// road spares 0.2, too little for its copy, and never pays for a picture made only to be refused. A
+    /// picture refused is not considered again for a while.
     /// </summary>
     private StillPlan Judge(StillPlan plan, int canvasPixels)
     {
-        if (!_pictureOnTrial || plan != StillPlan.Reuse)
+        _counting = false;
+        if (plan == StillPlan.DrawAll)
+        {
+            _trial = Trial.None;
+            return plan;
+        }
+
+        if (_trial == Trial.Approved)
         {
             return plan;
         }
 
-        _pictureOnTrial = false;
-        var (still, moving) = _picture.ReadCounts();
+        if (plan == StillPlan.Make || _trial == Trial.None)
+        {
+            // The driver counts pixels for one count at a time: a frame --stats counts waits for the next.
+            if (FrameCounters.Counting)
+            {
+                _batch.ForgetPicture();
+                _trial = Trial.None;
+                return StillPlan.DrawAll;
+            }
+
+            _trial = Trial.Counting;
+            _counting = true;
+            return StillPlan.DrawAll;
+        }
+
+        if (_picture.ReadCounts() is not var (still, moving))
+        {
+            return StillPlan.DrawAll;
+        }
+
         if (still - moving >= PictureWorth * canvasPixels)
         {
-            return plan;
+            // The sets counted are those still offered: the picture is made of them now.
+            _trial = Trial.Approved;
+            return StillPlan.Make;
         }
 
-        // Each refusal on the same screen waits twice as long before the next try, up to 16 times as long:
-        // a try costs its frame the picture's drawing and a wait for it.
+        // Each refusal on the same screen waits twice as long before the next try, up to 16 times as long.
         _batch.ForgetPicture();
+        _picture.Dispose();
+        _trial = Trial.None;
         _pictureRefusedUntil = _frame + (PictureRetryFrames << Math.Min(_pictureRefusals++, 4));
         return StillPlan.DrawAll;
     }
 
-    /// <summary>
-    /// The frame's solids over the still picture: the picture is drawn first when <paramref name="plan"/>
-    /// says so, then copied whole into the canvas (colours and depths, so no clear is needed), and only
-    /// what moves is drawn over it.
-    /// </summary>
-    private void DrawOverPicture(Camera3D view, RColor background, StillPlan plan, (int X, int Y, int Width, int Height) canvas)
+    /// <summary>Where the judging of a still picture stands: nothing offered, counted and awaiting the driver's answer, or found to pay.</summary>
+    private enum Trial
     {
-        var windowHeight = Raylib.GetScreenHeight();
-        if (plan == StillPlan.Make)
-        {
-            _picture.BeginDrawing();
-            Clear.Colour(background);
-            Clear.Depth();
-            Begin3D(view, upsideDown: true);
-            Rlgl.EnableBackfaceCulling();
-            _picture.BeginCount(moving: false);
-            _batch.Draw(_lit, BatchPart.Still, upsideDown: true);
-            _picture.EndCount();
-            Rlgl.SetCullFace(1);
-            Rlgl.DisableBackfaceCulling();
-            Raylib.EndMode3D();
-            _picture.EndDrawing();
-            Rlgl.Viewport(canvas.X, windowHeight - canvas.Y - canvas.Height, canvas.Width, canvas.Height);
-        }
+        None,
+        Counting,
+        Approved,
+    }
 
-        var copied = _picture.CopyTo(canvas.X, canvas.Y, windowHeight);
-        if (!copied)
+    /// <summary>
+    /// The frame's solids over the still picture, made in an earlier frame: the picture is copied whole
+    /// into the canvas (colours and depths, so no clear is needed), and only what moves is drawn over it.
+    /// </summary>
+    private void DrawOverPicture(Camera3D view, RColor background, (int X, int Y, int Width, int Height) canvas)
+    {
+        if (!_picture.CopyTo(canvas.X, canvas.Y, Raylib.GetScreenHeight()))
         {
-            // Forgotten, the picture's sets count as moving: the whole set is drawn below, as on a screen
-            // without a picture, this frame and every one after.
+            // Forgotten, the picture's sets count as moving: the whole set is drawn from the next frame on,
+            // as on a screen without a picture; this one shows what moves.
             Log?.Invoke("the graphics driver would not copy the 3D screens' still picture into the window; they are drawn whole every frame");
             _batch.ForgetPicture();
             _picture.Dispose();
+            _trial = Trial.None;
             Clear.Colour(background);
             Clear.Depth();
         }
 
         Begin3D(view);
         Rlgl.EnableBackfaceCulling();
-        if (plan == StillPlan.Make && copied)
-        {
-            _picture.BeginCount(moving: true);
-            _batch.Draw(_lit, BatchPart.Moving);
-            _picture.EndCount();
-            _pictureOnTrial = true;
-        }
-        else if (_placed >= 0)
+        if (_placed >= 0)
         {
             _batch.Submit(_lit, _placed);
         }
@@ -690,11 +760,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             UnloadCache();
         }
 
-        if (!_pictureInUse)
+        // A picture being judged, or the room made for one at the screen's start, is kept.
+        if (!_pictureInUse && _trial == Trial.None && _frame >= _roomKeptUntil)
         {
             _batch.ForgetPicture();
             _picture.Dispose();
-            _pictureOnTrial = false;
         }
 
     }
