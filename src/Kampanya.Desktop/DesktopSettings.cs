@@ -97,7 +97,19 @@ public sealed class DesktopSettings : IPlayerSettings
     /// From now on a write goes to a thread of its own, so the frame that moved the window does not wait
     /// for the disk (8–10 ms with the flushes); the running game asks for this, tests and tools write at once.
     /// </summary>
-    public void WriteInBackground() => _writer ??= new SaveFileWriter(FilePath, background: true);
+    public void WriteInBackground()
+    {
+        if (_writer != null)
+        {
+            return;
+        }
+
+        _writer = new SaveFileWriter(FilePath, background: true);
+
+        // The first JSON written sets up its encoder and compiles the whole path (4–5 ms), so a throwaway
+        // copy is written now, beside the first frames, rather than by the frame that first has a change.
+        _ = Task.Run(() => WriteJson(new ArrayBufferWriter<byte>(512)));
+    }
 
     /// <summary>
     /// Writes the settings if they changed. A failed write stays pending and is tried again with a growing

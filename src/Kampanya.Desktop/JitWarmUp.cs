@@ -96,7 +96,10 @@ public static class JitWarmUp
         return compiled;
     }
 
-    // The closed generic types of the game's own generic definitions that a field holds, and theirs in turn.
+    // The closed generic types a field holds whose code is the game's alone: of the game's own generic
+    // definitions, or of the library's over the game's structs or tuples (a list of a renderer's pieces,
+    // the store's dictionary of values); theirs in turn. Over classes alone the code is shared and the
+    // library's own.
     [RequiresUnreferencedCode("Enumerates the fields of the given type.")]
     private static void CollectClosedGenerics(Type type, Assembly[] assemblies, HashSet<Type> into)
     {
@@ -104,10 +107,14 @@ public static class JitWarmUp
         {
             var held = field.FieldType;
             if (held.IsConstructedGenericType && !held.ContainsGenericParameters
-                && Array.IndexOf(assemblies, held.GetGenericTypeDefinition().Assembly) >= 0 && into.Add(held))
+                && (Array.IndexOf(assemblies, held.GetGenericTypeDefinition().Assembly) >= 0 || Array.Exists(held.GenericTypeArguments, a => HasCodeOfItsOwn(a, assemblies)))
+                && into.Add(held))
             {
                 CollectClosedGenerics(held, assemblies, into);
             }
         }
     }
+
+    private static bool HasCodeOfItsOwn(Type argument, Assembly[] assemblies) =>
+        argument.IsValueType && (Array.IndexOf(assemblies, argument.Assembly) >= 0 || argument.IsConstructedGenericType);
 }

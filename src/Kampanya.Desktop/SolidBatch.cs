@@ -13,7 +13,8 @@ namespace Kampanya.Desktop;
 /// and then covered. Only what can show is sent: the software renderer shades, sets up and bins every
 /// triangle it is handed, a third of a microsecond each on the arena's frame, before it finds one facing
 /// away or off the screen; so a set whose bounding ball lies off the view is dropped before it is placed,
-/// and a face turned from the eye before it is lit.
+/// a face turned from the eye before it is lit, and one that lies wholly behind the set's own big boxes
+/// (a vehicle's far side and what is mounted on it) too.
 /// </summary>
 public sealed unsafe class SolidBatch : IDisposable
 {
@@ -49,8 +50,10 @@ public sealed unsafe class SolidBatch : IDisposable
     /// which takes them into raylib's space; each point's colour comes from <paramref name="colors"/>, or all
     /// are <paramref name="color"/>. They lie within <paramref name="radius"/> of <paramref name="centre"/>,
     /// in their own coordinates: a set wholly outside the view is dropped here, before any of it is placed.
+    /// <paramref name="hiders"/> are opaque boxes of the set (each as the matrix that takes the set's
+    /// coordinates into a unit box's): a triangle they hide from the eye is dropped too.
     /// </summary>
-    public void Add(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, bool opaque, Vector3 centre, float radius, Matrix4x4 model)
+    public void Add(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, bool opaque, Vector3 centre, float radius, Matrix4x4 model, Matrix4x4[]? hiders = null)
     {
         if (points.Length == 0)
         {
@@ -63,7 +66,7 @@ public sealed unsafe class SolidBatch : IDisposable
             return;
         }
 
-        _entries.Add(new Entry(points, normals, colors, color, model, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count, 0));
+        _entries.Add(new Entry(points, normals, colors, color, model, hiders, Vector3.Dot(at - _view.Eye, _view.Forward), opaque, _entries.Count, 0));
     }
 
     /// <summary>
@@ -179,7 +182,7 @@ public sealed unsafe class SolidBatch : IDisposable
         {
             if (part == BatchPart.All || _pictured.Contains(e.Key) == (part == BatchPart.Still))
             {
-                at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _view, _points, _colors, at);
+                at = Place(e.Points, e.Normals, e.Colors, e.Color, e.Model, _view, _points, _colors, at, e.Hiders);
             }
         }
 
@@ -221,7 +224,7 @@ public sealed unsafe class SolidBatch : IDisposable
     /// each wound counter-clockwise about its outward normal whether or not <paramref name="m"/> mirrors,
     /// and each in its colour lit from <paramref name="light"/>; returns where the next triangle goes.
     /// </summary>
-    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, in Viewpoint view, Vector3[] outPoints, uint[] outColors, int at)
+    internal static int Place(Vector3[] points, Vector3[] normals, uint[]? colors, uint color, Matrix4x4 m, in Viewpoint view, Vector3[] outPoints, uint[] outColors, int at, Matrix4x4[]? hiders = null)
     {
         Matrix4x4.Invert(m, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -234,6 +237,22 @@ public sealed unsafe class SolidBatch : IDisposable
         // the two cancel), so a face turned away costs no move at all.
         var eye = Vector3.Transform(view.Eye, inverse);
         var along = Vector3.TransformNormal(view.Forward, inverse);
+
+        // Hiding is worked out only for an eye at a point, outside the box, in each box's own coordinates.
+        Span<Hider> hiding = stackalloc Hider[MaxHiders];
+        var hiderCount = 0;
+        if (hiders != null && view.Perspective)
+        {
+            foreach (var h in hiders)
+            {
+                var e = Vector3.Transform(eye, h);
+                if (hiderCount < MaxHiders && MathF.Max(MathF.Abs(e.X), MathF.Max(MathF.Abs(e.Y), MathF.Abs(e.Z))) > 0.5f)
+                {
+                    hiding[hiderCount++] = new Hider(h, e);
+                }
+            }
+        }
+
         for (var i = 0; i < points.Length; i += 3)
         {
             // Half of every closed solid faces away, and the graphics card would shade and set up each of
@@ -242,6 +261,14 @@ public sealed unsafe class SolidBatch : IDisposable
             var first = points[i];
             var wound = Vector3.Cross(points[i + 1] - first, points[i + 2] - first);
             if (Vector3.Dot(wound, view.Perspective ? first - eye : along) >= 0f)
+            {
+                continue;
+            }
+
+            // A triangle whose three corners all lie behind the same opaque box, seen from the eye, lies
+            // wholly behind it (what a convex box hides from a point is convex): the depth test would drop
+            // every pixel of it, after the card had handled it.
+            if (hiderCount > 0 && Hidden(hiding[..hiderCount], first, points[i + 1], points[i + 2]))
             {
                 continue;
             }
@@ -273,6 +300,49 @@ public sealed unsafe class SolidBatch : IDisposable
         }
 
         return at;
+    }
+
+    /// <summary>How many boxes of one set may hide its other triangles.</summary>
+    public const int MaxHiders = 2;
+
+    private static bool Hidden(ReadOnlySpan<Hider> hiders, Vector3 a, Vector3 b, Vector3 c)
+    {
+        foreach (var h in hiders)
+        {
+            if (h.Hides(a) && h.Hides(b) && h.Hides(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>An opaque box, as the matrix into its unit box's coordinates, and the eye there.</summary>
+    private readonly struct Hider(Matrix4x4 into, Vector3 eye)
+    {
+        private readonly Matrix4x4 _into = into;
+        private readonly Vector3 _eye = eye;
+
+        // The box's near and far sides on each axis, counted from the eye.
+        private readonly Vector3 _low = new Vector3(-0.5f) - eye;
+        private readonly Vector3 _high = new Vector3(0.5f) - eye;
+
+        /// <summary>
+        /// True when the way from the eye to <paramref name="p"/> enters the box before it reaches
+        /// <paramref name="p"/>, by more than a rounding's margin: a point on the box's own near side is not
+        /// hidden by it. Where the way runs parallel to a side, its reciprocal is infinite and the side
+        /// either bounds nothing or, with the eye beyond it, leaves no way through.
+        /// </summary>
+        public bool Hides(Vector3 p)
+        {
+            var reciprocal = Vector3.One / (Vector3.Transform(p, _into) - _eye);
+            var (t0, t1) = (_low * reciprocal, _high * reciprocal);
+            var (near, far) = (Vector3.Min(t0, t1), Vector3.Max(t0, t1));
+            var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+            var leave = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+            return enter <= leave && enter < 1f - 1e-4f;
+        }
     }
 
     private static uint Shade(uint color, float shade)
@@ -356,7 +426,7 @@ public sealed unsafe class SolidBatch : IDisposable
             m.M44 + (x * m.M41) + (y * m.M42)));
     }
 
-    private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, float Depth, bool Opaque, int Order, int Age)
+    private readonly record struct Entry(Vector3[] Points, Vector3[] Normals, uint[]? Colors, uint Color, Matrix4x4 Model, Matrix4x4[]? Hiders, float Depth, bool Opaque, int Order, int Age)
     {
         public StillKey Key => new(Points, Colors, Color, Model);
     }

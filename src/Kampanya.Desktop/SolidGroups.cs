@@ -30,6 +30,7 @@ public sealed class SolidGroups
     private readonly List<Vector3> _points = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Kampanya.Core.Color> _colors = [];
+    private readonly List<(Matrix4x4 Box, float Volume)> _boxes = [];
     private long _frame;
     private int _baked;
 
@@ -163,6 +164,7 @@ public sealed class SolidGroups
         _points.Clear();
         _normals.Clear();
         _colors.Clear();
+        _boxes.Clear();
         Collect(node, Matrix4x4.Identity);
         group.Built = true;
         _baked += _points.Count;
@@ -177,7 +179,43 @@ public sealed class SolidGroups
         }
 
         centre = colors.Length == 0 ? Vector3.Zero : centre / colors.Length;
-        group.Baked = new Baked([.. _points], [.. _normals], colors, opaque, centre, SolidBatch.Reach(CollectionsMarshal.AsSpan(_points), centre));
+        group.Baked = new Baked([.. _points], [.. _normals], colors, opaque, centre, SolidBatch.Reach(CollectionsMarshal.AsSpan(_points), centre), Hiders());
+    }
+
+    /// <summary>
+    /// The group's biggest opaque boxes, each taking up a fifth of the group's bounds or more (a vehicle's
+    /// body, a figure's trunk), as the matrices into their unit boxes: what lies behind one of them from the
+    /// eye (a vehicle's far side, its lettering and wheels' inner faces seen from behind) is not placed. A
+    /// smaller box hides too little to pay for the test of every triangle against it.
+    /// </summary>
+    private Matrix4x4[]? Hiders()
+    {
+        if (_boxes.Count == 0)
+        {
+            return null;
+        }
+
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var p in _points)
+        {
+            (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        }
+
+        var size = max - min;
+        var least = 0.2f * size.X * size.Y * size.Z;
+        _boxes.Sort((a, b) => b.Volume.CompareTo(a.Volume));
+        var hiders = new List<Matrix4x4>();
+        foreach (var (box, volume) in _boxes)
+        {
+            if (volume < least || hiders.Count == SolidBatch.MaxHiders || !Matrix4x4.Invert(box, out var into))
+            {
+                break;
+            }
+
+            hiders.Add(into);
+        }
+
+        return hiders.Count == 0 ? null : [.. hiders];
     }
 
     private void Collect(Transform t, Matrix4x4 relative)
@@ -195,8 +233,16 @@ public sealed class SolidGroups
             switch (r.Shape)
             {
                 case ShapeKind.Box:
-                    Add(_box, WorldRenderer.PartMatrix(size, offset) * relative, color);
+                {
+                    var box = WorldRenderer.PartMatrix(size, offset) * relative;
+                    Add(_box, box, color);
+                    if (color.A == 255)
+                    {
+                        _boxes.Add((box, MathF.Abs(box.GetDeterminant())));
+                    }
+
                     break;
+                }
                 case ShapeKind.TopFace:
                     Add(_topFace, WorldRenderer.PartMatrix(size, offset) * relative, color);
                     break;
@@ -275,8 +321,12 @@ public sealed class SolidGroups
         }
     }
 
-    /// <summary>A group's parts as one set of flat-shaded triangles in the group's own coordinates, with a colour per point, all within <see cref="Radius"/> of <see cref="Centre"/>.</summary>
-    public sealed record Baked(Vector3[] Points, Vector3[] Normals, uint[] Colors, bool Opaque, Vector3 Centre, float Radius);
+    /// <summary>
+    /// A group's parts as one set of flat-shaded triangles in the group's own coordinates, with a colour per
+    /// point, all within <see cref="Radius"/> of <see cref="Centre"/>; <see cref="Hiders"/> are its biggest
+    /// opaque boxes, which hide what lies behind them.
+    /// </summary>
+    public sealed record Baked(Vector3[] Points, Vector3[] Normals, uint[] Colors, bool Opaque, Vector3 Centre, float Radius, Matrix4x4[]? Hiders = null);
 
     private sealed class Group
     {

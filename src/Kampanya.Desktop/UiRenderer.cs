@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kampanya.Core;
 using Raylib_cs;
 using CColor = Kampanya.Core.Color;
@@ -413,19 +414,32 @@ public sealed class UiRenderer(Fonts fonts)
         // picture just drawn makes it finish everything queued first, a millisecond or two, so a frame draws
         // as much as the scratch holds, side by side and a tall layer strip by strip, and copies it all at
         // once; what is left waits for the next frame, drawn directly meanwhile. A screen's first frame
-        // with a dozen layers took 25–40 ms copying them one by one.
-        var (scratchWidth, scratchHeight) = (0, 0);
+        // with a dozen layers took 25–40 ms copying them one by one. The scratch holds a window's worth, so
+        // a screen's layers mostly go in one frame: every frame that copies is a slow one, and one sized to
+        // the largest layer took the TV's six buttons one a frame.
+        var (scratchWidth, scratchHeight, pending) = (0, 0, 0);
         foreach (var (_, _, layer) in _shownLayers)
         {
             if (!layer.Drawn)
             {
                 (scratchWidth, scratchHeight) = (Math.Max(scratchWidth, layer.Size.Width), Math.Max(scratchHeight, layer.Size.Height));
+                pending += layer.Size.Width * (layer.Size.Height - layer.RowsDone);
             }
         }
 
-        scratchHeight = Math.Min(scratchHeight, Math.Max(StripRows, ScratchPixels / Math.Max(1, scratchWidth)));
+        // As wide as the widest layer and the canvas, as tall as the pending rows need, up to a window's worth
+        // (on the 3D screens, whose layers are a few buttons, a strip or two); it only grows while the screen
+        // lasts, so a later layer never waits for a new one.
+        var canvasPixels = ((int)MathF.Ceiling(Canvas.Width * _pixelScale.X), (int)MathF.Ceiling(game.CanvasHeight * _pixelScale.Y));
+        if (scratchWidth > 0)
+        {
+            scratchWidth = Math.Max(scratchWidth, canvasPixels.Item1);
+            scratchHeight = Math.Clamp((pending / scratchWidth) + scratchHeight, StripRows, Math.Max(StripRows, canvasPixels.Item2));
+        }
+
         if (_scratch is { } old && (old.Texture.Width < scratchWidth || old.Texture.Height < scratchHeight))
         {
+            (scratchWidth, scratchHeight) = (Math.Max(scratchWidth, old.Texture.Width), Math.Max(scratchHeight, old.Texture.Height));
             Raylib.UnloadRenderTexture(old);
             _scratch = null;
         }
@@ -547,8 +561,7 @@ public sealed class UiRenderer(Fonts fonts)
 
     private const int StillFramesToKeep = 4;
 
-    // The scratch's size: a window's width of 160 rows (0.8 MB), never fewer rows than a strip.
-    private const int ScratchPixels = 1280 * 160;
+    // The scratch is never fewer rows than a strip.
     private const int StripRows = 64;
 
     /// <summary>Everything the elements from <paramref name="start"/> to <paramref name="end"/> draw, with a pixel to spare.</summary>
@@ -765,8 +778,11 @@ public sealed class UiRenderer(Fonts fonts)
     /// Marks every element that a later opaque, unrotated rectangle hides entirely. The software renderer
     /// fills every pixel it is given, so a screen-sized backdrop under a screen-sized card is a window of
     /// fill for nothing. Only what is sure to be hidden is left out: an element's outline and its key
-    /// badge count as its own, and a text is left alone, since its lines may run past its box.
+    /// badge count as its own, and a text is left alone, since its lines may run past its box. Compiled
+    /// optimised from the start: its loops over every pair of elements would otherwise have the runtime
+    /// replace it mid-loop, compiling on the frame it happens in (4–5 ms on the office's and rally's tenth).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindCovered(float canvasHeight)
     {
         _covered.Clear();

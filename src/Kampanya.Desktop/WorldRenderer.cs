@@ -120,7 +120,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _boxReach = SolidBatch.Reach(_box.Points, Vector3.Zero);
         _cylinderReach = SolidBatch.Reach(_cylinder.Points, Vector3.Zero);
         _sphereReach = SolidBatch.Reach(_sphere.Points, Vector3.Zero);
-        _drawGroup = (baked, world) => _batch.Add(baked.Points, baked.Normals, baked.Colors, 0, baked.Opaque, baked.Centre, baked.Radius, world * MirrorX);
+        _drawGroup = (baked, world) => _batch.Add(baked.Points, baked.Normals, baked.Colors, 0, baked.Opaque, baked.Centre, baked.Radius, world * MirrorX, baked.Hiders);
     }
 
     /// <summary>

@@ -42,6 +42,35 @@ public sealed class DrawingWindowTests : IDisposable
         Assert.True(solid > 1000, $"only {solid} pixels of the full gold");
     }
 
+    // The national map's buttons and panels go into the layers' picture once they have held still for a few
+    // frames and are shown from it after that: the screen must look as it did while they were drawn
+    // directly, but for the rounding of blended edges.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void An_interface_shown_from_its_still_layers_looks_as_it_did_drawn_directly(int width, int height)
+    {
+        KampanyaProcess.RequireDisplay();
+        var (direct, kept) = (_kampanya.File("direct.png"), _kampanya.File("kept.png"));
+        _kampanya.Run($"load-scene 5\nframes 1\nscreenshot {direct}\nframes 12\nscreenshot {kept}\n", "--window", $"{width}x{height}").AssertPassed();
+
+        using var before = new Screenshot(direct);
+        using var after = new Screenshot(kept);
+        var (off, worst) = (0, 0);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (p, q) = (before.Pixel(x, y), after.Pixel(x, y));
+                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                worst = Math.Max(worst, d);
+                off += d > 0 ? 1 : 0;
+            }
+        }
+
+        Assert.True(worst <= 3, $"{off} pixels differ, by up to {worst} levels: a layer is not where it was drawn, or not as it was");
+    }
+
     // The splash lays out for any shape from 16:9 to 5:4: a square window is squarer still, and a 2:1 one wider.
     [Theory]
     [InlineData(600, 600)]

@@ -80,6 +80,77 @@ public sealed class SolidBatchTests
         Assert.True(view.MaySee(target, 0.1f));
     }
 
+    // A triangle is dropped as hidden only when every point of it lies behind the opaque box from the eye;
+    // the box's own faces towards the eye always stay. A wrong sign or margin would cut a hole in what shows.
+    [Fact]
+    public void A_triangle_is_dropped_as_hidden_only_when_the_box_lies_between_the_eye_and_all_of_it()
+    {
+        var box = Matrix4x4.CreateScale(2f, 1f, 3f) * Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0.5f, 0f, 1f);
+        Matrix4x4.Invert(box, out var into);
+        var (cube, cubeNormals) = UnitShapes.Box();
+        var random = new Random(11);
+        var (hidden, shown) = (0, 0);
+        for (var k = 0; k < 400; k++)
+        {
+            var eye = new Vector3((random.NextSingle() * 16f) - 8f, (random.NextSingle() * 16f) - 8f, (random.NextSingle() * 16f) - 8f);
+            if (Inside(Vector3.Transform(eye, into), 0.6f))
+            {
+                continue;
+            }
+
+            // One small triangle somewhere about the box, wound to face the eye, and the box itself.
+            var at = new Vector3((random.NextSingle() * 6f) - 2.5f, (random.NextSingle() * 4f) - 2f, (random.NextSingle() * 6f) - 2f);
+            var (u, v) = (new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f), new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var (a, b, c) = (at, at + u, at + v);
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), a - eye) > 0f)
+            {
+                (b, c) = (c, b);
+            }
+
+            var points = cube.Select(p => Vector3.Transform(p, box)).Append(a).Append(b).Append(c).ToArray();
+            var normals = cubeNormals.Select(n => Vector3.Normalize(Vector3.TransformNormal(n, Matrix4x4.Transpose(into)))).Concat(Enumerable.Repeat(Vector3.UnitY, 3)).ToArray();
+            var outPoints = new Vector3[points.Length];
+            var view = new SolidBatch.Viewpoint(eye, Vector3.Normalize(at - eye), true, Vector3.UnitY, Matrix4x4.Identity);
+            var next = SolidBatch.Place(points, normals, null, 0xFFFFFFFFu, Matrix4x4.Identity, view, outPoints, new uint[points.Length], 0, [into]);
+
+            // The box's faces that turn to the eye all come out; the small triangle comes last if at all.
+            var boxFaces = Enumerable.Range(0, cube.Length / 3).Count(t => Vector3.Dot(Vector3.Cross(points[(3 * t) + 1] - points[3 * t], points[(3 * t) + 2] - points[3 * t]), points[3 * t] - eye) < 0f);
+            Assert.InRange(next / 3, boxFaces, boxFaces + 1);
+            if (next / 3 > boxFaces)
+            {
+                shown++;
+                continue;
+            }
+
+            hidden++;
+            for (var j = 0; j < 50; j++)
+            {
+                var (s, t) = (random.NextSingle(), random.NextSingle());
+                var p = s + t > 1f ? a + ((1f - s) * (b - a)) + ((1f - t) * (c - a)) : a + (s * (b - a)) + (t * (c - a));
+                Assert.True(Blocked(Vector3.Transform(eye, into), Vector3.Transform(p, into)), $"a triangle at {a}, {b}, {c} was dropped, but its point {p} shows to an eye at {eye}");
+            }
+        }
+
+        Assert.InRange(hidden, 20, 380);
+        Assert.InRange(shown, 20, 380);
+
+        static bool Inside(Vector3 q, float half) => MathF.Abs(q.X) < half && MathF.Abs(q.Y) < half && MathF.Abs(q.Z) < half;
+
+        // Whether the way from the eye to the point passes through the unit box, walked in small steps.
+        static bool Blocked(Vector3 eye, Vector3 point)
+        {
+            for (var i = 1; i < 2000; i++)
+            {
+                if (Inside(Vector3.Lerp(eye, point, i / 2000f), 0.5f))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     // The still picture holds only opaque sets that came unchanged for a while, is kept only while all of
     // them come unchanged under the same view and scenery, and is made again, without what moved, as soon
     // as what is left has settled and the view has held for a frame. A picture kept too long shows a ghost;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kampanya.Core;
 
@@ -49,7 +50,10 @@ internal sealed class ContactTracker<TCollider, TBody, TShape>(IContactRules<TCo
         _touchingNext.Clear();
     }
 
-    // Index loops over the scene's lists: this runs fifty times a second and must not allocate.
+    // Index loops over the scene's lists: this runs fifty times a second and must not allocate. Compiled
+    // optimised from the start: its loop over every object would otherwise have the runtime replace it
+    // mid-loop, compiling on the frame it happens in (2–3 ms on the rally's and the road's early frames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather(Game game)
     {
         _bodies.Clear();
