@@ -427,8 +427,9 @@ public sealed class UiRenderer(Fonts fonts)
             }
         }
 
-        // As wide as the widest layer and the canvas, as tall as the pending rows need, up to a window's worth;
-        // it only grows while the screen lasts, so a later layer never waits for a new one.
+        // As wide as the widest layer and the canvas, as tall as the pending rows need, up to a window's worth
+        // (on the 3D screens, whose layers are a few buttons, a strip or two); it only grows while the screen
+        // lasts, so a later layer never waits for a new one.
         var canvasPixels = ((int)MathF.Ceiling(Canvas.Width * _pixelScale.X), (int)MathF.Ceiling(game.CanvasHeight * _pixelScale.Y));
         if (scratchWidth > 0)
         {
