@@ -105,7 +105,8 @@ public sealed class App : IDisposable
         window.Restore();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!_options.Verbose)
+        // Where no sound can play, ALSA is not even loaded (SoundOutputs).
+        if (!_options.Verbose && SoundOutputs.MayExist())
         {
             RaylibLog.QuietSoundDrivers();
         }

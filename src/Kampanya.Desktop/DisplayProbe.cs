@@ -3,27 +3,73 @@ using System.Runtime.InteropServices;
 namespace Kampanya.Desktop;
 
 /// <summary>
-/// Asks the X server, before raylib does, whether a window with an OpenGL 3.3 core context can be made:
-/// raylib carries on after its window fails and crashes inside its renderer, so the question must come first.
+/// Asks X, before raylib does, whether a window with an OpenGL 3.3 core context can be made: raylib carries
+/// on after its window fails and crashes inside its renderer. On a thread of its own, begun as the game
+/// starts, in two steps. First whether there is a display whose server offers OpenGL windows at all (GLX):
+/// a few milliseconds, which the window waits for. Then the graphics driver, loaded on this connection so
+/// that it is in memory by the time the window asks for it (a software renderer's takes 30 ms and more),
+/// and the newest core version it offers, where Mesa's renderer query tells without a context being made.
+/// The window does not wait for the second step: where its context cannot be made, GLFW says so before
+/// raylib would crash (<see cref="WindowStart"/>), and the game leaves with this step's line.
 /// </summary>
-public static unsafe class DisplayProbe
+public sealed unsafe class DisplayProbe
 {
-    private static int _lastError;
+    private readonly TaskCompletionSource<string?> _display = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<string?> _openGl = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <summary>Null when the display and OpenGL 3.3 are there; else the line for the terminal.</summary>
-    public static string? Check()
+    private DisplayProbe()
     {
+    }
+
+    /// <summary>Null when there is a display that offers OpenGL windows; else the line for the terminal.</summary>
+    public Task<string?> Display => _display.Task;
+
+    /// <summary>Null when OpenGL 3.3 is offered or the driver cannot tell without a context; else the line for the terminal. Done once the driver is loaded.</summary>
+    public Task<string?> OpenGl => _openGl.Task;
+
+    public static DisplayProbe Start()
+    {
+        var probe = new DisplayProbe();
+        new Thread(probe.Run) { IsBackground = true, Name = "display check" }.Start();
+        return probe;
+    }
+
+    private void Run()
+    {
+        try
+        {
+            var problem = Check();
+            _display.TrySetResult(problem);
+            _openGl.TrySetResult(problem);
+        }
+        catch (Exception e)
+        {
+            _display.TrySetException(e);
+            _openGl.TrySetException(e);
+        }
+    }
+
+    private string? Check()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return WindowStart.NoDisplay;
+        }
+
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
             return WindowStart.NoDisplay;
         }
 
+        // Before any other call of Xlib in the process: the window's start uses it on its own connection
+        // while this thread still uses this one.
+        _ = ((delegate* unmanaged<int>)NativeLibrary.GetExport(x11, "XInitThreads"))();
         var openDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-        var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        var queryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
         var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
-        var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+
         // A busy server may turn a connection away once; a display that is not there does every time.
         var display = openDisplay(0);
         for (var attempt = 0; display == 0 && attempt < 2; attempt++)
@@ -37,94 +83,52 @@ public static unsafe class DisplayProbe
             return WindowStart.NoDisplay;
         }
 
-        var ready = false;
-        try
+        int opcode, firstEvent, firstError;
+        bool glx;
+        fixed (byte* name = "GLX\0"u8)
         {
-            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
-                || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseExport)
-                || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procExport)
-                || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyExport))
-            {
-                return "OpenGL 3.3 is not available: no OpenGL library (libGL.so.1) was found";
-            }
-
-            var choose = (delegate* unmanaged<nint, int, int*, int*, nint*>)chooseExport;
-            var getProc = (delegate* unmanaged<byte*, nint>)procExport;
-            var destroy = (delegate* unmanaged<nint, nint, void>)destroyExport;
-
-            // A double-buffered RGBA window, as raylib asks for.
-            int* attributes = stackalloc int[] { 0x8012, 1, 0x8011, 1, 0x8010, 1, 5, 1, 0 };
-            var count = 0;
-            var configs = choose(display, defaultScreen(display), attributes, &count);
-            if (configs == null || count == 0)
-            {
-                return "OpenGL 3.3 is not available: the display offers no OpenGL window (GLX)";
-            }
-
-            try
-            {
-                // Mesa says which core version its renderer offers without a context being made (4–6 ms of
-                // the start on a software renderer, which the window then spends again on its own context).
-                if (CoreVersionWithoutContext(gl, display, defaultScreen(display), getProc) is { } offered)
-                {
-                    if (offered.CompareTo((3, 3)) < 0)
-                    {
-                        return "OpenGL 3.3 is not available: the graphics driver offers an older version only"
-                            + (offered.Major > 0 ? $" ({offered.Major}.{offered.Minor})" : "");
-                    }
-
-                    ready = true;
-                    return null;
-                }
-
-                nint create;
-                fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
-                {
-                    create = getProc(name);
-                }
-
-                if (create == 0)
-                {
-                    return "OpenGL 3.3 is not available: the graphics driver cannot make a context of a chosen version";
-                }
-
-                // Major 3, minor 3, core profile.
-                int* context = stackalloc int[] { 0x2091, 3, 0x2092, 3, 0x9126, 1, 0 };
-                _lastError = 0;
-                var previous = setErrorHandler(&OnError);
-                var made = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(display, configs[0], 0, 1, context);
-                _ = sync(display, 0);
-                _ = setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
-                if (made == 0)
-                {
-                    return "OpenGL 3.3 is not available: the graphics driver offers an older version only"
-                        + (_lastError != 0 ? $" (X error {_lastError})" : "");
-                }
-
-                destroy(display, made);
-                ready = true;
-                return null;
-            }
-            finally
-            {
-                _ = Call(free, (nint)configs);
-            }
+            glx = queryExtension(display, name, &opcode, &firstEvent, &firstError) != 0;
         }
-        finally
+
+        if (!glx)
         {
-            // Kept open when all is well: closing it unloads the graphics driver, which the window then loads
-            // again (some 60 ms of the start on a software renderer). It closes with the process.
-            if (!ready)
-            {
-                _ = Call(closeDisplay, display);
-            }
+            // Nothing of the graphics driver is loaded yet, so the connection closes cleanly.
+            _ = closeDisplay(display);
+            return NoGlx;
         }
+
+        _display.TrySetResult(null);
+
+        // From here the connection stays open, whatever the answer: closing it would unload the graphics
+        // driver, which the window then loads again (some 60 ms of the start on a software renderer), or
+        // tear it down under the window's start. It closes with the process.
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
+            || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseExport)
+            || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procExport))
+        {
+            return "OpenGL 3.3 is not available: no OpenGL library (libGL.so.1) was found";
+        }
+
+        // A double-buffered RGBA window, as raylib asks for.
+        int* attributes = stackalloc int[] { 0x8012, 1, 0x8011, 1, 0x8010, 1, 5, 1, 0 };
+        var count = 0;
+        var configs = ((delegate* unmanaged<nint, int, int*, int*, nint*>)chooseExport)(display, defaultScreen(display), attributes, &count);
+        if (configs == null || count == 0)
+        {
+            return NoGlx;
+        }
+
+        _ = free((nint)configs);
+        return CoreVersionWithoutContext(gl, display, defaultScreen(display), (delegate* unmanaged<byte*, nint>)procExport) is { } offered && offered.CompareTo((3, 3)) < 0
+            ? "OpenGL 3.3 is not available: the graphics driver offers an older version only" + (offered.Major > 0 ? $" ({offered.Major}.{offered.Minor})" : "")
+            : null;
     }
+
+    private const string NoGlx = "OpenGL 3.3 is not available: the display offers no OpenGL window (GLX)";
 
     /// <summary>
     /// The newest core profile Mesa's renderer offers, from its renderer query; null where the driver has no
-    /// such query (the context is then made to find out), or where rendering goes through the X server,
-    /// which the query does not speak for.
+    /// such query, or where rendering goes through the X server, which the query does not speak for.
     /// </summary>
     private static (int Major, int Minor)? CoreVersionWithoutContext(nint gl, nint display, int screen, delegate* unmanaged<byte*, nint> getProc)
     {
@@ -151,18 +155,5 @@ public static unsafe class DisplayProbe
         return query != 0 && ((delegate* unmanaged<nint, int, int, int, uint*, int>)query)(display, screen, 0, 0x818A, version) != 0
             ? ((int)version[0], (int)version[1])
             : null;
-    }
-
-    // A call into native code made straight from a finally block keeps the whole method out of the packaged
-    // builds' ahead-of-time code: the check, which the start waits for, was then compiled at run time, fully
-    // optimised, before it could begin. Made through this, it stays in.
-    private static int Call(delegate* unmanaged<nint, int> function, nint argument) => function(argument);
-
-    // The default handler ends the process on the refused context; this one only notes the code.
-    [UnmanagedCallersOnly]
-    private static int OnError(nint display, nint errorEvent)
-    {
-        _lastError = ((byte*)errorEvent)[32];
-        return 0;
     }
 }

@@ -10,10 +10,10 @@ namespace Kampanya.Desktop;
 /// </summary>
 public sealed class EarlyStart
 {
-    private readonly Task<string?> _display;
+    private readonly DisplayProbe? _display;
     private readonly Task<byte[]> _icon;
 
-    private EarlyStart(Task<string?> display, Task<byte[]> icon, Fonts fonts)
+    private EarlyStart(DisplayProbe? display, Task<byte[]> icon, Fonts fonts)
     {
         _display = display;
         _icon = icon;
@@ -26,8 +26,14 @@ public sealed class EarlyStart
     /// <summary>The window's icon, 64 pixels square, RGBA.</summary>
     public byte[] Icon => _icon.Result;
 
-    /// <summary>Null when a window can be made, else the line for the terminal (see <see cref="WindowStart"/>).</summary>
-    public string? DisplayProblem => _display.Result;
+    /// <summary>Null when there is a display that offers OpenGL windows, else the line for the terminal (see <see cref="DisplayProbe"/>).</summary>
+    public string? DisplayProblem => _display?.Display.Result;
+
+    /// <summary>
+    /// Once the graphics driver is loaded: null when OpenGL 3.3 is offered or the driver cannot tell without
+    /// a context, else the line for the terminal.
+    /// </summary>
+    public string? OpenGlProblem => _display?.OpenGl.Wait(TimeSpan.FromSeconds(10)) == true ? _display.OpenGl.Result : null;
 
     /// <summary>
     /// Waits for the display's check before the game ends without a window: the check talks to the X server
@@ -36,16 +42,14 @@ public sealed class EarlyStart
     /// </summary>
     public int Leave(int exitCode)
     {
-        _display.Wait(TimeSpan.FromSeconds(10));
+        _display?.OpenGl.Wait(TimeSpan.FromSeconds(10));
         return exitCode;
     }
 
     public static EarlyStart Begin()
     {
         // Only X on Linux is asked beforehand; elsewhere the window's own start says whether it opened.
-        // On a thread of its own, begun at once: the window waits for it, and the thread pool's first worker
-        // would start it a few milliseconds later.
-        var display = OperatingSystem.IsLinux() ? OnItsOwnThread(WindowStart.Check) : Task.FromResult<string?>(null);
+        var display = OperatingSystem.IsLinux() ? DisplayProbe.Start() : null;
         var fonts = new Fonts();
 
         // One after another on one worker: several at once would only make the start's largest moment larger.
@@ -58,23 +62,5 @@ public sealed class EarlyStart
             _ = UsMapData.Regions.Count;
         }, TaskScheduler.Default);
         return new EarlyStart(display, icon, fonts);
-    }
-
-    private static Task<string?> OnItsOwnThread(Func<string?> work)
-    {
-        var done = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        new Thread(() =>
-        {
-            try
-            {
-                done.SetResult(work());
-            }
-            catch (Exception e)
-            {
-                done.SetException(e);
-            }
-        })
-        { IsBackground = true, Name = "display check" }.Start();
-        return done.Task;
     }
 }

@@ -56,11 +56,15 @@ if (folders == null)
     return early.Leave(2);
 }
 
-if (WindowStart.Open(options, early.DisplayProblem) is { } noWindow)
+if (WindowStart.Open(options, early.DisplayProblem, () => early.OpenGlProblem) is { } noWindow)
 {
     Console.Error.WriteLine("kampanya: " + noWindow);
-    return 1;
+    return early.Leave(1);
 }
+
+// The display's check loaded the graphics driver beside the window's start and is done or all but done;
+// the game never runs while it is still inside the driver.
+_ = early.OpenGlProblem;
 
 var dataDir = folders.Data;
 foreach (var folder in folders.All)

@@ -12,20 +12,25 @@ public static unsafe class RaylibLog
 {
     private static Action<string>? _sink;
     private static List<string>? _captured;
+    private static Action<string>? _watch;
 
     /// <summary>
     /// Keeps raylib's lines until the game's log exists (the window opens before it); <see cref="Install"/>
-    /// hands them on. The list is also how the caller reads why a window did not open.
+    /// hands them on. The list is also how the caller reads why a window did not open; <paramref name="watch"/>
+    /// sees each line as it comes, until <see cref="StopWatching"/>.
     /// </summary>
-    public static IReadOnlyList<string> Capture()
+    public static IReadOnlyList<string> Capture(Action<string>? watch = null)
     {
         var lines = new List<string>();
         _captured = lines;
         _sink = lines.Add;
+        _watch = watch;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnLine);
         return lines;
     }
+
+    public static void StopWatching() => _watch = null;
 
     /// <summary>From now on raylib writes its lines, informational ones included, through <paramref name="sink"/>.</summary>
     public static void Install(Action<string> sink)
@@ -58,7 +63,9 @@ public static unsafe class RaylibLog
         // A failure here would cross back into C; the line is dropped instead.
         try
         {
-            _sink?.Invoke("raylib " + LevelName(level) + ": " + Logging.GetLogMessage((IntPtr)format, (IntPtr)args));
+            var line = "raylib " + LevelName(level) + ": " + Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            _sink?.Invoke(line);
+            _watch?.Invoke(line);
         }
         catch (Exception)
         {

@@ -10,7 +10,10 @@ namespace Kampanya.Desktop;
 /// </summary>
 public static class SoundOutputs
 {
-    public static bool MayExist() => !OperatingSystem.IsLinux() || MayExistOnLinux("/", Environment.GetEnvironmentVariable);
+    private static readonly Lazy<bool> Answer = new(() => !OperatingSystem.IsLinux() || MayExistOnLinux("/", Environment.GetEnvironmentVariable));
+
+    /// <summary>Asked once a run: the start and the sound card's opening both want it.</summary>
+    public static bool MayExist() => Answer.Value;
 
     /// <summary>The same question of a system laid out under <paramref name="root"/>, with its own environment.</summary>
     internal static bool MayExistOnLinux(string root, Func<string, string?> environment)

@@ -32,20 +32,28 @@ public sealed class MachineFaultTests : IDisposable
         return path;
     }
 
+    // "no GLX" is an X server of its own without the OpenGL extension; "old OpenGL, told by GLFW" goes
+    // through the X server's OpenGL, where the driver's version query does not answer and the window's own
+    // start is what finds the context refused.
     [Theory]
     [InlineData("unset")]
     [InlineData("dead")]
     [InlineData("old OpenGL")]
+    [InlineData("old OpenGL, told by GLFW")]
+    [InlineData("no GLX")]
     public void Without_a_display_or_OpenGL_3_3_the_game_says_so_in_one_line_and_writes_nothing(string machine)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "the display is found through X on Linux");
+        using var server = machine == "no GLX" ? XServer.StartWithoutGlx() : null;
         var environment = machine switch
         {
             "unset" => new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
             "dead" => new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null },
+            "no GLX" => new Dictionary<string, string?> { ["DISPLAY"] = server!.Display, ["WAYLAND_DISPLAY"] = null },
+            "old OpenGL, told by GLFW" => new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.1", ["LIBGL_ALWAYS_INDIRECT"] = "1" },
             _ => new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" },
         };
-        if (machine == "old OpenGL")
+        if (machine.StartsWith("old OpenGL", StringComparison.Ordinal))
         {
             KampanyaProcess.RequireDisplay();
         }
@@ -57,7 +65,7 @@ public sealed class MachineFaultTests : IDisposable
 
         Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Stderr}");
         var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith(machine == "old OpenGL" ? "kampanya: OpenGL 3.3 is not available: " : "kampanya: no display found: set DISPLAY, or run under a desktop session", line);
+        Assert.StartsWith(machine is "unset" or "dead" ? "kampanya: no display found: set DISPLAY, or run under a desktop session" : "kampanya: OpenGL 3.3 is not available: ", line);
         Assert.False(Directory.Exists(dataDir));
     }
 
