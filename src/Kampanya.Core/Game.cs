@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kampanya.Core;
 
 /// <summary>
@@ -156,6 +158,11 @@ public sealed class Game
         _objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components.OfType<T>());
 
     /// <summary>Like <see cref="FindObjectsOfType{T}()"/>, into a list the caller keeps: for every-frame use, allocates nothing.</summary>
+    /// <remarks>
+    /// Compiled optimised from the start: its loop over every object would otherwise have the runtime replace
+    /// it mid-loop, compiling on the frame it happens in (1.5 ms on the office's third).
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindObjectsOfType<T>(List<T> into) where T : class
     {
         into.Clear();

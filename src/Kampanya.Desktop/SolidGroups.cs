@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kampanya.Core;
 using Transform = Kampanya.Core.Transform;
@@ -159,6 +160,10 @@ public sealed class SolidGroups
         return signature;
     }
 
+    // A group is baked once, so the method would run its first bakes (a new screen's) as the runtime's
+    // quick first compile, several times slower: it is compiled fully optimised from the start, as are
+    // the loops it calls.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Bake(Transform node, Group group)
     {
         _points.Clear();
@@ -166,6 +171,7 @@ public sealed class SolidGroups
         _colors.Clear();
         _boxes.Clear();
         Collect(node, Matrix4x4.Identity);
+        DropEnclosed();
         group.Built = true;
         _baked += _points.Count;
         var colors = new uint[_colors.Count];
@@ -183,11 +189,97 @@ public sealed class SolidGroups
     }
 
     /// <summary>
-    /// The group's biggest opaque boxes, each taking up a fifth of the group's bounds or more (a vehicle's
-    /// body, a figure's trunk), as the matrices into their unit boxes: what lies behind one of them from the
-    /// eye (a vehicle's far side, its lettering and wheels' inner faces seen from behind) is not placed. A
-    /// smaller box hides too little to pay for the test of every triangle against it.
+    /// Drops the faces that no eye outside the group's opaque boxes can see: those that lie within one of
+    /// them and face into it, as where two kerb blocks abut (each block's end lies on the other's and faces
+    /// into it), a trunk's top inside its crown, or the inner face of a letter painted on a bus's side.
+    /// Whatever could see such a face from its front would stand inside the box; from anywhere else the
+    /// box's own faces are in front of it. The test is each face's corners within the box (closed, give or
+    /// take a thousandth of its size) and a point just off its middle, on its front, strictly inside.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DropEnclosed()
+    {
+        if (_boxes.Count == 0)
+        {
+            return;
+        }
+
+        var boxes = new Enclosure[_boxes.Count];
+        for (var k = 0; k < boxes.Length; k++)
+        {
+            var box = _boxes[k].Box;
+            var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var p = Vector3.Transform(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), box);
+                (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+            }
+
+            Matrix4x4.Invert(box, out var into);
+            var spare = new Vector3(1e-3f) * (max - min);
+            boxes[k] = new Enclosure(min - spare, max + spare, into);
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _points.Count; i += 3)
+        {
+            var (a, b, c) = (_points[i], _points[i + 1], _points[i + 2]);
+            if (Enclosed(boxes, a, b, c, _normals[i]))
+            {
+                continue;
+            }
+
+            for (var j = 0; j < 3; j++)
+            {
+                _points[kept + j] = _points[i + j];
+                _normals[kept + j] = _normals[i + j];
+                _colors[kept + j] = _colors[i + j];
+            }
+
+            kept += 3;
+        }
+
+        _points.RemoveRange(kept, _points.Count - kept);
+        _normals.RemoveRange(kept, _normals.Count - kept);
+        _colors.RemoveRange(kept, _colors.Count - kept);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Enclosed(ReadOnlySpan<Enclosure> boxes, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    {
+        var (low, high) = (Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+        var front = ((a + b + c) / 3f) + (normal * 1e-3f);
+        foreach (ref readonly var box in boxes)
+        {
+            if (low.X < box.Min.X || low.Y < box.Min.Y || low.Z < box.Min.Z || high.X > box.Max.X || high.Y > box.Max.Y || high.Z > box.Max.Z)
+            {
+                continue;
+            }
+
+            var into = box.Into;
+            if (Within(Vector3.Transform(a, into), 0.5005f) && Within(Vector3.Transform(b, into), 0.5005f) && Within(Vector3.Transform(c, into), 0.5005f)
+                && Within(Vector3.Transform(front, into), 0.5f))
+            {
+                return true;
+            }
+        }
+
+        return false;
+
+        static bool Within(Vector3 q, float half) => MathF.Abs(q.X) < half && MathF.Abs(q.Y) < half && MathF.Abs(q.Z) < half;
+    }
+
+    /// <summary>An opaque box of a group: its bounds in the group's coordinates (with a little to spare) and the matrix into its unit box.</summary>
+    private readonly record struct Enclosure(Vector3 Min, Vector3 Max, Matrix4x4 Into);
+
+    /// <summary>
+    /// The group's two biggest opaque boxes (a vehicle's body and cabin, the fields under the hills), as
+    /// the matrices into their unit boxes: what lies behind one of them from the eye (a vehicle's far side,
+    /// its lettering and wheels' inner faces seen from behind, the hills' halves below the ground) is not
+    /// placed. Each costs every triangle of the group a test a frame, some ten nanoseconds, against the
+    /// third of a microsecond the driver spends on a triangle handed to it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Matrix4x4[]? Hiders()
     {
         if (_boxes.Count == 0)
@@ -195,29 +287,17 @@ public sealed class SolidGroups
             return null;
         }
 
-        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
-        foreach (var p in _points)
-        {
-            (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
-        }
-
-        var size = max - min;
-        var least = 0.2f * size.X * size.Y * size.Z;
         _boxes.Sort((a, b) => b.Volume.CompareTo(a.Volume));
-        var hiders = new List<Matrix4x4>();
-        foreach (var (box, volume) in _boxes)
+        var hiders = new Matrix4x4[Math.Min(_boxes.Count, SolidBatch.MaxHiders)];
+        for (var k = 0; k < hiders.Length; k++)
         {
-            if (volume < least || hiders.Count == SolidBatch.MaxHiders || !Matrix4x4.Invert(box, out var into))
-            {
-                break;
-            }
-
-            hiders.Add(into);
+            Matrix4x4.Invert(_boxes[k].Box, out hiders[k]);
         }
 
-        return hiders.Count == 0 ? null : [.. hiders];
+        return hiders;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Collect(Transform t, Matrix4x4 relative)
     {
         foreach (var component in t.GameObject.Components)
@@ -272,6 +352,7 @@ public sealed class SolidGroups
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add((Vector3[] Points, Vector3[] Normals) shape, Matrix4x4 m, Kampanya.Core.Color color)
     {
         Matrix4x4.Invert(m, out var inverse);
