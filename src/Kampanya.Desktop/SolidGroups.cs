@@ -273,10 +273,11 @@ public sealed class SolidGroups
     private readonly record struct Enclosure(Vector3 Min, Vector3 Max, Matrix4x4 Into);
 
     /// <summary>
-    /// The group's biggest opaque boxes, each taking up a fifth of the group's bounds or more (a vehicle's
-    /// body, a figure's trunk), as the matrices into their unit boxes: what lies behind one of them from the
-    /// eye (a vehicle's far side, its lettering and wheels' inner faces seen from behind) is not placed. A
-    /// smaller box hides too little to pay for the test of every triangle against it.
+    /// The group's two biggest opaque boxes (a vehicle's body and cabin, the fields under the hills), as
+    /// the matrices into their unit boxes: what lies behind one of them from the eye (a vehicle's far side,
+    /// its lettering and wheels' inner faces seen from behind, the hills' halves below the ground) is not
+    /// placed. Each costs every triangle of the group a test a frame, some ten nanoseconds, against the
+    /// third of a microsecond the driver spends on a triangle handed to it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Matrix4x4[]? Hiders()
@@ -286,27 +287,14 @@ public sealed class SolidGroups
             return null;
         }
 
-        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
-        foreach (var p in _points)
-        {
-            (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
-        }
-
-        var size = max - min;
-        var least = 0.2f * size.X * size.Y * size.Z;
         _boxes.Sort((a, b) => b.Volume.CompareTo(a.Volume));
-        var hiders = new List<Matrix4x4>();
-        foreach (var (box, volume) in _boxes)
+        var hiders = new Matrix4x4[Math.Min(_boxes.Count, SolidBatch.MaxHiders)];
+        for (var k = 0; k < hiders.Length; k++)
         {
-            if (volume < least || hiders.Count == SolidBatch.MaxHiders || !Matrix4x4.Invert(box, out var into))
-            {
-                break;
-            }
-
-            hiders.Add(into);
+            Matrix4x4.Invert(_boxes[k].Box, out hiders[k]);
         }
 
-        return hiders.Count == 0 ? null : [.. hiders];
+        return hiders;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
