@@ -19,6 +19,9 @@ public sealed class SolidGroups
     private const int SettleFrames = 10;
     private const int BakeBudget = 30_000;
 
+    // A group of fewer points (a hundred triangles) is not tested for what its own boxes hide.
+    private const int HidingGroupPoints = 300;
+
     private readonly Dictionary<Transform, Group> _groups = [];
     private readonly HashSet<ShapeRenderer> _visible = [];
     private readonly Dictionary<Transform, int> _signatures = [];
@@ -277,12 +280,13 @@ public sealed class SolidGroups
     /// the matrices into their unit boxes: what lies behind one of them from the eye (a vehicle's far side,
     /// its lettering and wheels' inner faces seen from behind, the hills' halves below the ground) is not
     /// placed. Each costs every triangle of the group a test a frame, some ten nanoseconds, against the
-    /// third of a microsecond the driver spends on a triangle handed to it.
+    /// third of a microsecond the driver spends on a triangle handed to it; a small group (a figure's arm,
+    /// a box or two) seldom hides much of itself, and goes without.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Matrix4x4[]? Hiders()
     {
-        if (_boxes.Count == 0)
+        if (_boxes.Count == 0 || _points.Count < HidingGroupPoints)
         {
             return null;
         }
