@@ -72,6 +72,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public static FilePreferenceStore Open(string path, Func<DateTime>? clock = null, bool background = false)
     {
         var store = new FilePreferenceStore(path, background);
+        if (background)
+        {
+            // The first save compiles the writer's whole path, on the frame that first saves (the candidate's
+            // choice, a press): a store of its own writes one value of each kind into a buffer beside the start.
+            _ = Task.Run(Rehearse);
+        }
+
         SmallFile.RemoveLeftoverTemps(path);
         // A folder in the save's place is nothing to read or set aside: the writer says what is wrong.
         if (Directory.Exists(path))
@@ -167,6 +174,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public bool WaitForWrites(TimeSpan timeout) => _writer.Drain(timeout);
 
     public void Dispose() => _writer.Dispose();
+
+    private static void Rehearse()
+    {
+        var store = new FilePreferenceStore(string.Empty, background: false);
+        store.SetInt("int", 1);
+        store.SetFloat("float", 0.5f);
+        store.SetString("string", "ş");
+        using var json = new Utf8JsonWriter(new ArrayBufferWriter<byte>(256), WriterOptions);
+        store.Serialize(json);
+    }
 
     private void Serialize(Utf8JsonWriter json)
     {

@@ -33,7 +33,7 @@ public sealed class EarlyStart
     /// Once the graphics driver is loaded: null when OpenGL 3.3 is offered or the driver cannot tell without
     /// a context, else the line for the terminal.
     /// </summary>
-    public string? OpenGlProblem => _display?.OpenGl.Wait(TimeSpan.FromSeconds(10)) == true ? _display.OpenGl.Result : null;
+    public string? OpenGlProblem => _display is { } probe && Finished(probe.OpenGl) && probe.OpenGl.IsCompletedSuccessfully ? probe.OpenGl.Result : null;
 
     /// <summary>
     /// Waits for the display's check before the game ends without a window: the check talks to the X server
@@ -42,9 +42,17 @@ public sealed class EarlyStart
     /// </summary>
     public int Leave(int exitCode)
     {
-        _display?.OpenGl.Wait(TimeSpan.FromSeconds(10));
+        if (_display != null)
+        {
+            _ = Finished(_display.OpenGl);
+        }
+
         return exitCode;
     }
+
+    // The driver's step only advises (the window's own start decides), so a check that failed there is waited
+    // for like one that answered, and never ends the game itself.
+    private static bool Finished(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10));
 
     public static EarlyStart Begin()
     {

@@ -14,6 +14,7 @@ public static class JitWarmUp
 
     /// <summary>Warms the assemblies on a worker thread, where code is compiled as it runs.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "It only compiles the methods trimming kept, so nothing it needs can be missing; native builds compile the branch away.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "It runs only where code is compiled at run time; native builds compile the branch away.")]
     public static void StartInBackground(Action<string> log, params Assembly[] assemblies)
     {
         // A native build was compiled before it shipped: nothing to warm, and no reflection in it.
@@ -29,6 +30,7 @@ public static class JitWarmUp
     }
 
     [RequiresUnreferencedCode("Enumerates every method of the given assemblies.")]
+    [RequiresDynamicCode("Instantiates generic methods to compile them.")]
     public static int Run(params Assembly[] assemblies)
     {
         var compiled = 0;
@@ -68,12 +70,14 @@ public static class JitWarmUp
     }
 
     [RequiresUnreferencedCode("Enumerates every method of the given type.")]
+    [RequiresDynamicCode("Instantiates generic methods to compile them.")]
     private static int Prepare(Type type)
     {
         var compiled = 0;
-        foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+        foreach (var declared in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+            var method = declared is MethodInfo { IsGenericMethodDefinition: true } generic ? OverClasses(generic) : declared;
+            if (method == null || method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
             {
                 continue;
             }
@@ -94,6 +98,36 @@ public static class JitWarmUp
         }
 
         return compiled;
+    }
+
+    // A generic method's code for classes is one, shared by every class it is called with (GetComponent<T>,
+    // the model's Publish<T>): compiled for the first class its constraints allow. A method for structs
+    // has code of its own for each, and is left to its first call.
+    [RequiresUnreferencedCode("Instantiates generic methods.")]
+    [RequiresDynamicCode("Instantiates generic methods.")]
+    private static MethodInfo? OverClasses(MethodInfo generic)
+    {
+        var parameters = generic.GetGenericArguments();
+        var arguments = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            if ((parameters[i].GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0)
+            {
+                return null;
+            }
+
+            arguments[i] = Array.Find(parameters[i].GetGenericParameterConstraints(), c => !c.ContainsGenericParameters && !c.IsValueType) ?? typeof(object);
+        }
+
+        try
+        {
+            return generic.MakeGenericMethod(arguments);
+        }
+        catch (ArgumentException)
+        {
+            // Constraints no one class meets (a class and an interface at once): left to its first call.
+            return null;
+        }
     }
 
     // The closed generic types a field holds whose code is the game's alone: of the game's own generic

@@ -327,6 +327,7 @@ public sealed class UiRenderer(Fonts fonts)
             }
 
             layer.Seen = true;
+            layer.Elements = (i, end);
             seen++;
             var signature = hash.ToHashCode();
             var steady = signature == layer.Signature;
@@ -340,7 +341,6 @@ public sealed class UiRenderer(Fonts fonts)
             }
 
             // Unchanged since it was drawn into the picture: so are its bounds.
-            layer.Elements = (i, end);
             if (layer.Drawn)
             {
                 _shownLayers.Add((i, end, layer));
@@ -357,14 +357,8 @@ public sealed class UiRenderer(Fonts fonts)
                 continue;
             }
 
-            // Its edges are snapped to the window's pixels, so the picture lands pixel for pixel at any scale;
-            // what lies beyond the canvas never shows, so the picture does not keep it.
-            var r = Bounds(i, end);
-            var (sx, sy) = _pixelScale;
-            var (x0, y0) = (MathF.Floor(MathF.Max(r.X, 0f) * sx), MathF.Floor(MathF.Max(r.Y, 0f) * sy));
-            var (x1, y1) = (MathF.Ceiling(MathF.Min(r.Right, Canvas.Width) * sx), MathF.Ceiling(MathF.Min(r.Bottom, game.CanvasHeight) * sy));
-            var size = ((int)(x1 - x0), (int)(y1 - y0));
-            if (size.Item1 <= 0 || size.Item2 <= 0)
+            var (rect, size) = PixelBox(game, i, end);
+            if (size.Width <= 0 || size.Height <= 0)
             {
                 // Wholly off the canvas: drawn directly, which shows nothing.
                 layer.Drawn = false;
@@ -372,7 +366,7 @@ public sealed class UiRenderer(Fonts fonts)
                 continue;
             }
 
-            layer.Rect = new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy);
+            layer.Rect = rect;
             if (layer.Slot is not { } slot || slot.Width != size.Item1 || slot.Height != size.Item2)
             {
                 layer.Slot = null;
@@ -404,9 +398,32 @@ public sealed class UiRenderer(Fonts fonts)
             return;
         }
 
+        // A screen's picture is made on its first frame, slow anyway since the screen is built then, to the
+        // sizes its layers have there: the driver clears the memory it hands out (1.5–8 ms), and the frame
+        // that first fills the picture, a few frames on, is slow enough already. A layer whose size has
+        // changed by then is placed anew, as one that comes later is.
+        if (_layerPicture == null && placed)
+        {
+            _early.Clear();
+            foreach (var layer in _layers.Values)
+            {
+                var size = PixelBox(game, layer.Elements.Start, layer.Elements.End).Size;
+                if (size.Width > 0 && size.Height > 0)
+                {
+                    layer.Size = size;
+                    _early.Add(layer);
+                }
+            }
+
+            if (_early.Count > 0)
+            {
+                LayOut(_early);
+            }
+        }
+
         if (!placed)
         {
-            LayOut();
+            LayOut(_shownLayers.Select(s => s.Layer));
         }
 
         // Layers are drawn in a scratch picture and copied to their places in the picture the screen reads:
@@ -558,11 +575,26 @@ public sealed class UiRenderer(Fonts fonts)
     private readonly record struct Piece(Layer Layer, int Top, int Rows, int X, int Y);
 
     private readonly List<Piece> _pieces = [];
+    private readonly List<Layer> _early = [];
 
     private const int StillFramesToKeep = 4;
 
     // The scratch is never fewer rows than a strip.
     private const int StripRows = 64;
+
+    /// <summary>
+    /// Where the elements from <paramref name="start"/> to <paramref name="end"/> draw, its edges snapped to the
+    /// window's pixels, so the picture lands pixel for pixel at any scale; what lies beyond the canvas never
+    /// shows, so the picture does not keep it. A size of zero or less: wholly off the canvas.
+    /// </summary>
+    private (Rect Rect, (int Width, int Height) Size) PixelBox(Game game, int start, int end)
+    {
+        var r = Bounds(start, end);
+        var (sx, sy) = _pixelScale;
+        var (x0, y0) = (MathF.Floor(MathF.Max(r.X, 0f) * sx), MathF.Floor(MathF.Max(r.Y, 0f) * sy));
+        var (x1, y1) = (MathF.Ceiling(MathF.Min(r.Right, Canvas.Width) * sx), MathF.Ceiling(MathF.Min(r.Bottom, game.CanvasHeight) * sy));
+        return (new Rect(x0 / sx, y0 / sy, (x1 - x0) / sx, (y1 - y0) / sy), ((int)(x1 - x0), (int)(y1 - y0)));
+    }
 
     /// <summary>Everything the elements from <paramref name="start"/> to <paramref name="end"/> draw, with a pixel to spare.</summary>
     private Rect Bounds(int start, int end)
@@ -664,9 +696,9 @@ public sealed class UiRenderer(Fonts fonts)
     /// Places every layer shown afresh, tallest first, in a picture with room to spare for layers still to
     /// come. One picture for all, so every layer's quad goes in the same draw.
     /// </summary>
-    private unsafe void LayOut()
+    private unsafe void LayOut(IEnumerable<Layer> shown)
     {
-        var layers = _shownLayers.Select(s => s.Layer).OrderByDescending(l => l.Size.Height).ToList();
+        var layers = shown.OrderByDescending(l => l.Size.Height).ToList();
         var width = Math.Max((int)MathF.Ceiling(Canvas.Width * _pixelScale.X), layers.Max(l => l.Size.Width));
         int x = 0, y = 0, row = 0;
         foreach (var (w, h) in layers.Select(l => l.Size))
