@@ -15,9 +15,11 @@ namespace Kampanya.Desktop;
 /// </summary>
 public sealed class SolidGroups
 {
-    // How long a group must hold still before it is baked, and how many points may be baked in one frame.
+    // How long a group must hold still before it is baked, and how many points may be baked in one frame:
+    // a new screen's bakes (the garage's showroom and fleet) go over a few frames of a millisecond or so,
+    // not one of 2–2.5 ms.
     private const int SettleFrames = 10;
-    private const int BakeBudget = 30_000;
+    private const int BakeBudget = 6_000;
 
     // A group of fewer points (a hundred triangles) is not tested for what its own boxes hide.
     private const int HidingGroupPoints = 300;
@@ -291,11 +293,26 @@ public sealed class SolidGroups
             return null;
         }
 
-        _boxes.Sort((a, b) => b.Volume.CompareTo(a.Volume));
-        var hiders = new Matrix4x4[Math.Min(_boxes.Count, SolidBatch.MaxHiders)];
-        for (var k = 0; k < hiders.Length; k++)
+        // The biggest two by one look through the boxes: a sort over them would be compiled on the first
+        // bake's frame, for a few milliseconds.
+        var (first, second) = (-1, -1);
+        for (var k = 0; k < _boxes.Count; k++)
         {
-            Matrix4x4.Invert(_boxes[k].Box, out hiders[k]);
+            if (first < 0 || _boxes[k].Volume > _boxes[first].Volume)
+            {
+                (first, second) = (k, first);
+            }
+            else if (second < 0 || _boxes[k].Volume > _boxes[second].Volume)
+            {
+                second = k;
+            }
+        }
+
+        var hiders = new Matrix4x4[second < 0 ? 1 : 2];
+        Matrix4x4.Invert(_boxes[first].Box, out hiders[0]);
+        if (second >= 0)
+        {
+            Matrix4x4.Invert(_boxes[second].Box, out hiders[1]);
         }
 
         return hiders;
