@@ -390,9 +390,20 @@ public sealed class UiRenderer(Fonts fonts)
         }
 
         // A layer no longer shown is forgotten; its place is taken back at the next layout.
+        // A loop, not a query: the query's code over the dictionary's pairs was compiled on the first frame
+        // a layer went (the rally's first after ENTER, 2–3 ms).
         if (_layers.Count != seen)
         {
-            foreach (var root in _layers.Where(l => !l.Value.Seen).Select(l => l.Key).ToList())
+            _gone.Clear();
+            foreach (var (root, layer) in _layers)
+            {
+                if (!layer.Seen)
+                {
+                    _gone.Add(root);
+                }
+            }
+
+            foreach (var root in _gone)
             {
                 _layers.Remove(root);
             }
@@ -477,9 +488,17 @@ public sealed class UiRenderer(Fonts fonts)
             _scratch = WorldRenderer.ColourTarget(scratchWidth, scratchHeight);
         }
 
-        if (scratchWidth > 0)
+        // On a screen's first frame what the scratch could not take goes in a second round, and a third:
+        // each waits for the one before, but there, not on the next frame, which would be slow for it (the
+        // TV's layers are a little more than a window).
+        for (var round = 0; scratchWidth > 0 && round < (freshScreen ? 3 : 1); round++)
         {
             PlanPieces(_scratch!.Value.Texture.Width, _scratch.Value.Texture.Height);
+            if (_pieces.Count == 0)
+            {
+                break;
+            }
+
             RenderPieces(game, _scratch.Value);
         }
 
@@ -587,6 +606,7 @@ public sealed class UiRenderer(Fonts fonts)
 
     private readonly List<Piece> _pieces = [];
     private readonly List<Layer> _early = [];
+    private readonly List<GameObject> _gone = [];
 
     private const int StillFramesToKeep = 4;
 

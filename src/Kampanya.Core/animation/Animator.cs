@@ -118,7 +118,9 @@ public sealed class Animator : Behaviour
         }
     }
 
-    public bool GetBool(string name) => _bools.GetValueOrDefault(Known(name));
+    // TryGetValue, not GetValueOrDefault: the extension is generic code of its own per value type, compiled
+    // on the frame that first asked (the TV's second).
+    public bool GetBool(string name) => _bools.TryGetValue(Known(name), out var value) && value;
 
     /// <summary>Sets a bool and makes that value the one <see cref="ResetToInitial"/> restores.</summary>
     public void SetInitialBool(string name, bool value)
@@ -129,7 +131,7 @@ public sealed class Animator : Behaviour
 
     public void SetFloat(string name, float value) => _floats[Known(name)] = value;
 
-    public float GetFloat(string name) => _floats.GetValueOrDefault(Known(name));
+    public float GetFloat(string name) => _floats.TryGetValue(Known(name), out var value) ? value : 0f;
 
     // A misspelt name would otherwise be a parameter nothing reads: the fighter silently never moves.
     private string Known(string name)
@@ -198,8 +200,8 @@ public sealed class Animator : Behaviour
         var next = FindTransition();
         if (next != null)
         {
-            var used = next.Conditions;
-            for (var i = 0; i < used.Count && next.ConsumesTriggers; i++)
+            var used = next.Tested;
+            for (var i = 0; i < used.Length && next.ConsumesTriggers; i++)
             {
                 _triggers.Remove(used[i].Parameter);
             }
@@ -336,8 +338,8 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        var conditions = tr.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        var conditions = tr.Tested;
+        for (var i = 0; i < conditions.Length; i++)
         {
             var c = conditions[i];
             var ok = c.Mode switch

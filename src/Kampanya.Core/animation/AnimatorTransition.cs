@@ -41,4 +41,8 @@ public sealed class AnimatorTransition(AnimatorState? from, AnimatorState to, bo
     public bool ConsumesTriggers { get; set; } = true;
 
     public IReadOnlyList<AnimatorCondition> Conditions { get; } = conditions;
+
+    // What the animator reads every step: an array read through the list's interface is generic code of
+    // its own per struct, compiled on the frame that first tested a transition (the TV's second).
+    internal ReadOnlySpan<AnimatorCondition> Tested => conditions;
 }
