@@ -102,11 +102,13 @@ public sealed unsafe class DisplayProbe
         // From here the connection stays open, whatever the answer: closing it would unload the graphics
         // driver, which the window then loads again (some 60 ms of the start on a software renderer), or
         // tear it down under the window's start. It closes with the process.
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
+        // The library GLFW itself opens first (GLVND's GLX alone), and the whole of OpenGL where there is none:
+        // libGL.so.1 beside it would be 0.4 MB more of the process, for the same driver.
+        if (!(NativeLibrary.TryLoad("libGLX.so.0", out var gl) || NativeLibrary.TryLoad("libGL.so.1", out gl))
             || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseExport)
             || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procExport))
         {
-            return "OpenGL 3.3 is not available: no OpenGL library (libGL.so.1) was found";
+            return "OpenGL 3.3 is not available: no OpenGL library (libGLX.so.0 or libGL.so.1) was found";
         }
 
         // A double-buffered RGBA window, as raylib asks for.

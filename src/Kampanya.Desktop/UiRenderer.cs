@@ -30,6 +30,9 @@ public sealed class UiRenderer(Fonts fonts)
     private Texture2D? _layerPicture;
     private RenderTexture2D? _scratch;
     private Game? _watched;
+
+    // Until the first frame a screen is drawn, its layers are taken as they stand (see KeepLayers).
+    private bool _freshScreen = true;
     private (nint Bind, nint Copy)? _copyEntries;
     private (int X, int Y, int Height) _row;
 
@@ -54,6 +57,7 @@ public sealed class UiRenderer(Fonts fonts)
             {
                 UnloadLayers();
                 _layers.Clear();
+                _freshScreen = true;
             };
         }
 
@@ -285,6 +289,8 @@ public sealed class UiRenderer(Fonts fonts)
     private void KeepLayers(Game game)
     {
         _shownLayers.Clear();
+        var freshScreen = _freshScreen;
+        _freshScreen = false;
 
         // The copy into the picture the screen reads is an OpenGL call raylib does not wrap; without it
         // every element is drawn directly.
@@ -322,7 +328,12 @@ public sealed class UiRenderer(Fonts fonts)
 
             if (!_layers.TryGetValue(root, out var layer))
             {
-                layer = new Layer { Signature = ~hash.ToHashCode() };
+                // On a screen's first frame, slow anyway since the screen is built then, its layers go into
+                // the picture at once: waiting for them to hold still made the frames after it draw every
+                // layer directly and then one of them copy them all, three slow frames more.
+                layer = freshScreen
+                    ? new Layer { Signature = hash.ToHashCode(), StillFrames = StillFramesToKeep - 1 }
+                    : new Layer { Signature = ~hash.ToHashCode() };
                 _layers[root] = layer;
             }
 

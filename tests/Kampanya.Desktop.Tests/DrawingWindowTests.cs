@@ -42,8 +42,9 @@ public sealed class DrawingWindowTests : IDisposable
         Assert.True(solid > 1000, $"only {solid} pixels of the full gold");
     }
 
-    // The national map's buttons and panels go into the layers' picture once they have held still for a few
-    // frames and are shown from it after that: the screen must look as it did while they were drawn
+    // A screen's first layers go into the layers' picture at once; a panel opened later is drawn directly
+    // until it has held still for a few frames and is shown from the picture after that (the settings over
+    // the office: its buttons, sliders and toggles). The screen must look as it did while they were drawn
     // directly, but for the rounding of blended edges.
     [Theory]
     [InlineData(1280, 720)]
@@ -52,7 +53,7 @@ public sealed class DrawingWindowTests : IDisposable
     {
         KampanyaProcess.RequireDisplay();
         var (direct, kept) = (_kampanya.File("direct.png"), _kampanya.File("kept.png"));
-        _kampanya.Run($"load-scene 5\nframes 1\nscreenshot {direct}\nframes 12\nscreenshot {kept}\n", "--window", $"{width}x{height}").AssertPassed();
+        _kampanya.Run($"wait 4.2\nclick korvan\nwait 4\nexpect-scene 2\nclick ayarlarpanel\nframes 1\nscreenshot {direct}\nframes 12\nscreenshot {kept}\n", "--window", $"{width}x{height}").AssertPassed();
 
         using var before = new Screenshot(direct);
         using var after = new Screenshot(kept);
