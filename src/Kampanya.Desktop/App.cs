@@ -63,13 +63,15 @@ public sealed class App : IDisposable
         // A screen change leaves the last screen's objects behind all at once. Collected there, their memory
         // takes the new screen's objects; left to the collector's own pace, whose first turn comes most of a
         // tour later, the heap grows by everything allocated until then (a tour's peak 143 → 136 MB).
-        // The first screen leaves nothing behind, and the first frame would wait for the collection.
+        // The first screen leaves nothing behind, and the first frame would wait for the collection. The
+        // collection compacts and hands back the pages it freed (the collector's aggressive mode): kept, they
+        // stayed resident beside the next screen's (tour peak 128.9 -> 126.7 MB; 1.5 -> 1.8 ms a change).
         var firstScreen = true;
         _game.Scenes.SceneLoaded += _ =>
         {
             if (!firstScreen)
             {
-                GC.Collect();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
 
             firstScreen = false;
