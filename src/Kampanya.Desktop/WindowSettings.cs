@@ -76,7 +76,9 @@ public sealed class WindowSettings(DesktopSettings settings, AppOptions options,
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (++_frames % SampleEveryFrames == 0)
+        // From the first frame on, which is slow anyway: the first sample and write compile their code (19
+        // methods), which on the splash's 30th frame made it one of its three slowest (2.3–3.6 ms).
+        if (++_frames % SampleEveryFrames == 1)
         {
             Sample();
         }
