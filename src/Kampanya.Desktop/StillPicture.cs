@@ -45,6 +45,9 @@ public sealed unsafe class StillPicture : IDisposable
     /// <summary>False where raylib does not hand out the entry points a picture needs: the screen is then drawn whole every frame.</summary>
     public static bool Available => !_refused && (_gl ??= Gl.Load()) is { Complete: true };
 
+    /// <summary>Whether a copy has been tried, and so whether the driver takes them is known.</summary>
+    public static bool CopyTried => _copyTried;
+
     // A driver that will not copy the picture into this window (a depth kept in another format, a
     // window of several samples a pixel) says so once, on the first copy, and no picture is tried again.
     private static bool _refused;

@@ -338,8 +338,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         _frame++;
 
         // A frame that makes the picture, or counts for one, places its two parts one after the other, as
-        // it draws them.
-        if (solids && plan != StillPlan.Make && !_counting)
+        // it draws them; so does the frame of the first copy, which may find the driver refusing it and
+        // then has the whole set to place.
+        if (solids && plan != StillPlan.Make && !_counting && !(plan == StillPlan.Reuse && !StillPicture.CopyTried))
         {
             _placed = _batch.PlacePart(plan == StillPlan.DrawAll ? BatchPart.All : BatchPart.Moving);
         }
@@ -547,8 +548,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         if (!_picture.CopyTo(canvas.X, canvas.Y, Raylib.GetScreenHeight()))
         {
-            // Forgotten, the picture's sets count as moving: the whole set is drawn from the next frame on,
-            // as on a screen without a picture; this one shows what moves.
+            // Forgotten, the picture's sets count as moving: the whole set is drawn from now on, as on a
+            // screen without a picture, this frame included (its placing waited for this answer).
             Log?.Invoke("the graphics driver would not copy the 3D screens' still picture into the window; they are drawn whole every frame");
             _batch.ForgetPicture();
             _picture.Dispose();
