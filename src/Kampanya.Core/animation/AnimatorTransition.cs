@@ -42,7 +42,8 @@ public sealed class AnimatorTransition(AnimatorState? from, AnimatorState to, bo
 
     public IReadOnlyList<AnimatorCondition> Conditions { get; } = conditions;
 
-    // What the animator reads every step: an array read through the list's interface is generic code of
-    // its own per struct, compiled on the frame that first tested a transition (the TV's second).
-    internal ReadOnlySpan<AnimatorCondition> Tested => conditions;
+    // What the animator reads every step, as the array itself: read through the list's interface, or as a
+    // span, it is generic code of its own per struct, compiled on the frame that first tested a transition
+    // (the TV's second).
+    internal AnimatorCondition[] Tested => conditions;
 }
