@@ -262,12 +262,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        var projector = camera.Projector();
         foreach (var r in polygons)
         {
             var world = r.Transform.WorldMatrix;
             foreach (var p in r.Points)
             {
-                var s = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(p.X + r.Offset.X, p.Y + r.Offset.Y, r.Offset.Z), world));
+                var s = projector.Of(Vector3.Transform(new Vector3(p.X + r.Offset.X, p.Y + r.Offset.Y, r.Offset.Z), world));
                 min = Vector2.Min(min, s);
                 max = Vector2.Max(max, s);
             }

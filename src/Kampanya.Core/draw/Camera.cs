@@ -69,29 +69,46 @@ public sealed class Camera : Component
     }
 
     /// <summary>Where a world point lands on the canvas (the inverse of <see cref="ScreenPointToRay"/>).</summary>
-    public Vector2 WorldToScreenPoint(Vector3 world)
+    public Vector2 WorldToScreenPoint(Vector3 world) => Projector().Of(world);
+
+    /// <summary>
+    /// <see cref="WorldToScreenPoint"/> for many points: the camera's axes and lens are read once, as it
+    /// stands now, and each point then costs three dot products (a map's thousands of outline points took
+    /// milliseconds asking one at a time).
+    /// </summary>
+    public ScreenProjector Projector()
     {
         var rotation = Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var right = Vector3.Cross(up, forward);
-        var rel = world - Transform.Position;
+        var orthographic = Projection == Projection.Orthographic;
+        return new ScreenProjector(Transform.Position, Vector3.Cross(up, forward), up, forward, orthographic,
+            orthographic ? OrthographicSize : MathF.Tan(ViewFieldOfView * MathF.PI / 360f), Aspect, Game.CanvasHeight);
+    }
+}
+
+/// <summary>A camera's mapping of world points to canvas points, as it stood when made (see <see cref="Camera.Projector"/>).</summary>
+public readonly struct ScreenProjector(Vector3 position, Vector3 right, Vector3 up, Vector3 forward, bool orthographic, float size, float aspect, float canvasHeight)
+{
+    public Vector2 Of(Vector3 world)
+    {
+        var rel = world - position;
         var x = Vector3.Dot(rel, right);
         var y = Vector3.Dot(rel, up);
-        var z = Vector3.Dot(rel, forward);
         float ndcX, ndcY;
-        if (Projection == Projection.Orthographic)
+        if (orthographic)
         {
-            ndcX = x / (OrthographicSize * Aspect);
-            ndcY = y / OrthographicSize;
+            // size is the orthographic half-height here, the tangent of half the view's angle otherwise.
+            ndcX = x / (size * aspect);
+            ndcY = y / size;
         }
         else
         {
-            var tan = MathF.Tan(ViewFieldOfView * MathF.PI / 360f);
-            ndcX = x / (z * tan * Aspect);
-            ndcY = y / (z * tan);
+            var z = Vector3.Dot(rel, forward);
+            ndcX = x / (z * size * aspect);
+            ndcY = y / (z * size);
         }
 
-        return new Vector2((ndcX + 1f) * Canvas.Width / 2f, (1f - ndcY) * Game.CanvasHeight / 2f);
+        return new Vector2((ndcX + 1f) * Canvas.Width / 2f, (1f - ndcY) * canvasHeight / 2f);
     }
 }
