@@ -24,6 +24,10 @@ public sealed class App : IDisposable
     private readonly EarlyStart _early;
     private DesktopAudio? _audio;
 
+    // Asked once: whether this machine has anywhere to play sound at all decides both what raylib's log
+    // quiets and whether the sound card is opened after the first frame.
+    private readonly bool _soundMayPlay = SoundOutputs.MayExist();
+
     public App(AppOptions options, DataFolder folders, string? writeProblem = null, string? movedFiles = null, EarlyStart? early = null)
     {
         _early = early ?? EarlyStart.Begin();
@@ -108,7 +112,7 @@ public sealed class App : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Where no sound can play, ALSA is not even loaded (SoundOutputs).
-        if (!_options.Verbose && SoundOutputs.MayExist())
+        if (!_options.Verbose && _soundMayPlay)
         {
             RaylibLog.QuietSoundDrivers();
         }
@@ -385,7 +389,7 @@ public sealed class App : IDisposable
     private void AfterFirstFrame()
     {
         // Where nothing could play the sound the sound drivers are not loaded at all (SoundOutputs).
-        if (SoundOutputs.MayExist())
+        if (_soundMayPlay)
         {
             Raylib.InitAudioDevice();
         }
